@@ -1,0 +1,10 @@
+namespace Burrow.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Console.WriteLine("Burrow");
+        return 0;
+    }
+}

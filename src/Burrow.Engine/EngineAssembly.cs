@@ -1,0 +1,6 @@
+namespace Burrow.Engine;
+
+/// <summary>Marker for the engine assembly.</summary>
+public static class EngineAssembly
+{
+}

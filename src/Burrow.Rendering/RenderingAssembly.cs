@@ -1,0 +1,6 @@
+namespace Burrow.Rendering;
+
+/// <summary>Marker for the renderer assembly.</summary>
+public static class RenderingAssembly
+{
+}
