@@ -8,7 +8,8 @@ namespace Burrow.Engine.Persistence;
 /// The preferences file: UTF-8 JSON of the shape
 /// <c>{"format":1,"values":{"key":{"type":"int"|"float"|"string","value":...}}}</c>.
 /// Floats are written as text in round-trip form so every bit pattern, NaN and the
-/// infinities come back as written; a hand-edited plain number is accepted too.
+/// infinities come back as written; a hand-edited plain number is accepted too. Text is
+/// stored as UTF-8, so a lone UTF-16 surrogate (not a character at all) comes back as U+FFFD.
 /// </summary>
 internal static class PreferenceFile
 {
