@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+
+namespace Burrow.Engine.Logging;
+
+/// <summary>
+/// Appends the log to a text file, one plain line per entry:
+/// <c>2026-12-23T12:00:00.000Z [Warning] #120 message</c>. Lines are buffered and reach the
+/// disk on every error (so a crash keeps its cause) and on Flush/Dispose. If the file cannot be
+/// written the sink says so once on standard error and then stays quiet: a full disk must not
+/// stop the game.
+/// </summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private const int BufferSize = 16 * 1024;
+
+    private readonly TextWriter _problemOutput;
+    private StreamWriter? _writer;
+    private bool _failed;
+
+    public FileLogSink(string path)
+        : this(path, Console.Error)
+    {
+    }
+
+    /// <summary>Tests pass their own writer to see the one-time problem report.</summary>
+    internal FileLogSink(string path, TextWriter problemOutput)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = System.IO.Path.GetFullPath(path);
+        _problemOutput = problemOutput;
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    public string Path { get; }
+
+    /// <summary>True once writing failed; the sink then drops everything.</summary>
+    public bool HasFailed => _failed;
+
+    public void Write(in LogEntry entry)
+    {
+        var writer = _writer;
+        if (writer is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Span<char> stamp = stackalloc char[32];
+            entry.Timestamp.ToUniversalTime().TryFormat(stamp, out var stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            writer.Write(stamp[..stampLength]);
+            writer.Write(LevelTag(entry.Level));
+            writer.Write('#');
+            Span<char> frame = stackalloc char[12];
+            entry.Frame.TryFormat(frame, out var frameLength, default, CultureInfo.InvariantCulture);
+            writer.Write(frame[..frameLength]);
+            writer.Write(' ');
+            writer.Write(RichText.Strip(entry.Message));
+            writer.Write('\n');
+            if (!string.IsNullOrEmpty(entry.Detail))
+            {
+                writer.Write(entry.Detail.ReplaceLineEndings("\n"));
+                writer.Write('\n');
+            }
+
+            if (entry.Level == LogLevel.Error)
+            {
+                writer.Flush();
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    public void Flush()
+    {
+        try
+        {
+            _writer?.Flush();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    public void Dispose()
+    {
+        Flush();
+        var writer = _writer;
+        _writer = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GiveUp(ex);
+        }
+    }
+
+    private static string LevelTag(LogLevel level) => level switch
+    {
+        LogLevel.Info => " [Info] ",
+        LogLevel.Warning => " [Warning] ",
+        LogLevel.Error => " [Error] ",
+        _ => " [" + level + "] ",
+    };
+
+    private void GiveUp(Exception reason)
+    {
+        var writer = _writer;
+        _writer = null;
+        if (writer is not null)
+        {
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Already failing; the report below says why.
+            }
+        }
+
+        if (_failed)
+        {
+            return;
+        }
+
+        _failed = true;
+        try
+        {
+            _problemOutput.WriteLine($"Cannot write the log file {Path}: {reason.Message}. File logging is off for this run.");
+            _problemOutput.Flush();
+        }
+        catch (IOException)
+        {
+            // Nowhere left to say it.
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Burrow.Engine.Logging;
+
+/// <summary>
+/// The engine log everyone writes to. The world sets <see cref="Current"/> when it starts;
+/// before that (tools, early start-up) a logger with a console sink takes the lines.
+/// </summary>
+public static class Log
+{
+    private static Logger? _current;
+
+    /// <summary>The logger in use; setting null goes back to a fresh console logger.</summary>
+    [AllowNull]
+    public static Logger Current
+    {
+        get
+        {
+            var current = Volatile.Read(ref _current);
+            if (current is not null)
+            {
+                return current;
+            }
+
+            var fallback = new Logger();
+            fallback.AddSink(new ConsoleLogSink());
+            return Interlocked.CompareExchange(ref _current, fallback, null) ?? fallback;
+        }
+        set => Volatile.Write(ref _current, value);
+    }
+
+    public static void Info(string message) => Current.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Current.Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Logs an error line "context: ExceptionType: message"; the stack trace (and any inner
+    /// exception) follows as detail for the log file.
+    /// </summary>
+    public static void Exception(Exception ex, string context)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        Current.Write(LogLevel.Error, FormatException(ex, context), ExceptionDetail(ex));
+    }
+
+    internal static string FormatException(Exception ex, string? context) =>
+        string.IsNullOrEmpty(context)
+            ? $"{ex.GetType().Name}: {ex.Message}"
+            : $"{context}: {ex.GetType().Name}: {ex.Message}";
+
+    private static string? ExceptionDetail(Exception ex)
+    {
+        var trace = ex.StackTrace;
+        if (ex.InnerException is null)
+        {
+            return trace;
+        }
+
+        var inner = "---> " + ex.InnerException;
+        return string.IsNullOrEmpty(trace) ? inner : trace + "\n" + inner;
+    }
+}

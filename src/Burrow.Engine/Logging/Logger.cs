@@ -1,0 +1,165 @@
+namespace Burrow.Engine.Logging;
+
+/// <summary>
+/// Sends log entries to its sinks. The world owns one, keeps <see cref="Frame"/> current and
+/// disposes it at exit; the logger owns its sinks from then on. Safe to call from a background
+/// thread (file writers report problems from there); sinks are called one entry at a time.
+/// </summary>
+public sealed class Logger : IDisposable
+{
+    [ThreadStatic]
+    private static bool _writingOnThisThread;
+
+    private readonly Lock _gate = new();
+    private ILogSink[] _sinks = [];
+    private List<ILogSink>? _reportedBrokenSinks;
+
+    /// <summary>Entries below this level are dropped.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The frame number stamped on each entry; the world sets it every frame.</summary>
+    public int Frame { get; set; }
+
+    public IReadOnlyList<ILogSink> Sinks => _sinks;
+
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (_gate)
+        {
+            // Copy on change so writing walks a plain array without allocating.
+            var sinks = new ILogSink[_sinks.Length + 1];
+            _sinks.CopyTo(sinks, 0);
+            sinks[^1] = sink;
+            _sinks = sinks;
+        }
+    }
+
+    public bool RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            var index = Array.IndexOf(_sinks, sink);
+            if (index < 0)
+            {
+                return false;
+            }
+
+            var sinks = new ILogSink[_sinks.Length - 1];
+            Array.Copy(_sinks, 0, sinks, 0, index);
+            Array.Copy(_sinks, index + 1, sinks, index, sinks.Length - index);
+            _sinks = sinks;
+            return true;
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message) => Write(level, message, null);
+
+    /// <summary>Writes an entry; <paramref name="detail"/> (a stack trace, say) goes below it in sinks that keep records.</summary>
+    public void Write(LogLevel level, string message, string? detail)
+    {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        // A sink that logs while writing would loop forever; its line is dropped instead.
+        if (_writingOnThisThread)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(level, message ?? "", Frame, DateTime.UtcNow, detail);
+        lock (_gate)
+        {
+            _writingOnThisThread = true;
+            try
+            {
+                foreach (var sink in _sinks)
+                {
+                    try
+                    {
+                        sink.Write(in entry);
+                    }
+                    catch (Exception ex)
+                    {
+                        ReportBrokenSink(sink, ex);
+                    }
+                }
+            }
+            finally
+            {
+                _writingOnThisThread = false;
+            }
+        }
+    }
+
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try
+                {
+                    sink.Flush();
+                }
+                catch (Exception ex)
+                {
+                    ReportBrokenSink(sink, ex);
+                }
+            }
+        }
+    }
+
+    /// <summary>Flushes and disposes every sink that holds a resource, then forgets them all.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            Flush();
+            foreach (var sink in _sinks)
+            {
+                if (sink is IDisposable disposable)
+                {
+                    try
+                    {
+                        disposable.Dispose();
+                    }
+                    catch (Exception ex)
+                    {
+                        ReportBrokenSink(sink, ex);
+                    }
+                }
+            }
+
+            _sinks = [];
+        }
+    }
+
+    private void ReportBrokenSink(ILogSink sink, Exception ex)
+    {
+        // Once per sink: a sink that fails on every line would otherwise flood the terminal.
+        _reportedBrokenSinks ??= [];
+        if (_reportedBrokenSinks.Contains(sink))
+        {
+            return;
+        }
+
+        _reportedBrokenSinks.Add(sink);
+        try
+        {
+            Console.Error.WriteLine($"Log sink {sink.GetType().Name} failed: {ex.GetType().Name}: {ex.Message}");
+        }
+        catch (IOException)
+        {
+            // Standard error is gone too; nothing more to do.
+        }
+    }
+}

@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Burrow.Engine.Logging;
+
+namespace Burrow.Engine.Persistence;
+
+/// <summary>
+/// The player's preferences: int, float and string values under string keys, kept in one JSON
+/// file. Reading and changing values never touch the disk, so a frame never waits on it: a
+/// change schedules a write within the write delay, and that write runs on a background thread
+/// from a snapshot taken under a short lock. The file is replaced atomically (temporary file,
+/// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, and a
+/// failed write is reported once while the values stay in memory and the next change retries.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromSeconds(1);
+
+    private readonly Lock _valuesGate = new();
+    private readonly Lock _diskGate = new();
+    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
+    private readonly Logger? _logger;
+    private readonly TimeSpan _writeDelay;
+    private readonly Timer _timer;
+    private bool _dirty;
+    private bool _writeScheduled;
+    private bool _disposed;
+    private bool _lastWriteFailed;
+
+    // Set when a file we could not read or understand could not be moved out of the way:
+    // writing would destroy it, so this run keeps its values in memory only.
+    private bool _diskWritesBlocked;
+
+    /// <param name="filePath">The preferences file; its folder is created on the first write.</param>
+    /// <param name="logger">Where problems are reported; the current engine log when null.</param>
+    /// <param name="writeDelay">How long after a change the file is written (one second by default).</param>
+    public PreferenceStore(string filePath, Logger? logger = null, TimeSpan? writeDelay = null)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        var delay = writeDelay ?? _defaultWriteDelay;
+        ArgumentOutOfRangeException.ThrowIfLessThan(delay, TimeSpan.Zero, nameof(writeDelay));
+
+        FilePath = Path.GetFullPath(filePath);
+        _logger = logger;
+        _writeDelay = delay;
+        _timer = new Timer(static state => ((PreferenceStore)state!).OnWriteTimer(), this, Timeout.Infinite, Timeout.Infinite);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Runs on the writing thread after the snapshot is taken, before the disk is touched. For tests.</summary>
+    internal Action? DiskWriteStarting { get; set; }
+
+    private Logger Logger => _logger ?? Log.Current;
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Int ? value.Int : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.Float ? value.Float : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            return _values.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.Text ?? "" : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
+
+    public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            return _values.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            if (_values.Remove(key))
+            {
+                MarkChanged();
+            }
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_valuesGate)
+        {
+            if (_values.Count > 0)
+            {
+                _values.Clear();
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>Asks for the pending changes to be written now, on the background thread; returns at once.</summary>
+    public void Save()
+    {
+        lock (_valuesGate)
+        {
+            if (_dirty && !_disposed)
+            {
+                _writeScheduled = true;
+                _timer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
+            }
+        }
+    }
+
+    /// <summary>Writes pending changes before returning. For exit; never call it every frame.</summary>
+    public void Flush() => WritePending(fromTimer: false);
+
+    /// <summary>Stops background writes and writes what is pending.</summary>
+    public void Dispose()
+    {
+        lock (_valuesGate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            _writeScheduled = false;
+        }
+
+        _timer.Dispose();
+        Flush();
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_valuesGate)
+        {
+            ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+            if (existed && slot.SameAs(value))
+            {
+                return;
+            }
+
+            slot = value;
+            MarkChanged();
+        }
+    }
+
+    // Called under _valuesGate.
+    private void MarkChanged()
+    {
+        _dirty = true;
+        if (!_writeScheduled && !_disposed)
+        {
+            _writeScheduled = true;
+            _timer.Change(_writeDelay, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private void OnWriteTimer()
+    {
+        try
+        {
+            WritePending(fromTimer: true);
+        }
+        catch (Exception ex)
+        {
+            // Nothing may escape a timer thread: it would end the game.
+            Logger.Warning($"Saving preferences to {FilePath} failed unexpectedly: {ex.GetType().Name}: {ex.Message}");
+        }
+    }
+
+    private void WritePending(bool fromTimer)
+    {
+        // One write at a time, and the snapshot is taken inside, so the last write to finish
+        // always holds the newest values.
+        lock (_diskGate)
+        {
+            KeyValuePair<string, PreferenceValue>[] snapshot;
+            lock (_valuesGate)
+            {
+                if (fromTimer)
+                {
+                    _writeScheduled = false;
+                }
+
+                if (!_dirty || _diskWritesBlocked)
+                {
+                    return;
+                }
+
+                snapshot = new KeyValuePair<string, PreferenceValue>[_values.Count];
+                var i = 0;
+                foreach (var pair in _values)
+                {
+                    snapshot[i++] = pair;
+                }
+
+                _dirty = false;
+            }
+
+            // Sorted so the file reads well and changes little between saves.
+            Array.Sort(snapshot, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+            DiskWriteStarting?.Invoke();
+
+            if (TryWriteFile(snapshot, out var failure))
+            {
+                if (_lastWriteFailed)
+                {
+                    _lastWriteFailed = false;
+                    Logger.Info($"Preferences saved to {FilePath} again.");
+                }
+
+                return;
+            }
+
+            lock (_valuesGate)
+            {
+                // Not rescheduled here: the next change tries again, so a broken disk costs one try per change.
+                _dirty = true;
+            }
+
+            if (!_lastWriteFailed)
+            {
+                _lastWriteFailed = true;
+                Logger.Warning($"Could not save preferences to {FilePath}: {failure}. The values stay in memory; the next change tries again.");
+            }
+        }
+    }
+
+    private bool TryWriteFile(KeyValuePair<string, PreferenceValue>[] snapshot, out string failure)
+    {
+        failure = "";
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            var folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                PreferenceFile.Write(stream, snapshot);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, FilePath, overwrite: true);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            failure = ex.Message;
+            TryDelete(temporary);
+            return false;
+        }
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return;
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _diskWritesBlocked = true;
+            Logger.Warning($"Could not read preferences from {FilePath}: {ex.Message}. Starting with defaults; this run will not overwrite the file.");
+            return;
+        }
+
+        var status = PreferenceFile.Read(
+            bytes,
+            _values,
+            (key, reason) => Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}."),
+            out var problem);
+
+        switch (status)
+        {
+            case PreferenceFileStatus.Damaged:
+                _values.Clear();
+                KeepAside("damaged", $"is damaged ({problem})");
+                break;
+            case PreferenceFileStatus.Newer:
+                _values.Clear();
+                KeepAside("newer", $"was written by a newer version of the game ({problem})");
+                break;
+        }
+    }
+
+    private void KeepAside(string label, string what)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.{label}-{stamp}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = $"{FilePath}.{label}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
+        }
+
+        try
+        {
+            File.Move(FilePath, aside);
+            Logger.Warning($"Preferences file {FilePath} {what}. Kept it as {aside} and started with defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _diskWritesBlocked = true;
+            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {ex.Message}. Started with defaults; this run will not overwrite the file.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is replaced by the next write.
+        }
+    }
+}
