@@ -2,6 +2,7 @@ using System.Collections;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Frame;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Messaging;
 using Burrow.Engine.Physics;
 
 namespace Burrow.Engine;

@@ -396,6 +396,10 @@ public sealed class World : IDisposable
         }
         _prefs?.Dispose();
         logger.Flush();
+        if (ReferenceEquals(Log.Current, logger))
+        {
+            Log.Current = null;
+        }
         logger.Dispose();
         Current = null;
     }
