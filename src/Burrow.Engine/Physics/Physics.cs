@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Burrow.Engine.Physics;
+
+/// <summary>World-wide physics settings and queries of the running world.</summary>
+public static class Physics
+{
+    /// <summary>Every layer but "Ignore Raycast" (layer 2): what rays hit unless told otherwise.</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    public const int AllLayers = -1;
+
+    private static readonly Vector3 _defaultGravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Acceleration of every body that uses gravity, in metres per second squared.</summary>
+    public static Vector3 gravity { get; set; } = _defaultGravity;
+
+    /// <summary>Whether rays and overlap queries find triggers; off by default.</summary>
+    public static bool queriesHitTriggers { get; set; }
+
+    [RunReset]
+    private static void ResetForNewRun()
+    {
+        gravity = _defaultGravity;
+        queriesHitTriggers = false;
+    }
+
+    private static PhysicsQueries queries => World.Require().GetOrAddSystem<PhysicsWorld>().queries;
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
+        => queries.Raycast(origin, direction, maxDistance, layerMask, out _);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
+        => queries.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out hit);
+
+    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => queries.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out _);
+
+    /// <summary>Every collider the ray passes, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
+        => queries.RaycastAll(origin, direction, maxDistance, layerMask);
+
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+        => queries.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
+
+    /// <summary>Every collider touching or inside the sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
+    {
+        var results = new List<Collider>();
+        queries.OverlapSphere(center, radius, layerMask, results);
+        return results.ToArray();
+    }
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int)"/>, into a list the caller keeps (cleared first).</summary>
+    public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        queries.OverlapSphere(center, radius, layerMask, results);
+    }
+}

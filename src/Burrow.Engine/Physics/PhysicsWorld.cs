@@ -1,0 +1,513 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace Burrow.Engine.Physics;
+
+/// <summary>
+/// The physics of one world, run on Jitter2. Every fixed step it moves static colliders and kinematic
+/// bodies to their transforms, steps the simulation (single-threaded, so runs repeat exactly), writes
+/// dynamic bodies back to their transforms and reports trigger overlaps. Colliders add it when they
+/// are first enabled.
+/// </summary>
+public sealed class PhysicsWorld : WorldSystem
+{
+    /// <summary>Solver sub-steps per fixed step: 4 x 5 ms keeps stacks and debris piles standing.</summary>
+    public const int Substeps = 4;
+
+    public const int SolverIterations = 4;
+
+    public const int RelaxationIterations = 2;
+
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Rigidbody> _needRebuild = new();
+    private readonly TriggerTracker _triggers;
+
+    public PhysicsWorld()
+    {
+        jitter = new JWorld
+        {
+            ThreadModel = JWorld.ThreadModelType.Regular,
+            SubstepCount = Substeps,
+            SolverIterations = (SolverIterations, RelaxationIterations),
+            BroadPhaseFilter = new ContactFilter(),
+            Gravity = JitterMath.ToJ(Physics.gravity),
+        };
+        _triggers = new TriggerTracker(jitter.DynamicTree);
+        queries = new PhysicsQueries(jitter.DynamicTree);
+    }
+
+    internal JWorld jitter { get; }
+
+    internal PhysicsQueries queries { get; }
+
+    /// <summary>Enabled colliders on active objects.</summary>
+    public int colliderCount => _colliders.Count;
+
+    public int rigidbodyCount => _bodies.Count;
+
+    /// <summary>Trigger pairs overlapping after the last step.</summary>
+    public int triggerOverlapCount => _triggers.overlapCount;
+
+    public override void FixedStep() => Simulate(world.time.fixedDeltaTime);
+
+    public override void Shutdown() => jitter.Dispose();
+
+    internal void Simulate(float step)
+    {
+        if (step <= 0f)
+        {
+            return;
+        }
+        jitter.Gravity = JitterMath.ToJ(Physics.gravity);
+        SyncColliders();
+        DriveBodies(step);
+        jitter.Step(step, multiThread: false);
+        WriteBack();
+        _triggers.Update();
+    }
+
+    // ---- keeping the simulation in step with the transforms ----
+
+    private void SyncColliders()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            var t = c.transform;
+            var version = t.version;
+            if (version == c.syncedVersion)
+            {
+                continue;
+            }
+            c.syncedVersion = version;
+            if (c.attachedRigidbody is { } rb)
+            {
+                if (!SameFrame(FrameIn(rb, c), c.syncedFrame) && !_needRebuild.Contains(rb))
+                {
+                    _needRebuild.Add(rb);
+                }
+                continue;
+            }
+            if (!SameScale(t.lossyScale, c.syncedFrame.scale))
+            {
+                RebuildStandalone(c);
+            }
+            PlaceStandalone(c);
+        }
+        foreach (var rb in _needRebuild)
+        {
+            if (rb.body is not null)
+            {
+                RebuildBody(rb);
+            }
+        }
+        _needRebuild.Clear();
+    }
+
+    private void DriveBodies(float step)
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.body!;
+            var t = rb.transform;
+            if (rb.isKinematic)
+            {
+                DriveKinematic(rb, body, t, step);
+                continue;
+            }
+            if (t.version != rb.syncedVersion)
+            {
+                // Something moved the transform of a simulated body: it is placed there.
+                body.Position = JitterMath.ToJ(t.position);
+                body.Orientation = JitterMath.ToJ(t.rotation);
+                rb.syncedVersion = t.version;
+            }
+            if (rb.pendingPosition is { } p)
+            {
+                body.Position = JitterMath.ToJ(p);
+                rb.pendingPosition = null;
+            }
+            if (rb.pendingRotation is { } q)
+            {
+                body.Orientation = JitterMath.ToJ(q);
+                rb.pendingRotation = null;
+            }
+        }
+    }
+
+    /// <summary>A kinematic body sweeps to its target over the step, so what it passes through is pushed aside.</summary>
+    private static void DriveKinematic(Rigidbody rb, RigidBody body, Transform t, float step)
+    {
+        var moved = t.version != rb.syncedVersion;
+        var targetPosition = rb.pendingPosition ?? (moved ? t.position : JitterMath.ToNumerics(body.Position));
+        var targetRotation = rb.pendingRotation ?? (moved ? t.rotation : JitterMath.ToNumerics(body.Orientation));
+        var currentPosition = JitterMath.ToNumerics(body.Position);
+        var currentRotation = JitterMath.ToNumerics(body.Orientation);
+        var linear = (targetPosition - currentPosition) / step;
+        var angular = AngularVelocityBetween(currentRotation, targetRotation, step);
+        if (linear != Vector3.Zero || angular != Vector3.Zero)
+        {
+            body.Velocity = JitterMath.ToJ(linear);
+            body.AngularVelocity = JitterMath.ToJ(angular);
+        }
+        rb.kinematicTarget = (targetPosition, targetRotation);
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float step)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0f)
+        {
+            delta = Quaternion.Negate(delta);
+        }
+        var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        if (sinHalf < 1e-7f)
+        {
+            return Vector3.Zero;
+        }
+        var angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / step);
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.body!;
+            var t = rb.transform;
+            if (rb.isKinematic)
+            {
+                FinishKinematic(rb, body, t);
+            }
+            else if (body.IsActive)
+            {
+                t.SetPositionAndRotation(JitterMath.ToNumerics(body.Position), JitterMath.ToNumerics(body.Orientation));
+            }
+            else
+            {
+                continue;
+            }
+            rb.syncedVersion = t.version;
+            // Only the body moved: its colliders keep their place on it.
+            foreach (var c in rb.colliders)
+            {
+                c.syncedVersion = c.transform.version;
+            }
+        }
+    }
+
+    private static void FinishKinematic(Rigidbody rb, RigidBody body, Transform t)
+    {
+        if (rb.kinematicTarget is not var (position, rotation))
+        {
+            return;
+        }
+        rb.kinematicTarget = null;
+        if (body.Velocity != JVector.Zero || body.AngularVelocity != JVector.Zero)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+        }
+        if (Vector3.DistanceSquared(JitterMath.ToNumerics(body.Position), position) > 1e-10f)
+        {
+            body.Position = JitterMath.ToJ(position);
+        }
+        if (MathF.Abs(Quaternion.Dot(JitterMath.ToNumerics(body.Orientation), rotation)) < 1f - 1e-6f)
+        {
+            body.Orientation = JitterMath.ToJ(rotation);
+        }
+        if (rb.pendingPosition is not null || rb.pendingRotation is not null)
+        {
+            t.SetPositionAndRotation(position, rotation);
+            rb.pendingPosition = null;
+            rb.pendingRotation = null;
+        }
+    }
+
+    // ---- registration ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.physics == this)
+        {
+            return;
+        }
+        c.physics = this;
+        c.registryIndex = _colliders.Count;
+        _colliders.Add(c);
+        c.syncedVersion = c.transform.version;
+        Attach(c);
+        if (c.isTrigger)
+        {
+            _triggers.Add(c);
+        }
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.physics != this)
+        {
+            return;
+        }
+        Detach(c);
+        var last = _colliders.Count - 1;
+        var moved = _colliders[last];
+        _colliders[c.registryIndex] = moved;
+        moved.registryIndex = c.registryIndex;
+        _colliders.RemoveAt(last);
+        c.registryIndex = -1;
+        _triggers.Remove(c);
+        c.physics = null;
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.physics == this)
+        {
+            return;
+        }
+        rb.physics = this;
+        rb.registryIndex = _bodies.Count;
+        _bodies.Add(rb);
+        var t = rb.transform;
+        var body = jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = JitterMath.ToJ(t.position);
+        body.Orientation = JitterMath.ToJ(t.rotation);
+        rb.body = body;
+        rb.syncedVersion = t.version;
+        body.AffectedByGravity = rb.useGravity;
+        rb.ApplyDamping();
+        rb.ApplyConstraints();
+
+        // Colliders already in the world below this body now belong to it.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        {
+            if (c.physics == this && c.attachedRigidbody != rb && NearestRigidbody(c.transform) == rb)
+            {
+                Detach(c);
+                Join(c, rb);
+            }
+        }
+        RebuildBody(rb);
+        ApplyMotionType(rb);
+        if (!rb.isKinematic)
+        {
+            body.Velocity = JitterMath.ToJ(rb.storedVelocity);
+            body.AngularVelocity = JitterMath.ToJ(rb.storedAngularVelocity);
+        }
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.physics != this)
+        {
+            return;
+        }
+        var owned = rb.colliders.ToArray();
+        rb.colliders.Clear();
+        jitter.Remove(rb.body!);
+        rb.body = null;
+        rb.physics = null;
+        rb.kinematicTarget = null;
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.registryIndex] = moved;
+        moved.registryIndex = rb.registryIndex;
+        _bodies.RemoveAt(last);
+        rb.registryIndex = -1;
+        foreach (var c in owned)
+        {
+            c.attachedRigidbody = null;
+            c.shapes.Clear();
+            Attach(c);
+        }
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.body!;
+        body.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.isKinematic)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            rb.syncedVersion = rb.transform.version;
+        }
+        body.SetActivationState(true);
+    }
+
+    internal void OnGeometryChanged(Collider c)
+    {
+        if (c.attachedRigidbody is { } rb)
+        {
+            RebuildBody(rb);
+        }
+        else if (c.ownBody is not null)
+        {
+            RebuildStandalone(c);
+        }
+    }
+
+    internal void OnTriggerFlagChanged(Collider c)
+    {
+        if (c.isTrigger)
+        {
+            _triggers.Add(c);
+        }
+        else
+        {
+            _triggers.Remove(c);
+        }
+        // Fresh shapes make the broad phase look at their pairs again.
+        OnGeometryChanged(c);
+    }
+
+    private void Attach(Collider c)
+    {
+        if (NearestRigidbody(c.transform) is { } rb)
+        {
+            Join(c, rb);
+            RebuildBody(rb);
+            return;
+        }
+        var body = jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        c.ownBody = body;
+        c.lastRigidbody = null;
+        RebuildStandalone(c);
+        PlaceStandalone(c);
+    }
+
+    private static void Join(Collider c, Rigidbody rb)
+    {
+        c.attachedRigidbody = rb;
+        c.lastRigidbody = rb;
+        rb.colliders.Add(c);
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.attachedRigidbody is { } rb)
+        {
+            rb.colliders.Remove(c);
+            c.attachedRigidbody = null;
+            c.shapes.Clear();
+            if (rb.body is not null)
+            {
+                RebuildBody(rb);
+            }
+        }
+        else if (c.ownBody is { } own)
+        {
+            jitter.Remove(own);
+            c.ownBody = null;
+            c.shapes.Clear();
+        }
+    }
+
+    private Rigidbody? NearestRigidbody(Transform from)
+    {
+        for (var t = from; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is not null && rb.physics == this && rb.body is not null)
+            {
+                return rb;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Puts every collider of the body back on it: solid ones first, so only they give it mass.</summary>
+    internal void RebuildBody(Rigidbody rb)
+    {
+        var body = rb.body;
+        if (body is null)
+        {
+            return;
+        }
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        foreach (var c in rb.colliders)
+        {
+            c.RebuildShapes(FrameIn(rb, c));
+            c.syncedVersion = c.transform.version;
+        }
+        foreach (var c in rb.colliders)
+        {
+            if (c.hasVolume)
+            {
+                foreach (var s in c.shapes)
+                {
+                    body.AddShape(s, MassInertiaUpdateMode.Preserve);
+                }
+            }
+        }
+        body.SetMassInertia(rb.mass);
+        foreach (var c in rb.colliders)
+        {
+            if (!c.hasVolume)
+            {
+                foreach (var s in c.shapes)
+                {
+                    body.AddShape(s, MassInertiaUpdateMode.Preserve);
+                }
+            }
+        }
+    }
+
+    private static void RebuildStandalone(Collider c)
+    {
+        var body = c.ownBody!;
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        c.RebuildShapes(new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.transform.lossyScale));
+        foreach (var s in c.shapes)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    private static void PlaceStandalone(Collider c)
+    {
+        var body = c.ownBody!;
+        var t = c.transform;
+        var position = JitterMath.ToJ(t.position);
+        var orientation = JitterMath.ToJ(t.rotation);
+        if (body.Position != position)
+        {
+            body.Position = position;
+        }
+        if (body.Orientation != orientation)
+        {
+            body.Orientation = orientation;
+        }
+    }
+
+    /// <summary>
+    /// The collider's place in its body's frame, composed from local values up to the body so that it
+    /// comes out the same every time the body moves.
+    /// </summary>
+    private static ShapeFrame FrameIn(Rigidbody rb, Collider c)
+    {
+        var bodyTransform = rb.transform;
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        for (var t = c.transform; t is not null && t != bodyTransform; t = t.parent)
+        {
+            position = t.localPosition + Vector3.Transform(t.localScale * position, t.localRotation);
+            rotation = t.localRotation * rotation;
+        }
+        return new ShapeFrame(position * bodyTransform.lossyScale, rotation, c.transform.lossyScale);
+    }
+
+    private static bool SameFrame(in ShapeFrame a, in ShapeFrame b)
+        => Vector3.DistanceSquared(a.position, b.position) < 1e-12f
+            && MathF.Abs(Quaternion.Dot(a.rotation, b.rotation)) > 1f - 1e-6f
+            && SameScale(a.scale, b.scale);
+
+    private static bool SameScale(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-12f;
+}

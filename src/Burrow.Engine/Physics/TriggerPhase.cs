@@ -1,0 +1,8 @@
+namespace Burrow.Engine.Physics;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
