@@ -83,6 +83,13 @@ public sealed class PhysicsWorld : WorldSystem
                 continue;
             }
             c.syncedVersion = version;
+            if (NearestRigidbody(t) != c.attachedRigidbody)
+            {
+                // Moved under another body (or out from under one).
+                Detach(c);
+                Attach(c);
+                continue;
+            }
             if (c.attachedRigidbody is { } rb)
             {
                 if (!SameFrame(FrameIn(rb, c), c.syncedFrame) && !_needRebuild.Contains(rb))

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Mathematics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Burrow.Engine.Physics;
@@ -184,28 +185,13 @@ public sealed class Rigidbody : Component
     /// <summary>The world point the body turns about (the body's origin).</summary>
     public Vector3 worldCenterOfMass => position;
 
+    /// <summary>A push through the centre. Every mode changes the velocity before the next step moves the body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (body is not { MotionType: MotionType.Dynamic } b)
+        if (body is { MotionType: MotionType.Dynamic } b)
         {
-            return;
-        }
-        var j = JitterMath.ToJ(force);
-        switch (mode)
-        {
-            case ForceMode.Force:
-                b.AddForce(j);
-                break;
-            case ForceMode.Acceleration:
-                j *= _mass;
-                b.AddForce(j);
-                break;
-            case ForceMode.Impulse:
-                b.ApplyImpulse(j);
-                break;
-            case ForceMode.VelocityChange:
-                b.Velocity += j;
-                break;
+            var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
+            b.ApplyImpulse(impulse);
         }
     }
 
@@ -215,31 +201,20 @@ public sealed class Rigidbody : Component
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force)
         => AddForce(Vector3.Transform(force, rotation), mode);
 
-    /// <summary>A turning push about world axes (radians for the velocity modes).</summary>
+    /// <summary>A turning push about world axes (radians per second for the velocity modes).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (body is not { MotionType: MotionType.Dynamic } b)
         {
             return;
         }
-        var j = JitterMath.ToJ(torque);
-        var step = StepSeconds();
-        switch (mode)
+        var j = JitterMath.ToJ(torque * (mode is ForceMode.Force or ForceMode.Acceleration ? StepSeconds() : 1f));
+        if (mode is ForceMode.Force or ForceMode.Impulse)
         {
-            case ForceMode.Force:
-                b.Torque += j;
-                break;
-            case ForceMode.Impulse:
-                // As a torque held over the next step, it changes the spin by exactly the impulse.
-                b.Torque += j * (1f / step);
-                break;
-            case ForceMode.Acceleration:
-                b.AngularVelocity += j * step;
-                break;
-            case ForceMode.VelocityChange:
-                b.AngularVelocity += j;
-                break;
+            // Heavier or wider bodies turn less: through the inverse inertia in world axes.
+            j = JVector.Transform(j, b.Data.InverseInertiaWorld);
         }
+        b.AngularVelocity += j;
         b.SetActivationState(true);
     }
 
@@ -249,30 +224,22 @@ public sealed class Rigidbody : Component
     /// <summary>A force at a world point: off-centre, it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
-        if (body is not { MotionType: MotionType.Dynamic } b)
+        if (body is { MotionType: MotionType.Dynamic } b)
         {
-            return;
-        }
-        var j = JitterMath.ToJ(force);
-        var at = JitterMath.ToJ(worldPoint);
-        switch (mode)
-        {
-            case ForceMode.Force:
-                b.AddForce(j, at);
-                break;
-            case ForceMode.Acceleration:
-                j *= _mass;
-                b.AddForce(j, at);
-                break;
-            case ForceMode.Impulse:
-                b.ApplyImpulse(j, at);
-                break;
-            case ForceMode.VelocityChange:
-                j *= _mass;
-                b.ApplyImpulse(j, at);
-                break;
+            var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
+            var at = JitterMath.ToJ(worldPoint);
+            b.ApplyImpulse(impulse, at);
         }
     }
+
+    /// <summary>What a push in this mode amounts to as an impulse, over one fixed step for the continuous modes.</summary>
+    private float ImpulseScale(ForceMode mode) => mode switch
+    {
+        ForceMode.Force => StepSeconds(),
+        ForceMode.Acceleration => _mass * StepSeconds(),
+        ForceMode.VelocityChange => _mass,
+        _ => 1f,
+    };
 
     /// <summary>
     /// A blast at <paramref name="explosionPosition"/>: the body is pushed away from it, at the point of
