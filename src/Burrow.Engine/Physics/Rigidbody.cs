@@ -135,6 +135,7 @@ public sealed class Rigidbody : Component
             if (body is { MotionType: MotionType.Dynamic })
             {
                 body.Velocity = JitterMath.ToJ(value);
+                body.SetActivationState(true);
             }
         }
     }
@@ -149,6 +150,7 @@ public sealed class Rigidbody : Component
             if (body is { MotionType: MotionType.Dynamic })
             {
                 body.AngularVelocity = JitterMath.ToJ(value);
+                body.SetActivationState(true);
             }
         }
     }
@@ -192,6 +194,7 @@ public sealed class Rigidbody : Component
         {
             var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
             b.ApplyImpulse(impulse);
+            b.SetActivationState(true);
         }
     }
 
@@ -229,6 +232,7 @@ public sealed class Rigidbody : Component
             var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
             var at = JitterMath.ToJ(worldPoint);
             b.ApplyImpulse(impulse, at);
+            b.SetActivationState(true);
         }
     }
 
@@ -277,6 +281,7 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion target) => pendingRotation = Quaternion.Normalize(target);
 
+    /// <summary>Puts the body to rest; the physics world carries it out within the next two steps.</summary>
     public void Sleep() => body?.SetActivationState(false);
 
     public void WakeUp() => body?.SetActivationState(true);
