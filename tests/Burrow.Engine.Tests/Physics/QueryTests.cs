@@ -1,0 +1,141 @@
+using System.Numerics;
+using Burrow.Engine.Physics;
+using PhysicsQueries = Burrow.Engine.Physics.Physics;
+
+namespace Burrow.Engine.Tests.Physics;
+
+public sealed class QueryTests : PhysicsFixture
+{
+    /// <summary>A unit quad in the xy plane facing -z (towards a camera behind it), uv (0,0) bottom left.</summary>
+    private static MeshCollider Quad(Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject("Canvas");
+        go.transform.position = position;
+        go.transform.localScale = scale;
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.SetMesh(
+            [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)],
+            [0, 3, 1, 3, 0, 2],
+            [new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)]);
+        return mesh;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.5f, 0.5f)] // on the edge both triangles share
+    [InlineData(-0.25f, -0.25f, 0.25f, 0.25f)]
+    [InlineData(0.5f, 0.5f, 1f, 1f)] // a corner
+    [InlineData(0.4f, -0.3f, 0.9f, 0.2f)]
+    [InlineData(-0.45f, 0.45f, 0.05f, 0.95f)]
+    public void ARayOnAMeshQuadReturnsTheTextureCoordinateAtTheHit(float x, float y, float u, float v)
+    {
+        var quad = Quad(new Vector3(10f, 0f, 5f), new Vector3(4f, 2f, 1f));
+        var target = new Vector3(10f + x * 4f, y * 2f, 5f);
+
+        Assert.True(PhysicsQueries.Raycast(target - new Vector3(0f, 0f, 20f), Vector3.UnitZ, out var hit, 100f));
+
+        Assert.Same(quad, hit.collider);
+        Assert.Equal(u, hit.textureCoord.X, 4);
+        Assert.Equal(v, hit.textureCoord.Y, 4);
+        Assert.Equal(20f, hit.distance, 4);
+        Assert.Equal(target.X, hit.point.X, 4);
+        Assert.Equal(-1f, hit.normal.Z, 3);
+        // The back face does not stop rays.
+        Assert.False(PhysicsQueries.Raycast(target + new Vector3(0f, 0f, 20f), -Vector3.UnitZ, 100f));
+    }
+
+    [Fact]
+    public void AMeshColliderOnATurnedObjectStillMapsTheTextureCoordinate()
+    {
+        var quad = Quad(Vector3.Zero, Vector3.One);
+        quad.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f); // now faces -x, local +x along world -z
+        world.Step();
+
+        Assert.True(PhysicsQueries.Raycast(new Ray(new Vector3(-5f, 0.25f, -0.25f), Vector3.UnitX), out var hit));
+
+        Assert.Equal(new Vector2(0.75f, 0.75f), hit.textureCoord, new Vector2Comparer(1e-4f));
+    }
+
+    [Theory]
+    [InlineData(PhysicsQueries.DefaultRaycastLayers, "Near")]
+    [InlineData(1 << 8, "Far")]
+    [InlineData(1 << 0 | 1 << 8, "Near")]
+    [InlineData(1 << 2, "Ignored")] // asked for explicitly, the "Ignore Raycast" layer is hit
+    [InlineData(1 << 5, null)]
+    public void LayerMasksChooseWhatARayCanHit(int mask, string? expected)
+    {
+        var ignored = Box("Ignored", new Vector3(0f, 0f, 1f));
+        ignored.gameObject.layer = 2;
+        Box("Near", new Vector3(0f, 0f, 3f));
+        var far = Box("Far", new Vector3(0f, 0f, 6f));
+        far.gameObject.layer = 8;
+
+        var found = PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, mask);
+
+        Assert.Equal(expected is not null, found);
+        Assert.Equal(expected, hit.collider?.name);
+    }
+
+    [Theory]
+    [InlineData(false, "Solid")]
+    [InlineData(true, "Trigger")]
+    public void RaysPassThroughTriggersUnlessAskedToHitThem(bool hitTriggers, string expected)
+    {
+        Box("Trigger", new Vector3(0f, 0f, 2f), trigger: true);
+        Box("Solid", new Vector3(0f, 0f, 5f));
+        PhysicsQueries.queriesHitTriggers = hitTriggers;
+
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+
+        Assert.Equal(expected, hit.collider?.name);
+    }
+
+    [Fact]
+    public void MaxDistanceAndStartingInsideLimitARay()
+    {
+        Box("Wall", new Vector3(0f, 0f, 5f));
+
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ, 4.4f));
+        Assert.True(PhysicsQueries.Raycast(Vector3.Zero, Vector3.UnitZ * 7f, out var hit, 4.6f));
+        Assert.Equal(4.5f, hit.distance, 4);
+        Assert.False(PhysicsQueries.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, 10f)); // from inside the wall
+        Assert.False(PhysicsQueries.Raycast(Vector3.Zero, Vector3.Zero, 10f));
+    }
+
+    [Fact]
+    public void RaycastAllReturnsEveryColliderOnTheRayNearestFirst()
+    {
+        var go = Box("Far", new Vector3(0f, 0f, 8f));
+        Sphere("Near", new Vector3(0f, 0f, 2f), 0.5f);
+        Box("Middle", new Vector3(0f, 0f, 5f));
+        Box("Aside", new Vector3(3f, 0f, 5f));
+        var body = Body(go, kinematic: true);
+
+        var hits = PhysicsQueries.RaycastAll(new Ray(Vector3.Zero, Vector3.UnitZ), 20f);
+
+        Assert.Equal(["Near", "Middle", "Far"], hits.Select(h => h.collider!.name));
+        Assert.Equal([1.5f, 4.5f, 7.5f], hits.Select(h => MathF.Round(h.distance, 3)));
+        Assert.Same(body, hits[2].rigidbody);
+    }
+
+    [Fact]
+    public void OverlapSphereFindsTheCollidersItTouches()
+    {
+        Box("Inside", Vector3.Zero);
+        Box("Touching", new Vector3(2.4f, 0f, 0f)); // near face at 1.9
+        Box("Beyond", new Vector3(0f, 3f, 0f)); // near face at 2.5
+        Sphere("Corner", new Vector3(1.6f, 1.6f, 0f), 0.2f); // 2.26 from the centre, reaches 2.06
+        var hidden = Box("OtherLayer", new Vector3(0f, 0f, 1f));
+        hidden.gameObject.layer = 9;
+
+        var found = PhysicsQueries.OverlapSphere(Vector3.Zero, 2f, ~(1 << 9)).Select(c => c.name).Order();
+
+        Assert.Equal(["Inside", "Touching"], found);
+    }
+
+    private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+}
