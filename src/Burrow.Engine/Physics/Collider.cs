@@ -67,10 +67,6 @@ public abstract class Collider : Behaviour
 
     internal int registryIndex { get; set; } = -1;
 
-    internal int syncedVersion { get; set; } = -1;
-
-    internal Vector3 syncedScale { get; set; }
-
     internal ShapeFrame syncedFrame { get; set; }
 
     /// <summary>Solid and not a triangle soup: it gives its body mass.</summary>

@@ -20,7 +20,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     public const int RelaxationIterations = 2;
 
-    private readonly List<Collider> _colliders = new();
+    private readonly ColliderRegistry _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _needRebuild = new();
     private readonly TriggerTracker _triggers;
@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : WorldSystem
     internal PhysicsQueries queries { get; }
 
     /// <summary>Enabled colliders on active objects.</summary>
-    public int colliderCount => _colliders.Count;
+    public int colliderCount => _colliders.count;
 
     public int rigidbodyCount => _bodies.Count;
 
@@ -73,16 +73,10 @@ public sealed class PhysicsWorld : WorldSystem
 
     private void SyncColliders()
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var i = _colliders.NextChanged(0); i >= 0; i = _colliders.NextChanged(i + 1))
         {
             var c = _colliders[i];
             var t = c.transform;
-            var version = t.version;
-            if (version == c.syncedVersion)
-            {
-                continue;
-            }
-            c.syncedVersion = version;
             if (NearestRigidbody(t) != c.attachedRigidbody)
             {
                 // Moved under another body (or out from under one).
@@ -201,7 +195,7 @@ public sealed class PhysicsWorld : WorldSystem
             // Only the body moved: its colliders keep their place on it.
             foreach (var c in rb.colliders)
             {
-                c.syncedVersion = c.transform.version;
+                _colliders.MarkSynced(c);
             }
         }
     }
@@ -243,9 +237,7 @@ public sealed class PhysicsWorld : WorldSystem
             return;
         }
         c.physics = this;
-        c.registryIndex = _colliders.Count;
         _colliders.Add(c);
-        c.syncedVersion = c.transform.version;
         Attach(c);
         if (c.isTrigger)
         {
@@ -260,12 +252,7 @@ public sealed class PhysicsWorld : WorldSystem
             return;
         }
         Detach(c);
-        var last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[c.registryIndex] = moved;
-        moved.registryIndex = c.registryIndex;
-        _colliders.RemoveAt(last);
-        c.registryIndex = -1;
+        _colliders.Remove(c);
         _triggers.Remove(c);
         c.physics = null;
     }
@@ -442,7 +429,7 @@ public sealed class PhysicsWorld : WorldSystem
         foreach (var c in rb.colliders)
         {
             c.RebuildShapes(FrameIn(rb, c));
-            c.syncedVersion = c.transform.version;
+            _colliders.MarkSynced(c);
         }
         foreach (var c in rb.colliders)
         {
