@@ -1,2 +1,1 @@
-// Tests that build a World share process-wide state (the current log, the clock); run them one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

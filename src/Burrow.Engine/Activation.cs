@@ -1,0 +1,87 @@
+namespace Burrow.Engine;
+
+/// <summary>
+/// Carries activation changes through a subtree: creation hooks the first time an object is live and
+/// active, enable and disable hooks as its active state in the hierarchy flips.
+/// </summary>
+internal static class Activation
+{
+    public static void Refresh(GameObject go)
+    {
+        var parentActive = go.transform.parent?.gameObject.activeInHierarchy ?? true;
+        Apply(go, parentActive);
+    }
+
+    /// <summary>Wakes a newly added component when its object is already live and active.</summary>
+    public static void OnComponentAdded(Component component)
+    {
+        var go = component.gameObject;
+        if (go.isLive && go.activeInHierarchy)
+        {
+            component.RunAwake();
+        }
+    }
+
+    /// <summary>Runs the hooks a scene's objects have been waiting for while it was built.</summary>
+    public static void WakeScene(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects().ToArray())
+        {
+            Apply(root, true);
+        }
+    }
+
+    private static void Apply(GameObject go, bool parentActive)
+    {
+        if (go.destroyed)
+        {
+            return;
+        }
+        var active = parentActive && go.activeSelf;
+        var was = go.activeInHierarchy;
+        go.activeInHierarchy = active;
+        var live = go.isLive;
+
+        if (live && active)
+        {
+            // Snapshot: a creation hook may add components or children.
+            foreach (var component in go.components.ToArray())
+            {
+                if (component.destroyed)
+                {
+                    continue;
+                }
+                if (!component.awoken)
+                {
+                    component.RunAwake();
+                }
+                else if (component is Behaviour { enabled: true, isRunning: false } b)
+                {
+                    b.RunEnable();
+                }
+            }
+        }
+        else if (!active && was)
+        {
+            foreach (var component in go.components.ToArray())
+            {
+                if (component is Behaviour b)
+                {
+                    b.RunDisable();
+                    b.StopTasksForDeactivation();
+                }
+            }
+        }
+        if (was != active)
+        {
+            foreach (var component in go.components.ToArray())
+            {
+                component.OnActiveInHierarchyChanged();
+            }
+        }
+        foreach (var child in go.transform.children.ToArray())
+        {
+            Apply(child.gameObject, active);
+        }
+    }
+}

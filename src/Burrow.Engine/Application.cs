@@ -1,0 +1,16 @@
+namespace Burrow.Engine;
+
+/// <summary>Facts about the running program that game code asks.</summary>
+public static class Application
+{
+    /// <summary>True while a world runs its frames; false while builders author templates beforehand.</summary>
+    public static bool isPlaying => World.Current is { isPlaying: true };
+
+    /// <summary>The folder for player data, logs and screenshots.</summary>
+    public static string persistentDataPath => World.Require().options.DataFolder;
+
+    public static bool isFocused { get; internal set; } = true;
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public static void Quit() => World.Current?.RequestQuit();
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using Burrow.Engine.Coroutines;
+using Burrow.Engine.Frame;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Physics;
+
+namespace Burrow.Engine;
+
+/// <summary>
+/// A component with hooks. Only the hooks a class overrides are called: a behaviour without an
+/// <see cref="Update"/> costs nothing per frame.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (!awoken || destroyed || !gameObject.isLive || !gameObject.activeInHierarchy)
+            {
+                return;
+            }
+            if (value)
+            {
+                RunEnable();
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && isRunning;
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    internal bool isRunning { get; private set; }
+
+    internal bool started { get; set; }
+
+    /// <summary>The frame tasks this behaviour hosts; created with the first one.</summary>
+    internal List<Coroutine>? coroutines;
+
+    internal HookTable hooks => HookTable.For(GetType());
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void FixedUpdate()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focused)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Runs <paramref name="routine"/> as a frame task of this behaviour; its first step runs inside this call.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return World.Require().coroutines.Start(this, routine);
+    }
+
+    /// <summary>Starts a coroutine by method name (the method returns IEnumerator and takes no arguments or one).</summary>
+    public Coroutine? StartCoroutine(string methodName, object? argument = null)
+    {
+        var method = MethodCache.Find(GetType(), methodName, argument is null ? 0 : 1);
+        if (method is null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            Log.Error($"Coroutine '{methodName}' couldn't be started on {name}: no such method returning IEnumerator.");
+            return null;
+        }
+        var routine = (IEnumerator)method.Invoke(this, argument is null ? null : [argument])!;
+        return StartCoroutine(routine);
+    }
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            World.Current?.coroutines.Stop(coroutine);
+        }
+    }
+
+    public void StopCoroutine(IEnumerator routine) => World.Current?.coroutines.Stop(this, routine);
+
+    public void StopAllCoroutines() => World.Current?.coroutines.StopAll(this);
+
+    /// <summary>Calls the named method after <paramref name="delay"/> seconds of game time.</summary>
+    public void Invoke(string methodName, float delay) => World.Require().invokes.Schedule(this, methodName, delay, -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate)
+        => World.Require().invokes.Schedule(this, methodName, delay, repeatRate);
+
+    public void CancelInvoke() => World.Current?.invokes.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => World.Current?.invokes.Cancel(this, methodName);
+
+    public bool IsInvoking() => World.Current?.invokes.IsInvoking(this, null) ?? false;
+
+    public bool IsInvoking(string methodName) => World.Current?.invokes.IsInvoking(this, methodName) ?? false;
+
+    internal override void RunAwake()
+    {
+        if (awoken)
+        {
+            return;
+        }
+        awoken = true;
+        Guard.Run(this, "Awake", static b => b.Awake());
+        if (_enabled && !destroyed && gameObject.activeInHierarchy)
+        {
+            RunEnable();
+        }
+    }
+
+    internal void RunEnable()
+    {
+        if (isRunning)
+        {
+            return;
+        }
+        isRunning = true;
+        Guard.Run(this, "OnEnable", static b => b.OnEnable());
+        if (!isRunning)
+        {
+            return;
+        }
+        var world = World.Require();
+        if (!started)
+        {
+            world.dispatch.QueueStart(this);
+        }
+        else
+        {
+            world.dispatch.Register(this);
+        }
+    }
+
+    internal void RunDisable()
+    {
+        if (!isRunning)
+        {
+            return;
+        }
+        isRunning = false;
+        World.Current?.dispatch.Unregister(this);
+        Guard.Run(this, "OnDisable", static b => b.OnDisable());
+    }
+
+    /// <summary>The object went inactive: frame tasks of its behaviours end with it.</summary>
+    internal void StopTasksForDeactivation()
+    {
+        World.Current?.coroutines.StopAll(this);
+    }
+
+    internal void RunStart()
+    {
+        started = true;
+        Guard.Run(this, "Start", static b => b.Start());
+        if (isRunning && !destroyed)
+        {
+            World.Require().dispatch.Register(this);
+        }
+    }
+
+    internal override void RunDestroy()
+    {
+        RunDisable();
+        World.Current?.coroutines.StopAll(this);
+        World.Current?.invokes.Cancel(this, null);
+        if (awoken)
+        {
+            Guard.Run(this, "OnDestroy", static b => b.OnDestroy());
+        }
+    }
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+}

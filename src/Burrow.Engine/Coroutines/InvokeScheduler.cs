@@ -1,0 +1,111 @@
+using System.Reflection;
+using Burrow.Engine.Frame;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Messaging;
+
+namespace Burrow.Engine.Coroutines;
+
+/// <summary>Method calls by name after a delay, optionally repeating; run in the coroutine pass.</summary>
+internal sealed class InvokeScheduler(World world)
+{
+    private readonly List<Entry> _entries = new();
+    private int _walking;
+
+    public void Schedule(Behaviour host, string methodName, float delay, float repeatRate)
+    {
+        var method = MethodCache.Find(host.GetType(), methodName, 0);
+        if (method is null)
+        {
+            Log.Error($"Trying to Invoke method: {host.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        _entries.Add(new Entry(host, methodName, method, world.time.time + Math.Max(0f, delay), repeatRate, world.time.frameCount));
+    }
+
+    public void Cancel(Behaviour host, string? methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
+            {
+                e.Cancelled = true;
+            }
+        }
+        if (_walking == 0)
+        {
+            _entries.RemoveAll(static e => e.Cancelled);
+        }
+    }
+
+    public bool IsInvoking(Behaviour host, string? methodName)
+    {
+        foreach (var e in _entries)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Run()
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+        var now = world.time.time;
+        var frame = world.time.frameCount;
+        _walking++;
+        var count = _entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled || e.Frame >= frame || now < e.Due)
+            {
+                continue;
+            }
+            if (!EngineObject.Alive(e.Host))
+            {
+                e.Cancelled = true;
+                continue;
+            }
+            if (e.Repeat > 0f)
+            {
+                e.Due += e.Repeat;
+            }
+            else
+            {
+                e.Cancelled = true;
+            }
+            try
+            {
+                e.Method.Invoke(e.Host, null);
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is not null)
+            {
+                Guard.Report(e.Host, e.Name, ex.InnerException);
+            }
+        }
+        _walking--;
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    private sealed class Entry(Behaviour host, string name, MethodInfo method, double due, float repeat, int frame)
+    {
+        public Behaviour Host { get; } = host;
+
+        public string Name { get; } = name;
+
+        public MethodInfo Method { get; } = method;
+
+        public double Due { get; set; } = due;
+
+        public float Repeat { get; } = repeat;
+
+        public int Frame { get; } = frame;
+
+        public bool Cancelled { get; set; }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Burrow.Engine.Coroutines;
+
+/// <summary>Waits until the condition holds, checked once a frame (from the frame after the yield).</summary>
+public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool keepWaiting => !condition();
+}

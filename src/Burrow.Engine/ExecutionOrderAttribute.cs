@@ -1,0 +1,11 @@
+namespace Burrow.Engine;
+
+/// <summary>
+/// Moves a behaviour class earlier (negative) or later (positive) in every hook pass; classes without
+/// it run at 0, and ties run in creation order.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = true)]
+public sealed class ExecutionOrderAttribute(int order) : Attribute
+{
+    public int Order { get; } = order;
+}

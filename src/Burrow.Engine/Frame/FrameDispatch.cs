@@ -1,0 +1,79 @@
+namespace Burrow.Engine.Frame;
+
+/// <summary>The per-hook lists of running behaviours and the queue of those waiting for their Start.</summary>
+internal sealed class FrameDispatch
+{
+    private static readonly Action<Behaviour> _callFixedUpdate = static b => b.CallFixedUpdate();
+    private static readonly Action<Behaviour> _callUpdate = static b => b.CallUpdate();
+    private static readonly Action<Behaviour> _callLateUpdate = static b => b.CallLateUpdate();
+
+    private readonly DispatchList _fixed = new();
+    private readonly DispatchList _update = new();
+    private readonly DispatchList _late = new();
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startBatch = new();
+
+    public int UpdateCount => _update.Count;
+
+    public void QueueStart(Behaviour behaviour) => _startQueue.Add(behaviour);
+
+    public void Register(Behaviour behaviour)
+    {
+        var hooks = behaviour.hooks;
+        if (hooks.HasFixedUpdate)
+        {
+            _fixed.Add(behaviour);
+        }
+        if (hooks.HasUpdate)
+        {
+            _update.Add(behaviour);
+        }
+        if (hooks.HasLateUpdate)
+        {
+            _late.Add(behaviour);
+        }
+    }
+
+    public void Unregister(Behaviour behaviour)
+    {
+        var hooks = behaviour.hooks;
+        if (hooks.HasFixedUpdate)
+        {
+            _fixed.Remove(behaviour);
+        }
+        if (hooks.HasUpdate)
+        {
+            _update.Remove(behaviour);
+        }
+        if (hooks.HasLateUpdate)
+        {
+            _late.Remove(behaviour);
+        }
+    }
+
+    /// <summary>
+    /// Starts every behaviour queued so far, and those that their Starts create, so all of them take
+    /// this frame's Update. Behaviours created later in the frame start in the next one.
+    /// </summary>
+    public void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startBatch, _startQueue) = (_startQueue, _startBatch);
+            foreach (var b in _startBatch)
+            {
+                if (!b.started && b.isRunning && !b.destroyed)
+                {
+                    b.RunStart();
+                }
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    public void RunFixedUpdate() => _fixed.Walk("FixedUpdate", _callFixedUpdate);
+
+    public void RunUpdate() => _update.Walk("Update", _callUpdate);
+
+    public void RunLateUpdate() => _late.Walk("LateUpdate", _callLateUpdate);
+}

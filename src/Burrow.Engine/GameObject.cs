@@ -1,0 +1,307 @@
+using Burrow.Engine.Messaging;
+
+namespace Burrow.Engine;
+
+/// <summary>
+/// A node of a scene (or of a template kept outside every scene) carrying a transform and components.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> components = new();
+    private string _tag = Tags.Untagged;
+    private int _layer;
+    private bool _activeSelf = true;
+    private Transform _transform = null!;
+
+    /// <summary>A new object in the world's active scene (a template when no scene is active).</summary>
+    public GameObject(string name = "GameObject") : this(name, World.Current?.activeScene, Type.EmptyTypes)
+    {
+    }
+
+    /// <summary>A new object in the active scene with the given components added in order.</summary>
+    public GameObject(string name, params Type[] componentTypes) : this(name, World.Current?.activeScene, componentTypes)
+    {
+    }
+
+    private GameObject(string name, Scene? scene, Type[] componentTypes)
+    {
+        this.name = name;
+        var transformType = componentTypes.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)) ?? typeof(Transform);
+        var transform = (Transform)Activator.CreateInstance(transformType)!;
+        AttachTransform(transform);
+        this.scene = scene;
+        scene?.AddRoot(this);
+        World.Current?.Register(this);
+        foreach (var type in componentTypes)
+        {
+            if (!typeof(Transform).IsAssignableFrom(type))
+            {
+                AddComponent(type);
+            }
+        }
+    }
+
+    /// <summary>A template: an object kept outside every scene, copied with Instantiate. Its hooks never run.</summary>
+    public static GameObject CreateTemplate(string name, params Type[] componentTypes)
+        => new(name, null, componentTypes);
+
+    public Transform transform => _transform;
+
+    /// <summary>The scene this object lives in; null for templates.</summary>
+    public Scene? scene { get; internal set; }
+
+    public GameObject gameObject => this;
+
+    public string tag
+    {
+        get => _tag;
+        set => _tag = Tags.Validate(value);
+    }
+
+    public bool CompareTag(string tag) => string.Equals(_tag, Tags.Validate(tag), StringComparison.Ordinal);
+
+    /// <summary>0..31; decides which cameras draw the object and which queries find it.</summary>
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            }
+            _layer = value;
+        }
+    }
+
+    public HideFlags hideFlags { get; set; }
+
+    public bool activeSelf => _activeSelf;
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool activeInHierarchy { get; internal set; } = true;
+
+    /// <summary>True once the object is in a loaded scene of a playing world, so its hooks run.</summary>
+    internal bool isLive => scene is { isLoaded: true } && World.Current is { isPlaying: true } && !destroyed;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || destroyed)
+        {
+            return;
+        }
+        _activeSelf = value;
+        Activation.Refresh(this);
+    }
+
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.FullName} is not a component type that can be added.", nameof(type));
+        }
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            return ReplaceTransform(type);
+        }
+        var component = (Component)Activator.CreateInstance(type)!;
+        AttachComponent(component);
+        Activation.OnComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds an already built component; the cloner uses it so copies skip constructors' side effects.</summary>
+    internal void AttachComponent(Component component)
+    {
+        component.gameObject = this;
+        components.Add(component);
+    }
+
+    internal void AttachTransform(Transform transform)
+    {
+        transform.gameObject = this;
+        _transform = transform;
+        components.Insert(0, transform);
+    }
+
+    /// <summary>Swaps the plain transform for a specialised one (a rect transform), keeping place and family.</summary>
+    private Transform ReplaceTransform(Type type)
+    {
+        if (type.IsInstanceOfType(_transform))
+        {
+            return _transform;
+        }
+        var replacement = (Transform)Activator.CreateInstance(type)!;
+        var old = _transform;
+        replacement.gameObject = this;
+        replacement.CopyPlacementFrom(old);
+        components[0] = replacement;
+        _transform = replacement;
+        old.destroyed = true;
+        return replacement;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.destroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.destroyed)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) without allocating a new array.</summary>
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.destroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return null;
+        }
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+        foreach (var child in _transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        CollectInChildren(result, includeInactive);
+        return result.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy)
+        {
+            return;
+        }
+        foreach (var c in components)
+        {
+            if (c is T t && !c.destroyed)
+            {
+                result.Add(t);
+            }
+        }
+        foreach (var child in _transform.children)
+        {
+            child.gameObject.CollectInChildren(result, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = _transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (!includeInactive && !go.activeInHierarchy)
+            {
+                continue;
+            }
+            var found = go.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        for (var t = _transform; t is not null; t = t.parent)
+        {
+            if (includeInactive || t.gameObject.activeInHierarchy)
+            {
+                foreach (var c in t.gameObject.components)
+                {
+                    if (c is T found && !c.destroyed)
+                    {
+                        result.Add(found);
+                    }
+                }
+            }
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>Calls the named method on every behaviour of this object.</summary>
+    public void SendMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => MessageDispatcher.Send(this, methodName, argument, options, MessageScope.Self);
+
+    /// <summary>Calls the named method on every behaviour of this object and of all its active descendants.</summary>
+    public void BroadcastMessage(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => MessageDispatcher.Send(this, methodName, argument, options, MessageScope.Descendants);
+
+    /// <summary>Calls the named method on this object and each of its parents.</summary>
+    public void SendMessageUpwards(string methodName, object? argument = null, SendMessageOptions options = SendMessageOptions.RequireReceiver)
+        => MessageDispatcher.Send(this, methodName, argument, options, MessageScope.Ancestors);
+
+    /// <summary>The first active object with this name in the loaded scenes, or a path "a/b/c" from a root.</summary>
+    public static GameObject? Find(string name) => World.Require().finder.FindByName(name);
+
+    public static GameObject? FindWithTag(string tag) => World.Require().finder.FindByTag(Tags.Validate(tag));
+
+    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Require().finder.FindAllByTag(Tags.Validate(tag)).ToArray();
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    internal void SetTagRaw(string tag) => _tag = tag;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Burrow.Engine.Inputs;
+
+/// <summary>Game code's view of the pointer and keys for the current frame.</summary>
+public static class Input
+{
+    private static InputState State => World.Require().input;
+
+    public static bool pointerHeld => State.pointerHeld;
+
+    public static bool pointerDown => State.pointerDown;
+
+    public static bool pointerUp => State.pointerUp;
+
+    public static Vector2 pointerPosition => State.pointerPosition;
+
+    /// <summary>The pointer position as (x, y, 0) pixels, origin bottom left.</summary>
+    public static Vector3 mousePosition => new(State.pointerPosition, 0f);
+
+    public static Vector2 mouseScrollDelta => State.scrollDelta;
+
+    public static string inputString => State.typedText;
+
+    /// <summary>1 while the primary pointer is held (a touch on a phone), else 0.</summary>
+    public static int touchCount => State.pointerHeld ? 1 : 0;
+
+    /// <summary>Button 0 is the primary pointer (mouse, touch or space bar).</summary>
+    public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerDown;
+
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.pointerUp;
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+}

@@ -1,0 +1,8 @@
+namespace Burrow.Engine.Messaging;
+
+internal enum MessageScope
+{
+    Self,
+    Descendants,
+    Ancestors,
+}

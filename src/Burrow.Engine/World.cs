@@ -1,0 +1,402 @@
+using System.Diagnostics;
+using Burrow.Engine.Coroutines;
+using Burrow.Engine.Frame;
+using Burrow.Engine.Inputs;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
+
+namespace Burrow.Engine;
+
+/// <summary>
+/// One run of the game: its scenes, clock, input, log, preference store and the frame loop. Only one
+/// world runs at a time; creating one makes it <see cref="Current"/> and clears class-wide state, so a
+/// second world in the same process behaves like a fresh start of the program.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static int _detachedIds;
+
+    private readonly List<Scene> _scenes = new();
+    private readonly List<GameObject> _allObjects = new();
+    private readonly List<WorldSystem> _systems = new();
+    private readonly Stopwatch _realTime = Stopwatch.StartNew();
+    private double _lastRealSeconds;
+    private int _nextInstanceId;
+    private PreferenceStore? _prefs;
+    private bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        this.options = options ?? new WorldOptions();
+        Current?.Dispose();
+        Current = this;
+        time = new GameTime();
+        clock = this.options.Clock
+            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.DefaultEpoch));
+        input = new InputState();
+        memoryLog = new MemoryLogSink();
+        logger = new Logger();
+        logger.AddSink(memoryLog);
+        if (this.options.LogToConsole)
+        {
+            logger.AddSink(new ConsoleLogSink());
+        }
+        if (this.options.LogToFile)
+        {
+            logger.AddSink(new FileLogSink(Path.Combine(this.options.DataFolder, "log.txt")));
+        }
+        Log.Current = logger;
+        dispatch = new FrameDispatch();
+        coroutines = new CoroutineScheduler(this);
+        invokes = new InvokeScheduler(this);
+        destruction = new Destruction(this);
+        finder = new ObjectFinder(this);
+        RunResets.RunAll();
+        Mathematics.Random.InitState(this.options.Seed);
+    }
+
+    /// <summary>The running world, or null between runs.</summary>
+    public static World? Current { get; private set; }
+
+    public WorldOptions options { get; }
+
+    public GameTime time { get; }
+
+    public IWallClock clock { get; }
+
+    public InputState input { get; }
+
+    public Logger logger { get; }
+
+    /// <summary>Every line this world logged; tests assert on it, the developer overlay shows it.</summary>
+    public MemoryLogSink memoryLog { get; }
+
+    /// <summary>The preference store in the data folder, opened on first use.</summary>
+    public PreferenceStore prefs => _prefs ??= new PreferenceStore(Path.Combine(options.DataFolder, options.PreferenceFileName), logger);
+
+    /// <summary>True once a scene has been loaded and frames run; builders author templates before that.</summary>
+    public bool isPlaying { get; private set; }
+
+    public bool quitRequested { get; private set; }
+
+    public Scene? activeScene { get; private set; }
+
+    public IReadOnlyList<Scene> scenes => _scenes;
+
+    internal IEnumerable<Scene> loadedScenes
+    {
+        get
+        {
+            foreach (var s in _scenes)
+            {
+                if (s.isLoaded)
+                {
+                    yield return s;
+                }
+            }
+        }
+    }
+
+    internal FrameDispatch dispatch { get; }
+
+    internal CoroutineScheduler coroutines { get; }
+
+    internal InvokeScheduler invokes { get; }
+
+    internal Destruction destruction { get; }
+
+    internal ObjectFinder finder { get; }
+
+    /// <summary>Time spent in the last <see cref="Step(float)"/>, for reports and the overlay.</summary>
+    public double lastFrameMilliseconds { get; private set; }
+
+    internal static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
+
+    internal int NextInstanceId() => ++_nextInstanceId;
+
+    internal static int NextDetachedInstanceId() => Interlocked.Decrement(ref _detachedIds);
+
+    internal void Register(GameObject go) => _allObjects.Add(go);
+
+    internal IReadOnlyList<GameObject> AllGameObjects()
+    {
+        _allObjects.RemoveAll(static go => go.destroyed);
+        return _allObjects;
+    }
+
+    /// <summary>Starts building a scene: its objects exist but their hooks wait for <see cref="FinishLoading"/>.</summary>
+    public Scene CreateScene(string name)
+    {
+        var scene = new Scene(name);
+        _scenes.Add(scene);
+        activeScene = scene;
+        return scene;
+    }
+
+    /// <summary>Marks the scene loaded and runs its objects' creation and enable hooks, roots in order.</summary>
+    public void FinishLoading(Scene scene)
+    {
+        scene.isLoaded = true;
+        isPlaying = true;
+        Activation.WakeScene(scene);
+    }
+
+    /// <summary>Builds a scene with <paramref name="build"/> and loads it; the scene becomes the active one.</summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        var scene = CreateScene(name);
+        build(scene);
+        FinishLoading(scene);
+        return scene;
+    }
+
+    /// <summary>Destroys every object of the scene at once and forgets it.</summary>
+    public void UnloadScene(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects().ToArray())
+        {
+            Destruction.DestroyNow(root);
+        }
+        scene.isLoaded = false;
+        _scenes.Remove(scene);
+        if (ReferenceEquals(activeScene, scene))
+        {
+            activeScene = _scenes.Count > 0 ? _scenes[^1] : null;
+        }
+    }
+
+    public void SetActiveScene(Scene scene) => activeScene = scene;
+
+    public T AddSystem<T>(T system) where T : WorldSystem
+    {
+        system.world = this;
+        var at = _systems.FindIndex(s => s.Order > system.Order);
+        _systems.Insert(at < 0 ? _systems.Count : at, system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : WorldSystem
+    {
+        foreach (var s in _systems)
+        {
+            if (s is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs one frame: with the fixed frame time when set, else the real time since the last frame.</summary>
+    public void Step()
+    {
+        if (options.FixedFrameTime is { } fixedFrame)
+        {
+            Step(fixedFrame);
+            return;
+        }
+        var now = _realTime.Elapsed.TotalSeconds;
+        var delta = (float)(now - _lastRealSeconds);
+        _lastRealSeconds = now;
+        Step(delta);
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDelta"/> seconds. The order of a frame, written once:
+    /// fixed steps (FixedUpdate, physics and triggers, fixed-step waits), the pointer pass, Start of
+    /// new behaviours, Update, the coroutine pass (next-frame, timed and condition waits, delayed
+    /// calls), animation and particles, LateUpdate, drawing, end-of-frame waits, destruction.
+    /// </summary>
+    public void Step(float unscaledDelta)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Current = this;
+        var started = Stopwatch.GetTimestamp();
+        isPlaying = true;
+        BeginFrame(unscaledDelta);
+
+        RunFixedSteps();
+
+        input.BeginFrame();
+        ForEachSystem(static s => s.PreUpdate());
+        dispatch.RunStarts();
+        dispatch.RunUpdate();
+        coroutines.RunFramePass();
+        invokes.Run();
+        ForEachSystem(static s => s.Animate());
+        dispatch.RunLateUpdate();
+        ForEachSystem(static s => s.Draw());
+        coroutines.RunEndOfFramePass();
+        destruction.ProcessEndOfFrame();
+        ForEachSystem(static s => s.EndFrame());
+
+        lastFrameMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private void BeginFrame(float unscaledDelta)
+    {
+        unscaledDelta = Math.Max(0f, unscaledDelta);
+        time.frameCount++;
+        logger.Frame = time.frameCount;
+        time.unscaledDeltaTime = unscaledDelta;
+        time.unscaledTime += unscaledDelta;
+        time.realtimeSinceStartup = options.FixedFrameTime is null ? _realTime.Elapsed.TotalSeconds : time.unscaledTime;
+        var scaled = Math.Min(unscaledDelta, time.maximumDeltaTime) * time.timeScale;
+        time.deltaTime = scaled;
+        time.time += scaled;
+        time.fixedAccumulator += scaled;
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = time.fixedDeltaTime;
+        if (step <= 0f)
+        {
+            return;
+        }
+        var steps = 0;
+        // A small tolerance keeps 1/60 s frames from drifting a step late through rounding.
+        while (time.fixedAccumulator >= step - 1e-7 && steps < time.maximumFixedStepsPerFrame)
+        {
+            time.fixedAccumulator -= step;
+            time.fixedTime += step;
+            time.inFixedStep = true;
+            try
+            {
+                dispatch.RunFixedUpdate();
+                ForEachSystem(static s => s.FixedStep());
+                coroutines.RunFixedPass();
+            }
+            finally
+            {
+                time.inFixedStep = false;
+            }
+            steps++;
+        }
+        if (steps == time.maximumFixedStepsPerFrame && time.fixedAccumulator > step)
+        {
+            // Too far behind: drop the backlog rather than spiral.
+            time.fixedAccumulator = 0;
+        }
+    }
+
+    private void ForEachSystem(Action<WorldSystem> call)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            try
+            {
+                call(_systems[i]);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, _systems[i].GetType().Name);
+            }
+        }
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames && !quitRequested; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var end = time.unscaledTime + seconds - 1e-6;
+        while (time.unscaledTime < end && !quitRequested)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The host lost or regained the foreground (a minimised window).</summary>
+    public void SetApplicationPaused(bool paused) => Broadcast(b =>
+    {
+        if (b.hooks.HasApplicationPause)
+        {
+            b.OnApplicationPause(paused);
+        }
+    });
+
+    public void SetApplicationFocus(bool focused)
+    {
+        Application.isFocused = focused;
+        Broadcast(b =>
+        {
+            if (b.hooks.HasApplicationFocus)
+            {
+                b.OnApplicationFocus(focused);
+            }
+        });
+    }
+
+    private void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var behaviour in finder.FindAll<Behaviour>(includeInactive: false))
+        {
+            try
+            {
+                call(behaviour);
+            }
+            catch (Exception ex)
+            {
+                Guard.Report(behaviour, "application hook", ex);
+            }
+        }
+    }
+
+    /// <summary>Ends the run: quit hooks, systems shut down, preferences and log written out.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        Current = this;
+        Broadcast(b =>
+        {
+            if (b.hooks.HasApplicationQuit)
+            {
+                b.OnApplicationQuit();
+            }
+        });
+        foreach (var system in _systems)
+        {
+            try
+            {
+                system.Shutdown();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, system.GetType().Name);
+            }
+        }
+        _prefs?.Dispose();
+        logger.Flush();
+        logger.Dispose();
+        Current = null;
+    }
+}
