@@ -18,7 +18,8 @@ public static class Program
         {
             var command = new AppCommand(setup.Scenes);
             command.Root.SetAction(result => Launch(command.Read(result), stdout, stderr, setup));
-            var parsed = command.Root.Parse(args);
+            // No response files: a leading '@' belongs to --screenshot FILE@FRAME, not to the parser.
+            var parsed = command.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
             if (parsed.Errors.Count > 0)
             {
                 stderr.WriteLine($"burrow: {OneLine(parsed.Errors[0].Message)} (see --help)");
