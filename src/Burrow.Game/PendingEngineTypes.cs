@@ -1,4 +1,6 @@
-// Temporary stand-ins for engine types still being written on other branches.
+// Temporary stand-ins for engine types still being written on other branches, with the names
+// those branches use. Delete each namespace block here as soon as the engine's own types are merged
+// (a duplicate shows up as error CS0433); the game code already names the engine's types.
 #pragma warning disable
 namespace Burrow.Engine.Animation
 {
@@ -29,7 +31,7 @@ namespace Burrow.Engine.UI
 {
     public class RectTransform : Burrow.Engine.Transform { }
     public class Canvas : Burrow.Engine.Behaviour { }
-    public class Graphic : Burrow.Engine.Behaviour { }
+    public class Graphic : Burrow.Engine.Behaviour { public virtual Burrow.Engine.Rendering.Material materialForRendering => throw new System.NotImplementedException(); }
     public class Text : Graphic { }
     public class Image : Graphic { }
     public class RawImage : Graphic { }
