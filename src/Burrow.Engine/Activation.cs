@@ -47,6 +47,11 @@ internal static class Activation
             // Snapshot: a creation hook may add components or children.
             foreach (var component in go.components.ToArray())
             {
+                if (!go.activeInHierarchy || go.destroyed)
+                {
+                    // A hook switched the object off (or destroyed it): the rest wake when it is back.
+                    break;
+                }
                 if (component.destroyed)
                 {
                     continue;
@@ -71,6 +76,11 @@ internal static class Activation
                     b.StopTasksForDeactivation();
                 }
             }
+        }
+        if (go.activeInHierarchy != active)
+        {
+            // A hook flipped the object again and that nested pass has already carried it down.
+            return;
         }
         if (was != active)
         {

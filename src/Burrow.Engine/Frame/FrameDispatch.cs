@@ -19,6 +19,12 @@ internal sealed class FrameDispatch
 
     public void Register(Behaviour behaviour)
     {
+        // A behaviour that turns itself off and on inside Start is registered by both; keep one entry.
+        if (behaviour.dispatched)
+        {
+            return;
+        }
+        behaviour.dispatched = true;
         var hooks = behaviour.hooks;
         if (hooks.HasFixedUpdate)
         {
@@ -36,6 +42,11 @@ internal sealed class FrameDispatch
 
     public void Unregister(Behaviour behaviour)
     {
+        if (!behaviour.dispatched)
+        {
+            return;
+        }
+        behaviour.dispatched = false;
         var hooks = behaviour.hooks;
         if (hooks.HasFixedUpdate)
         {
@@ -53,13 +64,15 @@ internal sealed class FrameDispatch
 
     /// <summary>
     /// Starts every behaviour queued so far, and those that their Starts create, so all of them take
-    /// this frame's Update. Behaviours created later in the frame start in the next one.
+    /// this frame's Update. Behaviours created later in the frame start in the next one. Within a
+    /// batch, classes with an execution order start by it, the rest in the order they woke.
     /// </summary>
     public void RunStarts()
     {
         while (_startQueue.Count > 0)
         {
             (_startBatch, _startQueue) = (_startQueue, _startBatch);
+            SortByExecutionOrder(_startBatch);
             foreach (var b in _startBatch)
             {
                 if (!b.started && b.isRunning && !b.destroyed)
@@ -68,6 +81,22 @@ internal sealed class FrameDispatch
                 }
             }
             _startBatch.Clear();
+        }
+    }
+
+    private static void SortByExecutionOrder(List<Behaviour> batch)
+    {
+        var first = batch.Count > 0 ? batch[0].hooks.ExecutionOrder : 0;
+        foreach (var b in batch)
+        {
+            if (b.hooks.ExecutionOrder != first)
+            {
+                // Rare (only ordered classes get here); OrderBy keeps wake order among equals.
+                var sorted = batch.OrderBy(static x => x.hooks.ExecutionOrder).ToArray();
+                batch.Clear();
+                batch.AddRange(sorted);
+                return;
+            }
         }
     }
 
