@@ -3,10 +3,6 @@ namespace Burrow.Engine.Frame;
 /// <summary>The per-hook lists of running behaviours and the queue of those waiting for their Start.</summary>
 internal sealed class FrameDispatch
 {
-    private static readonly Action<Behaviour> _callFixedUpdate = static b => b.CallFixedUpdate();
-    private static readonly Action<Behaviour> _callUpdate = static b => b.CallUpdate();
-    private static readonly Action<Behaviour> _callLateUpdate = static b => b.CallLateUpdate();
-
     private readonly DispatchList _fixed = new();
     private readonly DispatchList _update = new();
     private readonly DispatchList _late = new();
@@ -100,9 +96,30 @@ internal sealed class FrameDispatch
         }
     }
 
-    public void RunFixedUpdate() => _fixed.Walk("FixedUpdate", _callFixedUpdate);
+    public void RunFixedUpdate() => _fixed.Walk<FixedUpdateHook>();
 
-    public void RunUpdate() => _update.Walk("Update", _callUpdate);
+    public void RunUpdate() => _update.Walk<UpdateHook>();
 
-    public void RunLateUpdate() => _late.Walk("LateUpdate", _callLateUpdate);
+    public void RunLateUpdate() => _late.Walk<LateUpdateHook>();
+
+    private readonly struct FixedUpdateHook : IHookCall
+    {
+        public static string Name => "FixedUpdate";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallFixedUpdate();
+    }
+
+    private readonly struct UpdateHook : IHookCall
+    {
+        public static string Name => "Update";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IHookCall
+    {
+        public static string Name => "LateUpdate";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallLateUpdate();
+    }
 }
