@@ -51,17 +51,17 @@ internal sealed class DispatchList
     public void Walk<THook>() where THook : struct, IHookCall
     {
         _walking++;
-        var items = _items;
-        var count = _count;
+        // Additions wait while walking and removals only leave holes, so the array stays put.
+        var items = _items.AsSpan(0, _count);
         var i = 0;
         try
         {
-            while (i < count)
+            while (i < items.Length)
             {
                 // The handler sits outside the loop so the loop itself stays tight; after a throw the walk resumes.
                 try
                 {
-                    for (; i < count; i++)
+                    for (; i < items.Length; i++)
                     {
                         var b = items[i];
                         if (b is not null)
