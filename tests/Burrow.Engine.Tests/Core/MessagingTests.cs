@@ -9,6 +9,8 @@ public sealed class MessagingTests() : WorldTest(frameTime: 0.25f)
         public void Grow(int amount) => Trace.Add($"{name} grows {amount}");
 
         public void Tick() => Trace.Add($"tick {Time.frameCount}");
+
+        public void Explode() => throw new InvalidOperationException("kaboom");
     }
 
     private sealed class Deaf : Behaviour
@@ -103,6 +105,22 @@ public sealed class MessagingTests() : WorldTest(frameTime: 0.25f)
         world.RunFrames(3);
 
         Assert.Equal(["tick 1"], Trace);
+    }
+
+    [Fact]
+    public void A_throwing_delayed_call_is_logged_and_the_other_calls_still_run()
+    {
+        BuildFamily(typeof(Receiver));
+        var child = _child.GetComponent<Receiver>()!;
+
+        child.Invoke("Explode", 0f);
+        child.Invoke("Eat", 0f);
+        world.Step();
+        child.SendMessage("Explode");
+
+        Assert.Equal(["child eats"], Trace);
+        Assert.True(world.memoryLog.Contains("child (Receiver).Explode: InvalidOperationException: kaboom"));
+        Assert.Equal(2, world.memoryLog.Count(Burrow.Engine.Logging.LogLevel.Error));
     }
 
     [Fact]
