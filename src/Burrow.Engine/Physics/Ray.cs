@@ -2,14 +2,13 @@ using System.Numerics;
 
 namespace Burrow.Engine.Physics;
 
-/// <summary>A half-line from <see cref="origin"/> along <see cref="direction"/> (kept at length 1).</summary>
+/// <summary>A half-line from an origin along a normalised direction.</summary>
 public readonly struct Ray
 {
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;
-        var length = direction.Length();
-        this.direction = length > 1e-12f ? direction / length : Vector3.Zero;
+        this.direction = direction.LengthSquared() > 0f ? Vector3.Normalize(direction) : Vector3.UnitZ;
     }
 
     public Vector3 origin { get; }
@@ -18,6 +17,5 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => origin + direction * distance;
 
-    public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"Origin: ({origin.X:F2}, {origin.Y:F2}, {origin.Z:F2}), Dir: ({direction.X:F2}, {direction.Y:F2}, {direction.Z:F2})");
+    public override string ToString() => $"Origin: {origin}, Dir: {direction}";
 }
