@@ -244,6 +244,28 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_leaves_the_previous_file_whole()
+    {
+        using (var store = NewStore())
+        {
+            store.SetInt("coins", 10);
+        }
+
+        // The temporary file cannot be created, so the write fails before reaching the real file.
+        Directory.CreateDirectory(PrefsPath + ".tmp");
+        using (var store = NewStore())
+        {
+            store.SetInt("coins", 20);
+            store.Flush();
+        }
+
+        Directory.Delete(PrefsPath + ".tmp");
+        using var reopened = NewStore();
+        Assert.Equal(10, reopened.GetInt("coins"));
+        Assert.Equal(1, _log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
     public void The_next_change_after_a_failure_retries_and_succeeds()
     {
         var parent = _folder.File("later");

@@ -1,0 +1,23 @@
+namespace Burrow.Engine.Hosting;
+
+/// <summary>How a host runs a world: the window it opens (if any), when it stops, what it captures.</summary>
+public sealed record HostSettings
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool VSync { get; init; } = true;
+
+    public string Title { get; init; } = "Burrow";
+
+    /// <summary>Stop after this many frames; null runs until the world asks to quit or the window closes.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Save a PNG of the drawn frame number <see cref="ScreenshotFrame"/> here.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = 1;
+}

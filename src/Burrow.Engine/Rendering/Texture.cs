@@ -1,0 +1,12 @@
+namespace Burrow.Engine.Rendering;
+
+/// <summary>Base of images the renderer can draw or draw into.</summary>
+public abstract class Texture : EngineObject
+{
+    public virtual int width { get; protected set; }
+
+    public virtual int height { get; protected set; }
+
+    /// <summary>Bumped whenever the pixels change, so the renderer knows to upload them again.</summary>
+    internal int contentVersion { get; set; }
+}

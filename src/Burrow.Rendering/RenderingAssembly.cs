@@ -1,6 +1,0 @@
-namespace Burrow.Rendering;
-
-/// <summary>Marker for the renderer assembly.</summary>
-public static class RenderingAssembly
-{
-}
