@@ -99,6 +99,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>After an animator on this object posed a layer that has its IK pass on: set look-at and goals here.</summary>
+    protected internal virtual void OnAnimatorIK(int layerIndex)
+    {
+    }
+
     protected internal virtual void OnApplicationPause(bool paused)
     {
     }

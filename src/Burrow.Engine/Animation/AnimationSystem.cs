@@ -1,0 +1,53 @@
+namespace Burrow.Engine.Animation;
+
+/// <summary>Advances and poses every enabled animator and clip-list animation in the frame's animation slot.</summary>
+public sealed class AnimationSystem : WorldSystem
+{
+    private readonly EnabledSet<Animator> _animators = new();
+    private readonly EnabledSet<Animation> _animations = new();
+
+    public int animatorCount => _animators.count;
+
+    internal void Add(Animator animator) => _animators.Add(animator);
+
+    internal void Remove(Animator animator) => _animators.Remove(animator);
+
+    internal void Add(Animation animation) => _animations.Add(animation);
+
+    internal void Remove(Animation animation) => _animations.Remove(animation);
+
+    public override void Animate()
+    {
+        var dt = world.time.deltaTime;
+        for (var i = 0; i < _animators.count; i++)
+        {
+            if (_animators[i] is { } animator && !animator.destroyed)
+            {
+                try
+                {
+                    animator.Tick(dt);
+                }
+                catch (Exception ex)
+                {
+                    Frame.Guard.Report(animator, "Animator", ex);
+                }
+            }
+        }
+        for (var i = 0; i < _animations.count; i++)
+        {
+            if (_animations[i] is { } animation && !animation.destroyed)
+            {
+                try
+                {
+                    animation.Tick(dt);
+                }
+                catch (Exception ex)
+                {
+                    Frame.Guard.Report(animation, "Animation", ex);
+                }
+            }
+        }
+        _animators.Compact();
+        _animations.Compact();
+    }
+}

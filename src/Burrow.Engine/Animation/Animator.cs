@@ -1,0 +1,578 @@
+using System.Numerics;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Engine.Animation;
+
+/// <summary>
+/// Plays a controller's state machine on its object: parameters drive transitions, states play
+/// clips, and the pose is written in the animation slot of the frame, blended during cross-fades.
+/// Then behaviours that override OnAnimatorIK get the IK pass for layers that ask for it, and a
+/// look-at target turns <see cref="headBone"/>. <see cref="StopPlayback"/> freezes it until the
+/// next Play or CrossFade. A disabled animator forgets its state and parameters unless
+/// <see cref="keepAnimatorStateOnDisable"/>.
+/// </summary>
+public sealed class Animator : Behaviour
+{
+    [SerializeField]
+    private AnimatorController? _controller;
+
+    /// <summary>The bone the look-at target turns.</summary>
+    public Transform? headBone;
+
+    public bool keepAnimatorStateOnDisable;
+
+    /// <summary>Kept for authoring; this engine moves no root.</summary>
+    public bool applyRootMotion;
+
+    private AnimatorController? _builtFor;
+    private LayerPlayback[] _layers = [];
+    private float[] _values = [];
+    private AnimatorControllerParameterType[] _types = [];
+    private readonly Dictionary<string, int> _parameterIndex = new();
+    private AnimationPose? _pose;
+    private bool _stopped;
+    private readonly List<AnimationEvent> _events = new();
+    private readonly List<AnimationEvent> _firing = new();
+
+    private readonly Vector3[] _ikPositions = new Vector3[4];
+    private readonly Quaternion[] _ikRotations = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
+    private readonly float[] _ikPositionWeights = new float[4];
+    private readonly float[] _ikRotationWeights = new float[4];
+    private Vector3 _lookAtPosition;
+    private Quaternion _headBase;
+    private Quaternion _headWritten;
+    private bool _headTouched;
+
+    [field: SerializeField]
+    public float speed { get; set; } = 1f;
+
+    public AnimatorController? controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            _builtFor = null;
+        }
+    }
+
+    public AnimatorController? runtimeAnimatorController
+    {
+        get => controller;
+        set => controller = value;
+    }
+
+    public int layerCount => Ready() ? _layers.Length : 0;
+
+    public int parameterCount => Ready() ? _values.Length : 0;
+
+    public bool hasBoundPlayables => _controller is not null;
+
+    public float lookAtWeight { get; private set; }
+
+    public float lookAtBodyWeight { get; private set; }
+
+    public float lookAtHeadWeight { get; private set; } = 1f;
+
+    public float lookAtEyesWeight { get; private set; }
+
+    public float lookAtClampWeight { get; private set; } = 0.5f;
+
+    public Vector3 lookAtPosition => _lookAtPosition;
+
+    /// <summary>The same number for the same text, for comparing with state info hashes (FNV-1a).</summary>
+    public static int StringToHash(string name)
+    {
+        unchecked
+        {
+            var hash = 2166136261u;
+            foreach (var c in name)
+            {
+                hash = (hash ^ c) * 16777619u;
+            }
+            return (int)hash;
+        }
+    }
+
+    public bool GetBool(string name) => TryParameter(name, out var i) && _values[i] != 0f;
+
+    public void SetBool(string name, bool value) => SetValue(name, value ? 1f : 0f);
+
+    public int GetInteger(string name) => TryParameter(name, out var i) ? (int)_values[i] : 0;
+
+    public void SetInteger(string name, int value) => SetValue(name, value);
+
+    public float GetFloat(string name) => TryParameter(name, out var i) ? _values[i] : 0f;
+
+    public void SetFloat(string name, float value) => SetValue(name, value);
+
+    public void SetTrigger(string name) => SetValue(name, 1f);
+
+    public void ResetTrigger(string name) => SetValue(name, 0f);
+
+    public bool IsParameterControlledByCurve(string name) => false;
+
+    public string GetLayerName(int layerIndex) => Ready() ? _layers[layerIndex].layer.name : "";
+
+    public int GetLayerIndex(string layerName)
+    {
+        if (!Ready())
+        {
+            return -1;
+        }
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            if (_layers[i].layer.name == layerName)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    public float GetLayerWeight(int layerIndex) => Ready() ? (layerIndex == 0 ? 1f : _layers[layerIndex].weight) : 0f;
+
+    public void SetLayerWeight(int layerIndex, float weight)
+    {
+        if (Ready() && layerIndex > 0)
+        {
+            _layers[layerIndex].weight = Math.Clamp(weight, 0f, 1f);
+        }
+    }
+
+    /// <summary>
+    /// Switches the layer (-1: the first layer that has the state) to the state at once. With the
+    /// default time a state that is already playing carries on; any other time restarts it there.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
+    {
+        if (!Find(stateName, layer, "Play", out var playback, out var state))
+        {
+            return;
+        }
+        _stopped = false;
+        if (float.IsNegativeInfinity(normalizedTime))
+        {
+            if (!playback.inTransition && ReferenceEquals(playback.current.state, state))
+            {
+                return;
+            }
+            normalizedTime = 0f;
+        }
+        playback.next.Clear();
+        playback.current.Enter(state, normalizedTime);
+    }
+
+    /// <summary>Cross-fades into the state over a fraction of the current state's length.</summary>
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1, float normalizedTimeOffset = float.NegativeInfinity)
+    {
+        if (!Find(stateName, layer, "CrossFade", out var playback, out var state))
+        {
+            return;
+        }
+        SettleTransition(playback);
+        var seconds = normalizedTransitionDuration * (playback.current.state?.duration ?? 0f);
+        StartFade(playback, state, float.IsNegativeInfinity(normalizedTimeOffset) ? 0f : normalizedTimeOffset, seconds);
+    }
+
+    /// <summary>Cross-fades into the state over <paramref name="fixedTransitionDuration"/> seconds.</summary>
+    public void CrossFadeInFixedTime(string stateName, float fixedTransitionDuration, int layer = -1, float fixedTimeOffset = 0f)
+    {
+        if (!Find(stateName, layer, "CrossFadeInFixedTime", out var playback, out var state))
+        {
+            return;
+        }
+        SettleTransition(playback);
+        var clip = state.motion?.length ?? 0f;
+        StartFade(playback, state, clip > 0f ? fixedTimeOffset / clip : 0f, fixedTransitionDuration);
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
+        => Ready() && layerIndex >= 0 && layerIndex < _layers.Length ? Info(_layers[layerIndex], _layers[layerIndex].current) : default;
+
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
+        => Ready() && layerIndex >= 0 && layerIndex < _layers.Length ? Info(_layers[layerIndex], _layers[layerIndex].next) : default;
+
+    public bool IsInTransition(int layerIndex)
+        => Ready() && layerIndex >= 0 && layerIndex < _layers.Length && _layers[layerIndex].inTransition;
+
+    /// <summary>Freezes time and pose until the next Play or CrossFade.</summary>
+    public void StopPlayback() => _stopped = true;
+
+    /// <summary>Binds the animated objects again (after the hierarchy changed) and restarts every layer in its default state.</summary>
+    public void Rebind()
+    {
+        _pose?.Clear();
+        foreach (var layer in _layers)
+        {
+            layer.Reset();
+        }
+        _stopped = false;
+    }
+
+    /// <summary>Advances and poses now by <paramref name="deltaTime"/> seconds, outside the frame's animation slot.</summary>
+    public void Update(float deltaTime) => Tick(deltaTime);
+
+    public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
+    {
+        lookAtWeight = Math.Clamp(weight, 0f, 1f);
+        lookAtBodyWeight = Math.Clamp(bodyWeight, 0f, 1f);
+        lookAtHeadWeight = Math.Clamp(headWeight, 0f, 1f);
+        lookAtEyesWeight = Math.Clamp(eyesWeight, 0f, 1f);
+        lookAtClampWeight = Math.Clamp(clampWeight, 0f, 1f);
+    }
+
+    public void SetLookAtPosition(Vector3 lookAtPosition) => _lookAtPosition = lookAtPosition;
+
+    public void SetIKPositionWeight(AvatarIKGoal goal, float value) => _ikPositionWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
+
+    public void SetIKRotationWeight(AvatarIKGoal goal, float value) => _ikRotationWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
+
+    public void SetIKPosition(AvatarIKGoal goal, Vector3 goalPosition) => _ikPositions[(int)goal] = goalPosition;
+
+    public void SetIKRotation(AvatarIKGoal goal, Quaternion goalRotation) => _ikRotations[(int)goal] = goalRotation;
+
+    public float GetIKPositionWeight(AvatarIKGoal goal) => _ikPositionWeights[(int)goal];
+
+    public float GetIKRotationWeight(AvatarIKGoal goal) => _ikRotationWeights[(int)goal];
+
+    public Vector3 GetIKPosition(AvatarIKGoal goal) => _ikPositions[(int)goal];
+
+    public Quaternion GetIKRotation(AvatarIKGoal goal) => _ikRotations[(int)goal];
+
+    protected override void OnEnable() => World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
+
+    protected override void OnDisable()
+    {
+        World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
+        if (!keepAnimatorStateOnDisable)
+        {
+            _builtFor = null;
+        }
+    }
+
+    /// <summary>One frame: advance time, take transitions, pose, run the IK pass, deliver clip events.</summary>
+    internal void Tick(float deltaTime)
+    {
+        if (!Ready() || _stopped || _layers.Length == 0)
+        {
+            return;
+        }
+        var dt = deltaTime * speed;
+        _events.Clear();
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            Advance(_layers[i], dt);
+        }
+        Pose();
+        RunIKPass();
+        if (_events.Count > 0)
+        {
+            _firing.Clear();
+            _firing.AddRange(_events);
+            foreach (var e in _firing)
+            {
+                AnimationEvents.Deliver(gameObject, e);
+            }
+        }
+    }
+
+    private bool Ready()
+    {
+        if (_controller is null)
+        {
+            return false;
+        }
+        if (!ReferenceEquals(_builtFor, _controller))
+        {
+            Build(_controller);
+        }
+        return true;
+    }
+
+    private void Build(AnimatorController source)
+    {
+        _builtFor = source;
+        _layers = new LayerPlayback[source.layers.Count];
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            _layers[i] = new LayerPlayback(source.layers[i]);
+        }
+        var parameters = source.parameters;
+        _values = new float[parameters.Count];
+        _types = new AnimatorControllerParameterType[parameters.Count];
+        _parameterIndex.Clear();
+        for (var i = 0; i < parameters.Count; i++)
+        {
+            var p = parameters[i];
+            _types[i] = p.type;
+            _values[i] = p.type switch
+            {
+                AnimatorControllerParameterType.Float => p.defaultFloat,
+                AnimatorControllerParameterType.Int => p.defaultInt,
+                _ => p.defaultBool ? 1f : 0f,
+            };
+            _parameterIndex[p.name] = i;
+        }
+        _pose ??= new AnimationPose(transform);
+        _pose.Clear();
+        _stopped = false;
+    }
+
+    private bool TryParameter(string name, out int index)
+    {
+        if (Ready() && _parameterIndex.TryGetValue(name, out index))
+        {
+            return true;
+        }
+        index = -1;
+        Log.Warning($"Parameter '{name}' does not exist.");
+        return false;
+    }
+
+    private void SetValue(string name, float value)
+    {
+        if (TryParameter(name, out var i))
+        {
+            _values[i] = _types[i] == AnimatorControllerParameterType.Int ? MathF.Truncate(value) : value;
+        }
+    }
+
+    private bool Find(string stateName, int layer, string call, out LayerPlayback playback, out AnimatorState state)
+    {
+        playback = null!;
+        state = null!;
+        if (!Ready())
+        {
+            Log.Warning($"Animator.{call}: {name} has no controller.");
+            return false;
+        }
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            if ((layer < 0 || layer == i) && _layers[i].layer.FindState(stateName) is { } found)
+            {
+                playback = _layers[i];
+                state = found;
+                return true;
+            }
+        }
+        Log.Warning($"Animator.{call}: State could not be found: '{stateName}' on {name}.");
+        return false;
+    }
+
+    private static void SettleTransition(LayerPlayback playback)
+    {
+        if (playback.inTransition)
+        {
+            playback.FinishTransition();
+        }
+    }
+
+    private void StartFade(LayerPlayback playback, AnimatorState state, float normalizedOffset, float seconds)
+    {
+        _stopped = false;
+        playback.BeginTransition(state, normalizedOffset, seconds);
+    }
+
+    private void Advance(LayerPlayback layer, float dt)
+    {
+        var current = layer.current;
+        if (!current.active)
+        {
+            if (layer.layer.defaultState is not { } start)
+            {
+                return;
+            }
+            current.Enter(start, 0f);
+        }
+        Step(current, dt);
+        if (layer.inTransition)
+        {
+            Step(layer.next, dt);
+            layer.transitionElapsed += MathF.Abs(dt);
+            if (layer.transitionElapsed >= layer.transitionDuration)
+            {
+                layer.FinishTransition();
+            }
+            return;
+        }
+        foreach (var t in layer.layer.anyStateTransitions)
+        {
+            if ((t.canTransitionToSelf || !ReferenceEquals(t.destinationState, current.state)) && Passes(t, current))
+            {
+                Take(layer, t);
+                return;
+            }
+        }
+        foreach (var t in current.state!.transitions)
+        {
+            if (Passes(t, current))
+            {
+                Take(layer, t);
+                return;
+            }
+        }
+    }
+
+    private void Step(StatePlayback playback, float dt)
+    {
+        var wasFresh = playback.fresh;
+        playback.Advance(dt);
+        playback.fresh = false;
+        if (playback.state!.motion is { } clip && clip.sortedEvents.Length > 0)
+        {
+            AnimationEvents.Collect(clip, playback.previousTime, playback.time, wasFresh, clip.isLooping, _events);
+        }
+    }
+
+    private bool Passes(AnimatorStateTransition t, StatePlayback source)
+    {
+        if (t.hasExitTime && !ExitTimeReached(t.exitTime, source))
+        {
+            return false;
+        }
+        if (!t.hasExitTime && t.conditions.Count == 0)
+        {
+            return false;
+        }
+        foreach (var c in t.conditions)
+        {
+            if (!_parameterIndex.TryGetValue(c.parameter, out var i))
+            {
+                return false;
+            }
+            var v = _values[i];
+            var ok = c.mode switch
+            {
+                AnimatorConditionMode.If => v != 0f,
+                AnimatorConditionMode.IfNot => v == 0f,
+                AnimatorConditionMode.Greater => v > c.threshold,
+                AnimatorConditionMode.Less => v < c.threshold,
+                AnimatorConditionMode.Equals => v == c.threshold,
+                AnimatorConditionMode.NotEqual => v != c.threshold,
+                _ => false,
+            };
+            if (!ok)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Below 1 on a looping state the exit time is met each time a loop passes it; otherwise once
+    /// the normalised time is at or past it.
+    /// </summary>
+    private static bool ExitTimeReached(float exitTime, StatePlayback source)
+    {
+        var now = source.normalizedTime;
+        if (exitTime >= 1f || !source.looping)
+        {
+            return now >= exitTime;
+        }
+        var before = source.previousTime / source.clipLength;
+        return MathF.Floor(now - exitTime) > MathF.Floor(before - exitTime) || (before == 0f && exitTime == 0f);
+    }
+
+    private void Take(LayerPlayback layer, AnimatorStateTransition t)
+    {
+        foreach (var c in t.conditions)
+        {
+            if (_parameterIndex.TryGetValue(c.parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
+            {
+                _values[i] = 0f;
+            }
+        }
+        var source = layer.current.state!;
+        var seconds = t.hasFixedDuration ? t.duration : t.duration * source.duration;
+        layer.BeginTransition(t.destinationState, t.offset, seconds);
+    }
+
+    private void Pose()
+    {
+        var pose = _pose!;
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            var layer = _layers[i];
+            var weight = i == 0 ? 1f : layer.weight;
+            if (weight <= 0f || !layer.current.active)
+            {
+                continue;
+            }
+            pose.Begin();
+            var blend = layer.blend;
+            Sample(pose, layer.current, weight * (1f - blend));
+            if (layer.inTransition)
+            {
+                Sample(pose, layer.next, weight * blend);
+            }
+            pose.Apply();
+        }
+    }
+
+    private static void Sample(AnimationPose pose, StatePlayback playback, float weight)
+    {
+        if (playback.state?.motion is { } clip && weight > 0f)
+        {
+            pose.Sample(pose.Bind(clip), playback.sampleTime, weight);
+        }
+    }
+
+    private AnimatorStateInfo Info(LayerPlayback layer, StatePlayback playback)
+    {
+        if (playback.state is not { } state)
+        {
+            return default;
+        }
+        return new AnimatorStateInfo(state.name, layer.layer.name + "." + state.name, state.tag, playback.normalizedTime,
+            state.speed == 0f ? playback.clipLength : playback.clipLength / MathF.Abs(state.speed), state.speed, playback.looping);
+    }
+
+    private void RunIKPass()
+    {
+        for (var i = 0; i < _layers.Length; i++)
+        {
+            if (_layers[i].layer.iKPass)
+            {
+                IKReceivers.Call(gameObject, i);
+            }
+        }
+        ApplyLookAt();
+    }
+
+    /// <summary>Turns the head bone toward the look-at point by the look-at and head weights, from its un-turned pose.</summary>
+    private void ApplyLookAt()
+    {
+        if (headBone is not { } head || !Alive(head))
+        {
+            return;
+        }
+        var local = head.localRotation;
+        if (!_headTouched || local != _headWritten)
+        {
+            _headBase = local;
+        }
+        var weight = lookAtWeight * lookAtHeadWeight;
+        if (weight <= 0f)
+        {
+            if (_headTouched)
+            {
+                head.localRotation = _headBase;
+                _headTouched = false;
+            }
+            return;
+        }
+        head.localRotation = _headBase;
+        var direction = _lookAtPosition - head.position;
+        if (direction.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+        var target = Quaternions.LookRotation(direction, Vector3.UnitY);
+        head.rotation = Quaternions.Slerp(head.rotation, target, weight);
+        _headWritten = head.localRotation;
+        _headTouched = true;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Burrow.Engine.Animation;
+
+/// <summary>
+/// A way from one state (or from any state) to another: taken when every condition holds and,
+/// with <see cref="hasExitTime"/>, once the source's normalised time reaches <see cref="exitTime"/>.
+/// The cross-fade lasts <see cref="duration"/>, in seconds with <see cref="hasFixedDuration"/>,
+/// otherwise as a fraction of the source state's length. A running transition is not interrupted.
+/// </summary>
+public sealed class AnimatorStateTransition
+{
+    private readonly List<AnimatorCondition> _conditions = new();
+
+    public AnimatorStateTransition(AnimatorState destinationState)
+    {
+        this.destinationState = destinationState;
+    }
+
+    public AnimatorState destinationState { get; set; }
+
+    public IReadOnlyList<AnimatorCondition> conditions => _conditions;
+
+    public bool hasExitTime { get; set; }
+
+    /// <summary>Normalised time of the source; below 1 it is met on every loop.</summary>
+    public float exitTime { get; set; } = 0.75f;
+
+    public float duration { get; set; } = 0.25f;
+
+    public bool hasFixedDuration { get; set; }
+
+    /// <summary>Normalised time at which the destination starts.</summary>
+    public float offset { get; set; }
+
+    /// <summary>For transitions from any state: whether it may restart the state it leads to.</summary>
+    public bool canTransitionToSelf { get; set; } = true;
+
+    public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
+    {
+        _conditions.Add(new AnimatorCondition(mode, threshold, parameter));
+        return this;
+    }
+}

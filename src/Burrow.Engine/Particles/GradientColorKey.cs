@@ -1,0 +1,17 @@
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Engine.Particles;
+
+public struct GradientColorKey
+{
+    public Color color;
+
+    /// <summary>0 to 1 along the gradient.</summary>
+    public float time;
+
+    public GradientColorKey(Color color, float time)
+    {
+        this.color = color;
+        this.time = time;
+    }
+}

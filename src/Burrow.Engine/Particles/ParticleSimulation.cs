@@ -1,0 +1,37 @@
+using Burrow.Engine.Animation;
+
+namespace Burrow.Engine.Particles;
+
+/// <summary>Steps every enabled particle system in the frame's animation slot, after the animators posed their emitters.</summary>
+public sealed class ParticleSimulation : WorldSystem
+{
+    private readonly EnabledSet<ParticleSystem> _systems = new();
+
+    public override int Order => 10;
+
+    public int systemCount => _systems.count;
+
+    internal void Add(ParticleSystem system) => _systems.Add(system);
+
+    internal void Remove(ParticleSystem system) => _systems.Remove(system);
+
+    public override void Animate()
+    {
+        var dt = world.time.deltaTime;
+        for (var i = 0; i < _systems.count; i++)
+        {
+            if (_systems[i] is { } system && !system.destroyed)
+            {
+                try
+                {
+                    system.Step(dt);
+                }
+                catch (Exception ex)
+                {
+                    Frame.Guard.Report(system, "ParticleSystem", ex);
+                }
+            }
+        }
+        _systems.Compact();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Burrow.Engine.Particles;
+
+public enum ParticleSystemSimulationSpace
+{
+    /// <summary>Particles move with the emitter.</summary>
+    Local = 0,
+
+    /// <summary>Particles stay where they were emitted as the emitter moves.</summary>
+    World = 1,
+}

@@ -1,0 +1,10 @@
+namespace Burrow.Engine.Particles;
+
+public enum ParticleSystemStopBehavior
+{
+    /// <summary>Stop emitting, remove every live particle.</summary>
+    StopEmittingAndClear = 0,
+
+    /// <summary>Stop emitting; live particles finish their lives.</summary>
+    StopEmitting = 1,
+}

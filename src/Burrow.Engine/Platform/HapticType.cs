@@ -1,0 +1,7 @@
+namespace Burrow.Engine.Platform;
+
+public enum HapticType
+{
+    MediumImpact,
+    LightImpact,
+}

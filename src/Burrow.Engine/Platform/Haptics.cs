@@ -1,0 +1,36 @@
+namespace Burrow.Engine.Platform;
+
+/// <summary>
+/// One call for a haptic pulse. The backend is the desktop record unless a host installs another;
+/// with <see cref="Enabled"/> off nothing plays and nothing is recorded.
+/// </summary>
+public static class Haptics
+{
+    private static IHapticsBackend _backend = new HapticsRecord();
+
+    public static bool Enabled { get; set; } = true;
+
+    public static IHapticsBackend Backend
+    {
+        get => _backend;
+        set => _backend = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The desktop record when that is the backend, else null.</summary>
+    public static HapticsRecord? Record => _backend as HapticsRecord;
+
+    public static void Pulse(HapticType type)
+    {
+        if (Enabled)
+        {
+            _backend.Pulse(type);
+        }
+    }
+
+    [RunReset]
+    internal static void ResetForRun()
+    {
+        Enabled = true;
+        _backend = new HapticsRecord();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Burrow.Engine.Platform;
+
+public interface INetworkReachability
+{
+    bool IsNetworkReachable();
+}

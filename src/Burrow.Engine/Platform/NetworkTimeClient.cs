@@ -1,0 +1,65 @@
+using System.Net.Http.Headers;
+
+namespace Burrow.Engine.Platform;
+
+/// <summary>
+/// HTTP GET of a configurable URL on a background task with a timeout (5 s unless set). The frame
+/// never waits: the returned request is filled in when the answer, the error or the timeout comes.
+/// </summary>
+public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
+{
+    public const string DefaultUrl = "https://www.google.com/";
+
+    private readonly HttpClient _http;
+
+    public NetworkTimeClient(string url = DefaultUrl, TimeSpan? timeout = null)
+    {
+        this.url = url;
+        this.timeout = timeout ?? TimeSpan.FromSeconds(5);
+        // The timeout is applied per request by a cancellation, so it can be changed between requests.
+        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    public string url { get; set; }
+
+    public TimeSpan timeout { get; set; }
+
+    public NetworkTimeRequest Get()
+    {
+        var request = new NetworkTimeRequest(url);
+        var limit = timeout;
+        _ = Task.Run(() => RunAsync(request, limit));
+        return request;
+    }
+
+    public void Dispose() => _http.Dispose();
+
+    private async Task RunAsync(NetworkTimeRequest request, TimeSpan limit)
+    {
+        using var cancel = new CancellationTokenSource(limit);
+        try
+        {
+            using var response = await _http.GetAsync(request.url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            Collect(response.Headers, headers);
+            Collect(response.Content.Headers, headers);
+            request.Succeed((int)response.StatusCode, headers);
+        }
+        catch (OperationCanceledException)
+        {
+            request.Fail($"Request timed out after {limit.TotalSeconds:0.###} s");
+        }
+        catch (Exception ex) when (ex is HttpRequestException or InvalidOperationException or UriFormatException)
+        {
+            request.Fail(ex.Message);
+        }
+    }
+
+    private static void Collect(HttpHeaders source, Dictionary<string, string> into)
+    {
+        foreach (var (name, values) in source.NonValidated)
+        {
+            into[name] = values.ToString();
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Burrow.Engine.Platform;
+
+public enum ProgressionStatus
+{
+    LevelUp,
+    MissionStarted,
+    MissionComplete,
+    MissionFailed,
+}

@@ -1,0 +1,18 @@
+namespace Burrow.Engine.Platform;
+
+/// <summary>Whether the device has a network; the system's interfaces unless a host or test installs another answer.</summary>
+public static class Reachability
+{
+    private static INetworkReachability _current = new SystemNetworkReachability();
+
+    public static INetworkReachability Current
+    {
+        get => _current;
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static bool IsNetworkReachable() => _current.IsNetworkReachable();
+
+    [RunReset]
+    internal static void ResetForRun() => _current = new SystemNetworkReachability();
+}

@@ -1,0 +1,25 @@
+using System.Net.NetworkInformation;
+
+namespace Burrow.Engine.Platform;
+
+/// <summary>Reachable when any network interface other than the loopback is up.</summary>
+public sealed class SystemNetworkReachability : INetworkReachability
+{
+    public bool IsNetworkReachable()
+    {
+        try
+        {
+            foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                {
+                    return true;
+                }
+            }
+        }
+        catch (NetworkInformationException)
+        {
+        }
+        return false;
+    }
+}

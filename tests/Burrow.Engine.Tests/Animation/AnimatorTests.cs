@@ -1,0 +1,319 @@
+using System.Numerics;
+using Burrow.Engine.Animation;
+
+namespace Burrow.Engine.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    // 1/8 s frames: exact in binary, so normalised times land on the values the cases name.
+    private const float Frame = 0.125f;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-anim").FullName;
+    private readonly World _world;
+
+    public AnimatorTests()
+    {
+        _world = new World(WorldOptions.ForTests(_dir, frameTime: Frame));
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    /// <summary>Idle walks x from 0 to 1 over a second and loops; Walk holds x at 10.</summary>
+    private static AnimatorController Controller(out AnimatorState idle, out AnimatorState walk)
+    {
+        var idleClip = new AnimationClip("Idle") { isLooping = true };
+        idleClip.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        var walkClip = new AnimationClip("Walk") { isLooping = true };
+        walkClip.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0f, 1f, 10f));
+        var controller = new AnimatorController("Test");
+        controller.AddParameter("Go", AnimatorControllerParameterType.Trigger);
+        controller.AddParameter("Walking", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("Firing", AnimatorControllerParameterType.Int).defaultInt = 1;
+        idle = controller.AddState("Idle", idleClip);
+        walk = controller.AddState("Walk", walkClip);
+        return controller;
+    }
+
+    private Animator Spawn(AnimatorController controller)
+    {
+        Animator animator = null!;
+        _world.LoadScene("s", _ =>
+        {
+            var go = new GameObject("Actor", typeof(Animator), typeof(EventCounter), typeof(IKListener));
+            animator = go.GetComponent<Animator>()!;
+            animator.controller = controller;
+        });
+        return animator;
+    }
+
+    private static float X(Animator animator) => animator.transform.localPosition.X;
+
+    public static TheoryData<string> Conditions => new() { "trigger", "bool", "int" };
+
+    [Theory]
+    [MemberData(nameof(Conditions))]
+    public void A_condition_switches_the_state_in_the_frame_it_holds(string kind)
+    {
+        var controller = Controller(out var idle, out var walk);
+        var t = idle.AddTransition(walk);
+        t.duration = 0f;
+        _ = kind switch
+        {
+            "trigger" => t.AddCondition(AnimatorConditionMode.If, 0f, "Go"),
+            "bool" => t.AddCondition(AnimatorConditionMode.If, 0f, "Walking"),
+            _ => t.AddCondition(AnimatorConditionMode.Greater, 2f, "Firing"),
+        };
+        var animator = Spawn(controller);
+        _world.RunFrames(3);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+
+        switch (kind)
+        {
+            case "trigger": animator.SetTrigger("Go"); break;
+            case "bool": animator.SetBool("Walking", true); break;
+            default: animator.SetInteger("Firing", 3); break;
+        }
+        _world.Step();
+        _world.Step();
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Walk"));
+        Assert.Equal(10f, X(animator), 4);
+        if (kind == "trigger")
+        {
+            Assert.False(animator.GetBool("Go"));
+        }
+    }
+
+    [Fact]
+    public void An_exit_time_transition_leaves_when_the_normalised_time_reaches_it()
+    {
+        var controller = Controller(out var idle, out var walk);
+        var t = idle.AddTransition(walk);
+        t.hasExitTime = true;
+        t.exitTime = 0.5f;
+        t.duration = 0f;
+        var animator = Spawn(controller);
+
+        _world.RunFrames(3);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(0.375f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 5);
+
+        _world.Step();
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+    }
+
+    [Fact]
+    public void A_cross_fade_blends_by_elapsed_share_of_its_duration()
+    {
+        // Idle frozen at x = 0 (speed 0), then a fade to Walk (x = 10) over half a second.
+        var controller = Controller(out var idle, out _);
+        idle.speed = 0f;
+        var animator = Spawn(controller);
+        _world.Step();
+        animator.CrossFadeInFixedTime("Walk", 0.5f);
+        Assert.True(animator.IsInTransition(0));
+        var seen = new List<float>();
+        for (var i = 0; i < 4; i++)
+        {
+            _world.Step();
+            seen.Add(X(animator));
+        }
+
+        Assert.Equal([2.5f, 5f, 7.5f, 10f], seen.Select(v => MathF.Round(v, 3)));
+        Assert.False(animator.IsInTransition(0));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+    }
+
+    [Fact]
+    public void Play_with_a_normalised_time_starts_there_and_time_runs_on_across_loops()
+    {
+        var animator = Spawn(Controller(out _, out _));
+
+        animator.Play("Idle", 0, 0.5f);
+        _world.Step();
+        Assert.Equal(0.625f, X(animator), 4);
+
+        _world.RunFrames(5);
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(1.25f, info.normalizedTime, 4);
+        Assert.Equal(1f, info.length, 4);
+        Assert.True(info.loop);
+        Assert.Equal(0.25f, X(animator), 4);
+    }
+
+    [Fact]
+    public void Play_without_a_time_keeps_a_playing_state_going_and_speed_scales_time()
+    {
+        var animator = Spawn(Controller(out _, out _));
+        _world.RunFrames(2);
+
+        animator.Play("Idle");
+        animator.speed = 2f;
+        _world.Step();
+
+        Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+    }
+
+    [Fact]
+    public void Stop_playback_freezes_until_the_next_play()
+    {
+        var animator = Spawn(Controller(out _, out _));
+        _world.RunFrames(2);
+        animator.StopPlayback();
+        _world.RunFrames(3);
+        Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+
+        animator.Play("Walk", 0, 0f);
+        _world.Step();
+        Assert.Equal(10f, X(animator), 4);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 20, 3)]
+    [InlineData(0f, 20, 3)]
+    [InlineData(0.99f, 8, 1)]
+    public void Clip_events_fire_once_per_pass(float eventTime, int frames, int expected)
+    {
+        var controller = Controller(out var idle, out _);
+        idle.motion!.AddEvent(new AnimationEvent(eventTime, "OnMark") { intParameter = 7 });
+        var animator = Spawn(controller);
+
+        _world.RunFrames(frames);
+
+        var counter = animator.GetComponent<EventCounter>()!;
+        Assert.Equal(expected, counter.count);
+        Assert.Equal(7, counter.lastArgument);
+    }
+
+    [Fact]
+    public void Unknown_parameters_and_states_only_warn()
+    {
+        var animator = Spawn(Controller(out _, out _));
+
+        animator.SetBool("Nope", true);
+        animator.Play("Missing");
+        _world.Step();
+
+        Assert.Contains("Parameter 'Nope' does not exist.", _world.memoryLog.Lines);
+        Assert.True(_world.memoryLog.Contains("Missing"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.False(animator.GetBool("Nope"));
+    }
+
+    [Fact]
+    public void The_IK_pass_calls_the_hook_and_turns_the_head_toward_the_target_by_weight()
+    {
+        var controller = Controller(out _, out _);
+        controller.layers[0].iKPass = true;
+        var animator = Spawn(controller);
+        var head = new GameObject("Head").transform;
+        head.SetParent(animator.transform, false);
+        animator.headBone = head;
+        var listener = animator.GetComponent<IKListener>()!;
+        listener.target = head.position + new Vector3(10f, 0f, 0f);
+        listener.weight = 0.5f;
+
+        _world.Step();
+
+        Assert.Equal([0], listener.layers);
+        Assert.Equal(0.5f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(new Vector3(1f, 2f, 3f), animator.GetIKPosition(AvatarIKGoal.LeftHand));
+        var turned = MathF.Acos(Vector3.Dot(head.forward, Vector3.UnitZ)) * 180f / MathF.PI;
+        Assert.Equal(45f, turned, 1);
+
+        // The weight applies to the head's own pose every frame; it does not creep further.
+        _world.RunFrames(3);
+        turned = MathF.Acos(Vector3.Dot(head.forward, Vector3.UnitZ)) * 180f / MathF.PI;
+        Assert.Equal(45f, turned, 1);
+    }
+
+    [Fact]
+    public void A_copy_shares_the_controller_but_plays_on_its_own()
+    {
+        var animator = Spawn(Controller(out _, out _));
+        animator.speed = 0.5f;
+        animator.SetBool("Walking", true);
+
+        var copy = EngineObject.Instantiate(animator.gameObject).GetComponent<Animator>()!;
+
+        Assert.Same(animator.controller, copy.controller);
+        Assert.Equal(0.5f, copy.speed);
+        Assert.False(copy.GetBool("Walking"));
+    }
+
+    [Fact]
+    public void Disabling_forgets_state_and_parameters()
+    {
+        var animator = Spawn(Controller(out _, out _));
+        animator.SetBool("Walking", true);
+        animator.Play("Walk");
+        _world.Step();
+
+        animator.gameObject.SetActive(false);
+        animator.gameObject.SetActive(true);
+        _world.Step();
+
+        Assert.False(animator.GetBool("Walking"));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
+
+    [Fact]
+    public void Clips_drive_euler_angles_scale_active_state_and_component_values()
+    {
+        var clip = new AnimationClip("All");
+        clip.SetCurve("Child", typeof(Transform), "localEulerAngles.y", AnimationCurve.Constant(0f, 1f, 90f));
+        clip.SetCurve("Child", typeof(Transform), "localScale.z", AnimationCurve.Constant(0f, 1f, 3f));
+        clip.SetCurve("Child", typeof(GameObject), "m_IsActive", AnimationCurve.Constant(0f, 1f, 0f));
+        clip.SetCurve("", typeof(EventCounter), "level", AnimationCurve.Constant(0f, 1f, 0.75f));
+        var controller = new AnimatorController();
+        controller.AddState("All", clip);
+        var animator = Spawn(controller);
+        var child = new GameObject("Child").transform;
+        child.SetParent(animator.transform, false);
+
+        _world.Step();
+
+        Assert.Equal(90f, child.localEulerAngles.Y, 2);
+        Assert.Equal(new Vector3(1f, 1f, 3f), child.localScale);
+        Assert.False(child.gameObject.activeSelf);
+        Assert.Equal(0.75f, animator.GetComponent<EventCounter>()!.level);
+    }
+
+    private sealed class EventCounter : Behaviour
+    {
+        public int count;
+        public int lastArgument;
+        public float level = -1f;
+
+        private void OnMark(int argument)
+        {
+            count++;
+            lastArgument = argument;
+        }
+    }
+
+    private sealed class IKListener : Behaviour
+    {
+        public readonly List<int> layers = new();
+        public Vector3 target;
+        public float weight;
+
+        protected internal override void OnAnimatorIK(int layerIndex)
+        {
+            if (layers.Count == 0)
+            {
+                layers.Add(layerIndex);
+            }
+            var animator = GetComponent<Animator>()!;
+            animator.SetLookAtWeight(weight);
+            animator.SetLookAtPosition(target);
+            animator.SetIKPositionWeight(AvatarIKGoal.LeftHand, 0.5f);
+            animator.SetIKPosition(AvatarIKGoal.LeftHand, new Vector3(1f, 2f, 3f));
+        }
+    }
+}

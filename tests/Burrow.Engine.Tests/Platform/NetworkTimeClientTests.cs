@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Burrow.Engine.Platform;
+
+namespace Burrow.Engine.Tests.Platform;
+
+public sealed class NetworkTimeClientTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-net").FullName;
+    private readonly World _world;
+
+    public NetworkTimeClientTests()
+    {
+        _world = new World(WorldOptions.ForTests(_dir));
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    public enum Reply
+    {
+        WithDate,
+        WithoutDate,
+        Silent,
+        Refused,
+    }
+
+    [Theory]
+    [InlineData(Reply.WithDate, 200, "Tue, 15 Nov 1994 08:12:31 GMT", false)]
+    [InlineData(Reply.WithoutDate, 404, null, false)]
+    [InlineData(Reply.Silent, 0, null, true)]
+    [InlineData(Reply.Refused, 0, null, true)]
+    public void A_polling_frame_task_picks_up_the_answer_without_blocking_a_frame(Reply reply, int status, string? date, bool failed)
+    {
+        using var server = new TinyServer(reply);
+        using var client = new NetworkTimeClient(server.Url, TimeSpan.FromMilliseconds(500));
+        Poller poller = null!;
+        _world.LoadScene("s", _ => poller = new GameObject("Time").AddComponent<Poller>());
+
+        var request = client.Get();
+        poller.Watch(request);
+        var clock = Stopwatch.StartNew();
+        var longestFrame = 0.0;
+        while (!poller.done && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            var frame = Stopwatch.StartNew();
+            _world.Step();
+            longestFrame = Math.Max(longestFrame, frame.Elapsed.TotalMilliseconds);
+            Thread.Sleep(2);
+        }
+
+        Assert.True(poller.done, "the request never finished");
+        Assert.True(longestFrame < 250, $"a frame took {longestFrame} ms");
+        Assert.Equal(status, request.status);
+        Assert.Equal(date, request.DateHeader);
+        Assert.Equal(failed, request.isNetworkError);
+        if (reply == Reply.Silent)
+        {
+            Assert.Contains("timed out", request.error);
+            Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(450));
+        }
+        if (reply == Reply.WithDate)
+        {
+            Assert.Equal("yes", request.headers["X-BURROW"]);
+        }
+    }
+
+    [Fact]
+    public void Reachability_answers_and_can_be_replaced()
+    {
+        _ = Reachability.IsNetworkReachable();
+        Reachability.Current = new Fixed(false);
+        Assert.False(Reachability.IsNetworkReachable());
+
+        using var next = new World(WorldOptions.ForTests(_dir));
+        Assert.IsType<SystemNetworkReachability>(Reachability.Current);
+    }
+
+    private sealed class Fixed(bool answer) : INetworkReachability
+    {
+        public bool IsNetworkReachable() => answer;
+    }
+
+    private sealed class Poller : Behaviour
+    {
+        public bool done;
+
+        public void Watch(NetworkTimeRequest request) => StartCoroutine(Wait(request));
+
+        private IEnumerator Wait(NetworkTimeRequest request)
+        {
+            yield return request;
+            done = true;
+        }
+    }
+
+    /// <summary>A one-connection-at-a-time HTTP server on 127.0.0.1 that answers each request the way the case asks.</summary>
+    private sealed class TinyServer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource _stop = new();
+        private readonly List<TcpClient> _open = new();
+
+        public TinyServer(Reply reply)
+        {
+            _listener.Start();
+            var port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+            Url = $"http://127.0.0.1:{port}/";
+            if (reply == Reply.Refused)
+            {
+                _listener.Stop();
+                return;
+            }
+            _ = Task.Run(() => Serve(reply));
+        }
+
+        public string Url { get; }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Stop();
+            lock (_open)
+            {
+                _open.ForEach(c => c.Dispose());
+            }
+        }
+
+        private async Task Serve(Reply reply)
+        {
+            try
+            {
+                while (!_stop.IsCancellationRequested)
+                {
+                    var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                    lock (_open)
+                    {
+                        _open.Add(client);
+                    }
+                    var stream = client.GetStream();
+                    var buffer = new byte[4096];
+                    _ = await stream.ReadAsync(buffer, _stop.Token);
+                    if (reply == Reply.Silent)
+                    {
+                        continue;
+                    }
+                    var head = reply == Reply.WithDate
+                        ? "HTTP/1.1 200 OK\r\nDate: Tue, 15 Nov 1994 08:12:31 GMT\r\nX-Burrow: yes\r\n"
+                        : "HTTP/1.1 404 Not Found\r\n";
+                    var bytes = Encoding.ASCII.GetBytes(head + "Content-Length: 0\r\nConnection: close\r\n\r\n");
+                    await stream.WriteAsync(bytes, _stop.Token);
+                    client.Dispose();
+                }
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or ObjectDisposedException or SocketException or IOException)
+            {
+            }
+        }
+    }
+}
