@@ -11,14 +11,6 @@ namespace Burrow.Engine.Particles
 {
     public class ParticleSystem : Burrow.Engine.Component { }
 }
-namespace Burrow.Engine.Rendering
-{
-    public class MeshRenderer : Burrow.Engine.Component { }
-    public class SkinnedMeshRenderer : Burrow.Engine.Component { }
-    public class Material : Burrow.Engine.EngineObject { }
-    public class Sprite : Burrow.Engine.EngineObject { }
-    public class Texture2D : Texture { }
-}
 namespace Burrow.Engine.Physics
 {
     public class Rigidbody : Burrow.Engine.Component { }
