@@ -2,14 +2,6 @@
 // those branches use. Delete each namespace block here as soon as the engine's own types are merged
 // (a duplicate shows up as error CS0433); the game code already names the engine's types.
 #pragma warning disable
-namespace Burrow.Engine.Rendering
-{
-    public class MeshRenderer : Burrow.Engine.Component { }
-    public class SkinnedMeshRenderer : Burrow.Engine.Component { }
-    public class Material : Burrow.Engine.EngineObject { }
-    public class Sprite : Burrow.Engine.EngineObject { }
-    public class Texture2D : Texture { }
-}
 namespace Burrow.Engine.UI
 {
     public class RectTransform : Burrow.Engine.Transform { }

@@ -1,11 +1,218 @@
+using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Rendering;
+using Raylib_cs;
+using Texture2D = Burrow.Engine.Rendering.Texture2D;
 
 namespace Burrow.Rendering;
 
-/// <summary>Runs a world in a window drawn with raylib. (Being written: the renderer lands next.)</summary>
+/// <summary>
+/// Runs a world in a resizable, high-DPI aware raylib window. Each frame: the window's input goes into
+/// <see cref="World.input"/> (pointer from the bottom left, in framebuffer pixels), the world steps and
+/// its <see cref="WorldRenderer"/> draws in the frame's Draw slot, the screenshot is taken when due.
+/// F11 and Alt+Enter toggle fullscreen; a minimised window sleeps instead of drawing.
+/// </summary>
 public sealed class WindowHost : IFrameHost
 {
+    private bool _focused = true;
+    private bool _paused;
+
+    /// <summary>The renderer of the running world (null before <see cref="Run"/>).</summary>
+    public WorldRenderer? Renderer { get; private set; }
+
+    /// <summary>Milliseconds from the start of <see cref="Run"/> to the end of the first drawn frame.</summary>
+    public double FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>False when there is clearly no display to open a window on (no X11 or Wayland display on Linux).</summary>
+    public static bool IsDisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     public int Run(World world, HostSettings settings, Action<World> beforeFrame, Action<World> afterFrame)
-        => throw new NotSupportedException("The window is not available in this build yet; run with --headless.");
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!IsDisplayAvailable)
+        {
+            Console.Error.WriteLine("No display to open the game window on (DISPLAY is not set): run with --headless, or under xvfb-run.");
+            return 1;
+        }
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (settings.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open the game window (no usable display or OpenGL 3.3): run with --headless.");
+            return 1;
+        }
+        // Escape belongs to the game (it pauses); only the window's close button ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (settings.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        Renderer = world.GetSystem<WorldRenderer>() ?? world.AddSystem(new WorldRenderer());
+        Graphics.backend = new RaylibGraphicsBackend(Renderer.textures);
+        var exitCode = 0;
+        try
+        {
+            exitCode = Loop(world, settings, beforeFrame, afterFrame, started);
+        }
+        finally
+        {
+            Renderer.Dispose();
+            Graphics.backend = new CpuGraphicsBackend();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(World world, HostSettings settings, Action<World> beforeFrame, Action<World> afterFrame, System.Diagnostics.Stopwatch started)
+    {
+        var frames = 0;
+        var exitCode = 0;
+        while (!world.quitRequested && !Raylib.WindowShouldClose())
+        {
+            if (settings.MaxFrames is { } max && frames >= max)
+            {
+                break;
+            }
+            if (Raylib.IsWindowMinimized())
+            {
+                SetPaused(world, true);
+                // Nothing to show: wait for events at a trickle instead of spinning.
+                Raylib.WaitTime(0.1);
+                Raylib.PollInputEvents();
+                continue;
+            }
+            SetPaused(world, false);
+            FeedInput(world);
+            beforeFrame(world);
+            Raylib.BeginDrawing();
+            world.Step();
+            frames++;
+            if (settings.ScreenshotPath is { } path && frames == Math.Max(1, settings.ScreenshotFrame))
+            {
+                exitCode = SaveScreenshot(path) ? exitCode : 1;
+            }
+            Raylib.EndDrawing();
+            if (frames == 1)
+            {
+                FirstFrameMilliseconds = started.Elapsed.TotalMilliseconds;
+            }
+            afterFrame(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)
+                || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            {
+                ToggleFullscreen();
+            }
+        }
+        return exitCode;
+    }
+
+    /// <summary>Saves what was drawn this frame as a PNG, written to a side file and moved into place.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var shot = CaptureScreen();
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var temp = full + ".tmp";
+            File.WriteAllBytes(temp, shot.EncodeToPNG());
+            File.Move(temp, full, overwrite: true);
+            EngineObject.DestroyImmediate(shot);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Burrow.Engine.Logging.Log.Error($"Could not save the screenshot {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The frame drawn so far, as a texture (bottom row first).</summary>
+    public static unsafe Texture2D CaptureScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var texture = new Texture2D(image.Width, image.Height) { name = "Screenshot" };
+            var pixels = new ReadOnlySpan<Burrow.Engine.Mathematics.Color32>(image.Data, image.Width * image.Height);
+            var flipped = new Burrow.Engine.Mathematics.Color32[pixels.Length];
+            for (var row = 0; row < image.Height; row++)
+            {
+                pixels.Slice((image.Height - 1 - row) * image.Width, image.Width).CopyTo(flipped.AsSpan(row * image.Width, image.Width));
+            }
+            texture.SetPixels32(flipped);
+            texture.Apply();
+            return texture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void FeedInput(World world)
+    {
+        var input = world.input;
+        var renderWidth = Raylib.GetRenderWidth();
+        var renderHeight = Raylib.GetRenderHeight();
+        input.screenSize = new Vector2(renderWidth, renderHeight);
+
+        // Mouse coordinates are in window units; the framebuffer may be larger on high-DPI screens.
+        var scale = new Vector2(
+            Raylib.GetScreenWidth() > 0 ? (float)renderWidth / Raylib.GetScreenWidth() : 1f,
+            Raylib.GetScreenHeight() > 0 ? (float)renderHeight / Raylib.GetScreenHeight() : 1f);
+        var touching = Raylib.GetTouchPointCount() > 0;
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        position *= scale;
+        input.SetPointerPosition(new Vector2(position.X, renderHeight - position.Y));
+        input.SetPointerButton(touching || Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            input.AddScroll(wheel);
+        }
+        foreach (var (key, raylibKey) in KeyMap.All)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            input.AddTypedText(char.ConvertFromUtf32(c));
+        }
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            world.SetApplicationFocus(focused);
+        }
+    }
+
+    private void SetPaused(World world, bool paused)
+    {
+        if (paused != _paused)
+        {
+            _paused = paused;
+            world.SetApplicationPaused(paused);
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless fullscreen keeps the desktop's resolution and survives alt-tab better than a mode switch.
+        Raylib.ToggleBorderlessWindowed();
+    }
 }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>
+/// Lines drawn over the scene for debugging. A line without a duration shows in the next drawn
+/// frame only; with one it stays for that many seconds of game time.
+/// </summary>
+public static class Debug
+{
+    private static readonly List<DebugLine> _lines = new();
+
+    /// <summary>The lines waiting to be drawn, for the renderer.</summary>
+    public static IReadOnlyList<DebugLine> lines => _lines;
+
+    [RunReset]
+    private static void Reset() => _lines.Clear();
+
+    public static void DrawLine(Vector3 start, Vector3 end) => DrawLine(start, end, Color.white, 0f);
+
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)
+    {
+        var now = World.Current?.time.time ?? 0;
+        _lines.Add(new DebugLine(start, end, color, now + Math.Max(0f, duration)));
+    }
+
+    public static void DrawRay(Vector3 start, Vector3 direction) => DrawLine(start, start + direction, Color.white, 0f);
+
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration = 0f) =>
+        DrawLine(start, start + direction, color, duration);
+
+    /// <summary>Forgets the lines whose time is over; the renderer calls this after drawing them.</summary>
+    public static void ExpireLines(double now) => _lines.RemoveAll(l => l.Until <= now);
+}

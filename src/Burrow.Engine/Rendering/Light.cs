@@ -1,0 +1,42 @@
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>A light shining along its object's forward axis (for directional lights, like the sun).</summary>
+public sealed class Light : Behaviour
+{
+    private static readonly List<Light> _enabled = new();
+
+    public LightType type = LightType.Directional;
+
+    public Color color = Color.white;
+
+    public float intensity = 1f;
+
+    /// <summary>Every enabled light on an active object, in the order they were enabled.</summary>
+    public static IReadOnlyList<Light> allLights => _enabled;
+
+    /// <summary>The brightest enabled directional light, which the renderer shades with.</summary>
+    public static Light? mainDirectional
+    {
+        get
+        {
+            Light? best = null;
+            foreach (var light in _enabled)
+            {
+                if (light.type == LightType.Directional && (best is null || light.intensity > best.intensity))
+                {
+                    best = light;
+                }
+            }
+            return best;
+        }
+    }
+
+    protected override void OnEnable() => _enabled.Add(this);
+
+    protected override void OnDisable() => _enabled.Remove(this);
+
+    [RunReset]
+    private static void ResetRegistry() => _enabled.Clear();
+}

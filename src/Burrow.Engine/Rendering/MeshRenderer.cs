@@ -1,0 +1,16 @@
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Engine.Rendering;
+
+/// <summary>Draws the mesh of the object's <see cref="MeshFilter"/> with its material.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    private MeshFilter? _filter;
+
+    /// <summary>The filter on the same object, looked up once.</summary>
+    internal MeshFilter? filter => Alive(_filter) ? _filter : _filter = GetComponent<MeshFilter>();
+
+    public override Bounds bounds => filter?.sharedMesh is { } mesh
+        ? TransformBounds(mesh.bounds, transform.localToWorldMatrix)
+        : base.bounds;
+}

@@ -1,0 +1,538 @@
+using System.Diagnostics;
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Burrow.Engine.Mathematics.Color;
+using EngineMesh = Burrow.Engine.Rendering.Mesh;
+using Material = Burrow.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+using Texture2D = Burrow.Engine.Rendering.Texture2D;
+
+namespace Burrow.Rendering;
+
+/// <summary>
+/// Draws a world with raylib in the Draw slot of the frame (after LateUpdate, before end-of-frame
+/// waits), into whatever the host has begun drawing to. Every enabled camera draws in depth order:
+/// its clear, then opaque meshes grouped into instanced calls by mesh, texture, colour and shading,
+/// skinned meshes, then sprites and see-through meshes back to front, billboards and debug lines.
+/// Needs a raylib window (or hidden window) to exist before the first frame.
+/// </summary>
+public sealed class WorldRenderer : WorldSystem, IDisposable
+{
+    private static readonly Vector3 _defaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
+
+    private readonly GpuMeshCache _meshes = new();
+    private readonly GpuTextureCache _textures = new();
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<(float Distance, Renderer Renderer, Matrix4x4 Model)> _blended = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Billboard> _billboards = new();
+    private readonly Stopwatch _watch = new();
+    private Vector3[] _posed = [];
+    private Vector3[] _posedNormals = [];
+    private LitShader? _shader;
+    private RlMaterial _material;
+    private EngineMesh? _quad;
+    private Texture2D? _softDot;
+    private int _drawCalls;
+    private int _objects;
+    private int _frame;
+
+    /// <summary>Draws after other Draw-slot systems, so their changes show in the same frame.</summary>
+    public override int Order => 1000;
+
+    /// <summary>The last frame's figures.</summary>
+    public RenderStats Stats { get; private set; }
+
+    internal GpuTextureCache textures => _textures;
+
+    /// <summary>Texture uploads and mesh uploads held on the GPU right now.</summary>
+    public (int Meshes, int Textures) CachedAssets => (_meshes.Count, _textures.Count);
+
+    public override void Draw()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+        _watch.Restart();
+        EnsureResources();
+        _drawCalls = 0;
+        _objects = 0;
+        if (++_frame % 30 == 0)
+        {
+            ReleaseDestroyedAssets();
+        }
+
+        _cameras.Clear();
+        foreach (var camera in Camera.allCameras)
+        {
+            if (camera.isActiveAndEnabled)
+            {
+                _cameras.Add(camera);
+            }
+        }
+        // Stable: cameras of equal depth keep the order they were enabled in.
+        var ordered = _cameras.OrderBy(static c => c.depth).ToArray();
+        foreach (var camera in ordered)
+        {
+            RenderCamera(camera);
+        }
+        Burrow.Engine.Rendering.Debug.ExpireLines(world.time.time);
+        Stats = new RenderStats(_drawCalls, _objects, ordered.Length, _watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>Frees GPU copies of meshes and textures that were destroyed.</summary>
+    public void ReleaseDestroyedAssets()
+    {
+        _meshes.ReleaseDead();
+        _textures.ReleaseDead();
+    }
+
+    public override void Shutdown() => Dispose();
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader?.Dispose();
+        _shader = null;
+    }
+
+    private void EnsureResources()
+    {
+        if (_shader is not null)
+        {
+            return;
+        }
+        _shader = new LitShader();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _quad = Primitives.Quad();
+        _softDot = MakeSoftDot();
+    }
+
+    private void RenderCamera(Camera camera)
+    {
+        var target = camera.targetTexture;
+        var (targetWidth, targetHeight) = target is not null ? (target.width, target.height) : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var r = camera.pixelRect;
+        var x = Math.Clamp((int)MathF.Round(r.x), 0, targetWidth);
+        var y = Math.Clamp((int)MathF.Round(r.y), 0, targetHeight);
+        var w = Math.Clamp((int)MathF.Round(r.width), 0, targetWidth - x);
+        var h = Math.Clamp((int)MathF.Round(r.height), 0, targetHeight - y);
+        if (w == 0 || h == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        if (target is not null)
+        {
+            Raylib.BeginTextureMode(_textures.GetTarget(target));
+        }
+        Rlgl.Viewport(x, y, w, h);
+        var partial = x != 0 || y != 0 || w != targetWidth || h != targetHeight;
+        if (partial)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+
+        Clear(camera);
+
+        var view = Handedness.ViewMatrix(camera);
+        Rlgl.SetMatrixProjection(Handedness.ProjectionMatrix(camera, (float)w / h));
+        Rlgl.SetMatrixModelView(Handedness.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Handedness.BeginEngineWinding();
+        SetLight();
+
+        var frustum = new ViewVolume(camera, (float)w / h);
+        CollectAndDrawOpaque(camera, frustum);
+        DrawBlended(camera);
+        DrawBillboards(camera);
+        DrawDebugLines();
+
+        Rlgl.DrawRenderBatchActive();
+        Handedness.EndEngineWinding();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        if (partial)
+        {
+            Rlgl.DisableScissorTest();
+        }
+        if (target is not null)
+        {
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        }
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(Handedness.ToRaylib(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Skybox:
+                var sky = RenderSettings.skybox;
+                Raylib.ClearBackground(Handedness.ToRaylib(sky is null ? camera.backgroundColor : sky.color));
+                if (sky is not null && IsGradient(sky))
+                {
+                    DrawFullViewGradient(sky);
+                }
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawFullViewGradient(Material sky)
+    {
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(-0.5, 0.5, -0.5, 0.5, -1, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        DrawInstances(new BatchKey(_quad!, null, new Color32(255, 255, 255, 255), ShadingMode.Gradient, sky), [Matrix4x4.Identity], 1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLight()
+    {
+        var sun = Light.mainDirectional;
+        Vector3 direction;
+        EngineColor color;
+        if (sun is not null)
+        {
+            direction = sun.transform.forward;
+            color = sun.color * sun.intensity;
+        }
+        else
+        {
+            direction = _defaultSunDirection;
+            color = new EngineColor(0.75f, 0.75f, 0.72f);
+        }
+        var ambient = RenderSettings.ambientLight;
+        _shader!.SetLight(Vector3.Normalize(direction), new Vector3(color.r, color.g, color.b), new Vector3(ambient.r, ambient.g, ambient.b));
+    }
+
+    private void CollectAndDrawOpaque(Camera camera, ViewVolume frustum)
+    {
+        foreach (var batch in _batches.Values)
+        {
+            batch.Count = 0;
+        }
+        _blended.Clear();
+        var cameraPosition = camera.transform.position;
+        var mask = camera.cullingMask;
+        var renderers = Renderer.allEnabled;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!LayerMask.Contains(mask, renderer.gameObject.layer))
+            {
+                continue;
+            }
+            switch (renderer)
+            {
+                case MeshRenderer meshRenderer:
+                    CollectMesh(meshRenderer, frustum, cameraPosition);
+                    break;
+                case SkinnedMeshRenderer skinned:
+                    DrawSkinned(skinned);
+                    break;
+                case SpriteRenderer sprite when sprite.sprite is not null:
+                    var model = sprite.transform.localToWorldMatrix;
+                    if (frustum.Sees(sprite.bounds))
+                    {
+                        _blended.Add((Vector3.DistanceSquared(model.Translation, cameraPosition), sprite, model));
+                    }
+                    break;
+            }
+        }
+        foreach (var (key, batch) in _batches)
+        {
+            if (batch.Count > 0)
+            {
+                DrawInstances(key, batch.Transforms, batch.Count);
+                _objects += batch.Count;
+            }
+        }
+    }
+
+    private void CollectMesh(MeshRenderer renderer, ViewVolume frustum, Vector3 cameraPosition)
+    {
+        var mesh = renderer.filter?.sharedMesh;
+        if (mesh is null || !EngineObject.Alive(mesh))
+        {
+            return;
+        }
+        var model = renderer.transform.localToWorldMatrix;
+        if (!frustum.Sees(mesh.bounds, model))
+        {
+            return;
+        }
+        var material = renderer.sharedMaterial;
+        if (material is not null && IsBlended(material))
+        {
+            _blended.Add((Vector3.DistanceSquared(model.Translation, cameraPosition), renderer, model));
+            return;
+        }
+        var key = KeyFor(mesh, material);
+        if (!_batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch();
+            _batches[key] = batch;
+        }
+        batch.Add(Handedness.ToRaylib(model));
+    }
+
+    private void DrawSkinned(SkinnedMeshRenderer renderer)
+    {
+        var mesh = renderer.sharedMesh;
+        if (mesh is null || !EngineObject.Alive(mesh) || mesh.vertexCount == 0)
+        {
+            return;
+        }
+        var key = KeyFor(mesh, renderer.sharedMaterial);
+        if (!renderer.isSkinned)
+        {
+            DrawInstances(key, [Handedness.ToRaylib(renderer.transform.localToWorldMatrix)], 1);
+            _objects++;
+            return;
+        }
+        if (_posed.Length < mesh.vertexCount)
+        {
+            _posed = new Vector3[mesh.vertexCount];
+            _posedNormals = new Vector3[mesh.vertexCount];
+        }
+        var positions = _posed.AsSpan(0, mesh.vertexCount);
+        var normals = _posedNormals.AsSpan(0, mesh.vertexCount);
+        if (mesh.normalData.Length != mesh.vertexCount)
+        {
+            normals.Fill(Vector3.UnitY);
+        }
+        renderer.Skin(positions, normals);
+        if (_meshes.TryGetPosed(renderer, mesh, positions, normals, out var gpu))
+        {
+            DrawGpu(gpu, key, [Matrix4x4.Identity], 1);
+            _objects++;
+        }
+    }
+
+    private void DrawBlended(Camera camera)
+    {
+        if (_blended.Count == 0)
+        {
+            return;
+        }
+        // Far to near; sprites of one depth by sorting order.
+        _blended.Sort(static (a, b) =>
+        {
+            var byDistance = b.Distance.CompareTo(a.Distance);
+            return byDistance != 0 ? byDistance : a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
+        });
+        Rlgl.DisableBackfaceCulling();
+        Matrix4x4[] one = [default];
+        foreach (var (_, renderer, model) in _blended)
+        {
+            if (renderer is SpriteRenderer sprite)
+            {
+                DrawSprite(sprite, model);
+            }
+            else if (renderer is MeshRenderer meshRenderer && meshRenderer.filter?.sharedMesh is { } mesh)
+            {
+                Rlgl.EnableBackfaceCulling();
+                one[0] = Handedness.ToRaylib(model);
+                DrawInstances(KeyFor(mesh, meshRenderer.sharedMaterial), one, 1);
+                Rlgl.DisableBackfaceCulling();
+            }
+            _objects++;
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawSprite(SpriteRenderer renderer, Matrix4x4 model)
+    {
+        var sprite = renderer.sprite!;
+        var size = renderer.size;
+        var offset = renderer.localOffset;
+        // The unit quad is centred; scale it to the sprite, move its corner to the pivot offset, mirror for flips.
+        var local = Matrix4x4.CreateScale(renderer.flipX ? -size.X : size.X, renderer.flipY ? -size.Y : size.Y, 1f)
+            * Matrix4x4.CreateTranslation(offset.X + (size.X * 0.5f), offset.Y + (size.Y * 0.5f), 0f);
+        var uv = sprite.textureRect;
+        _shader!.SetUvRect(new Vector4(uv.x, uv.y, uv.width, uv.height));
+        var tint = renderer.color;
+        if (renderer.sharedMaterial is { } material)
+        {
+            tint *= material.color;
+        }
+        DrawInstances(new BatchKey(_quad!, sprite.texture, tint, ShadingMode.Unlit, null), [Handedness.ToRaylib(local * model)], 1);
+        _shader.SetUvRect(new Vector4(0, 0, 1, 1));
+    }
+
+    private void DrawBillboards(Camera camera)
+    {
+        var sources = BillboardSources.all;
+        if (sources.Count == 0)
+        {
+            return;
+        }
+        var right = camera.transform.right;
+        var up = camera.transform.up;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var source in sources)
+        {
+            if (!LayerMask.Contains(camera.cullingMask, source.billboardLayer))
+            {
+                continue;
+            }
+            _billboards.Clear();
+            source.GetBillboards(_billboards);
+            if (_billboards.Count == 0)
+            {
+                continue;
+            }
+            var material = source.billboardMaterial;
+            var texture = _textures.Get(material?.mainTexture ?? _softDot);
+            var tint = material?.color ?? EngineColor.white;
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var b in _billboards)
+            {
+                var c = Handedness.ToRaylib(b.Color * tint);
+                var (sin, cos) = MathF.SinCos(b.RotationDegrees * (MathF.PI / 180f));
+                var half = b.Size * 0.5f;
+                var ax = ((right * cos) + (up * sin)) * half;
+                var ay = ((up * cos) - (right * sin)) * half;
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(b.Position - ax - ay, 0, 0);
+                Vertex(b.Position + ax - ay, 1, 0);
+                Vertex(b.Position + ax + ay, 1, 1);
+                Vertex(b.Position - ax + ay, 0, 1);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            _objects += _billboards.Count;
+            _drawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        static void Vertex(Vector3 p, float u, float v)
+        {
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private void DrawDebugLines()
+    {
+        var lines = Burrow.Engine.Rendering.Debug.lines;
+        if (lines.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        foreach (var line in lines)
+        {
+            Raylib.DrawLine3D(line.Start, line.End, Handedness.ToRaylib(line.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
+        _drawCalls++;
+    }
+
+    private static bool IsGradient(Material material) => material.shaderName == "Background";
+
+    private static bool IsBlended(Material material) => material.renderQueue >= 3000 || material.color.a < 0.999f;
+
+    private static ShadingMode ShadingFor(Material? material)
+    {
+        if (material is null)
+        {
+            return ShadingMode.Lit;
+        }
+        if (IsGradient(material))
+        {
+            return ShadingMode.Gradient;
+        }
+        var shader = material.shaderName;
+        return shader.Contains("Unlit", StringComparison.OrdinalIgnoreCase) || shader.StartsWith("Sprites", StringComparison.OrdinalIgnoreCase)
+            || shader.StartsWith("UI", StringComparison.OrdinalIgnoreCase)
+            ? ShadingMode.Unlit
+            : ShadingMode.Lit;
+    }
+
+    private static BatchKey KeyFor(EngineMesh mesh, Material? material)
+    {
+        var shading = ShadingFor(material);
+        var color = material?.color ?? EngineColor.white;
+        return new BatchKey(mesh, material?.mainTexture, color, shading, shading == ShadingMode.Gradient ? material : null);
+    }
+
+    private void DrawInstances(BatchKey key, Matrix4x4[] transforms, int count)
+    {
+        if (_meshes.TryGet(key.Mesh, out var gpu))
+        {
+            DrawGpu(gpu, key, transforms, count);
+        }
+    }
+
+    private unsafe void DrawGpu(RlMesh gpu, BatchKey key, Matrix4x4[] transforms, int count)
+    {
+        var shader = _shader!;
+        shader.SetShading(key.Shading);
+        if (key.Gradient is { } gradient)
+        {
+            shader.SetCorners(
+                gradient.GetColor("_TopLeftColor").ToVector4(),
+                gradient.GetColor("_TopRightColor").ToVector4(),
+                gradient.GetColor("_BottomLeftColor").ToVector4(),
+                gradient.GetColor("_BottomRightColor").ToVector4());
+        }
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(key.Texture);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(key.Color.r, key.Color.g, key.Color.b, key.Color.a);
+        Raylib.DrawMeshInstanced(gpu, _material, transforms, count);
+        _drawCalls++;
+    }
+
+    private static Texture2D MakeSoftDot()
+    {
+        const int Size = 32;
+        var dot = new Texture2D(Size, Size) { name = "Soft dot" };
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(Size / 2f)) / (Size / 2f);
+                var a = Mathf.Clamp01((1f - d) * 2.5f);
+                dot.SetPixel(x, y, new EngineColor(1f, 1f, 1f, a));
+            }
+        }
+        dot.Apply();
+        return dot;
+    }
+}
