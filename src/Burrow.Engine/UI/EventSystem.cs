@@ -142,11 +142,11 @@ public class EventSystem : Behaviour
         _raycastFrame = world.time.frameCount;
         var over = hit.gameObject;
 
+        UpdateHover(data, over);
         if (input.pointerDown)
         {
             ProcessPress(data, hit, (float)world.time.unscaledTime);
         }
-        UpdateHover(data, over);
         if (input.pointerHeld && !input.pointerUp)
         {
             ProcessDrag(data);
