@@ -1,10 +1,73 @@
+using System.CommandLine;
+using Burrow.App.Cli;
+using Burrow.App.Hosting;
+
 namespace Burrow.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program, in process: parses <paramref name="args"/>, runs, returns the exit code.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
+        Run(args, stdout, stderr, AppSetup.CreateDefault());
+
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, AppSetup setup)
     {
-        Console.WriteLine("Burrow");
-        return 0;
+        try
+        {
+            var command = new AppCommand(setup.Scenes);
+            command.Root.SetAction(result => Launch(command.Read(result), stdout, stderr, setup));
+            // No response files: a leading '@' belongs to --screenshot FILE@FRAME, not to the parser.
+            var parsed = command.Root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+            if (parsed.Errors.Count > 0)
+            {
+                stderr.WriteLine($"burrow: {OneLine(parsed.Errors[0].Message)} (see --help)");
+                return ExitCodes.Usage;
+            }
+            return parsed.Invoke(new InvocationConfiguration
+            {
+                Output = stdout,
+                Error = stderr,
+                EnableDefaultExceptionHandler = false,
+            });
+        }
+        catch (UsageException ex)
+        {
+            stderr.WriteLine($"burrow: {ex.Message}");
+            return ExitCodes.Usage;
+        }
+        catch (Exception ex)
+        {
+            stderr.WriteLine($"burrow: error: {OneLine(ex.Message)} ({ex.GetType().Name})");
+            return ExitCodes.Failure;
+        }
     }
+
+    private static int Launch(LaunchOptions options, TextWriter stdout, TextWriter stderr, AppSetup setup)
+    {
+        var replay = LaunchChecks.Check(options);
+        if (options.ValidateLevels)
+        {
+            return ValidateLevels(options, stdout, setup);
+        }
+        if (!options.Headless && DisplayCheck.IsMissing(setup.Environment))
+        {
+            throw new UsageException(DisplayCheck.Advice);
+        }
+        var host = options.Headless ? new HeadlessHost() : setup.WindowHost();
+        return new GameSession(options, setup.Scenes, replay, stdout, stderr).Run(host);
+    }
+
+    private static int ValidateLevels(LaunchOptions options, TextWriter stdout, AppSetup setup)
+    {
+        if (setup.LevelValidator is null)
+        {
+            stdout.WriteLine("no level validator registered");
+            return ExitCodes.Ok;
+        }
+        return setup.LevelValidator.Validate(options.LevelsDir, stdout) ? ExitCodes.Ok : ExitCodes.Usage;
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
 }

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Burrow.Engine;
 
 /// <summary>
@@ -42,11 +44,54 @@ internal static class Activation
         go.activeInHierarchy = active;
         var live = go.isLive;
 
+        // Snapshots from a pool: hooks may add components or children, and copies wake many objects at once.
+        var components = Snapshot(go.components, out var componentCount);
+        try
+        {
+            Run(go, components.AsSpan(0, componentCount), live, active, was);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        if (go.activeInHierarchy != active)
+        {
+            // A hook flipped the object again and that nested pass has already carried it down.
+            return;
+        }
+        var children = Snapshot(go.transform.children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                Apply(children[i].gameObject, active);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var array = ArrayPool<T>.Shared.Rent(Math.Max(1, count));
+        list.CopyTo(array);
+        return array;
+    }
+
+    private static void Run(GameObject go, ReadOnlySpan<Component> components, bool live, bool active, bool was)
+    {
         if (live && active)
         {
-            // Snapshot: a creation hook may add components or children.
-            foreach (var component in go.components.ToArray())
+            foreach (var component in components)
             {
+                if (!go.activeInHierarchy || go.destroyed)
+                {
+                    // A hook switched the object off (or destroyed it): the rest wake when it is back.
+                    break;
+                }
                 if (component.destroyed)
                 {
                     continue;
@@ -63,7 +108,7 @@ internal static class Activation
         }
         else if (!active && was)
         {
-            foreach (var component in go.components.ToArray())
+            foreach (var component in components)
             {
                 if (component is Behaviour b)
                 {
@@ -72,16 +117,12 @@ internal static class Activation
                 }
             }
         }
-        if (was != active)
+        if (was != active && go.activeInHierarchy == active)
         {
-            foreach (var component in go.components.ToArray())
+            foreach (var component in components)
             {
                 component.OnActiveInHierarchyChanged();
             }
-        }
-        foreach (var child in go.transform.children.ToArray())
-        {
-            Apply(child.gameObject, active);
         }
     }
 }

@@ -47,6 +47,9 @@ public abstract class Behaviour : Component
 
     internal bool started { get; set; }
 
+    /// <summary>True while the behaviour sits in the frame's hook lists.</summary>
+    internal bool dispatched { get; set; }
+
     /// <summary>The frame tasks this behaviour hosts; created with the first one.</summary>
     internal List<Coroutine>? coroutines;
 

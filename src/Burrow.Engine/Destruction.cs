@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Burrow.Engine;
 
 /// <summary>
@@ -109,19 +111,40 @@ internal sealed class Destruction(World world)
 
     private static void RunHooks(GameObject go)
     {
-        foreach (var component in go.components.ToArray())
+        // Pooled snapshots: hooks may change the family, and whole hierarchies go at once.
+        var components = ArrayPool<Component>.Shared.Rent(Math.Max(1, go.components.Count));
+        var componentCount = go.components.Count;
+        go.components.CopyTo(components);
+        try
         {
-            if (!component.destroyed)
+            for (var i = 0; i < componentCount; i++)
             {
-                component.RunDestroy();
+                if (!components[i].destroyed)
+                {
+                    components[i].RunDestroy();
+                }
             }
         }
-        foreach (var child in go.transform.children.ToArray())
+        finally
         {
-            if (!child.gameObject.destroyed)
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var children = ArrayPool<Transform>.Shared.Rent(Math.Max(1, go.transform.children.Count));
+        var childCount = go.transform.children.Count;
+        go.transform.children.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                RunHooks(child.gameObject);
+                if (!children[i].gameObject.destroyed)
+                {
+                    RunHooks(children[i].gameObject);
+                }
             }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -22,6 +22,7 @@ public sealed class World : IDisposable
     private readonly Stopwatch _realTime = Stopwatch.StartNew();
     private double _lastRealSeconds;
     private int _nextInstanceId;
+    private int _sweepAt = 1024;
     private PreferenceStore? _prefs;
     private bool _disposed;
 
@@ -116,7 +117,16 @@ public sealed class World : IDisposable
 
     internal static int NextDetachedInstanceId() => Interlocked.Decrement(ref _detachedIds);
 
-    internal void Register(GameObject go) => _allObjects.Add(go);
+    internal void Register(GameObject go)
+    {
+        // Destroyed objects leave the list lazily; sweep when it doubles so spawning never grows it for good.
+        if (_allObjects.Count >= _sweepAt)
+        {
+            _allObjects.RemoveAll(static o => o.destroyed);
+            _sweepAt = Math.Max(1024, _allObjects.Count * 2);
+        }
+        _allObjects.Add(go);
+    }
 
     internal IReadOnlyList<GameObject> AllGameObjects()
     {

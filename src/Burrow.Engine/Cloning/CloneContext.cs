@@ -9,8 +9,14 @@ namespace Burrow.Engine.Cloning;
 /// </summary>
 internal sealed class CloneContext
 {
-    private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineObject, EngineObject> _map;
     private int _depth;
+
+    /// <summary>Sized for the objects and components to be copied, so the map never grows mid-copy.</summary>
+    public CloneContext(int expectedEntries)
+    {
+        _map = new Dictionary<EngineObject, EngineObject>(expectedEntries, ReferenceEqualityComparer.Instance);
+    }
 
     public void Map(EngineObject original, EngineObject copy) => _map[original] = copy;
 
@@ -55,8 +61,10 @@ internal sealed class CloneContext
     {
         var copy = ClonePlan.CreateList(list.GetType(), list.Count);
         var deep = ClonePlan.NeedsDeepCopy(list.GetType().GetGenericArguments()[0]);
-        foreach (var item in list)
+        // Indexed: foreach over IList would box an enumerator per list.
+        for (var i = 0; i < list.Count; i++)
         {
+            var item = list[i];
             copy.Add(deep ? CopyReference(item) : item);
         }
         return copy;

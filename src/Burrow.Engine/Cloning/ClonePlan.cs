@@ -115,5 +115,14 @@ internal sealed class ClonePlan
     /// <summary>Values and text copy as they are; references are remapped or copied through the context.</summary>
     public static bool NeedsDeepCopy(Type type) => !type.IsValueType && type != typeof(string);
 
-    internal static IList CreateList(Type listType, int capacity) => (IList)Activator.CreateInstance(listType, capacity)!;
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> _listFactories = new();
+
+    /// <summary>A new list of the given type; the constructor is compiled once per type instead of reflected per copy.</summary>
+    internal static IList CreateList(Type listType, int capacity)
+        => _listFactories.GetOrAdd(listType, static t =>
+        {
+            var size = Expression.Parameter(typeof(int), "capacity");
+            var create = Expression.New(t.GetConstructor([typeof(int)])!, size);
+            return Expression.Lambda<Func<int, IList>>(Expression.Convert(create, typeof(IList)), size).Compile();
+        })(capacity);
 }

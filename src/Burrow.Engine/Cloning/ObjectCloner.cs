@@ -23,7 +23,7 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied.", nameof(original)),
         };
 
-        var context = new CloneContext();
+        var context = new CloneContext(CountEntries(sourceRoot));
         var copyRoot = BuildTree(sourceRoot, context);
         copyRoot.name = sourceRoot.name + "(Clone)";
         CopySettings(sourceRoot, context);
@@ -34,9 +34,22 @@ internal static class ObjectCloner
         return (T)result;
     }
 
+    private static int CountEntries(GameObject source)
+    {
+        var count = 1 + source.components.Count;
+        foreach (var child in source.transform.children)
+        {
+            count += CountEntries(child.gameObject);
+        }
+        return count;
+    }
+
     private static GameObject BuildTree(GameObject source, CloneContext context)
     {
-        var copy = GameObject.CreateTemplate(source.name, source.transform.GetType());
+        var transformType = source.transform.GetType();
+        var copy = transformType == typeof(Transform)
+            ? GameObject.CreateTemplate(source.name, Type.EmptyTypes)
+            : GameObject.CreateTemplate(source.name, transformType);
         copy.SetTagRaw(source.tag);
         copy.layer = source.layer;
         copy.hideFlags = source.hideFlags;

@@ -58,37 +58,43 @@ internal sealed class InvokeScheduler(World world)
         var now = world.time.time;
         var frame = world.time.frameCount;
         _walking++;
-        var count = _entries.Count;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var e = _entries[i];
-            if (e.Cancelled || e.Frame >= frame || now < e.Due)
+            var count = _entries.Count;
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
-            if (!EngineObject.Alive(e.Host))
-            {
-                e.Cancelled = true;
-                continue;
-            }
-            if (e.Repeat > 0f)
-            {
-                e.Due += e.Repeat;
-            }
-            else
-            {
-                e.Cancelled = true;
-            }
-            try
-            {
-                e.Method.Invoke(e.Host, null);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Guard.Report(e.Host, e.Name, ex.InnerException);
+                var e = _entries[i];
+                if (e.Cancelled || e.Frame >= frame || now < e.Due)
+                {
+                    continue;
+                }
+                if (!EngineObject.Alive(e.Host))
+                {
+                    e.Cancelled = true;
+                    continue;
+                }
+                if (e.Repeat > 0f)
+                {
+                    e.Due += e.Repeat;
+                }
+                else
+                {
+                    e.Cancelled = true;
+                }
+                try
+                {
+                    e.Method.Invoke(e.Host, null);
+                }
+                catch (TargetInvocationException ex) when (ex.InnerException is not null)
+                {
+                    Guard.Report(e.Host, e.Name, ex.InnerException);
+                }
             }
         }
-        _walking--;
+        finally
+        {
+            _walking--;
+        }
         _entries.RemoveAll(static e => e.Cancelled);
     }
 

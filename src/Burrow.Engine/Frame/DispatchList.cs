@@ -6,7 +6,9 @@ namespace Burrow.Engine.Frame;
 /// </summary>
 internal sealed class DispatchList
 {
-    private Entry[] _entries = new Entry[64];
+    // Behaviours and their sort keys side by side: the walk reads only the dense array of behaviours.
+    private Behaviour?[] _items = new Behaviour?[64];
+    private SortKey[] _keys = new SortKey[64];
     private int _count;
     private int _holes;
     private int _walking;
@@ -37,7 +39,7 @@ internal sealed class DispatchList
         {
             return;
         }
-        _entries[index].Behaviour = null;
+        _items[index] = null;
         _holes++;
         if (_walking == 0 && _holes > 32 && _holes > _count / 4)
         {
@@ -45,27 +47,33 @@ internal sealed class DispatchList
         }
     }
 
-    /// <summary>Calls <paramref name="call"/> on each behaviour in order; an exception is logged and the walk goes on.</summary>
-    public void Walk(string hook, Action<Behaviour> call)
+    /// <summary>Calls the hook on each behaviour in order; an exception is logged and the walk goes on.</summary>
+    public void Walk<THook>() where THook : struct, IHookCall
     {
         _walking++;
+        // Additions wait while walking and removals only leave holes, so the array stays put.
+        var items = _items.AsSpan(0, _count);
+        var i = 0;
         try
         {
-            var count = _count;
-            for (var i = 0; i < count; i++)
+            while (i < items.Length)
             {
-                var b = _entries[i].Behaviour;
-                if (b is null)
-                {
-                    continue;
-                }
+                // The handler sits outside the loop so the loop itself stays tight; after a throw the walk resumes.
                 try
                 {
-                    call(b);
+                    for (; i < items.Length; i++)
+                    {
+                        var b = items[i];
+                        if (b is not null)
+                        {
+                            THook.Call(b);
+                        }
+                    }
                 }
                 catch (Exception ex)
                 {
-                    Guard.Report(b, hook, ex);
+                    Guard.Report(items[i]!, THook.Name, ex);
+                    i++;
                 }
             }
         }
@@ -99,19 +107,23 @@ internal sealed class DispatchList
     private void Insert(Behaviour behaviour)
     {
         var key = new SortKey(behaviour.hooks.ExecutionOrder, behaviour.creationSequence);
-        if (_count == _entries.Length)
+        if (_count == _items.Length)
         {
-            Array.Resize(ref _entries, _entries.Length * 2);
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
         }
         // Creation order is the common case: append without searching.
-        if (_count == 0 || _entries[_count - 1].Key.CompareTo(key) < 0)
+        if (_count == 0 || _keys[_count - 1].CompareTo(key) < 0)
         {
-            _entries[_count++] = new Entry(key, behaviour);
+            _keys[_count] = key;
+            _items[_count++] = behaviour;
             return;
         }
         var at = LowerBound(key);
-        Array.Copy(_entries, at, _entries, at + 1, _count - at);
-        _entries[at] = new Entry(key, behaviour);
+        Array.Copy(_items, at, _items, at + 1, _count - at);
+        Array.Copy(_keys, at, _keys, at + 1, _count - at);
+        _keys[at] = key;
+        _items[at] = behaviour;
         _count++;
     }
 
@@ -119,9 +131,9 @@ internal sealed class DispatchList
     {
         var key = new SortKey(behaviour.hooks.ExecutionOrder, behaviour.creationSequence);
         var at = LowerBound(key);
-        for (var i = at; i < _count && _entries[i].Key.Equals(key); i++)
+        for (var i = at; i < _count && _keys[i].Equals(key); i++)
         {
-            if (ReferenceEquals(_entries[i].Behaviour, behaviour))
+            if (ReferenceEquals(_items[i], behaviour))
             {
                 return i;
             }
@@ -135,7 +147,7 @@ internal sealed class DispatchList
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (_entries[mid].Key.CompareTo(key) < 0)
+            if (_keys[mid].CompareTo(key) < 0)
             {
                 lo = mid + 1;
             }
@@ -152,20 +164,15 @@ internal sealed class DispatchList
         var write = 0;
         for (var read = 0; read < _count; read++)
         {
-            if (_entries[read].Behaviour is not null)
+            if (_items[read] is not null)
             {
-                _entries[write++] = _entries[read];
+                _keys[write] = _keys[read];
+                _items[write++] = _items[read];
             }
         }
-        Array.Clear(_entries, write, _count - write);
+        Array.Clear(_items, write, _count - write);
         _count = write;
         _holes = 0;
-    }
-
-    private struct Entry(SortKey key, Behaviour? behaviour)
-    {
-        public readonly SortKey Key = key;
-        public Behaviour? Behaviour = behaviour;
     }
 
     private readonly record struct SortKey(int Order, long Sequence) : IComparable<SortKey>

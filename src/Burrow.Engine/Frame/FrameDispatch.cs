@@ -3,10 +3,6 @@ namespace Burrow.Engine.Frame;
 /// <summary>The per-hook lists of running behaviours and the queue of those waiting for their Start.</summary>
 internal sealed class FrameDispatch
 {
-    private static readonly Action<Behaviour> _callFixedUpdate = static b => b.CallFixedUpdate();
-    private static readonly Action<Behaviour> _callUpdate = static b => b.CallUpdate();
-    private static readonly Action<Behaviour> _callLateUpdate = static b => b.CallLateUpdate();
-
     private readonly DispatchList _fixed = new();
     private readonly DispatchList _update = new();
     private readonly DispatchList _late = new();
@@ -19,6 +15,12 @@ internal sealed class FrameDispatch
 
     public void Register(Behaviour behaviour)
     {
+        // A behaviour that turns itself off and on inside Start is registered by both; keep one entry.
+        if (behaviour.dispatched)
+        {
+            return;
+        }
+        behaviour.dispatched = true;
         var hooks = behaviour.hooks;
         if (hooks.HasFixedUpdate)
         {
@@ -36,6 +38,11 @@ internal sealed class FrameDispatch
 
     public void Unregister(Behaviour behaviour)
     {
+        if (!behaviour.dispatched)
+        {
+            return;
+        }
+        behaviour.dispatched = false;
         var hooks = behaviour.hooks;
         if (hooks.HasFixedUpdate)
         {
@@ -53,13 +60,15 @@ internal sealed class FrameDispatch
 
     /// <summary>
     /// Starts every behaviour queued so far, and those that their Starts create, so all of them take
-    /// this frame's Update. Behaviours created later in the frame start in the next one.
+    /// this frame's Update. Behaviours created later in the frame start in the next one. Within a
+    /// batch, classes with an execution order start by it, the rest in the order they woke.
     /// </summary>
     public void RunStarts()
     {
         while (_startQueue.Count > 0)
         {
             (_startBatch, _startQueue) = (_startQueue, _startBatch);
+            SortByExecutionOrder(_startBatch);
             foreach (var b in _startBatch)
             {
                 if (!b.started && b.isRunning && !b.destroyed)
@@ -71,9 +80,46 @@ internal sealed class FrameDispatch
         }
     }
 
-    public void RunFixedUpdate() => _fixed.Walk("FixedUpdate", _callFixedUpdate);
+    private static void SortByExecutionOrder(List<Behaviour> batch)
+    {
+        var first = batch.Count > 0 ? batch[0].hooks.ExecutionOrder : 0;
+        foreach (var b in batch)
+        {
+            if (b.hooks.ExecutionOrder != first)
+            {
+                // Rare (only ordered classes get here); OrderBy keeps wake order among equals.
+                var sorted = batch.OrderBy(static x => x.hooks.ExecutionOrder).ToArray();
+                batch.Clear();
+                batch.AddRange(sorted);
+                return;
+            }
+        }
+    }
 
-    public void RunUpdate() => _update.Walk("Update", _callUpdate);
+    public void RunFixedUpdate() => _fixed.Walk<FixedUpdateHook>();
 
-    public void RunLateUpdate() => _late.Walk("LateUpdate", _callLateUpdate);
+    public void RunUpdate() => _update.Walk<UpdateHook>();
+
+    public void RunLateUpdate() => _late.Walk<LateUpdateHook>();
+
+    private readonly struct FixedUpdateHook : IHookCall
+    {
+        public static string Name => "FixedUpdate";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallFixedUpdate();
+    }
+
+    private readonly struct UpdateHook : IHookCall
+    {
+        public static string Name => "Update";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallUpdate();
+    }
+
+    private readonly struct LateUpdateHook : IHookCall
+    {
+        public static string Name => "LateUpdate";
+
+        public static void Call(Behaviour behaviour) => behaviour.CallLateUpdate();
+    }
 }

@@ -1,0 +1,135 @@
+using System.CommandLine;
+using Burrow.App.Scenes;
+using Burrow.Engine.Logging;
+
+namespace Burrow.App.Cli;
+
+/// <summary>The program's command line: every option, its help text and how it reads into <see cref="LaunchOptions"/>.</summary>
+public sealed class AppCommand
+{
+    private readonly Option<string> _scene;
+    private readonly Option<int?> _level = new("--level") { HelpName = "N" };
+    private readonly Option<int?> _seed = new("--seed") { HelpName = "N" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { HelpName = "DIR" };
+    private readonly Option<int?> _width = new("--width") { HelpName = "PIXELS" };
+    private readonly Option<int?> _height = new("--height") { HelpName = "PIXELS" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen");
+    private readonly Option<int?> _frames = new("--frames") { HelpName = "N" };
+    private readonly Option<float?> _fixedDt = new("--fixed-dt") { HelpName = "SECONDS" };
+    private readonly Option<bool> _headless = new("--headless");
+    private readonly Option<string?> _replay = new("--replay") { HelpName = "FILE" };
+    private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
+    private readonly Option<bool> _autoplay = new("--autoplay");
+    private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
+    private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
+    private readonly Option<string?> _report = new("--report") { HelpName = "FILE" };
+    private readonly Option<LogLevel?> _logLevel = new("--log-level") { HelpName = "info|warning|error" };
+    private readonly Option<bool> _validateLevels = new("--validate-levels");
+
+    public AppCommand(SceneCatalog scenes)
+    {
+        _scene = new Option<string>("--scene")
+        {
+            HelpName = "NAME",
+            DefaultValueFactory = _ => SceneCatalog.GameScene,
+            Description = $"Scene to play: {string.Join(", ", scenes.Names)}."
+                + (scenes.HasGame ? "" : " This build has no game scene yet, so 'game' plays 'demo'."),
+        };
+        _scene.Validators.Add(result =>
+        {
+            var name = result.GetValueOrDefault<string>();
+            if (!scenes.Contains(name))
+            {
+                result.AddError($"--scene: no scene is called '{name}' (known: {string.Join(", ", scenes.Names)})");
+            }
+        });
+
+        _level.Description = "Start at level index N, as if the player had reached it (the saved level becomes N too).";
+        _level.CustomParser = OptionParsers.WholeNumber("--level", 0);
+        _seed.Description = "Seed of the shared random generator (default: the clock). With --fixed-dt runs repeat exactly.";
+        _seed.CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue);
+        _dataDir.Description = "Folder for saved progress, logs, analytics and screenshots (default: $XDG_DATA_HOME/burrow or ~/.local/share/burrow).";
+        _width.Description = "Window width (default 1280).";
+        _width.CustomParser = OptionParsers.WholeNumber("--width", 1);
+        _height.Description = "Window height (default 720).";
+        _height.CustomParser = OptionParsers.WholeNumber("--height", 1);
+        _fullscreen.Description = "Start in fullscreen.";
+        _frames.Description = "Quit after N frames. Without it the run lasts until the game quits or the window closes; "
+            + "a --headless run without --frames and --fixed-dt ends only when the game itself quits.";
+        _frames.CustomParser = OptionParsers.WholeNumber("--frames", 1);
+        _fixedDt.Description = "Every frame advances exactly this much game time and the clock is virtual: runs become repeatable.";
+        _fixedDt.CustomParser = OptionParsers.PositiveSeconds("--fixed-dt");
+        _headless.Description = "No window: the whole game runs, nothing is drawn.";
+        _replay.Description = "Pointer input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
+            + "from the bottom left (the window's centre when left out). Blank lines and # comments are allowed.";
+        _record.Description = "Write the pointer presses and releases of this run to FILE, in the --replay format.";
+        _autoplay.Description = "A bot plays. The bot comes with the game; until then this only says so.";
+        _levels.Description = "Load level files from DIR instead of the game's own.";
+        _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
+        _screenshot.CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0)
+            {
+                return null;
+            }
+            var request = ScreenshotRequest.TryParse(result.Tokens[0].Value, out var error);
+            if (request is null)
+            {
+                result.AddError($"--screenshot: {error}");
+            }
+            return request;
+        };
+        _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
+            + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
+            + "bytesAllocatedPerFrame. The game's figures read 0, \"running\" and empty until the scene has a game.";
+        _logLevel.Description = "Least serious log lines shown and kept: info (default), warning or error.";
+        _logLevel.CustomParser = result =>
+        {
+            var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
+            switch (text.ToLowerInvariant())
+            {
+                case "info":
+                    return LogLevel.Info;
+                case "warning":
+                    return LogLevel.Warning;
+                case "error":
+                    return LogLevel.Error;
+                default:
+                    result.AddError($"--log-level: '{text}' is not one of info, warning, error");
+                    return null;
+            }
+        };
+        _validateLevels.Description = "Check the level files (of --levels, else the game's) and exit: 0 when all are good.";
+
+        Root = new RootCommand("Burrow: steer a giant worm through the ground, burst out and eat the town. "
+            + "Without options it opens a window and plays the game.")
+        {
+            _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
+            _replay, _record, _autoplay, _levels, _screenshot, _report, _logLevel, _validateLevels,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    public LaunchOptions Read(ParseResult result) => new()
+    {
+        Scene = result.GetValue(_scene) ?? SceneCatalog.GameScene,
+        Level = result.GetValue(_level),
+        Seed = result.GetValue(_seed),
+        DataDir = result.GetValue(_dataDir),
+        Width = result.GetValue(_width) ?? 1280,
+        Height = result.GetValue(_height) ?? 720,
+        Fullscreen = result.GetValue(_fullscreen),
+        Frames = result.GetValue(_frames),
+        FixedDt = result.GetValue(_fixedDt),
+        Headless = result.GetValue(_headless),
+        ReplayPath = result.GetValue(_replay),
+        RecordPath = result.GetValue(_record),
+        Autoplay = result.GetValue(_autoplay),
+        LevelsDir = result.GetValue(_levels),
+        Screenshot = result.GetValue(_screenshot),
+        ReportPath = result.GetValue(_report),
+        LogLevel = result.GetValue(_logLevel) ?? LogLevel.Info,
+        ValidateLevels = result.GetValue(_validateLevels),
+    };
+}

@@ -1,0 +1,77 @@
+using Burrow.App.Replay;
+
+namespace Burrow.App.Cli;
+
+/// <summary>
+/// Checks that need more than one option or the file system, before anything starts, so a bad
+/// run fails at once with one line instead of halfway through.
+/// </summary>
+public static class LaunchChecks
+{
+    /// <summary>Throws <see cref="UsageException"/> for the first problem; returns the replay's events when one is given.</summary>
+    public static IReadOnlyList<PointerEvent>? Check(LaunchOptions options)
+    {
+        if (options.Screenshot is { } shot)
+        {
+            if (options.Headless)
+            {
+                throw new UsageException("--screenshot: screenshots need a window; leave out --headless");
+            }
+            if (shot.Frame is { } frame && options.Frames is { } frames && frame > frames)
+            {
+                throw new UsageException($"--screenshot: frame {frame} comes after the last frame (--frames {frames})");
+            }
+            RequireWritable("--screenshot", shot.Path);
+        }
+        if (options.DataDir is { } dataDir && File.Exists(dataDir))
+        {
+            throw new UsageException($"--data-dir: '{dataDir}' is a file, not a folder");
+        }
+        if (options.LevelsDir is { } levels && !Directory.Exists(levels))
+        {
+            throw new UsageException($"--levels: folder '{levels}' not found");
+        }
+        if (options.RecordPath is { } record)
+        {
+            RequireWritable("--record", record);
+        }
+        if (options.ReportPath is { } report)
+        {
+            RequireWritable("--report", report);
+        }
+        return options.ReplayPath is { } replay ? LoadReplay(replay) : null;
+    }
+
+    private static IReadOnlyList<PointerEvent> LoadReplay(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new UsageException($"--replay: file '{path}' not found");
+        }
+        try
+        {
+            return PointerScript.Load(path);
+        }
+        catch (ReplayFormatException ex)
+        {
+            throw new UsageException($"--replay: {ex.Message}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"--replay: cannot read '{path}': {ex.Message}");
+        }
+    }
+
+    private static void RequireWritable(string option, string path)
+    {
+        if (Directory.Exists(path))
+        {
+            throw new UsageException($"{option}: '{path}' is a folder, not a file");
+        }
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null && !Directory.Exists(folder))
+        {
+            throw new UsageException($"{option}: folder '{folder}' not found");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Inputs;
+
+namespace Burrow.App.Controls;
+
+/// <summary>
+/// The app's own keys: Esc pauses and resumes (game time stops while paused), F12 saves a
+/// screenshot into the data folder when the host has a window, F1 shows or hides the developer overlay.
+/// </summary>
+public sealed class KeyControls(IFrameHost host, string dataFolder)
+{
+    private float _timeScaleBeforePause = 1f;
+
+    public bool paused { get; private set; }
+
+    public bool overlayVisible { get; private set; }
+
+    /// <summary>Where the last F12 screenshot was asked to go, if any.</summary>
+    public string? lastScreenshotPath { get; private set; }
+
+    /// <summary>Keeps game time stopped while paused, even if the game changed the time scale meanwhile.</summary>
+    public void BeforeFrame(World world)
+    {
+        if (paused)
+        {
+            world.time.timeScale = 0f;
+        }
+    }
+
+    /// <summary>Reads this frame's key presses.</summary>
+    public void AfterFrame(World world)
+    {
+        var input = world.input;
+        if (input.GetKeyDown(Key.Escape))
+        {
+            SetPaused(world, !paused);
+        }
+        if (input.GetKeyDown(Key.F12))
+        {
+            SaveScreenshot(world);
+        }
+        if (input.GetKeyDown(Key.F1))
+        {
+            overlayVisible = !overlayVisible;
+        }
+    }
+
+    public void SetPaused(World world, bool pause)
+    {
+        if (pause == paused)
+        {
+            return;
+        }
+        paused = pause;
+        if (pause)
+        {
+            _timeScaleBeforePause = world.time.timeScale;
+            world.time.timeScale = 0f;
+            world.logger.Info("Paused (Esc resumes).");
+        }
+        else
+        {
+            world.time.timeScale = _timeScaleBeforePause;
+            world.logger.Info("Resumed.");
+        }
+    }
+
+    private void SaveScreenshot(World world)
+    {
+        if (host is not IScreenshotHost screenshots)
+        {
+            world.logger.Warning("No screenshot: this run has no window to take one from.");
+            return;
+        }
+        var folder = Path.Combine(dataFolder, "screenshots");
+        Directory.CreateDirectory(folder);
+        var name = "burrow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        lastScreenshotPath = Path.Combine(folder, name);
+        screenshots.RequestScreenshot(lastScreenshotPath);
+        world.logger.Info($"Screenshot: {lastScreenshotPath}");
+    }
+}

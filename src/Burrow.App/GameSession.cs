@@ -1,0 +1,127 @@
+using Burrow.App.Controls;
+using Burrow.App.Replay;
+using Burrow.App.Reporting;
+using Burrow.App.Scenes;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
+
+namespace Burrow.App;
+
+/// <summary>
+/// One run of the program: makes the world, builds the scene, lets the host drive the frames with
+/// the app's hooks (replay, recording, keys, frame statistics) and writes the outputs at exit.
+/// </summary>
+public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
+{
+    /// <summary>The app's keys of the last run, for tests and the overlay.</summary>
+    public KeyControls? keys { get; private set; }
+
+    public int Run(IFrameHost host)
+    {
+        var seed = options.Seed ?? Environment.TickCount;
+        var sceneName = scenes.Resolve(options.Scene);
+        using var world = new World(new WorldOptions
+        {
+            DataFolder = DataFolder.Resolve(options.DataDir),
+            FixedFrameTime = options.FixedDt,
+            Seed = seed,
+            LogToFile = true,
+            LogToConsole = false,
+        });
+        var console = ReferenceEquals(stdout, Console.Out) ? new ConsoleLogSink() : new ConsoleLogSink(stdout, stderr, ansi: false);
+        world.logger.AddSink(console);
+        world.logger.MinimumLevel = options.LogLevel;
+        world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
+        world.AddSystem(new LaunchSettings
+        {
+            StartLevel = options.Level,
+            LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
+            Autoplay = options.Autoplay,
+            SceneName = options.Scene,
+        });
+
+        world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
+        if (sceneName != options.Scene)
+        {
+            world.logger.Info($"This build has no '{options.Scene}' scene yet; playing '{sceneName}'.");
+        }
+        if (options.Autoplay)
+        {
+            world.logger.Info("--autoplay: the bot comes with the game; this scene is played by hand.");
+        }
+
+        keys = new KeyControls(host, world.options.DataFolder);
+        var stats = new FrameStats(options.Frames ?? 4096);
+        var player = replay is null ? null : new ReplayPlayer(replay);
+        var recorder = options.RecordPath is null ? null : new PointerRecorder();
+        var settings = new HostSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
+            ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
+        };
+
+        var controls = keys;
+        void BeforeFrame(World w)
+        {
+            controls.BeforeFrame(w);
+            player?.BeforeFrame(w);
+            recorder?.BeforeFrame(w);
+            stats.BeginFrame();
+        }
+
+        void AfterFrame(World w)
+        {
+            stats.EndFrame();
+            recorder?.AfterFrame(w);
+            controls.AfterFrame(w);
+        }
+
+        int exitCode;
+        try
+        {
+            scenes.Build(options.Scene, world);
+            exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
+        }
+        catch (Exception ex)
+        {
+            // The whole story goes to the log file; the terminal gets the one line the caller prints.
+            world.logger.RemoveSink(console);
+            world.logger.Write(LogLevel.Error, $"The run stopped: {ex.Message}", ex.ToString());
+            TryWriteOutputs(world, sceneName, stats, recorder);
+            throw;
+        }
+        WriteOutputs(world, sceneName, stats, recorder);
+        return exitCode;
+    }
+
+    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    {
+        if (recorder is not null && options.RecordPath is { } recordPath)
+        {
+            AtomicFile.WriteAllText(recordPath, PointerScript.Write(recorder.events));
+        }
+        if (options.ReportPath is { } reportPath)
+        {
+            var report = RunReport.Collect(world, sceneName, stats.Summarise());
+            AtomicFile.WriteAllBytes(reportPath, RunReportJson.Serialise(report));
+        }
+    }
+
+    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    {
+        try
+        {
+            WriteOutputs(world, sceneName, stats, recorder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"burrow: could not write the run's files: {ex.Message}");
+        }
+    }
+}

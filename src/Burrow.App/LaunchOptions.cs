@@ -1,0 +1,44 @@
+using Burrow.App.Cli;
+using Burrow.Engine.Logging;
+
+namespace Burrow.App;
+
+/// <summary>One run as the command line describes it, after parsing and checking.</summary>
+public sealed record LaunchOptions
+{
+    public string Scene { get; init; } = Scenes.SceneCatalog.GameScene;
+
+    public int? Level { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public int? Frames { get; init; }
+
+    public float? FixedDt { get; init; }
+
+    public bool Headless { get; init; }
+
+    public string? ReplayPath { get; init; }
+
+    public string? RecordPath { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    public string? LevelsDir { get; init; }
+
+    public ScreenshotRequest? Screenshot { get; init; }
+
+    public string? ReportPath { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
+    public bool ValidateLevels { get; init; }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Burrow.Engine;
+using Burrow.Engine.Logging;
+
+namespace Burrow.Game.core;
+
+/// <summary>
+/// Typed persisted values over <see cref="PlayerPrefs"/>: each key and type is read from the store
+/// once per run and then served from memory; every write updates memory and the store at once.
+/// The five types keep separate entries, so one key read as int and as double is two values.
+/// </summary>
+public static class CacheUtil
+{
+    private static readonly Dictionary<string, string> stringDictionary = new();
+    private static readonly Dictionary<string, int> intDictionary = new();
+    private static readonly Dictionary<string, double> doubleDictionary = new();
+    private static readonly Dictionary<string, float> floatDictionary = new();
+    private static readonly Dictionary<string, bool> boolDictionary = new();
+
+    public static string Get(string key, string defaultValue)
+    {
+        if (!stringDictionary.TryGetValue(key, out var value))
+        {
+            value = PlayerPrefs.GetString(key, defaultValue);
+            stringDictionary[key] = value;
+        }
+        return value;
+    }
+
+    public static int Get(string key, int defaultValue)
+    {
+        if (!intDictionary.TryGetValue(key, out var value))
+        {
+            value = PlayerPrefs.GetInt(key, defaultValue);
+            intDictionary[key] = value;
+        }
+        return value;
+    }
+
+    /// <summary>
+    /// Stored as text in the invariant culture's round-trip form, so the player's money cannot change
+    /// with the machine's number format. A text that is not a number is reported and the default used.
+    /// </summary>
+    public static double Get(string key, double defaultValue)
+    {
+        if (!doubleDictionary.TryGetValue(key, out var value))
+        {
+            var text = PlayerPrefs.GetString(key, ToText(defaultValue));
+            if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value))
+            {
+                Log.Error($"CacheUtil: the value stored under \"{key}\" is not a number (\"{text}\"); using {ToText(defaultValue)} instead.");
+                value = defaultValue;
+            }
+            doubleDictionary[key] = value;
+        }
+        return value;
+    }
+
+    public static float Get(string key, float defaultValue)
+    {
+        if (!floatDictionary.TryGetValue(key, out var value))
+        {
+            value = PlayerPrefs.GetFloat(key, defaultValue);
+            floatDictionary[key] = value;
+        }
+        return value;
+    }
+
+    public static bool Get(string key, bool defaultValue)
+    {
+        if (!boolDictionary.TryGetValue(key, out var value))
+        {
+            value = GetBool(key, defaultValue);
+            boolDictionary[key] = value;
+        }
+        return value;
+    }
+
+    public static void Set(string key, string newValue)
+    {
+        stringDictionary[key] = newValue;
+        PlayerPrefs.SetString(key, newValue);
+    }
+
+    public static void Set(string key, int newValue)
+    {
+        intDictionary[key] = newValue;
+        PlayerPrefs.SetInt(key, newValue);
+    }
+
+    public static void Set(string key, double newValue)
+    {
+        doubleDictionary[key] = newValue;
+        PlayerPrefs.SetString(key, ToText(newValue));
+    }
+
+    public static void Set(string key, float newValue)
+    {
+        floatDictionary[key] = newValue;
+        PlayerPrefs.SetFloat(key, newValue);
+    }
+
+    public static void Set(string key, bool newValue)
+    {
+        boolDictionary[key] = newValue;
+        SetBool(key, newValue);
+    }
+
+    /// <summary>Not cached: straight from the store, an int that is not 0.</summary>
+    public static bool GetBool(string key, bool defaultValue) =>
+        PlayerPrefs.HasKey(key) ? PlayerPrefs.GetInt(key) != 0 : defaultValue;
+
+    /// <summary>Not cached; a missing key reads false.</summary>
+    public static bool GetBool(string key) => PlayerPrefs.GetInt(key) != 0;
+
+    /// <summary>Not cached: 1 for true, 0 for false.</summary>
+    public static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+
+    internal static string ToText(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    [RunReset]
+    private static void ResetForNewRun()
+    {
+        stringDictionary.Clear();
+        intDictionary.Clear();
+        doubleDictionary.Clear();
+        floatDictionary.Clear();
+        boolDictionary.Clear();
+    }
+}

@@ -1,0 +1,20 @@
+using Burrow.Engine;
+
+namespace Burrow.Game.level;
+
+/// <summary>The root of a level template of the level service; knows where the camera goes for it.</summary>
+public class Level : Behaviour
+{
+    /// <summary>The camera's place for this level; may be empty.</summary>
+    public Transform? cameraPos;
+
+    /// <summary>The level object created last by the level service, or empty.</summary>
+    public static Level? Instance { get; set; }
+
+    protected override void Awake() => throw new NotImplementedException();
+
+    public void DestroySelf() => throw new NotImplementedException();
+
+    [RunReset]
+    private static void ResetForNewRun() => Instance = null;
+}

@@ -1,0 +1,26 @@
+using Burrow.Engine;
+
+namespace Burrow.Game.level;
+
+/// <summary>One scene location with its spawn, drop and walk points; at most one is active.</summary>
+public class LevelLocation : Behaviour
+{
+    /// <summary>End point of a merchant's walk in.</summary>
+    public Transform? targetMercantPoint;
+
+    public Transform? botDropZone;
+    public Transform? playerDropZone;
+    public Transform? bigTr;
+    public List<Transform> enterMercantPoints = new();
+    public List<Transform> exitMercantPoints = new();
+    public bool isShowGizmo;
+
+    /// <summary>The active location, or empty.</summary>
+    public static LevelLocation? Current { get; set; }
+
+    [DeveloperCommand]
+    public void Activate() => throw new NotImplementedException();
+
+    [RunReset]
+    private static void ResetForNewRun() => Current = null;
+}

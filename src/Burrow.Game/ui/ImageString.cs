@@ -1,0 +1,28 @@
+using Burrow.Engine;
+using Burrow.Engine.UI;
+
+namespace Burrow.Game.ui;
+
+/// <summary>An image remembered together with the name of its scene object.</summary>
+[Serializable]
+public class ImageString
+{
+    /// <summary>Name of the scene object that holds the control.</summary>
+    public string? m_nameOfObject;
+
+    public Image? Value;
+
+    public float fillAmount
+    {
+        get => throw new NotImplementedException();
+        set => throw new NotImplementedException();
+    }
+
+    public void SaveName() => throw new NotImplementedException();
+
+    public void LoadByName() => throw new NotImplementedException();
+
+    public void LoadByRootChildName(string rootName) => throw new NotImplementedException();
+
+    public void LoadByParentChildName(string parentName) => throw new NotImplementedException();
+}

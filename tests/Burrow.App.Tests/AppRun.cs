@@ -1,0 +1,27 @@
+using Burrow.App.Scenes;
+
+namespace Burrow.App.Tests;
+
+/// <summary>Runs the program in process with captured output; the environment has no display unless asked.</summary>
+public sealed record AppRun(int ExitCode, string Output, string Error)
+{
+    public static AppRun Start(string[] args, AppSetup? setup = null)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        setup ??= NoDisplay(SceneCatalog.WithBuiltIns());
+        var code = Program.Run(args, output, error, setup);
+        return new AppRun(code, output.ToString(), error.ToString());
+    }
+
+    public static AppSetup NoDisplay(SceneCatalog scenes) => new() { Scenes = scenes, Environment = static _ => null };
+
+    public static AppSetup WithWindow(SceneCatalog scenes, Func<Engine.Hosting.IFrameHost> window) => new()
+    {
+        Scenes = scenes,
+        Environment = static name => name == "DISPLAY" ? ":99" : null,
+        WindowHost = window,
+    };
+
+    public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+}

@@ -1,0 +1,163 @@
+using Burrow.App.Scenes;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+
+namespace Burrow.App.Tests;
+
+public class CommandLineTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    // {tmp} is a scratch folder holding a file "file.txt"; every run also gets --data-dir in it.
+    [Theory]
+    [InlineData("--headless --frames 1", 0, "")]
+    [InlineData("--headless --frames 2 --scene empty --seed -7 --fixed-dt 0.02 --level 3", 0, "")]
+    [InlineData("--headless --frames 1 --log-level WARNING --autoplay --levels {tmp}", 0, "")]
+    [InlineData("--bogus", 2, "'--bogus'")]
+    [InlineData("--headless extra", 2, "'extra'")]
+    [InlineData("--headless --frames abc", 2, "--frames: 'abc' is not a whole number")]
+    [InlineData("--headless --frames -3", 2, "--frames: must be 1 or more, got -3")]
+    [InlineData("--headless --frames 0", 2, "--frames: must be 1 or more, got 0")]
+    [InlineData("--headless --frames", 2, "--frames")]
+    [InlineData("--headless --seed 1.5", 2, "--seed: '1.5' is not a whole number")]
+    [InlineData("--headless --level -1", 2, "--level: must be 0 or more")]
+    [InlineData("--headless --width 0", 2, "--width: must be 1 or more")]
+    [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be more than 0 seconds")]
+    [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: demo, empty, game)")]
+    [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
+    [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
+    [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]
+    [InlineData("--screenshot @5", 2, "--screenshot: '@5' names no file")]
+    [InlineData("--headless --screenshot {tmp}/shot.png", 2, "--screenshot: screenshots need a window")]
+    [InlineData("--frames 10 --screenshot {tmp}/shot.png@11", 2, "--screenshot: frame 11 comes after the last frame (--frames 10)")]
+    [InlineData("--headless --replay {tmp}/missing.txt", 2, "--replay: file '{tmp}/missing.txt' not found")]
+    [InlineData("--headless --levels {tmp}/missing", 2, "--levels: folder '{tmp}/missing' not found")]
+    [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
+    [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
+    [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
+    [InlineData("--frames 1", 2, "run with --headless")]
+    [InlineData("--validate-levels", 0, "")]
+    public void Invocations_exit_with_their_code_and_one_clear_line(string args, int exitCode, string message)
+    {
+        File.WriteAllText(_temp.File("file.txt"), "not a folder");
+        var run = Start(args);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        if (exitCode == 0)
+        {
+            Assert.Equal("", run.Error);
+            return;
+        }
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("burrow: ", line);
+        Assert.Contains(message.Replace("{tmp}", _temp.path), line);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_says_that_game_plays_the_demo_for_now()
+    {
+        var run = Start("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--scene", "--level", "--seed", "--data-dir", "--width", "--height", "--fullscreen",
+            "--frames", "--fixed-dt", "--headless", "--replay", "--record", "--autoplay", "--levels", "--screenshot",
+            "--report", "--log-level", "--validate-levels" })
+        {
+            Assert.Contains(option, run.Output);
+        }
+        Assert.Contains("'game' plays 'demo'", run.Output);
+    }
+
+    [Fact]
+    public void Log_level_hides_less_serious_lines()
+    {
+        Assert.Contains("Burrow: scene demo", Start("--headless --frames 1").Output);
+        Assert.DoesNotContain("Burrow: scene demo", Start("--headless --frames 1 --log-level warning").Output);
+    }
+
+    [Fact]
+    public void Validate_levels_runs_the_registered_validator_on_the_levels_folder()
+    {
+        var validator = new RecordingValidator(ok: false);
+        var setup = AppRun.NoDisplay(SceneCatalog.WithBuiltIns()) with { LevelValidator = validator };
+
+        var run = AppRun.Start(["--validate-levels", "--levels", _temp.path, "--data-dir", _temp.path], setup);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal(_temp.path, validator.folder);
+        Assert.Contains("level_1.json: bad", run.Output);
+    }
+
+    [Fact]
+    public void A_failure_while_playing_is_one_line_and_exit_code_1()
+    {
+        var scenes = SceneCatalog.WithBuiltIns();
+        scenes.Register("broken", _ => throw new InvalidOperationException("the builder tripped\nover a second line"));
+
+        var run = AppRun.Start(["--headless", "--frames", "1", "--scene", "broken", "--data-dir", _temp.path], AppRun.NoDisplay(scenes));
+
+        Assert.Equal(1, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("the builder tripped over a second line", line);
+        Assert.Contains("the builder tripped", File.ReadAllText(_temp.File("log.txt")));
+    }
+
+    [Fact]
+    public void A_window_run_hands_size_fullscreen_frames_and_screenshot_to_the_window_host()
+    {
+        var host = new HandHost();
+        var setup = AppRun.WithWindow(SceneCatalog.WithBuiltIns(), () => host);
+        var shot = _temp.File("shot.png");
+
+        var run = AppRun.Start(["--frames", "5", "--width", "640", "--height", "360", "--fullscreen", "--screenshot", shot,
+            "--data-dir", _temp.path], setup);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(new HostSettings
+        {
+            Width = 640,
+            Height = 360,
+            Fullscreen = true,
+            MaxFrames = 5,
+            ScreenshotPath = shot,
+            ScreenshotFrame = 5,
+        }, host.settings);
+    }
+
+    [Fact]
+    public void The_game_reads_level_levels_folder_and_autoplay_from_the_launch_settings()
+    {
+        LaunchSettings? seen = null;
+        var scenes = SceneCatalog.WithBuiltIns();
+        scenes.Register(SceneCatalog.GameScene, world => seen = world.GetSystem<LaunchSettings>());
+
+        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "4", "--levels", _temp.path, "--autoplay",
+            "--data-dir", _temp.path], AppRun.NoDisplay(scenes));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.NotNull(seen);
+        Assert.Equal((4, _temp.path, true, "game"), (seen.StartLevel, seen.LevelsFolder, seen.Autoplay, seen.SceneName));
+    }
+
+    private AppRun Start(string args)
+    {
+        var words = args.Replace("{tmp}", _temp.path).Split(' ');
+        return AppRun.Start(words.Contains("--data-dir") ? words : ["--data-dir", _temp.path, .. words]);
+    }
+
+    private sealed class RecordingValidator(bool ok) : ILevelValidator
+    {
+        public string? folder { get; private set; }
+
+        public bool Validate(string? levelsFolder, TextWriter output)
+        {
+            folder = levelsFolder;
+            output.WriteLine("level_1.json: bad");
+            return ok;
+        }
+    }
+}
