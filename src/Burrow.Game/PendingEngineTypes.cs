@@ -15,9 +15,6 @@ namespace Burrow.Engine.Rendering
 {
     public class MeshRenderer : Burrow.Engine.Component { }
     public class SkinnedMeshRenderer : Burrow.Engine.Component { }
-    public class Material : Burrow.Engine.EngineObject { }
-    public class Sprite : Burrow.Engine.EngineObject { }
-    public class Texture2D : Texture { }
 }
 namespace Burrow.Engine.Physics
 {
@@ -26,23 +23,4 @@ namespace Burrow.Engine.Physics
 namespace Burrow.Engine.Platform
 {
     public class SoftBoneChain : Burrow.Engine.Behaviour { }
-}
-namespace Burrow.Engine.UI
-{
-    public class RectTransform : Burrow.Engine.Transform { }
-    public class Canvas : Burrow.Engine.Behaviour { }
-    public class Graphic : Burrow.Engine.Behaviour { public virtual Burrow.Engine.Rendering.Material materialForRendering => throw new System.NotImplementedException(); }
-    public class Text : Graphic { }
-    public class Image : Graphic { }
-    public class RawImage : Graphic { }
-    public class Button : Burrow.Engine.Behaviour { public Burrow.Engine.Events.GameEvent onClick = new(); }
-    public class Toggle : Burrow.Engine.Behaviour { }
-    public class Slider : Burrow.Engine.Behaviour { }
-    public class InputField : Burrow.Engine.Behaviour { }
-    public class Mask : Burrow.Engine.Behaviour { }
-    public class EventSystem : Burrow.Engine.Behaviour { }
-    public class GraphicRaycaster : Burrow.Engine.Behaviour { }
-    public class EventTrigger : Burrow.Engine.Behaviour { }
-    public class PointerEventData { }
-    public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
 }
