@@ -46,6 +46,9 @@ public class DestructableBuilding : Behaviour
                 continue;
             }
             piece!.isKinematic = false;
+            // The physics world last placed the pieces while the debris was shrunk to nothing, all at
+            // the building's origin; put each body where its piece now is so the blast pushes it outward.
+            piece.position = piece.transform.position;
             piece.AddExplosionForce(Random.Range(MinBlastForce, MaxBlastForce), blastCentre, BlastRadius);
         }
     }
