@@ -14,7 +14,7 @@ namespace Burrow.Game.Tests.level;
 /// </summary>
 internal sealed class CatalogueScene : IDisposable
 {
-    public CatalogueScene(int levels, int? backgrounds = null, int[]? emptyEntries = null, int alwaysLoadLevelId = -1, int savedLevel = 0)
+    public CatalogueScene(int levels, int? backgrounds = null, int[]? emptyEntries = null, int alwaysLoadLevelId = -1, int savedLevel = 0, Action? addToScene = null)
     {
         Run = new TestRun(_ =>
         {
@@ -35,6 +35,7 @@ internal sealed class CatalogueScene : IDisposable
             Image.material = InitialBackdrop;
             Image.gameObject.AddComponent<BackgroundScript>();
             PlayerData = PlacePlayerData(savedLevel);
+            addToScene?.Invoke();
         });
     }
 

@@ -1,8 +1,10 @@
+using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.level;
+using Burrow.Game.movement;
 
 namespace Burrow.Game.Tests.level;
 
@@ -228,5 +230,31 @@ public class CatalogueTests
         scene.Manager.CheckAllLevels();
 
         Assert.Equal(["levelDatas is empty!"], scene.Run.Errors);
+    }
+
+    [Fact]
+    public void A_level_with_a_camera_spot_puts_the_camera_mover_there_at_once()
+    {
+        CameraMover mover = null!;
+        using var scene = new CatalogueScene(levels: 2, addToScene: () =>
+        {
+            mover = new GameObject("Reward camera", typeof(CameraMover)).GetComponent<CameraMover>()!;
+            mover.gameObject.SetActive(false);
+        });
+        var template = scene.Database.levelDatas[1]!;
+        var spot = GameObject.CreateTemplate("Camera spot").transform;
+        spot.SetParent(template.transform);
+        spot.localPosition = new Vector3(2f, 6f, -12f);
+        spot.localRotation = Quaternions.Euler(25f, 0f, 0f);
+        template.GetComponent<Level>()!.cameraPos = spot;
+        template.transform.position = new Vector3(0f, 0f, 100f);
+
+        scene.Manager.CreateLevel(0, false);
+        Assert.Equal(Vector3.Zero, mover.transform.position);
+        scene.Manager.CreateLevel(1, false);
+
+        Assert.Equal(new Vector3(2f, 6f, 88f), mover.transform.position);
+        Assert.True(Quaternions.Angle(Quaternions.Euler(25f, 0f, 0f), mover.transform.rotation) < 0.1f);
+        Assert.True(mover.IsMoving);
     }
 }
