@@ -1,0 +1,17 @@
+using Burrow.Engine.Events;
+
+namespace Burrow.Engine.UI;
+
+/// <summary>A control that raises <see cref="onClick"/> when pressed and released over it while interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public GameEvent onClick = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsInteractable())
+        {
+            onClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,51 @@
+namespace Burrow.Engine.UI;
+
+/// <summary>Takes every pointer event on its object and raises the entries listening for that kind, in list order.</summary>
+public class EventTrigger : Behaviour,
+    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+    IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler
+{
+    public List<EventTriggerEntry> triggers = new();
+
+    /// <summary>Adds an entry for <paramref name="type"/> and returns it, for a listener to be added to its callback.</summary>
+    public EventTriggerEntry AddEntry(EventTriggerType type)
+    {
+        var entry = new EventTriggerEntry { eventID = type };
+        triggers.Add(entry);
+        return entry;
+    }
+
+    public void OnPointerEnter(PointerEventData eventData) => Raise(EventTriggerType.PointerEnter, eventData);
+
+    public void OnPointerExit(PointerEventData eventData) => Raise(EventTriggerType.PointerExit, eventData);
+
+    public void OnPointerDown(PointerEventData eventData) => Raise(EventTriggerType.PointerDown, eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => Raise(EventTriggerType.PointerUp, eventData);
+
+    public void OnPointerClick(PointerEventData eventData) => Raise(EventTriggerType.PointerClick, eventData);
+
+    public void OnBeginDrag(PointerEventData eventData) => Raise(EventTriggerType.BeginDrag, eventData);
+
+    public void OnDrag(PointerEventData eventData) => Raise(EventTriggerType.Drag, eventData);
+
+    public void OnEndDrag(PointerEventData eventData) => Raise(EventTriggerType.EndDrag, eventData);
+
+    public void OnSelect(BaseEventData eventData) => Raise(EventTriggerType.Select, eventData);
+
+    public void OnDeselect(BaseEventData eventData) => Raise(EventTriggerType.Deselect, eventData);
+
+    private void Raise(EventTriggerType type, BaseEventData eventData)
+    {
+        // By index: a callback may add entries; those answer from the next event on.
+        var count = triggers.Count;
+        for (var i = 0; i < count && i < triggers.Count; i++)
+        {
+            var entry = triggers[i];
+            if (entry is not null && entry.eventID == type)
+            {
+                entry.callback.Invoke(eventData);
+            }
+        }
+    }
+}

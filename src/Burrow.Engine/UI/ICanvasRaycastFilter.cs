@@ -1,0 +1,10 @@
+using System.Numerics;
+using Burrow.Engine.Rendering;
+
+namespace Burrow.Engine.UI;
+
+/// <summary>A component on a graphic's object or an ancestor that can refuse pointer hits at some points (a mask outside its rect).</summary>
+public interface ICanvasRaycastFilter
+{
+    bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera);
+}

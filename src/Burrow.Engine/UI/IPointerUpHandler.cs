@@ -1,0 +1,7 @@
+namespace Burrow.Engine.UI;
+
+/// <summary>The pointer that went down over the object came up, wherever it is now.</summary>
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

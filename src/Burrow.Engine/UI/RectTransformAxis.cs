@@ -1,0 +1,7 @@
+namespace Burrow.Engine.UI;
+
+public enum RectTransformAxis
+{
+    Horizontal,
+    Vertical,
+}

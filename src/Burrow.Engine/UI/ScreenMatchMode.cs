@@ -1,0 +1,13 @@
+namespace Burrow.Engine.UI;
+
+public enum ScreenMatchMode
+{
+    /// <summary>Blends between fitting the width and fitting the height by <see cref="CanvasScaler.matchWidthOrHeight"/>.</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>The whole reference area stays visible: the canvas grows beyond it on one axis.</summary>
+    Expand,
+
+    /// <summary>The canvas never exceeds the reference area on either axis: it is cropped on one.</summary>
+    Shrink,
+}

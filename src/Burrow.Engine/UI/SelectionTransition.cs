@@ -1,0 +1,10 @@
+namespace Burrow.Engine.UI;
+
+/// <summary>How a control shows its state.</summary>
+public enum SelectionTransition
+{
+    None,
+
+    /// <summary>Tints the target graphic with the state's colour from <see cref="Selectable.colors"/>.</summary>
+    ColorTint,
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
+
+namespace Burrow.Engine.Tests.UI;
+
+public sealed class RaycastTests : UiFixture
+{
+    private static readonly Vector2 _centre = new(400, 300);
+
+    private string[] HitsAt(Vector2 screen)
+    {
+        var system = EventSystem.current!;
+        var results = new List<RaycastResult>();
+        system.RaycastAll(new PointerEventData(system) { position = screen }, results);
+        return results.Select(r => r.gameObject!.name).ToArray();
+    }
+
+    [Fact]
+    public void Hits_come_front_to_back_by_canvas_order_then_later_siblings()
+    {
+        Build(c =>
+        {
+            var back = Add<Image>("Back", c.transform, Vector2.Zero, new Vector2(300, 300));
+            Add<Image>("BackChild", back.transform, Vector2.Zero, new Vector2(100, 100));
+            Add<Image>("Front", c.transform, new Vector2(50, 0), new Vector2(300, 300));
+            var top = new GameObject("TopCanvas", typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)).GetComponent<Canvas>()!;
+            top.sortingOrder = 5;
+            Add<Image>("Popup", top.transform, Vector2.Zero, new Vector2(50, 50));
+        });
+
+        Assert.Equal(["Popup", "Front", "BackChild", "Back"], HitsAt(_centre));
+        Assert.Equal(["Back"], HitsAt(_centre + new Vector2(-140, 0)));
+    }
+
+    [Fact]
+    public void A_mask_hides_its_children_outside_its_rect_from_the_pointer()
+    {
+        Build(c =>
+        {
+            var window = Add<Image>("Window", c.transform, Vector2.Zero, new Vector2(100, 100));
+            window.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+            Add<Image>("Content", window.transform, Vector2.Zero, new Vector2(400, 400));
+        });
+
+        Assert.Equal(["Content", "Window"], HitsAt(_centre + new Vector2(40, 40)));
+        Assert.Empty(HitsAt(_centre + new Vector2(120, 0)));
+
+        canvas.transform.Find("Window")!.GetComponent<Mask>()!.enabled = false;
+        Assert.Equal(["Content"], HitsAt(_centre + new Vector2(120, 0)));
+    }
+
+    [Fact]
+    public void Inactive_objects_disabled_graphics_and_non_targets_take_no_hits()
+    {
+        Image hidden = null!, disabled = null!, decoration = null!;
+        Build(c =>
+        {
+            Add<Image>("Panel", c.transform, Vector2.Zero, new Vector2(300, 300));
+            hidden = Add<Image>("Hidden", c.transform, Vector2.Zero, new Vector2(100, 100));
+            disabled = Add<Image>("Disabled", c.transform, Vector2.Zero, new Vector2(100, 100));
+            decoration = Add<Image>("Decoration", c.transform, Vector2.Zero, new Vector2(100, 100));
+        });
+        hidden.gameObject.SetActive(false);
+        disabled.enabled = false;
+        decoration.raycastTarget = false;
+
+        Assert.Equal(["Panel"], HitsAt(_centre));
+    }
+
+    [Fact]
+    public void Pointer_over_ui_is_answered_in_one_call()
+    {
+        Image decoration = null!;
+        Build(c =>
+        {
+            Add<Image>("Button", c.transform, Vector2.Zero, new Vector2(100, 100));
+            decoration = Add<Image>("Decoration", c.transform, new Vector2(300, 0), new Vector2(100, 100));
+        });
+        decoration.raycastTarget = false;
+
+        PointerAt(_centre);
+        Assert.True(EventSystem.current!.IsPointerOverGameObject());
+        PointerAt(_centre + new Vector2(300, 0));
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
+        PointerAt(new Vector2(5, 5));
+        Assert.False(EventSystem.current!.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void A_camera_canvas_is_hit_through_its_camera()
+    {
+        Camera camera = null!;
+        Build(c =>
+        {
+            camera = new GameObject("Camera", typeof(Camera)).GetComponent<Camera>()!;
+            camera.transform.eulerAngles = new Vector3(0, 40, 0);
+            c.renderMode = RenderMode.ScreenSpaceCamera;
+            c.worldCamera = camera;
+            c.planeDistance = 6;
+            Add<Image>("Corner", c.transform, new Vector2(-350, -250), new Vector2(100, 100));
+        });
+
+        Assert.Equal(["Corner"], HitsAt(new Vector2(20, 20)));
+        Assert.Empty(HitsAt(_centre));
+    }
+
+    [Fact]
+    public void Graphics_inside_masks_draw_where_the_masks_wrote_unless_their_material_says_otherwise()
+    {
+        RawImage inverse = null!;
+        Image plain = null!;
+        Mask outer = null!, inner = null!;
+        Build(c =>
+        {
+            outer = Add<Image>("Outer", c.transform, Vector2.Zero, new Vector2(300, 300)).gameObject.AddComponent<Mask>();
+            inner = Add<Image>("Inner", outer.transform, Vector2.Zero, new Vector2(200, 200)).gameObject.AddComponent<Mask>();
+            plain = Add<Image>("Plain", inner.transform, Vector2.Zero, new Vector2(50, 50));
+            inverse = Add<RawImage>("Inverse", outer.transform, Vector2.Zero, new Vector2(50, 50));
+        });
+        var notEqual = new Material(inverse.materialForRendering);
+        notEqual.SetInt(StencilProperties.Comparison, (int)CompareFunction.NotEqual);
+
+        Assert.Equal(new StencilState(1, 0xFF, 0xFF, CompareFunction.Always, StencilOperation.Replace, true), outer.GetMaskStencil());
+        Assert.Equal(new StencilState(3, 1, 3, CompareFunction.Equal, StencilOperation.Replace, true), inner.GetMaskStencil());
+        Assert.Equal(new StencilState(3, 3, 0, CompareFunction.Equal, StencilOperation.Keep, true), plain.GetStencilState(plain.materialForRendering));
+        Assert.Equal(CompareFunction.NotEqual, inverse.GetStencilState(notEqual).comparison);
+        Assert.Equal(1, inverse.GetStencilState(notEqual).reference);
+    }
+
+    private sealed class WhiteFlash : Behaviour, IMaterialModifier
+    {
+        private Material? _copy;
+
+        public Material GetModifiedMaterial(Material baseMaterial)
+        {
+            _copy ??= new Material(baseMaterial);
+            _copy.SetFloat("_OverrideWhite", 1f);
+            return _copy;
+        }
+    }
+
+    [Fact]
+    public void A_material_modifier_on_the_object_hands_the_renderer_its_copy()
+    {
+        Image image = null!;
+        Build(c => image = Add<Image>("Flash", c.transform, Vector2.Zero, new Vector2(10, 10)));
+        var flash = image.gameObject.AddComponent<WhiteFlash>();
+
+        Assert.Equal(1f, image.materialForRendering.GetFloat("_OverrideWhite"));
+        Assert.False(image.material.HasProperty("_OverrideWhite"));
+
+        flash.enabled = false;
+        Assert.Same(image.material, image.materialForRendering);
+    }
+}
