@@ -7,7 +7,8 @@ namespace Burrow.Game.Tests.progression;
 
 /// <summary>
 /// A headless run with the progression managers in one scene and the rest of the scene recorded:
-/// player data, game manager, event bus, timed actions and the advertisement façade.
+/// player data, game manager, event bus, timed actions and the advertisement façade. The last
+/// set-up step gets the game manager's object, before anything wakes.
 /// </summary>
 internal sealed class ProgressionScene : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class ProgressionScene : IDisposable
             {
                 // The recorder goes in first: the managers reach the scene while they wake.
                 Recorder = RecordingPlayCycleScene.Install();
-                var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions));
+                _ = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions));
                 var dataObject = new GameObject("MainData");
                 var data = dataObject.AddComponent<MainData>();
                 data.maxNetUpgradeLevel = 5;
@@ -26,8 +27,8 @@ internal sealed class ProgressionScene : IDisposable
                 data.maxEarningUpgradeLevel = 5;
                 setUp?.Invoke(data);
                 _ = new GameObject("Ads", typeof(ShowAds), typeof(AdsTimer));
-                _ = new GameObject("GameManager", typeof(GameManager));
-                more?.Invoke(managers);
+                var game = new GameObject("GameManager", typeof(GameManager));
+                more?.Invoke(game);
             },
             dataFolder,
             frameTime);
