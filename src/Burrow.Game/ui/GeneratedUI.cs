@@ -1,9 +1,9 @@
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Logging;
-using Burrow.Engine.Rendering;
 using Burrow.Engine.Animation;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 
 namespace Burrow.Game.ui;
