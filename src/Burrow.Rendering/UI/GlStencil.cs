@@ -16,7 +16,8 @@ internal sealed unsafe class GlStencil
     private const int GlStencilBufferBit = 0x00000400;
     private const int GlKeep = 0x1E00;
     private const int GlFramebuffer = 0x8D40;
-    private const int GlStencil_ = 0x1802;
+    private const int GlBackLeft = 0x0402;
+    private const int GlStencilBits = 0x0D57;
     private const int GlStencilSize = 0x2217;
 
     private readonly delegate* unmanaged<int, void> _enable;
@@ -37,25 +38,53 @@ internal sealed unsafe class GlStencil
         _func = (delegate* unmanaged<int, int, uint, void>)Find("glStencilFunc");
         _op = (delegate* unmanaged<int, int, int, void>)Find("glStencilOp");
         _mask = (delegate* unmanaged<uint, void>)Find("glStencilMask");
-        var query = (delegate* unmanaged<int, int, int, int*, void>)Find("glGetFramebufferAttachmentParameteriv");
         var loaded = _enable != null && _disable != null && _clear != null && _clearStencil != null && _func != null && _op != null && _mask != null;
-        var bits = 0;
-        if (loaded && query != null)
-        {
-            Rlgl.DisableFramebuffer();
-            query(GlFramebuffer, GlStencil_, GlStencilSize, &bits);
-        }
-        else if (loaded)
-        {
-            bits = 8;
-        }
-        StencilBits = bits;
-        Available = loaded && bits > 0;
+        StencilBits = loaded ? QueryBits() : 0;
+        Available = StencilBits > 0;
     }
 
     public bool Available { get; }
 
     public int StencilBits { get; }
+
+    /// <summary>
+    /// Stencil bits of the window's framebuffer: the compatibility query where the context has it, else
+    /// the framebuffer attachment query of core contexts; each checked against GL's error flag.
+    /// </summary>
+    private static int QueryBits()
+    {
+        var getInteger = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
+        var getError = (delegate* unmanaged<int>)Find("glGetError");
+        var attachment = (delegate* unmanaged<int, int, int, int*, void>)Find("glGetFramebufferAttachmentParameteriv");
+        if (getError == null)
+        {
+            return 0;
+        }
+        Rlgl.DisableFramebuffer();
+        while (getError() != 0)
+        {
+            // Earlier errors are not ours to report; clear them so the checks below read only our own.
+        }
+        var bits = 0;
+        if (getInteger != null)
+        {
+            getInteger(GlStencilBits, &bits);
+            if (getError() == 0 && bits > 0)
+            {
+                return bits;
+            }
+        }
+        bits = 0;
+        if (attachment != null)
+        {
+            attachment(GlFramebuffer, GlBackLeft, GlStencilSize, &bits);
+            if (getError() == 0)
+            {
+                return bits;
+            }
+        }
+        return 0;
+    }
 
     /// <summary>Zeroes the stencil buffer (whatever the current write mask) and switches the test off.</summary>
     public void Clear()
