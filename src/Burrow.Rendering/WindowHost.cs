@@ -78,6 +78,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
         finally
         {
+            var stats = Renderer.Stats;
+            world.logger.Info($"Window closed: last frame {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} objects drawn, {stats.FrameMilliseconds:0.00} ms drawing.");
             Renderer.Dispose();
             Graphics.backend = new CpuGraphicsBackend();
             Raylib.CloseWindow();

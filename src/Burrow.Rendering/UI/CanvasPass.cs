@@ -271,7 +271,11 @@ internal sealed class CanvasPass : IDisposable
     /// <summary>Fills <see cref="_vertices"/> and <see cref="_vertexColors"/> with the text's glyph quads in local space.</summary>
     private void LayOutText(Text text)
     {
-        var layout = _layouts.GetValue(text, _ => new TextLayout(Atlas.Advance));
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout(Atlas.Advance);
+            _layouts.Add(text, layout);
+        }
         layout.Update(TextSettings.Of(text));
         _vertices.Clear();
         _vertexColors.Clear();
