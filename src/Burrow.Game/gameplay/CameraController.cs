@@ -1,8 +1,6 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 
 namespace Burrow.Game.gameplay;
 
@@ -26,13 +24,50 @@ public class CameraController : Behaviour
     private bool fixY;
     private Vector3 camRtNormal;
 
-    public void SetOffsets(Transform closePt, Transform farPt, Vector3 zeroPt, float gndAlt, float highAlt) => throw new NotImplementedException();
+    /// <summary>The local position the rig last aimed for.</summary>
+    public Vector3 TargetPosition => camTargetPos;
 
-    public void FixCamY(bool setFix) => throw new NotImplementedException();
+    /// <summary>True while the rig's base altitude is held at the ground.</summary>
+    public bool IsAltitudeFixed => fixY;
 
-    public void MoveTo(Vector3 setPivot, float backShift, bool isImmediate) => throw new NotImplementedException();
+    public void SetOffsets(Transform closePt, Transform farPt, Vector3 zeroPt, float gndAlt, float highAlt)
+    {
+        camOffsets[0] = closePt.localPosition - zeroPt;
+        camOffsets[1] = farPt.localPosition - zeroPt;
+        groundAlt = gndAlt;
+        highestAlt = highAlt;
+    }
 
-    protected override void Start() => throw new NotImplementedException();
+    public void FixCamY(bool setFix) => fixY = setFix;
 
-    protected override void Update() => throw new NotImplementedException();
+    public void MoveTo(Vector3 setPivot, float backShift, bool isImmediate)
+    {
+        var tr = thisTr ??= transform;
+        var t = Mathf.Clamp01((setPivot.Y - groundAlt) / (highestAlt - groundAlt));
+        var offset = camOffsets[0] + ((camOffsets[1] - camOffsets[0]) * t);
+
+        // Out of the ground the rig keeps to the ground; underground it follows the depth only partly.
+        var baseAltitude = fixY ? groundAlt : groundAlt + ((setPivot.Y - groundAlt) * 0.65f);
+        camTargetPos = new Vector3(setPivot.X + offset.X, baseAltitude + offset.Y, setPivot.Z + offset.Z)
+            - (tr.forward * (BackShift * backShift));
+        tr.localPosition = isImmediate
+            ? camTargetPos
+            : Vectors.MoveTowards(tr.localPosition, camTargetPos, CameraSpeed * Time.deltaTime);
+    }
+
+    protected override void Start()
+    {
+        thisTr = transform;
+        camRtNormal = thisTr.localEulerAngles;
+        fixY = false;
+        RotationOffset = Vector3.Zero;
+    }
+
+    protected override void Update()
+    {
+        if (thisTr is not null)
+        {
+            thisTr.localEulerAngles = camRtNormal + RotationOffset;
+        }
+    }
 }

@@ -1,7 +1,9 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
+using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Coroutines;
+using Burrow.Engine.Mathematics;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
 
@@ -14,5 +16,39 @@ public class CameraShakeLight : Behaviour
     public float EffectTime = 0.5f;
 
     /// <summary>Starts one shake; several may run at once.</summary>
-    public void Shake(float shakePower, float shakeTime) => throw new NotImplementedException();
+    public void Shake(float shakePower, float shakeTime) => StartCoroutine(ShakeRoutine(shakePower, shakeTime));
+
+    // The elapsed value counts waited intervals rather than measured time, so a shake always sets
+    // the same number of offsets whatever the frame rate.
+    private IEnumerator ShakeRoutine(float shakePower, float shakeTime)
+    {
+        camCtrl = FindObjectOfType<CameraController>();
+        var elapsed = 0f;
+        Random.InitState(WallClock.UtcNow.Millisecond);
+        var duration = EffectTime * shakeTime;
+        while (true)
+        {
+            var c = Mathf.Clamp01(elapsed / duration);
+            var m = Amplitude * shakePower * 0.5f * MathF.Sqrt(1f - c);
+            var x = Random.Range(-m, m);
+            var y = Random.Range(-m, m);
+            var z = Random.Range(-m, m);
+            SetOffset(new Vector3(x, y, z));
+            yield return new WaitForSeconds(Interval);
+            elapsed += Interval;
+            if (!(elapsed < duration))
+            {
+                SetOffset(Vector3.Zero);
+                yield break;
+            }
+        }
+    }
+
+    private void SetOffset(Vector3 offset)
+    {
+        if (Alive(camCtrl))
+        {
+            camCtrl!.RotationOffset = offset;
+        }
+    }
 }

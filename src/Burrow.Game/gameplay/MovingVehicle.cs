@@ -1,15 +1,18 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 
 namespace Burrow.Game.gameplay;
 
-/// <summary>A vehicle that shuttles back and forth along its own forward axis.</summary>
+/// <summary>
+/// A vehicle that shuttles back and forth along its own forward axis: it starts at the midpoint,
+/// heads for the back point first and repeats every 2π / <see cref="Speed"/> seconds.
+/// </summary>
 public class MovingVehicle : Behaviour
 {
     public float Speed = 0.5f;
+
+    /// <summary>Length of the whole stretch driven, centred on the start point.</summary>
     public float Amplitude = 1.5f;
 
     private Vector3 forwardPos;
@@ -17,7 +20,20 @@ public class MovingVehicle : Behaviour
     private Transform? thisTr;
     private float t;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        thisTr = transform;
+        var start = thisTr.localPosition;
+        var halfStretch = thisTr.forward * (Amplitude * 0.5f);
+        forwardPos = start + halfStretch;
+        backPos = start - halfStretch;
+        t = 0f;
+    }
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        t += Time.deltaTime * Speed;
+        var k = Mathf.Clamp01((Mathf.Sin(t) * 0.5f) + 0.5f);
+        thisTr!.localPosition = forwardPos + ((backPos - forwardPos) * k);
+    }
 }

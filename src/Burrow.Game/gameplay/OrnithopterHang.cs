@@ -1,11 +1,11 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
 
-/// <summary>A flying machine that bobs up and down around its start altitude.</summary>
+/// <summary>A flying machine that bobs up and down around its start altitude, each in its own phase.</summary>
 public class OrnithopterHang : Behaviour
 {
     public float Amplitude = 0.5f;
@@ -14,5 +14,25 @@ public class OrnithopterHang : Behaviour
     private float startY;
     private Transform? thisTr;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        thisTr = transform;
+        startY = thisTr.localPosition.Y;
+        StartCoroutine(Hover());
+    }
+
+    private IEnumerator Hover()
+    {
+        // Machines placed in the same millisecond still get different phases from their ids.
+        Random.InitState(unchecked(WallClock.UtcNow.Millisecond * gameObject.GetInstanceID()));
+        var k = Random.Range(0f, 1f);
+        while (true)
+        {
+            k += Time.deltaTime * Speed;
+            var position = thisTr!.localPosition;
+            position.Y = startY + (Mathf.Sin(k) * Amplitude * 0.5f);
+            thisTr.localPosition = position;
+            yield return null;
+        }
+    }
 }

@@ -1,13 +1,16 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
+using Burrow.Engine.Inputs;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
+using Burrow.Game.core;
 using Burrow.Game.level;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
 
@@ -74,22 +77,328 @@ public partial class SandWorm : Behaviour
     private LevelController? lvlCtrl;
     private Transform? thisTr;
     private GameObject? lastMidPart;
-    private ParticleSystem[] sandParticles = [];
+    private ParticleSystem?[] sandParticles = [];
     private SoftBoneChain? mainBone;
 
+    // The tags the worm compares and searches for; the engine refuses tags nobody registered.
+    static SandWorm() => Tags.Register("Enemy", "Mine", "ExtraLife", "Building", "CameraNormalPosition", "CameraJumpPosition");
+
+    /// <summary>Current body segments; grows with the points.</summary>
+    public int CurrentParts => currentParts;
+
+    /// <summary>Lives left, between 0 and <see cref="MaxLives"/>.</summary>
+    public int CurrentLives => currentLives;
+
+    public int PointsScored => pointsScored;
+
+    /// <summary>Current speed before the altitude slow-down; builds up toward <see cref="ForwardSpeed"/>.</summary>
+    public float CurrentSpeed => currentSpeed;
+
+    /// <summary>The newest body segment, the one the tail hangs from.</summary>
+    public GameObject? LastMidPart => lastMidPart;
+
+    // Steering and feeding read the worm's own transform; contacts may arrive before the first frame.
+    private Transform Tr => thisTr ??= transform;
+
     /// <summary>Hands the near and far camera markers to the follow camera; called right after the worm is placed.</summary>
-    public void SetUpCameraControl(Camera? setCam) => throw new NotImplementedException();
+    public void SetUpCameraControl(Camera? setCam)
+    {
+        camCtrl = FindObjectOfType<CameraController>();
+        camShake = FindObjectOfType<CameraShakeLight>();
+        thisTr = transform;
+        var near = GameObject.FindWithTag("CameraNormalPosition");
+        var far = GameObject.FindWithTag("CameraJumpPosition");
+        if (!Alive(camCtrl))
+        {
+            return;
+        }
+        if (!Alive(near) || !Alive(far))
+        {
+            Log.Warning("SandWorm: no object tagged CameraNormalPosition or CameraJumpPosition; the camera keeps its framing.");
+            return;
+        }
+        camCtrl!.SetOffsets(near!.transform, far!.transform, thisTr.localPosition, GroundAltitude, JumpAltitude);
+    }
 
     /// <summary>Moves the follow camera toward the worm, pulled back by the points scored.</summary>
-    public void ProcessCameraShift() => throw new NotImplementedException();
+    public void ProcessCameraShift()
+    {
+        if (!Alive(camCtrl))
+        {
+            return;
+        }
+        camCtrl!.MoveTo(Tr.position, GrowthFactor(), false);
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        mainBone = Alive(HeadPart) ? HeadPart!.GetComponent<SoftBoneChain>() : null;
+        if (mainBone is not null)
+        {
+            mainBone.enabled = false;
+        }
+        EventController.AddListener(EventController.EventTypes.LevelStarted, OnLevelStarted);
+    }
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        if (Alive(SpareHead))
+        {
+            SpareHead!.transform.localScale = Vector3.Zero;
+        }
+        lvlCtrl = FindObjectOfType<LevelController>(includeInactive: true);
+        isTapped = false;
+        isJumpReleased = false;
+        thisTr = transform;
+        thisTr.localScale = Vector3.One * StartingScale;
+        defX = thisTr.localPosition.X;
+        currentSpeed = 0f;
+        currentLives = MaxLives;
+        pointsScored = 0;
+        RaiseLivesChanged();
+        isStopped = false;
+        currentParts = InitialPartCount;
+        sandParticles = new ParticleSystem?[SandParticleSystems.Length];
+        for (var i = 0; i < SandParticleSystems.Length; i++)
+        {
+            var holder = SandParticleSystems[i];
+            sandParticles[i] = Alive(holder) ? holder.GetComponent<ParticleSystem>() : null;
+        }
+        RaiseScoreChanged();
+        ProcessCameraShift();
+        SetUpBody();
+        MovementStep();
+        StopSandEffects();
+    }
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        isTapped = Alive(lvlCtrl) && lvlCtrl!.IsLevelPlayable && Input.pointerHeld;
+    }
 
-    protected override void LateUpdate() => throw new NotImplementedException();
+    protected override void LateUpdate()
+    {
+        SpinBody();
+        MovementStep();
+    }
 
-    private void OnLevelStarted(string param) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        // The bus outlives a reloaded level; a destroyed worm must not hear the next level start.
+        EventController.RemoveListener(EventController.EventTypes.LevelStarted, OnLevelStarted);
+    }
+
+    private void OnLevelStarted(string param)
+    {
+        if (mainBone is not null && Alive(mainBone))
+        {
+            mainBone.enabled = true;
+        }
+        StartSandEffects();
+    }
+
+    private bool IsStartTapped => Alive(lvlCtrl) && lvlCtrl!.IsStartTapped;
+
+    private bool IsLevelPlayable => Alive(lvlCtrl) && lvlCtrl!.IsLevelPlayable;
+
+    // Parent of everything the worm makes during play; the scene root when there is no level controller.
+    private Transform? Container => Alive(lvlCtrl) ? lvlCtrl!.MainContainer : null;
+
+    private float GrowthFactor() => Mathf.Clamp01((float)pointsScored / PointsToMaximum);
+
+    // Rolls every segment of the chain below the head, pitches the first section up and finds the last segment.
+    private void SetUpBody()
+    {
+        if (!Alive(HeadPart) || HeadPart!.transform.childCount < 2)
+        {
+            Log.Warning("SandWorm: HeadPart needs a second child to start the body chain.");
+        }
+        else
+        {
+            var node = HeadPart.transform.GetChild(1);
+            do
+            {
+                node.localRotation = Quaternions.Euler(0f, 0f, NewPartZRotation);
+                if (node.childCount > 0)
+                {
+                    node = node.GetChild(0);
+                }
+            }
+            while (node.childCount > 0);
+            lastMidPart = node.parent?.gameObject;
+        }
+        if (Alive(FirstSection))
+        {
+            var angles = FirstSection!.transform.localEulerAngles;
+            FirstSection.transform.localEulerAngles = new Vector3(90f, angles.Y, angles.Z);
+        }
+    }
+
+    private void SpinBody()
+    {
+        if (!IsStartTapped || !Alive(HeadPart))
+        {
+            return;
+        }
+        var r = Random.Range(0.8f, 1.2f);
+        HeadPart!.transform.Rotate(0f, PartRotationSpeed * Time.deltaTime * r, 0f, Space.Self);
+    }
+
+    private void MovementStep()
+    {
+        if (!IsStartTapped || isStopped)
+        {
+            return;
+        }
+        if (IsLevelPlayable)
+        {
+            JumpRelease();
+        }
+        SteerPitch();
+        Advance();
+        if (IsLevelPlayable)
+        {
+            ProcessCameraShift();
+        }
+        if (IsStartTapped)
+        {
+            EventController.TriggerEvent(EventController.EventTypes.ProgressChanged, Tr.position.Z.ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    // One climb per dive: the climb ends at the jump height or when released above ground, and
+    // recharges only once the worm is back down at the recharge depth.
+    private void JumpRelease()
+    {
+        var y = Tr.localPosition.Y;
+        if (y > GroundAltitude && !isTapped)
+        {
+            isJumpReleased = true;
+        }
+        if (y >= JumpAltitude)
+        {
+            isJumpReleased = true;
+        }
+        if (y <= JumpRechargeAltitude)
+        {
+            isJumpReleased = false;
+        }
+    }
+
+    private void SteerPitch()
+    {
+        var p = Tr.eulerAngles.X;
+        if (p > 180f)
+        {
+            p -= 360f;
+        }
+        var y = Tr.localPosition.Y;
+        var speedRatio = currentSpeed / ForwardSpeed;
+        var turnUp = (p > 0f && y < LowestAltitude) || (y <= JumpAltitude && isTapped && !isJumpReleased);
+        if (turnUp)
+        {
+            // Deep below the lowest altitude the worm turns up harder, the deeper the harder.
+            var k = y < LowestAltitude ? MathF.Abs(GroundAltitude - y) / MathF.Abs(GroundAltitude - LowestAltitude) : 1f;
+            k *= speedRatio;
+            p = Mathf.MoveTowards(p, -MaxAngleUp, TurnRate * Time.deltaTime * k * k);
+        }
+        else
+        {
+            p = Mathf.MoveTowards(p, -MaxAngleDown, speedRatio * speedRatio * TurnRate * Time.deltaTime);
+        }
+        var local = Tr.localEulerAngles;
+        Tr.localEulerAngles = new Vector3(p, local.Y, local.Z);
+    }
+
+    private void Advance()
+    {
+        currentSpeed = Mathf.MoveTowards(currentSpeed, ForwardSpeed, Acceleration * Time.deltaTime);
+        var y = Tr.localPosition.Y;
+        var v = currentSpeed;
+        if (y > JumpAltitude)
+        {
+            // Above the jump height the worm slows toward its minimal speed.
+            var f = Mathf.Clamp01((MinimalSpeedAltitude - y) / (MinimalSpeedAltitude - JumpAltitude));
+            v = MinimalSpeed + ((ForwardSpeed - MinimalSpeed) * f);
+        }
+        var oldAltitude = y;
+        var pos = Tr.localPosition + (Tr.forward * Time.deltaTime * v);
+        pos.X = defX;
+        if (DebugCoordLock)
+        {
+            pos.Z = 0f;
+        }
+        Tr.localPosition = pos;
+        CheckGroundCrossing(oldAltitude);
+    }
+
+    private void CheckGroundCrossing(float oldAltitude)
+    {
+        var y = Tr.position.Y;
+        GameObject? hole = null;
+        if (oldAltitude <= GroundAltitude && y > GroundAltitude)
+        {
+            if (Alive(camCtrl))
+            {
+                camCtrl!.FixCamY(true);
+            }
+            hole = GroundHoleOutPrefab;
+            Shake(0.3f, 0.6f);
+            StopSandEffects();
+        }
+        else if (oldAltitude > GroundAltitude && y <= GroundAltitude)
+        {
+            if (Alive(camCtrl))
+            {
+                camCtrl!.FixCamY(false);
+            }
+            hole = GroundHoleInPrefab;
+            Shake(0.6f, 0.8f);
+            StartSandEffects();
+        }
+        if (Alive(hole))
+        {
+            // The holes stay until the level container is emptied at the next load.
+            var effect = Instantiate(hole!, Container);
+            effect.transform.position = new Vector3(HoleCoordX, HoleCoordY, Tr.localPosition.Z);
+            effect.transform.rotation = Quaternions.Euler(HoleRtX, HoleRtY, 0f);
+        }
+    }
+
+    private void Shake(float power, float time)
+    {
+        if (Alive(camShake))
+        {
+            camShake!.Shake(power, time);
+        }
+    }
+
+    private void StartSandEffects()
+    {
+        foreach (var sand in sandParticles)
+        {
+            if (sand is not null && Alive(sand))
+            {
+                sand.Play(true);
+            }
+        }
+    }
+
+    // Stops emitting only: the sand already in the air settles on its own.
+    private void StopSandEffects()
+    {
+        foreach (var sand in sandParticles)
+        {
+            if (sand is not null && Alive(sand))
+            {
+                sand.Stop(true, ParticleSystemStopBehavior.StopEmitting);
+            }
+        }
+    }
+
+    private void RaiseLivesChanged() =>
+        EventController.TriggerEvent(EventController.EventTypes.LivesChanged, currentLives.ToString(CultureInfo.InvariantCulture));
+
+    private void RaiseScoreChanged() =>
+        EventController.TriggerEvent(EventController.EventTypes.ScoreChanged, pointsScored.ToString(CultureInfo.InvariantCulture));
 }

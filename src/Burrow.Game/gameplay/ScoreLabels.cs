@@ -1,22 +1,45 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.Game.gameplay;
 
-/// <summary>Makes the floating "+points" labels over the places where the worm ate or smashed something.</summary>
+/// <summary>
+/// Makes the floating "+points" labels over the places where the worm ate or smashed something.
+/// The in-play display hands it the template, the camera and the canvas at its first frame.
+/// </summary>
 public class ScoreLabels : Behaviour
 {
     private static GameObject? labelTemplate;
     private static Camera? followCamera;
     private static Transform? setParent;
 
-    public static void SetUpLabels(GameObject template, Camera cam, Transform parentObject) => throw new NotImplementedException();
+    public static void SetUpLabels(GameObject template, Camera cam, Transform parentObject)
+    {
+        labelTemplate = template;
+        followCamera = cam;
+        setParent = parentObject;
+    }
 
-    public static void CreateLabel(string text, Vector3 worldPosition, float zRotation, float scale) => throw new NotImplementedException();
+    /// <summary>Shows <paramref name="text"/> over <paramref name="worldPosition"/>, tilted and sized as given.</summary>
+    public static void CreateLabel(string text, Vector3 worldPosition, float zRotation, float scale)
+    {
+        if (!Alive(labelTemplate))
+        {
+            Log.Warning("Score label \"" + text + "\" not shown: the labels have no template yet.");
+            return;
+        }
+        var label = Instantiate(labelTemplate!, setParent);
+        var component = label.GetComponent<ScoreLabel>();
+        if (Alive(component))
+        {
+            component!.SetUp(text, worldPosition, followCamera!);
+        }
+        var tr = label.transform;
+        tr.localEulerAngles = new Vector3(0f, 0f, zRotation);
+        tr.localScale = Vector3.One * scale;
+    }
 
     [RunReset]
     private static void ResetForNewRun()

@@ -1,15 +1,20 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
 
 namespace Burrow.Game.level;
 
 /// <summary>The full-screen background image behind the levels, with a four-corner colour gradient.</summary>
 public class BackgroundScript : Behaviour
 {
+    public const string TopLeftColor = "_TopLeftColor";
+    public const string TopRightColor = "_TopRightColor";
+    public const string BottomLeftColor = "_BottomLeftColor";
+    public const string BottomRightColor = "_BottomRightColor";
+
+    /// <summary>The material the background image draws with.</summary>
     public Material? material;
 
     private static BackgroundScript? _instance;
@@ -27,15 +32,55 @@ public class BackgroundScript : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<BackgroundScript>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        if (GetComponent<Graphic>() is { } image)
+        {
+            material = image.material;
+        }
+        enabled = true;
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
-    public void SetMaterial(Material material) => throw new NotImplementedException();
+    public void SetMaterial(Material material)
+    {
+        this.material = material;
+        if (GetComponent<Graphic>() is { } image)
+        {
+            image.material = material;
+        }
+    }
 
-    public void SetColor(Color top, Color down) => throw new NotImplementedException();
+    /// <summary>A vertical gradient: both top corners one colour, both bottom corners the other.</summary>
+    public void SetColor(Color top, Color down)
+    {
+        if (material is null)
+        {
+            return;
+        }
+        material.SetColor(TopLeftColor, top);
+        material.SetColor(TopRightColor, top);
+        material.SetColor(BottomLeftColor, down);
+        material.SetColor(BottomRightColor, down);
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

@@ -1,6 +1,4 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
@@ -15,8 +13,38 @@ public class ColourFlashOverlay : Behaviour
 
     private Image? thisImg;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        thisImg = GetComponent<Image>();
+        if (thisImg is not null)
+        {
+            thisImg.color = Color.clear;
+        }
+    }
 
     /// <summary>Starts one flash of <see cref="EffectTime"/> × <paramref name="DurationFactor"/> seconds.</summary>
-    public void Flash(float DurationFactor, float AlphaMod) => throw new NotImplementedException();
+    public void Flash(float DurationFactor, float AlphaMod) => StartCoroutine(RunFlash(EffectTime * DurationFactor, AlphaMod));
+
+    private IEnumerator RunFlash(float duration, float alphaMod)
+    {
+        // A flash asked for before the first frame still finds its image.
+        thisImg ??= GetComponent<Image>();
+        if (thisImg is null)
+        {
+            yield break;
+        }
+        var elapsed = 0f;
+        thisImg.color = StartingColour;
+        var target = StartingColour;
+        target.a = 0f;
+        var start = StartingColour;
+        start.a *= alphaMod;
+        while (elapsed < duration)
+        {
+            elapsed += Time.deltaTime;
+            thisImg.color = Color.Lerp(start, target, elapsed / duration);
+            yield return null;
+        }
+        thisImg.color = Color.clear;
+    }
 }

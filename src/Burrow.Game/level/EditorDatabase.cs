@@ -1,7 +1,5 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.Game.level;
@@ -15,6 +13,7 @@ public class EditorDatabase : Behaviour
     /// <summary>The background material for the level of the same index.</summary>
     public List<Material?> backgroundColors = new();
 
+    /// <summary>Authored texts kept with the levels; nothing reads them.</summary>
     public List<string> textDatas = new();
 
     private static EditorDatabase? _instance;
@@ -32,11 +31,26 @@ public class EditorDatabase : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<EditorDatabase>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize() => enabled = true;
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

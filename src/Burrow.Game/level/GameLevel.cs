@@ -1,9 +1,8 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.gameplay;
 
 namespace Burrow.Game.level;
 
@@ -24,11 +23,60 @@ public class GameLevel : Behaviour
     private Transform? camTr;
     private ColourFlashOverlay? overlay;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        FindSceneParts();
+        foreach (var building in FindObjectsOfType<DestructableBuilding>())
+        {
+            if (Alive(building.DestructableModel))
+            {
+                building.DestructableModel!.transform.localScale = Vector3.Zero;
+            }
+        }
+    }
 
-    public void OnLevelLoaded() => throw new NotImplementedException();
+    public void OnLevelLoaded() => gameObject.BroadcastMessage("OnLoaded", null, SendMessageOptions.DontRequireReceiver);
 
-    public void StartLevel() => throw new NotImplementedException();
+    public void StartLevel()
+    {
+        // A tap may come before this level's first frame; find the scene's parts then.
+        if (!Alive(lvlCtrl))
+        {
+            FindSceneParts();
+        }
+        gameObject.BroadcastMessage("OnStart", null, SendMessageOptions.DontRequireReceiver);
+        if (Alive(lvlCtrl))
+        {
+            lvlCtrl!.IsLevelPlayable = true;
+            if (Alive(lvlCtrl.GameplayUIObj))
+            {
+                lvlCtrl.GameplayUIObj!.SetVisible(true);
+            }
+            lvlCtrl.HideLevelText();
+        }
+        if (Alive(overlay))
+        {
+            overlay!.StartingColour = FlashOverlayColour;
+        }
+        if (Alive(lvlCtrl))
+        {
+            lvlCtrl!.IsStartTapped = true;
+        }
+        ResetGoals();
+    }
 
-    public void ResetGoals() => throw new NotImplementedException();
+    public void ResetGoals()
+    {
+        foreach (var goal in LevelGoals)
+        {
+            goal.Completed = 0;
+        }
+    }
+
+    private void FindSceneParts()
+    {
+        overlay = FindObjectOfType<ColourFlashOverlay>();
+        lvlCtrl = FindObjectOfType<LevelController>();
+        camTr = Camera.main?.transform;
+    }
 }

@@ -1,8 +1,11 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Globalization;
+using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
+using Burrow.Game.gameplay;
 
 namespace Burrow.Game.level;
 
@@ -21,21 +24,90 @@ public class GameplayUI : Behaviour
 
     private Transform? thisTr;
     private float pWormStartPos;
+    // The bar's own rect, kept with the display for the layout; no behaviour reads it.
+#pragma warning disable CS0169
     private RectTransform? pBar;
+#pragma warning restore CS0169
     private float pBarZeroValue;
     private float pBarProg;
 
-    protected override void Awake() => throw new NotImplementedException();
+    // Where the layout put the marker; every level start sends it back there, so a level that
+    // ended at the finish does not hand the mirrored end to the next one as its start.
+    private float markerLaidOutX;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (ProgressBarWorm is not null)
+        {
+            markerLaidOutX = ProgressBarWorm.anchoredPosition.X;
+        }
+        EventController.AddListener(EventController.EventTypes.ScoreChanged, OnScoreChanged);
+        EventController.AddListener(EventController.EventTypes.ProgressChanged, OnProgressChanged);
+    }
 
-    public void SetVisible(bool setVis) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        var rig = FindObjectOfType<CameraController>();
+        var cam = Alive(rig) && rig!.transform.childCount > 0 ? rig.transform.GetChild(0).GetComponent<Camera>() : null;
+        if (ScoreLabelTemplate is not null && cam is not null && transform.parent is { } canvas)
+        {
+            ScoreLabels.SetUpLabels(ScoreLabelTemplate, cam, canvas);
+        }
+        thisTr = transform;
+    }
 
-    public void SetProgressBarValues(float min, float max) => throw new NotImplementedException();
+    protected override void OnDestroy()
+    {
+        EventController.RemoveListener(EventController.EventTypes.ScoreChanged, OnScoreChanged);
+        EventController.RemoveListener(EventController.EventTypes.ProgressChanged, OnProgressChanged);
+    }
 
-    public void DefineProgressBarSizes() => throw new NotImplementedException();
+    public void SetVisible(bool setVis) => (thisTr ?? transform).localScale = setVis ? Vector3.One : Vector3.Zero;
 
-    public void OnScoreChanged(string newScore) => throw new NotImplementedException();
+    public void SetProgressBarValues(float min, float max)
+    {
+        pBarZeroValue = min;
+        pBarProg = max - min;
+    }
 
-    public void OnProgressChanged(string newProgress) => throw new NotImplementedException();
+    public void DefineProgressBarSizes()
+    {
+        if (!Alive(ProgressBarWorm))
+        {
+            return;
+        }
+        ProgressBarWorm!.anchoredPosition = new Vector2(markerLaidOutX, ProgressBarWorm.anchoredPosition.Y);
+        pWormStartPos = markerLaidOutX;
+    }
+
+    public void OnScoreChanged(string newScore)
+    {
+        if (Alive(ScoreText))
+        {
+            ScoreText!.text = newScore;
+        }
+    }
+
+    public void OnProgressChanged(string newProgress)
+    {
+        if (!float.TryParse(newProgress, NumberStyles.Float, CultureInfo.CurrentCulture, out var v))
+        {
+            return;
+        }
+        var p = Mathf.Clamp01((v - pBarZeroValue) / pBarProg);
+        if (float.IsNaN(p))
+        {
+            // No range yet (start and finish at the same place): nothing to show.
+            p = 0f;
+        }
+        if (Alive(ProgressBarImg))
+        {
+            ProgressBarImg!.fillAmount = p;
+        }
+        if (Alive(ProgressBarWorm))
+        {
+            var y = ProgressBarWorm!.anchoredPosition.Y;
+            ProgressBarWorm.anchoredPosition = new Vector2(pWormStartPos + ((-pWormStartPos - pWormStartPos) * p), y);
+        }
+    }
 }

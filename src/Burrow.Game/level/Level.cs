@@ -1,4 +1,5 @@
 using Burrow.Engine;
+using Burrow.Game.movement;
 
 namespace Burrow.Game.level;
 
@@ -11,9 +12,22 @@ public class Level : Behaviour
     /// <summary>The level object created last by the level service, or empty.</summary>
     public static Level? Instance { get; set; }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (Alive(cameraPos) && CameraMover.Instance is { } mover)
+        {
+            mover.SetAndMoveToTarget(cameraPos!, true, -1f);
+        }
+    }
 
-    public void DestroySelf() => throw new NotImplementedException();
+    public void DestroySelf()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+        Destroy(gameObject);
+    }
 
     [RunReset]
     private static void ResetForNewRun() => Instance = null;

@@ -1,8 +1,6 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Collections;
 using Burrow.Engine;
+using Burrow.Engine.Coroutines;
 using Burrow.Engine.Particles;
 
 namespace Burrow.Game.level;
@@ -37,15 +35,63 @@ public class LevelCompleteExplosion : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<LevelCompleteExplosion>(includeInactive: true);
+        if (_instance is not null)
+        {
+            _instance.enabled = true;
+        }
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
 
     [DeveloperCommand]
-    public void PlayEffect() => throw new NotImplementedException();
+    public void PlayEffect() => StartCoroutine(PlayEffects());
 
-    /// <summary>The burst itself, run as a coroutine.</summary>
-    public IEnumerator PlayEffects() => throw new NotImplementedException();
+    /// <summary>
+    /// The burst itself, run as a coroutine: each pass adds the frame's time and starts the effects
+    /// whose delay has passed; at the end of the lifetime every effect stops together. Effects already
+    /// started by an overlapping burst are not restarted.
+    /// </summary>
+    public IEnumerator PlayEffects()
+    {
+        var t = 0f;
+        while (t < m_lifetime)
+        {
+            t += Time.deltaTime;
+            foreach (var data in m_data)
+            {
+                if (!data.m_isStarted && data.m_delay < t)
+                {
+                    if (Alive(data.ps))
+                    {
+                        data.ps!.Play();
+                    }
+                    data.m_isStarted = true;
+                }
+            }
+            yield return WaitForEndOfFrame.Instance;
+        }
+        foreach (var data in m_data)
+        {
+            if (Alive(data.ps))
+            {
+                data.ps!.Stop();
+            }
+            data.m_isStarted = false;
+        }
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

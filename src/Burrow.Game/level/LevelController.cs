@@ -1,9 +1,16 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Coroutines;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Physics;
+using Burrow.Engine.Platform;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
 using Burrow.Game.gameplay;
 
 namespace Burrow.Game.level;
@@ -14,6 +21,13 @@ namespace Burrow.Game.level;
 /// </summary>
 public class LevelController : Behaviour
 {
+    private const float GroundLayerDelay = 0.15f;
+    private const float HeadAnimatorDelay = 0.35f;
+    private const float TitleFadeTime = 0.5f;
+    private const float FailScreenDelay = 2f;
+
+    private static readonly Dictionary<string, object> _noParameters = new();
+
     public GameObject? PlayerPrefab;
     public GameplayUI? GameplayUIObj;
     public GameObject[] Levels = [];
@@ -25,6 +39,12 @@ public class LevelController : Behaviour
     public GameObject? LevelFailedObj;
     public GameObject? LevelNameObj;
 
+    /// <summary>
+    /// The level index of the first load. The scene sets it from the player's saved level before
+    /// the first frame, so a returning player opens where they left off.
+    /// </summary>
+    public int StartLevelIndex;
+
     /// <summary>The level is running; written only by the level flow.</summary>
     public bool IsLevelActive { get; private set; }
 
@@ -33,28 +53,298 @@ public class LevelController : Behaviour
 
     private int currentLevel;
     private GameLevel? currentLvlScript;
+    private CameraController? camCtrl;
     private Transform? camTr;
     private Transform? playerTr;
     private Vector3 defaultCamPos;
     private Text? objTxt;
 
-    protected override void Start() => throw new NotImplementedException();
+    /// <summary>Index of the loaded level, after clamping to the list.</summary>
+    public int CurrentLevel => currentLevel;
+
+    protected override void Start()
+    {
+        ShowDisplay(false);
+        camCtrl = FindObjectOfType<CameraController>();
+        if (Alive(camCtrl))
+        {
+            camTr = camCtrl!.transform;
+            defaultCamPos = camTr.localPosition;
+        }
+        StartCoroutine(LoadLevel(StartLevelIndex));
+        EventController.AddListener(EventController.EventTypes.StartTapped, OnStartTapped);
+    }
+
+    protected override void OnDestroy() =>
+        EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
 
     /// <summary>Loads the level <paramref name="delta"/> steps from the current one (clamped to the list).</summary>
-    public void ChangeLevel(int delta) => throw new NotImplementedException();
+    public void ChangeLevel(int delta) => StartCoroutine(LoadLevel(currentLevel + delta));
 
-    public void StartLevel() => throw new NotImplementedException();
+    public void StartLevel()
+    {
+        // A level destroyed by a load in progress counts as no level.
+        if (!Alive(currentLvlScript))
+        {
+            return;
+        }
+        currentLvlScript!.StartLevel();
+        IsLevelActive = true;
+        IsLevelPlayable = true;
+        ShowDisplay(true);
 
-    public void OnComplete() => throw new NotImplementedException();
+        var wormZ = Alive(playerTr) ? playerTr!.position.Z : 0f;
+        var finish = GameObject.FindWithTag("Finish");
+        var finishZ = finish is not null ? finish.transform.position.Z : wormZ;
+        if (Alive(GameplayUIObj))
+        {
+            GameplayUIObj!.SetProgressBarValues(wormZ, finishZ);
+            GameplayUIObj.DefineProgressBarSizes();
+        }
+        EventController.TriggerEvent(EventController.EventTypes.LevelStarted, "");
+        EventController.TriggerEvent(EventController.EventTypes.ProgressChanged, wormZ.ToString(CultureInfo.CurrentCulture));
+    }
 
-    public void OnFail() => throw new NotImplementedException();
+    public void OnComplete()
+    {
+        if (Alive(LevelCompletedObj))
+        {
+            LevelCompletedObj!.SetActive(true);
+        }
+        IsLevelActive = false;
+        IsLevelPlayable = false;
+        ShowDisplay(false);
+        Report(ProgressionStatus.MissionComplete, null);
+    }
 
-    public void ScoreKill(EnemySubtypes enemySubtype) => throw new NotImplementedException();
+    public void OnFail()
+    {
+        StartCoroutine(ShowFailScreen());
+        IsLevelActive = false;
+        IsLevelPlayable = false;
+        Report(ProgressionStatus.MissionFailed, null);
+        ShowDisplay(false);
+    }
+
+    public void ScoreKill(EnemySubtypes enemySubtype)
+    {
+        if (!Alive(currentLvlScript))
+        {
+            return;
+        }
+        foreach (var goal in currentLvlScript!.LevelGoals)
+        {
+            if (goal.Subtype == enemySubtype)
+            {
+                goal.Completed++;
+                UpdateObjective();
+            }
+        }
+    }
 
     /// <summary>Starts the fade-out of the level title.</summary>
-    public void HideLevelText() => throw new NotImplementedException();
+    public void HideLevelText() => StartCoroutine(FadeLevelTitle());
 
-    private void UpdateObjective() => throw new NotImplementedException();
+    private IEnumerator LoadLevel(int levelNum)
+    {
+        Report(ProgressionStatus.LevelUp, levelNum);
+        ShowDisplay(false);
+        IsLevelActive = false;
+        SetActiveIfAlive(LevelCompletedObj, false);
+        SetActiveIfAlive(LevelFailedObj, false);
+        if (Alive(MainContainer))
+        {
+            for (var i = MainContainer!.childCount - 1; i >= 0; i--)
+            {
+                Destroy(MainContainer.GetChild(i).gameObject);
+            }
+        }
 
-    private void OnStartTapped(string dummyParam) => throw new NotImplementedException();
+        // Destruction lands at the end of this frame: the new level's searches must not meet the old one.
+        yield return null;
+
+        if (Alive(camTr))
+        {
+            camTr!.localPosition = defaultCamPos;
+        }
+        if (Levels.Length == 0)
+        {
+            Log.Error("No level templates on the level controller");
+            yield break;
+        }
+        currentLevel = Math.Clamp(levelNum, 0, Levels.Length - 1);
+        var level = Instantiate(Levels[currentLevel], MainContainer);
+        currentLvlScript = level.GetComponent<GameLevel>();
+        if (currentLvlScript is null)
+        {
+            Log.Error("No GameLevel script on level #" + currentLevel.ToString(CultureInfo.InvariantCulture));
+            yield break;
+        }
+
+        var respawn = GameObject.FindWithTag("Respawn");
+        SandWorm? worm = null;
+        if (PlayerPrefab is not null)
+        {
+            var player = Instantiate(PlayerPrefab, MainContainer);
+            playerTr = player.transform;
+            if (respawn is not null)
+            {
+                playerTr.position = respawn.transform.position;
+            }
+            worm = player.GetComponent<SandWorm>();
+            worm?.SetUpCameraControl(RigCamera());
+        }
+        if (respawn is not null)
+        {
+            if (respawn.GetComponent<MeshRenderer>() is { } mesh)
+            {
+                mesh.enabled = false;
+            }
+            if (respawn.GetComponent<Collider>() is { } collider)
+            {
+                collider.enabled = false;
+            }
+        }
+
+        level.name = "level:" + levelNum.ToString(CultureInfo.InvariantCulture);
+        level.transform.position = Vector3.Zero;
+
+        var title = "Level " + (levelNum + 1).ToString(CultureInfo.CurrentCulture);
+        var titleText = TitleText();
+        if (titleText is not null)
+        {
+            titleText.text = title;
+        }
+        if (Alive(GameplayUIObj) && GameplayUIObj!.LevelNameProgressBarText is { } barText)
+        {
+            barText.text = title;
+        }
+        UpdateObjective();
+        if (titleText is not null)
+        {
+            titleText.color = Color.white;
+            titleText.transform.localScale = Vector3.One;
+        }
+        if (Alive(LevelNameObj))
+        {
+            LevelNameObj!.transform.localScale = Vector3.One;
+        }
+
+        currentLvlScript.OnLevelLoaded();
+        IsStartTapped = false;
+        SceneLevelFlow.Current.ShowTapToStartPanel();
+        worm?.ProcessCameraShift();
+        if (Alive(camCtrl) && playerTr is not null)
+        {
+            SceneLevelFlow.Current.SnapCameraRig(camCtrl!, playerTr.localPosition);
+        }
+        Report(ProgressionStatus.MissionStarted, levelNum);
+    }
+
+    private IEnumerator StartSequence()
+    {
+        if (Alive(camTr) && camTr!.childCount > 0 && camTr.GetChild(0).GetComponent<Animator>() is { } rigAnimator)
+        {
+            rigAnimator.SetTrigger("PlayStart");
+        }
+        StartLevel();
+        yield return new WaitForSeconds(GroundLayerDelay);
+        foreach (var ground in GameObject.FindGameObjectsWithTag("Ground"))
+        {
+            ground.layer = 0;
+            if (ground.transform.parent is { } parent)
+            {
+                parent.gameObject.layer = 0;
+            }
+        }
+        yield return new WaitForSeconds(HeadAnimatorDelay);
+        // A tap that lands while no worm exists (a load in progress) has no head to wake.
+        var worm = FindObjectOfType<SandWorm>();
+        if (Alive(worm) && Alive(worm!.HeadAnimator))
+        {
+            worm.HeadAnimator!.speed = 1f;
+        }
+    }
+
+    private IEnumerator FadeLevelTitle()
+    {
+        var text = TitleText();
+        var elapsed = 0f;
+        while (elapsed < TitleFadeTime)
+        {
+            elapsed += Time.deltaTime;
+            var f = Mathf.Clamp01(elapsed / TitleFadeTime);
+            if (Alive(text))
+            {
+                text!.color = Color.Lerp(Color.white, new Color(1f, 1f, 1f, 0f), f);
+            }
+            if (Alive(LevelNameObj))
+            {
+                LevelNameObj!.transform.localScale = Vector3.One * Mathf.Lerp(1f, 0.5f, f);
+            }
+            yield return null;
+        }
+        if (Alive(text))
+        {
+            text!.transform.localScale = Vector3.Zero;
+            text.color = new Color(1f, 1f, 1f, 0f);
+        }
+        if (Alive(LevelNameObj))
+        {
+            LevelNameObj!.transform.localScale = Vector3.Zero;
+        }
+    }
+
+    private IEnumerator ShowFailScreen()
+    {
+        yield return new WaitForSeconds(FailScreenDelay);
+        SetActiveIfAlive(LevelFailedObj, true);
+    }
+
+    private void UpdateObjective()
+    {
+        if (!Alive(objTxt))
+        {
+            objTxt = GameObject.Find("ObjText")?.GetComponent<Text>();
+        }
+        if (objTxt is null || !Alive(currentLvlScript) || currentLvlScript!.LevelGoals.Length == 0)
+        {
+            return;
+        }
+        var goal = currentLvlScript.LevelGoals[0];
+        objTxt.text = goal.Completed.ToString(CultureInfo.CurrentCulture) + " / " + goal.Quantity.ToString(CultureInfo.CurrentCulture);
+    }
+
+    private void OnStartTapped(string dummyParam) => StartCoroutine(StartSequence());
+
+    private Text? TitleText() =>
+        Alive(LevelNameObj) && LevelNameObj!.transform.childCount > 0
+            ? LevelNameObj.transform.GetChild(0).GetComponent<Text>()
+            : null;
+
+    private Camera? RigCamera() =>
+        Alive(camTr) && camTr!.childCount > 0 ? camTr.GetChild(0).GetComponent<Camera>() : null;
+
+    private void ShowDisplay(bool visible)
+    {
+        if (Alive(GameplayUIObj))
+        {
+            GameplayUIObj!.SetVisible(visible);
+        }
+    }
+
+    private static void SetActiveIfAlive(GameObject? go, bool value)
+    {
+        if (Alive(go))
+        {
+            go!.SetActive(value);
+        }
+    }
+
+    /// <summary>Progression events carry the requested level's number counted from 1, or none.</summary>
+    private static void Report(ProgressionStatus status, int? levelIndex) =>
+        PublisherSdk.Current.ProgressionEvent(
+            status,
+            levelIndex is { } i ? (i + 1).ToString(CultureInfo.InvariantCulture) : null,
+            _noParameters);
 }

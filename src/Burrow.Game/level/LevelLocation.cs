@@ -11,15 +11,28 @@ public class LevelLocation : Behaviour
     public Transform? botDropZone;
     public Transform? playerDropZone;
     public Transform? bigTr;
+
+    /// <summary>The walk-in path, in order.</summary>
     public List<Transform> enterMercantPoints = new();
+
+    /// <summary>The walk-out path, in order.</summary>
     public List<Transform> exitMercantPoints = new();
+
     public bool isShowGizmo;
 
     /// <summary>The active location, or empty.</summary>
     public static LevelLocation? Current { get; set; }
 
     [DeveloperCommand]
-    public void Activate() => throw new NotImplementedException();
+    public void Activate()
+    {
+        if (Alive(Current) && Current != this)
+        {
+            Current!.gameObject.SetActive(false);
+        }
+        Current = this;
+        gameObject.SetActive(true);
+    }
 
     [RunReset]
     private static void ResetForNewRun() => Current = null;

@@ -1,7 +1,5 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 
 namespace Burrow.Game.level;
 
@@ -25,17 +23,53 @@ public class LevelLocationManager : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<LevelLocationManager>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        DisableAllLocations();
+        enabled = true;
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
-    public void ShowFirstLocation() => throw new NotImplementedException();
+    public void ShowFirstLocation()
+    {
+        DisableAllLocations();
+        if (locationData.Count > 0 && locationData[0].locationToShow is { } first && Alive(first))
+        {
+            first.Activate();
+        }
+    }
 
-    public void ShowLocationDependingOnPlayerItemPrice() => throw new NotImplementedException();
+    /// <summary>Meant to pick the location for the player's item price; for now it only hides them all.</summary>
+    public void ShowLocationDependingOnPlayerItemPrice() => DisableAllLocations();
 
-    public void DisableAllLocations() => throw new NotImplementedException();
+    public void DisableAllLocations()
+    {
+        foreach (var data in locationData)
+        {
+            if (data?.locationToShow is { } location && Alive(location))
+            {
+                location.gameObject.SetActive(false);
+            }
+        }
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

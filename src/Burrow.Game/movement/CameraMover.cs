@@ -1,9 +1,7 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
+using Burrow.Game.core;
 
 namespace Burrow.Game.movement;
 
@@ -19,9 +17,15 @@ public class CameraMover : Behaviour
     /// <summary>When set, a target is never counted as reached, so the camera keeps following it.</summary>
     public bool isAlwaysMoving = true;
 
+    /// <summary>Easing rate per second: the share of the remaining gap closed per second of frames.</summary>
     public float smooth = 1f;
+
+    /// <summary>Arrival threshold: a distance for the default pose, a squared distance for a target.</summary>
     public float reachDistance = 0.05f;
+
+    /// <summary>The first target.</summary>
     public Transform? defaultViewTr;
+
     private bool isMove = false;
     private bool isMoveToDefaultPosition = false;
     private Transform? currentTarget;
@@ -43,27 +47,163 @@ public class CameraMover : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    /// <summary>A move is in progress.</summary>
+    public bool IsMoving => isMove;
 
-    private void Initialize() => throw new NotImplementedException();
+    /// <summary>The running move goes to the default pose rather than to the target.</summary>
+    public bool IsMovingToDefaultPosition => isMoveToDefaultPosition;
 
-    protected override void Awake() => throw new NotImplementedException();
+    public Transform? CurrentTarget => currentTarget;
 
-    protected override void LateUpdate() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<CameraMover>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    public void SetAndMoveToTarget(Transform _targetT, bool isInstantMove = false, float speed = -1f) => throw new NotImplementedException();
+    private void Initialize()
+    {
+        cameraTr = transform;
+        currentTarget = defaultViewTr;
+        defaultSmooth = smooth;
+        SetAsDefaultPosition(transform);
+        enabled = true;
+    }
 
-    public void AttachToPlayerCameraTr(Transform playerCameraTr) => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
 
-    public void MoveAtDefaultPosition() => throw new NotImplementedException();
+    protected override void LateUpdate()
+    {
+        if (!isMove)
+        {
+            return;
+        }
+        if (!Alive(currentTarget))
+        {
+            isMove = false;
+            return;
+        }
+        var camera = cameraTr ?? transform;
+        var k = Mathf.Clamp01(Time.deltaTime * smooth);
+        if (isMoveToDefaultPosition)
+        {
+            if (Vector3.Distance(camera.position, defaultPosition) > reachDistance)
+            {
+                EaseTowards(camera, defaultPosition, defaultRotation, k);
+            }
+            else
+            {
+                isMove = false;
+            }
+            return;
+        }
+        var target = currentTarget!;
+        // A squared distance against the threshold: the arrival radius is its square root.
+        var reached = !isAlwaysMoving && Vector3.DistanceSquared(camera.position, target.position) < reachDistance;
+        if (reached)
+        {
+            isMove = false;
+        }
+        else
+        {
+            EaseTowards(camera, target.position, target.rotation, k);
+        }
+    }
 
-    public void SetAsDefaultPosition(Transform view) => throw new NotImplementedException();
+    /// <summary>Each call closes the fraction k of the remaining gap, so the approach is exponential.</summary>
+    private static void EaseTowards(Transform camera, Vector3 position, Quaternion rotation, float k)
+    {
+        camera.position = Vector3.Lerp(camera.position, position, k);
+        camera.rotation = Quaternion.Lerp(camera.rotation, rotation, k);
+    }
 
-    public void ChangeDefaultSpeed(float speed) => throw new NotImplementedException();
+    public void SetAndMoveToTarget(Transform _targetT, bool isInstantMove = false, float speed = -1f)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), string.Format("SetAndMoveToTarget {0}", _targetT));
+        }
+        smooth = speed == -1f ? defaultSmooth : speed;
+        currentTarget = _targetT;
+        isMove = true;
+        isMoveToDefaultPosition = false;
+        if (isInstantMove && Alive(_targetT))
+        {
+            var camera = cameraTr ?? transform;
+            camera.position = _targetT.position;
+            camera.rotation = _targetT.rotation;
+        }
+    }
 
-    public void Enable() => throw new NotImplementedException();
+    public void AttachToPlayerCameraTr(Transform playerCameraTr)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), string.Format("AttachToPlayerCameraTr {0}", playerCameraTr));
+        }
+        SetAndMoveToTarget(playerCameraTr, true, -1f);
+    }
 
-    public void Disable() => throw new NotImplementedException();
+    public void MoveAtDefaultPosition()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), "MoveAtDefaultPosition");
+        }
+        isMove = true;
+        isMoveToDefaultPosition = true;
+    }
+
+    /// <summary>Snaps the camera onto <paramref name="view"/> and remembers that pose as the default.</summary>
+    public void SetAsDefaultPosition(Transform view)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), "SetAsDefaultPosition");
+        }
+        var camera = cameraTr ?? transform;
+        camera.rotation = view.rotation;
+        camera.position = view.position;
+        defaultPosition = camera.position;
+        defaultRotation = camera.rotation;
+    }
+
+    public void ChangeDefaultSpeed(float speed)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), string.Format("ChangeDefaultSpeed {0}", speed));
+        }
+        defaultSmooth = speed;
+    }
+
+    public void Enable()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), "Enable");
+        }
+        gameObject.SetActive(true);
+    }
+
+    public void Disable()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(CameraMover), "Disable");
+        }
+        gameObject.SetActive(false);
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

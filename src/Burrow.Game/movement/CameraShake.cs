@@ -1,8 +1,7 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 
 namespace Burrow.Game.movement;
 
@@ -15,7 +14,9 @@ public class CameraShake : Behaviour
     /// <summary>Largest offset.</summary>
     public float magnitude;
 
+    /// <summary>Keep returning to the positions recorded at start rather than to those a shake began at.</summary>
     public bool isDoingConstantShake;
+
     public bool isShaking = false;
 
     /// <summary>The targets' local positions to return to, index-matched with the targets.</summary>
@@ -36,16 +37,82 @@ public class CameraShake : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<CameraShake>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize() => enabled = true;
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start() => RecordPositions();
 
     [DeveloperCommand]
-    public void Shake() => throw new NotImplementedException();
+    public void Shake() => StartCoroutine(ShakeRoutine());
+
+    private IEnumerator ShakeRoutine()
+    {
+        if (isShaking)
+        {
+            yield break;
+        }
+        if (!isDoingConstantShake)
+        {
+            RecordPositions();
+        }
+        isShaking = true;
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            // One offset per frame, shared by every target, fading linearly to nothing.
+            var offset = Burrow.Engine.Mathematics.Random.insideUnitCircle;
+            var fade = (duration - elapsed) / duration;
+            for (var i = 0; i < targets.Count && i < origPositions.Count; i++)
+            {
+                if (!Alive(targets[i]))
+                {
+                    continue;
+                }
+                var orig = origPositions[i];
+                targets[i].localPosition = new Vector3(
+                    orig.X + (offset.X * magnitude * fade),
+                    orig.Y + (offset.Y * magnitude * fade),
+                    orig.Z);
+            }
+            elapsed += Time.deltaTime;
+            yield return null;
+        }
+        for (var i = 0; i < targets.Count && i < origPositions.Count; i++)
+        {
+            if (Alive(targets[i]))
+            {
+                targets[i].localPosition = origPositions[i];
+            }
+        }
+        isShaking = false;
+    }
+
+    private void RecordPositions()
+    {
+        origPositions.Clear();
+        foreach (var target in targets)
+        {
+            origPositions.Add(Alive(target) ? target.localPosition : Vector3.Zero);
+        }
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

@@ -1,7 +1,5 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 
 namespace Burrow.Game.progression;
 
@@ -28,17 +26,81 @@ public class AdsTimer : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    /// <summary>A request is waiting to be served; counting has stopped.</summary>
+    public bool IsRequestPending => isRequestedInterstitialAd;
 
-    protected override void Awake() => throw new NotImplementedException();
+    public static void Init() => _instance = World.Current is null ? null : FindObjectOfType<AdsTimer>(includeInactive: true);
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
 
-    public void RequestInterstitialAd() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        if (isRequestedInterstitialAd)
+        {
+            return;
+        }
+        timer += Time.deltaTime;
+        var data = MainData.Instance;
+        if (data is null)
+        {
+            return;
+        }
+        if (timer > data.interStartDelay)
+        {
+            RequestInterstitialAd();
+            isFirstAdRequsted = true;
+            timer = 0f;
+        }
+        else if (isAfterReward)
+        {
+            if (timer > data.afterRewardDelay && isFirstAdRequsted)
+            {
+                isAfterReward = false;
+                RequestInterstitialAd();
+                timer = 0f;
+            }
+        }
+        else if (timer > data.interIntervalDelay && isFirstAdRequsted)
+        {
+            RequestInterstitialAd();
+            timer = 0f;
+        }
+    }
 
-    public void InterstitialAdShowed() => throw new NotImplementedException();
+    public void RequestInterstitialAd()
+    {
+        LogFlag();
+        isRequestedInterstitialAd = true;
+        timer = 0f;
+    }
 
-    public void RewardAdShowed() => throw new NotImplementedException();
+    public void InterstitialAdShowed()
+    {
+        LogFlag();
+        isRequestedInterstitialAd = false;
+        timer = 0f;
+    }
+
+    public void RewardAdShowed()
+    {
+        LogFlag();
+        isFirstAdRequsted = false;
+        isRequestedInterstitialAd = false;
+        isAfterReward = true;
+        timer = 0f;
+    }
+
+    private void LogFlag() => Log.Info(string.Format("isRequestedInterstitialAd = {0} !!!!!!!!!!!!!!", isRequestedInterstitialAd));
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

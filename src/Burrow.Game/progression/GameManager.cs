@@ -1,8 +1,8 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Platform;
+using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
 
@@ -19,8 +19,19 @@ public class GameManager : Behaviour
         public T cachedValue = default!;
         public Func<T>? Value;
 
-        public void Update() => throw new NotImplementedException();
+        public void Update()
+        {
+            if (Value is null || EqualityComparer<T>.Default.Equals(Value(), cachedValue))
+            {
+                return;
+            }
+            cachedValue = Value();
+            onChangeEvent?.Invoke(cachedValue);
+        }
     }
+
+    private const float RestartDebounceSeconds = 1f;
+    private const float LevelRewardNoThanksDelay = 3f;
 
     private static GameManager? _instance;
     public static bool isInitialized = false;
@@ -53,64 +64,272 @@ public class GameManager : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    /// <summary>
+    /// Game time before which a restart press is ignored. The scene's second restart listener reloads
+    /// the level only when this moved during the press, so the reload is debounced with it.
+    /// </summary>
+    public float RestartAcceptedUntil => onClick_RestartDelay;
 
-    private void Initialize() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<GameManager>(includeInactive: true);
+        if (_instance is not null)
+        {
+            _instance.Initialize();
+            isInitialized = true;
+        }
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(GameManager));
+        }
+        MainData.Instance?.LoadVibration();
+        isBigChange.Value = () => isBig;
+        isBigChange.onChangeEvent = x =>
+        {
+            GuySize = x ? guySize : 1f;
+            RollerSize = x ? rollerSize : 1f;
+        };
+        isWithoutUIChange.Value = () => isWithoutUI;
+        isWithoutUIChange.onChangeEvent = x =>
+        {
+            if (ScenePlayCycle.Current.UiContent is { } content)
+            {
+                content.localScale = x ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.One;
+            }
+        };
+        enabled = true;
+    }
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        PublisherSdk.Current.Initialize();
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Start() => ShowTapToStart();
 
-    private void ShowTapToStart() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        _ = MainData.Instance;
+        isBigChange.Update();
+        isWithoutUIChange.Update();
+    }
 
-    public void OnClick_TapToStart() => throw new NotImplementedException();
+    private void ShowTapToStart()
+    {
+        Debug("InitializeGame");
+        Scene.ShowTapToStartPanel();
+        Scene.SetPlayerStatsPanel(false, false, false, false, false);
+    }
 
-    public void StartGame() => throw new NotImplementedException();
+    public void OnClick_TapToStart()
+    {
+        Debug("OnClick_TapToStart");
+        Pulse();
+        Scene.HideTapToStartPanel(true);
+        StartGame();
+    }
 
-    public void OnClick_LevelTakeReward(bool isX2) => throw new NotImplementedException();
+    public void StartGame()
+    {
+        Debug("StartGame");
+        SetState(MainData.GameState.PlayingAnimation);
+        Scene.SetPlayerStatsPanel(true, true, true, true, false);
+        EventController.TriggerEvent(EventController.EventTypes.StartTapped, "");
+    }
 
-    public void OnEvent_StartNextLevel() => throw new NotImplementedException();
+    public void OnClick_LevelTakeReward(bool isX2)
+    {
+        Debug("OnClick_LevelTakeRewardX2");
+        var data = MainData.Instance;
+        data?.TryAddLevelReward(isX2);
+        data?.IncreaceLevel();
+        Pulse();
+        Scene.HideLevelRewardPanel(true);
+        OnEvent_StartNextLevel();
+        Scene.DestroyCurrentLevel();
+        if (Scene.LevelCompleteEffects() is { } effects)
+        {
+            StartCoroutine(effects);
+        }
+    }
 
-    public void OnClick_LevelComplete(bool isX3) => throw new NotImplementedException();
+    public void OnEvent_StartNextLevel()
+    {
+        Debug("OnEvent_StartNextLevel");
+        Scene.SetPlayerStatsPanel(true, true, true, true, false);
+        Scene.ShowTapToStartPanel();
+    }
 
-    public void OnClick_Restart() => throw new NotImplementedException();
+    public void OnClick_LevelComplete(bool isX3)
+    {
+        Debug(string.Format("OnClick_LevelComplete {0}", isX3));
+        Pulse();
+        MainData.Instance?.TryAddLevelReward(isX3);
+        Scene.HideLevelRewardPanel(true);
+    }
 
-    public void RestartCurrentLevel() => throw new NotImplementedException();
+    public void OnClick_Restart()
+    {
+        Debug("OnClick_Restart");
+        if (onClick_RestartDelay > Time.time)
+        {
+            return;
+        }
+        onClick_RestartDelay = Time.time + RestartDebounceSeconds;
+        Pulse();
+        Scene.HideGameOverPanel();
+        RestartCurrentLevel();
+    }
 
-    public void OnClick_Respawn() => throw new NotImplementedException();
+    public void RestartCurrentLevel()
+    {
+        Debug("RestartCurrentLevel");
+        SetState(MainData.GameState.PlayingAnimation);
+        Scene.SetPlayerStatsPanel(true, true, true, true, false);
+    }
 
-    public void OnClick_ChangeVibrationState() => throw new NotImplementedException();
+    public void OnClick_Respawn()
+    {
+        Debug("OnClick_Respawn");
+        Pulse();
+    }
 
-    public void OnEvent_UpgradeBuyed() => throw new NotImplementedException();
+    public void OnClick_ChangeVibrationState()
+    {
+        Debug("OnClick_ChangeVibrationState");
+        Pulse();
+        if (MainData.Instance is { } data)
+        {
+            // Saved under "isVibration"; the haptics follow the new setting from here on.
+            data.SetVibration(!data.isVibration);
+            Scene.ActivateVibrationSprite(data.isVibration);
+        }
+        Pulse();
+    }
 
-    public void OnEvent_LevelAnimationEnd() => throw new NotImplementedException();
+    public void OnEvent_UpgradeBuyed()
+    {
+        Debug("OnEvent_UpgradeBuyed");
+        Pulse();
+    }
+
+    public void OnEvent_LevelAnimationEnd()
+    {
+        Debug("OnEvent_LevelAnimationEnd");
+        SetState(MainData.GameState.PlayingGame);
+    }
 
     [DeveloperCommand]
-    public void OnEvent_LevelCompleted() => throw new NotImplementedException();
+    public void OnEvent_LevelCompleted()
+    {
+        Debug("OnEvent_LevelCompleted");
+        SetState(MainData.GameState.LevelComplete);
+        Scene.SetPlayerStatsPanel(true, true, true, false, false);
+        Debug("ExecuteAction wait 1 sec...");
+        CoroutineActions.ExecuteAction(1f, () =>
+        {
+            Scene.EnableCameraMover();
+            Scene.ShowLevelRewardPanel(LevelRewardNoThanksDelay);
+        });
+    }
 
-    public void OnEvent_ShowLevelRewardPanel() => throw new NotImplementedException();
+    public void OnEvent_ShowLevelRewardPanel()
+    {
+        Debug("OnEvent_ShowLevelRewardPanel");
+        Scene.SetPlayerStatsPanel(false, false, false, false, true);
+        Scene.ShowLevelRewardPanel(LevelRewardNoThanksDelay);
+    }
 
-    public void OnEvent_PlayerDied() => throw new NotImplementedException();
+    public void OnEvent_PlayerDied()
+    {
+        Debug("OnEvent_PlayerDied");
+        CoroutineActions.ExecuteAction(2f, OnEvent_GameLose);
+    }
 
-    public void OnEvent_GameLose() => throw new NotImplementedException();
+    public void OnEvent_GameLose()
+    {
+        Debug("OnEvent_GameLose");
+        SetState(MainData.GameState.LevelFail);
+        Scene.EnableCameraMover();
+        Scene.DestroyCurrentLevel();
+        Scene.ShowGameOverPanel();
+        Scene.SetPlayerStatsPanel(true, true, true, false, true);
+    }
 
-    public void OnEvent_OpenOfflineBonusPanel() => throw new NotImplementedException();
+    public void OnEvent_OpenOfflineBonusPanel()
+    {
+        Debug("OpenOfflinePanel");
+        Scene.ShowOfflineBonusPanel();
+    }
 
-    public void OnEvent_AddEarnings(System.Numerics.Vector3 workerPos) => throw new NotImplementedException();
+    public void OnEvent_AddEarnings(System.Numerics.Vector3 workerPos)
+    {
+        Debug("OnEvent_AddEarnings");
+        if (MainData.Instance is { } data)
+        {
+            Scene.CreateEarningEffect(workerPos, data.GetEarningsValue());
+            data.AddEarnings();
+        }
+    }
 
-    public void OnEvent_LevelRewardRecieved() => throw new NotImplementedException();
+    public void OnEvent_LevelRewardRecieved() => Debug("OnEvent_LevelRewardRecieved + IncreaceLevel");
 
-    public void OnEvent_EnemyDied() => throw new NotImplementedException();
+    public void OnEvent_EnemyDied() => Debug("OnEvent_EnemyDied");
 
-    public void OnEvent_ObstacleDied() => throw new NotImplementedException();
+    public void OnEvent_ObstacleDied() => Debug("OnEvent_ObstacleDied");
 
-    public void OnEvent_AllStageEnemiesKilled() => throw new NotImplementedException();
+    public void OnEvent_AllStageEnemiesKilled()
+    {
+        Debug("OnEvent_AllStageEnemiesKilled");
+        GoToNextStage();
+    }
 
-    private void GoToNextStage() => throw new NotImplementedException();
+    private void GoToNextStage() => SetState(MainData.GameState.PlayingAnimation);
 
-    public void StartNextLevel() => throw new NotImplementedException();
+    public void StartNextLevel()
+    {
+        Debug("StartNextLevel");
+        SetState(MainData.GameState.PlayingAnimation);
+        if (!Scene.LevelExists)
+        {
+            Scene.CreateLevel((MainData.Instance?.currentLevel ?? 0) + 1, true);
+        }
+        Scene.SetPlayerStatsPanel(true, true, true, true, false);
+    }
+
+    private static IPlayCycleScene Scene => ScenePlayCycle.Current;
+
+    private static void SetState(MainData.GameState state)
+    {
+        if (MainData.Instance is { } data)
+        {
+            data.gameState = state;
+        }
+    }
+
+    /// <summary>One medium-impact pulse; the haptics layer stays silent while the player's setting is off.</summary>
+    private static void Pulse() => Haptics.Pulse(HapticType.MediumImpact);
+
+    private static void Debug(string text)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(GameManager), text);
+        }
+    }
 
     [RunReset]
     private static void ResetForNewRun()

@@ -1,9 +1,11 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
 using Burrow.Engine;
+using Burrow.Engine.Coroutines;
 using Burrow.Engine.Events;
+using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Platform;
+using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
 
@@ -32,6 +34,16 @@ public class MainData : Behaviour
         MiniGame = 1,
         Offline = 2,
     }
+
+    private const string MoneyKey = "money";
+    private const string CurrentLevelKey = "currentLevel";
+    private const string NetUpgradeLevelKey = "netUpgradeLevel";
+    private const string EarningUpgradeLevelKey = "earningUpgradeLevel";
+    private const string SpeedUpgradeLevelKey = "speedUpgradeLevel";
+    private const string VibrationKey = "isVibration";
+    private const string CloseTimeKey = "CloseTime";
+    private const string RewardPlacement = "level_reward_x3";
+    private const int MaxOfflineSeconds = 18000;
 
     private static MainData? _instance;
     public static bool isInitialized;
@@ -67,6 +79,10 @@ public class MainData : Behaviour
     public int maxEarningUpgradeLevel;
     public int maxSpeedUpgradeLevel;
 
+    // Set once the saved vibration setting has been read: from then on the setting is saved when it
+    // changes, whoever changes it (the settings switch writes the field), and the haptics follow it.
+    private bool _isVibrationLoaded;
+
     public bool IsPlaying => gameState is GameState.PlayingAnimation or GameState.PlayingGame;
 
     public float netEffect => netUpgradeLevel * 0.5f + 0.5f;
@@ -76,7 +92,18 @@ public class MainData : Behaviour
     public float earningEffect => (earningUpgradeLevel + 1) * 30f;
 
     /// <summary>Raised once per frame after the money changed; created on first access.</summary>
-    public GameEvent OnMoneyChangeEvent => throw new NotImplementedException();
+    public GameEvent OnMoneyChangeEvent
+    {
+        get
+        {
+            if (!_isOnMoneyChangeEventInited)
+            {
+                _onMoneyChangeEvent = new GameEvent();
+                _isOnMoneyChangeEventInited = true;
+            }
+            return _onMoneyChangeEvent!;
+        }
+    }
 
     /// <summary>The one instance in the scene, found and loaded on first use; never created on demand.</summary>
     public static MainData? Instance
@@ -91,50 +118,291 @@ public class MainData : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<MainData>(includeInactive: true);
+        if (_instance is not null)
+        {
+            _instance.Initialize();
+            isInitialized = true;
+        }
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), "MainData.DebugEnabled");
+        }
+        if (clearPlayerPrefsOnStart)
+        {
+            Log.Error("Caution! Player Prefs Cleared!");
+            ClearGamePP();
+        }
+        if (PlayerPrefs.IsShowPlayerPrefs)
+        {
+            DLog.D(typeof(MainData), "PlayerPrefs.DebugEnabled", Color.red);
+        }
+        money = CacheUtil.Get(MoneyKey, startWithMoney ? 8000.0 : 200.0);
+        currentLevel = CacheUtil.Get(CurrentLevelKey, 0);
+        netUpgradeLevel = CacheUtil.Get(NetUpgradeLevelKey, 0);
+        earningUpgradeLevel = CacheUtil.Get(EarningUpgradeLevelKey, 0);
+        speedUpgradeLevel = CacheUtil.Get(SpeedUpgradeLevelKey, 0);
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Update()
+    {
+        if (isMoneyChanged)
+        {
+            OnMoneyChangeEvent.Invoke();
+            isMoneyChanged = false;
+        }
+        if (_isVibrationLoaded)
+        {
+            KeepVibrationInStep();
+        }
+    }
 
-    public void AddMoney(double _value) => throw new NotImplementedException();
+    /// <summary>Reads the saved vibration setting (on when never saved) and lets the haptics follow it.</summary>
+    public void LoadVibration()
+    {
+        isVibration = CacheUtil.Get(VibrationKey, true);
+        _isVibrationLoaded = true;
+        Haptics.Enabled = isVibration;
+    }
 
-    public void AddEarnings() => throw new NotImplementedException();
+    /// <summary>
+    /// Changes the vibration setting, saves it and switches the haptics with it, so a switched-off
+    /// setting plays no pulse from now on.
+    /// </summary>
+    public void SetVibration(bool value)
+    {
+        isVibration = value;
+        _isVibrationLoaded = true;
+        KeepVibrationInStep();
+    }
 
-    public double GetEarningsValue() => throw new NotImplementedException();
+    public void AddMoney(double _value)
+    {
+        money += _value;
+        CacheUtil.Set(MoneyKey, money);
+        isMoneyChanged = true;
+    }
 
-    public float GetLevelRewardValue() => throw new NotImplementedException();
+    public void AddEarnings() => AddMoney(GetEarningsValue());
 
-    public float GetMiniGameRewardValue() => throw new NotImplementedException();
+    public double GetEarningsValue() => (earningUpgradeLevel + 1) * 30;
 
-    public double GetOfflineRewardValue() => throw new NotImplementedException();
+    public float GetLevelRewardValue() => baseLevelReward * (nextLevelRewardPercent * currentLevel + 1f);
 
-    public double GetRewardText(RewardType _rewardType) => throw new NotImplementedException();
+    public float GetMiniGameRewardValue() => baseMiniGameReward * (nextMiniGameRewardPercent * currentLevel + 1f);
 
-    public void TryAddLevelReward(bool isX3) => throw new NotImplementedException();
+    public double GetOfflineRewardValue()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), "GetOfflineRewardValue");
+        }
+        pastCloseTime = 0;
+        CacheUtil.Set(CloseTimeKey, 0);
+        if (timeToReward > MaxOfflineSeconds)
+        {
+            timeToReward = MaxOfflineSeconds;
+        }
+        reward = ips * timeToReward * offlineIncomeMul;
+        return reward;
+    }
 
-    public void TryAddMinigameReward(bool isX3) => throw new NotImplementedException();
+    public double GetRewardText(RewardType _rewardType) => _rewardType switch
+    {
+        RewardType.Level => GetLevelRewardValue(),
+        RewardType.MiniGame => GetMiniGameRewardValue(),
+        RewardType.Offline => GetOfflineRewardValue(),
+        _ => 0,
+    };
 
-    public void IncreaceLevel() => throw new NotImplementedException();
+    /// <summary>
+    /// Pays the level reward. The tripled one is paid when the rewarded advertisement succeeds, and is
+    /// priced now, from the amount the reward panel shows: the level rises before the advertisement
+    /// ends, and pricing it then would pay for the next level.
+    /// </summary>
+    public void TryAddLevelReward(bool isX3)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), string.Format("TryAddLevelReward {0}", isX3));
+        }
+        if (isX3)
+        {
+            double shown = GetLevelRewardValue();
+            ShowAds.Instance?.ShowRewardAd(
+                () =>
+                {
+                    if (isDebug)
+                    {
+                        DLog.D(typeof(MainData), string.Format("RewardRecieved {0}", isX3));
+                    }
+                    AddReward(RewardType.Level, 3f, shown);
+                    GameManager.Instance?.OnEvent_LevelRewardRecieved();
+                },
+                RewardPlacement);
+            return;
+        }
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), string.Format("RewardRecieved {0}", isX3));
+        }
+        AddReward(RewardType.Level, 1f, null);
+        GameManager.Instance?.OnEvent_LevelRewardRecieved();
+    }
 
-    public void OpenOfflinePanel() => throw new NotImplementedException();
+    /// <summary>Pays the mini-game reward; the tripled one, like the level's, is priced when asked for.</summary>
+    public void TryAddMinigameReward(bool isX3)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), string.Format("TryAddMinigameReward {0}", isX3));
+        }
+        if (isX3)
+        {
+            double shown = GetMiniGameRewardValue();
+            ShowAds.Instance?.ShowRewardAd(
+                () =>
+                {
+                    if (isDebug)
+                    {
+                        DLog.D(typeof(MainData), string.Format("RewardRecieved {0}", isX3));
+                    }
+                    AddReward(RewardType.MiniGame, 3f, shown);
+                },
+                RewardPlacement);
+            return;
+        }
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), string.Format("RewardRecieved {0}", isX3));
+        }
+        AddReward(RewardType.MiniGame, 1f, null);
+    }
 
-    public void CalculateIdleIncome() => throw new NotImplementedException();
+    public void IncreaceLevel()
+    {
+        currentLevel += 1;
+        CacheUtil.Set(CurrentLevelKey, currentLevel);
+        ScenePlayCycle.Current.UpdateCurrentLevel(currentLevel);
+    }
+
+    public void OpenOfflinePanel()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(MainData), "OpenOfflinePanel");
+        }
+        StartCoroutine(CheckOffline());
+    }
+
+    public void CalculateIdleIncome()
+    {
+    }
 
     /// <summary>A new map of analytics parameters holding the level number.</summary>
-    public static Dictionary<string, object> GetStandartParameters() => throw new NotImplementedException();
+    public static Dictionary<string, object> GetStandartParameters() => new()
+    {
+        ["Level Number"] = (Instance?.currentLevel ?? 0) + 1,
+    };
 
     /// <summary>Deletes the saved money, level and time gates; upgrade levels and vibration survive.</summary>
-    public static void ClearGamePP() => throw new NotImplementedException();
+    public static void ClearGamePP()
+    {
+        Log.Info("Game PP Cleared");
+        PlayerPrefs.DeleteKey(CloseTimeKey);
+        PlayerPrefs.DeleteKey(CurrentLevelKey);
+        PlayerPrefs.DeleteKey(MoneyKey);
+        PlayerPrefs.DeleteKey("lastExitTime");
+        PlayerPrefs.DeleteKey("level");
+        PlayerPrefs.DeleteKey("freeSpinsCount");
+        PlayerPrefs.DeleteKey("currentGiftId");
+    }
+
+    [DeveloperCommand("ClearGamePP")]
+    private void ClearGamePPCommand() => ClearGamePP();
 
     [DeveloperCommand]
-    public void CheatMoney() => throw new NotImplementedException();
+    public void CheatMoney() => AddMoney(100000);
 
-    private void AddReward(RewardType rewardType, float multiplier) => throw new NotImplementedException();
+    /// <summary>Pays a reward; <paramref name="pricedValue"/> is the amount fixed when the player asked for it, if any.</summary>
+    private void AddReward(RewardType rewardType, float multiplier, double? pricedValue)
+    {
+        if (isDebug)
+        {
+            var amount = rewardType == RewardType.Offline
+                ? GetOfflineRewardValue() * multiplier
+                : multiplier * (pricedValue ?? GetLevelRewardValue());
+            DLog.D(typeof(MainData), string.Format("MainData.GetReward({0},{1},money:{2}", rewardType, multiplier, amount));
+        }
+        switch (rewardType)
+        {
+            case RewardType.Offline:
+                AddMoney(GetOfflineRewardValue() * multiplier);
+                ScenePlayCycle.Current.HideOfflineBonusPanel();
+                break;
+            case RewardType.MiniGame:
+                AddMoney(multiplier * (pricedValue ?? GetMiniGameRewardValue()));
+                break;
+            case RewardType.Level:
+                AddMoney(multiplier * (pricedValue ?? GetLevelRewardValue()));
+                break;
+        }
+    }
 
-    private double GetCurrentIPS() => throw new NotImplementedException();
+    private double GetCurrentIPS() => 0;
+
+    private IEnumerator CheckOffline()
+    {
+        if (PlayerPrefs.HasKey(CloseTimeKey))
+        {
+            pastCloseTime = PlayerPrefs.GetInt(CloseTimeKey, 0);
+        }
+        else
+        {
+            CacheUtil.Set(CloseTimeKey, 0);
+            pastCloseTime = 0;
+        }
+        // Unix milliseconds do not fit 32 bits; the offline reward is inert, so the wrapped value is never used.
+        nowTime = unchecked((int)(long)Utility.DateToTimeUnix());
+        yield return new WaitForSeconds(0.4f);
+        ips = GetCurrentIPS();
+        if (ips != 0 && pastCloseTime != 0)
+        {
+            timeToReward = nowTime - pastCloseTime;
+            if (timeToReward > 120)
+            {
+                GameManager.Instance?.OnEvent_OpenOfflineBonusPanel();
+            }
+        }
+    }
+
+    private void KeepVibrationInStep()
+    {
+        if (CacheUtil.Get(VibrationKey, true) != isVibration)
+        {
+            CacheUtil.Set(VibrationKey, isVibration);
+        }
+        Haptics.Enabled = isVibration;
+    }
 
     [RunReset]
     private static void ResetForNewRun()

@@ -1,24 +1,37 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
+using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
 
 /// <summary>
-/// The façade for rewarded and interstitial advertisements. No advertisement service is attached:
-/// it keeps the actions it is given and reports that nothing is ready.
+/// The façade for rewarded and interstitial advertisements. On the desktop a rewarded advertisement
+/// is the game's own card (<see cref="rewardedCard"/>): when it ends, the success actions kept so far
+/// run once and are forgotten. Interstitials show nothing.
 /// </summary>
 public class ShowAds : Behaviour
 {
     public static bool isDebug;
     public static Color debugColor = Color.white;
 
+    /// <summary>Show the card for rewarded advertisements; off, requests are kept and never paid.</summary>
+    public bool isRewardedCardEnabled = true;
+
+    /// <summary>Length of the card's countdown.</summary>
+    public float rewardedCardSeconds = 5f;
+
+    /// <summary>How long a finished card waits to be closed before it closes itself.</summary>
+    public float rewardedCardLingerSeconds = 5f;
+
     private Action? successCallback;
     private Action? failureCallback;
 
     private static ShowAds? _instance;
+
+    private readonly RewardedAdCard _card = new();
+
+    /// <summary>The rewarded card's state, for the overlay that draws it.</summary>
+    public RewardedAdCard rewardedCard => _card;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
     public static ShowAds? Instance
@@ -33,19 +46,90 @@ public class ShowAds : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<ShowAds>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(ShowAds), "ShowAds.DebugEnabled");
+        }
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Destroy(gameObject);
+        }
+    }
 
-    public void ShowRewardAd(Action _successCallback, string _placementName, Action? _failureCallback = null) => throw new NotImplementedException();
+    protected override void Update() => _card.Advance(Time.unscaledDeltaTime);
 
-    public bool IsRewardAdsReady() => throw new NotImplementedException();
+    /// <summary>
+    /// Keeps the actions, chained after earlier ones, and shows the card unless one is up already; the
+    /// card's end pays every action kept until then, once.
+    /// </summary>
+    public void ShowRewardAd(Action _successCallback, string _placementName, Action? _failureCallback = null)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(ShowAds), "ShowRewardAd " + _placementName);
+        }
+        successCallback += _successCallback;
+        if (_failureCallback is not null)
+        {
+            failureCallback += _failureCallback;
+        }
+        if (isRewardedCardEnabled && !_card.isShowing)
+        {
+            _card.Begin(_placementName, rewardedCardSeconds, rewardedCardLingerSeconds, OnRewardedCardFinished);
+        }
+    }
 
-    public void ShowInterstitialAd() => throw new NotImplementedException();
+    public bool IsRewardAdsReady()
+    {
+        var ready = isRewardedCardEnabled && !_card.isShowing;
+        if (isDebug)
+        {
+            DLog.D(typeof(ShowAds), ready ? "IsRewardAdsReady true" : "IsRewardAdsReady false");
+        }
+        return ready;
+    }
 
-    public bool InterstitialAdsIsReady() => throw new NotImplementedException();
+    public void ShowInterstitialAd()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(ShowAds), "ShowInterstitialAd");
+        }
+    }
+
+    public bool InterstitialAdsIsReady()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(ShowAds), "InterstitialAdsIsReady");
+        }
+        return false;
+    }
+
+    private void OnRewardedCardFinished()
+    {
+        var success = successCallback;
+        successCallback = null;
+        failureCallback = null;
+        AdsTimer.Instance?.RewardAdShowed();
+        success?.Invoke();
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

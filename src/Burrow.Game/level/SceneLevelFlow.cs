@@ -1,0 +1,31 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Game.gameplay;
+using Burrow.Game.progression;
+using Burrow.Game.ui;
+
+namespace Burrow.Game.level;
+
+/// <summary>The level flow's collaborators as the scene holds them: each call goes to the one manager in the scene, if there is one.</summary>
+internal sealed class SceneLevelFlow : ILevelFlowScene
+{
+    private static ILevelFlowScene _current = new SceneLevelFlow();
+
+    /// <summary>The collaborators in use; a new run starts with the scene's own.</summary>
+    public static ILevelFlowScene Current
+    {
+        get => _current;
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public void ShowTapToStartPanel() => UIManager.Instance?.ShowTapToStartPanel();
+
+    public void SnapCameraRig(CameraController rig, Vector3 pivot) => rig.MoveTo(pivot, 0f, true);
+
+    public void LevelCompleted() => GameManager.Instance?.OnEvent_LevelCompleted();
+
+    public void PlayerDied() => GameManager.Instance?.OnEvent_PlayerDied();
+
+    [RunReset]
+    private static void ResetForNewRun() => _current = new SceneLevelFlow();
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Physics;
+using Burrow.Engine.Rendering;
+using Burrow.Game.gameplay;
+using static Burrow.Game.core.EventController;
+
+namespace Burrow.Game.Tests.gameplay;
+
+// The worm stands still here (no level controller): contacts come from the physics step alone.
+public class WormFeedingTests
+{
+    private static WormRig StandingWorm(float altitude = 0.2f, Action<SandWorm>? configure = null)
+    {
+        var rig = new WormRig(new Vector3(0f, altitude, 0f), withLevelController: false, configure);
+        rig.Frames(1);
+        return rig;
+    }
+
+    private static EnemyScript Enemy(WormRig rig, int worth, Vector3? at = null)
+    {
+        var enemy = rig.Thing("Enemy", "Enemy", at ?? rig.WormTr.position, typeof(EnemyScript)).GetComponent<EnemyScript>()!;
+        enemy.ScoreWorth = worth;
+        enemy.EnemyType = EnemyTypes.ConsumableDynamic;
+        return enemy;
+    }
+
+    private static void Eat(WormRig rig, int worth)
+    {
+        Enemy(rig, worth);
+        rig.Frames(1);
+    }
+
+    [Fact]
+    public void An_enemy_passed_underground_is_eaten_once_the_worm_surfaces_during_the_same_overlap()
+    {
+        using var rig = StandingWorm(altitude: -0.4f);
+        var enemy = Enemy(rig, 30, new Vector3(0f, -0.2f, 0f));
+        rig.Frames(5);
+        Assert.True(EngineObject.Alive(enemy.gameObject));
+        Assert.Equal(["0"], rig.Payloads(EventTypes.ScoreChanged));
+
+        rig.Place(0.05f, 0f);
+        rig.Frames(1);
+        Assert.True(enemy.Killed);
+        Assert.False(EngineObject.Alive(enemy.gameObject));
+        Assert.Equal(["0", "30"], rig.Payloads(EventTypes.ScoreChanged));
+        Assert.Empty(rig.ContainerChildren("Enemy"));
+    }
+
+    [Theory]
+    [InlineData(60, 4, 1.62f)]
+    [InlineData(63, 5, 1.626f)]
+    [InlineData(500, 5, 2.5f)]
+    [InlineData(2000, 5, 3.5f)] // the target is 36 segments, but one comes per scoring call
+    public void Points_grow_the_worm_one_segment_per_call_and_scale_it_up_to_the_maximum(int points, int parts, float scale)
+    {
+        using var rig = StandingWorm();
+        Eat(rig, points);
+        Assert.Equal(parts, rig.Worm.CurrentParts);
+        Assert.Equal(scale, rig.WormTr.localScale.X, 4);
+        Assert.Equal(points.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Payloads(EventTypes.ScoreChanged).Last());
+    }
+
+    [Fact]
+    public void A_worm_behind_its_segment_target_catches_up_one_segment_per_later_meal()
+    {
+        using var rig = StandingWorm();
+        var counts = new List<int>();
+        foreach (var worth in new[] { 200, 0, 0, 0 })
+        {
+            Eat(rig, worth);
+            counts.Add(rig.Worm.CurrentParts);
+        }
+        Assert.Equal([5, 6, 7, 7], counts);
+    }
+
+    [Fact]
+    public void A_new_segment_hangs_from_the_last_one_and_carries_a_copy_of_the_tail()
+    {
+        using var rig = StandingWorm();
+        var oldTail = rig.Chain[^1];
+        Eat(rig, 63);
+
+        var segment = rig.Worm.LastMidPart!.transform;
+        Assert.Same(rig.Chain[3], segment.parent);
+        Assert.Contains(segment.name, rig.MidTemplates.Select(t => t.name + "(Clone)"));
+        Assert.Equal(new Vector3(0f, 0f, -0.142f), segment.localPosition);
+        Assert.True(Burrow.Engine.Mathematics.Quaternions.Angle(Burrow.Engine.Mathematics.Quaternions.Euler(0f, 0f, -15f), segment.localRotation) < 1e-3f);
+
+        var tail = rig.Worm.BackPart!.transform;
+        Assert.Same(segment, tail.parent);
+        Assert.Equal(new Vector3(0.011f, 0f, -0.261f), tail.localPosition);
+        Assert.Equal(Vector3.One, tail.localScale);
+        Assert.Equal(Vector3.Zero, oldTail.localScale);
+        Assert.True(EngineObject.Alive(oldTail.gameObject));
+
+        // The soft bones were rebuilt over the longer chain: four segments, the old tail, the new segment and tail.
+        Assert.Equal(7, rig.Bones.boneCount);
+    }
+
+    [Fact]
+    public void A_mine_costs_a_life_and_the_head_grows_back_over_two_seconds()
+    {
+        using var rig = StandingWorm(altitude: -1f);
+        var mineObject = rig.Thing("Mine", "Mine", rig.WormTr.position, typeof(Mine), typeof(MeshRenderer));
+        var charge = new GameObject("Charge");
+        charge.transform.SetParent(mineObject.transform, false);
+        var blastTemplate = GameObject.CreateTemplate("Blast");
+        var mine = mineObject.GetComponent<Mine>()!;
+        mine.ExplosionFX = blastTemplate;
+        mine.FXScale = 0.7f;
+
+        rig.Frames(1);
+        Assert.Equal(["3", "2"], rig.Payloads(EventTypes.LivesChanged));
+        Assert.Equal(2, rig.Worm.CurrentLives);
+        Assert.Equal(2.5f, rig.Worm.CurrentSpeed);
+        Assert.False(rig.HeadRenderer.enabled);
+        Assert.False(mineObject.GetComponent<MeshRenderer>()!.enabled);
+        Assert.False(mineObject.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(EngineObject.Alive(charge));
+        var blast = GameObject.Find("Blast(Clone)")!;
+        Assert.NotNull(blast);
+        Assert.Equal(Vector3.One * 0.7f, blast.transform.localScale);
+        Assert.Equal(rig.WormTr.position + new Vector3(0.2f, 0f, 0f), blast.transform.position);
+        Assert.All(rig.Sand, s => Assert.False(s.isEmitting));
+        Assert.True(rig.Worm.PartRotationSpeed < 100f * 0.02f);
+
+        rig.Frames(50);
+        Assert.InRange(rig.SpareHead.transform.localScale.X, 0.45f, 0.55f);
+        Assert.InRange(rig.Worm.PartRotationSpeed, 45f, 55f);
+
+        rig.Frames(55);
+        Assert.Equal(100f, rig.Worm.PartRotationSpeed);
+        Assert.Equal(Vector3.Zero, rig.SpareHead.transform.localScale);
+        Assert.True(rig.HeadRenderer.enabled);
+        Assert.All(rig.Sand, s => Assert.True(s.isEmitting));
+        Assert.False(EngineObject.Alive(blast));
+        Assert.True(EngineObject.Alive(mineObject));
+        Assert.Equal(2, rig.Worm.CurrentLives);
+
+        rig.Frames(160);
+        Assert.False(EngineObject.Alive(mineObject));
+    }
+
+    [Fact]
+    public void Lives_stop_at_zero_and_each_mine_still_reports_them()
+    {
+        using var rig = StandingWorm(configure: w => w.MaxLives = 1);
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            rig.Thing("Mine", "Mine", rig.WormTr.position, typeof(Mine));
+            rig.Frames(1);
+        }
+        Assert.Equal(["1", "0", "0"], rig.Payloads(EventTypes.LivesChanged));
+        Assert.Equal(0, rig.Worm.CurrentLives);
+    }
+
+    [Fact]
+    public void Tagged_objects_without_their_component_are_ignored()
+    {
+        using var rig = StandingWorm();
+        foreach (var tag in new[] { "Enemy", "Mine", "ExtraLife", "Building" })
+        {
+            rig.Thing("Bare " + tag, tag, rig.WormTr.position);
+        }
+        rig.Frames(3);
+        Assert.Equal(["0"], rig.Payloads(EventTypes.ScoreChanged));
+        Assert.Equal(["3"], rig.Payloads(EventTypes.LivesChanged));
+        Assert.Empty(rig.Run.Errors);
+    }
+
+    [Fact]
+    public void The_finish_does_nothing_while_the_level_is_not_running()
+    {
+        using var rig = new WormRig(new Vector3(0f, 0.2f, 0f));
+        rig.Frames(1);
+        rig.Thing("Finish line", Tags.Finish, rig.WormTr.position);
+        rig.Frames(3);
+        Assert.Empty(rig.Run.Errors);
+        Assert.False(rig.Level!.IsLevelActive);
+    }
+}
