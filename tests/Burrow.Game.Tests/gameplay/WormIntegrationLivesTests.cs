@@ -48,7 +48,7 @@ public class WormIntegrationLivesTests
     }
 
     [Fact]
-    public void Three_mines_and_no_pick_ups_take_every_life_and_fail_the_level_once()
+    public void Three_mines_and_no_pick_ups_take_every_life_and_fail_the_level_once_and_a_retry_fails_again()
     {
         using var scene = new WormIntegrationScene(s =>
         {
@@ -79,5 +79,14 @@ public class WormIntegrationLivesTests
         Assert.Single(scene.Analytics.Events, e => e.StartsWith("MissionFailed", StringComparison.Ordinal));
         Assert.Equal(0, scene.Managers.LevelCompletedCalls);
         Assert.False(scene.CompleteScreen.activeSelf);
+
+        // The retry of the game-over panel: the same level, lost once more.
+        scene.ChangeLevel(0);
+        scene.World.RunFrames(2);
+        Assert.False(scene.FailScreen.activeSelf);
+        Assert.Equal(3, FullIcons(scene));
+        scene.Tap();
+        scene.Until(() => scene.FailScreen.activeSelf);
+        Assert.Equal(2, scene.Managers.PlayerDiedCalls);
     }
 }

@@ -57,6 +57,11 @@ public class WormIntegrationPlayTests
 
         scene.Until(() => scene.CompleteScreen.activeSelf);
         Assert.Equal(1, scene.Managers.LevelCompletedCalls);
+        // The banner flashes the level's colour; the bar and the camera followed the worm to the finish.
+        Assert.Equal(0.9f, scene.Overlay.color.r, 3);
+        Assert.True(scene.Overlay.color.a > 0.5f);
+        Assert.InRange(scene.Bar.fillAmount, 0.98f, 1f);
+        Assert.InRange(scene.Rig.transform.position.Z - scene.PlayerTr.position.Z, -7f, -3f);
         Assert.False(scene.Controller.IsLevelActive);
         Assert.Equal(["LevelUp:1", "MissionStarted:1", "MissionComplete:-"], scene.Analytics.Events);
 
@@ -116,5 +121,26 @@ public class WormIntegrationPlayTests
             Assert.True(away > 2f, "piece " + i + " did not fly off: " + away);
         }
         Assert.True(EngineObject.Alive(building));
+    }
+
+    [Fact]
+    public void After_a_completed_level_the_next_load_hides_the_banner_and_the_next_finish_completes_again()
+    {
+        using var scene = new WormIntegrationScene().Loaded();
+        scene.Tap();
+        scene.Until(() => scene.CompleteScreen.activeSelf);
+
+        // The reward panel's next level; with one template the list clamps to it, named and titled as the next.
+        scene.ChangeLevel(1);
+        scene.World.RunFrames(2);
+        Assert.False(scene.CompleteScreen.activeSelf);
+        Assert.Equal("level:1", scene.Found("level:")[0].name);
+        Assert.Equal("Level 2", scene.Display.LevelNameProgressBarText!.text);
+        Assert.True(scene.PlayerTr.position.Z < 1f);
+
+        scene.Tap();
+        scene.Until(() => scene.CompleteScreen.activeSelf);
+        Assert.Equal(2, scene.Managers.LevelCompletedCalls);
+        Assert.Equal(["LevelUp:1", "MissionStarted:1", "MissionComplete:-", "LevelUp:2", "MissionStarted:2", "MissionComplete:-"], scene.Analytics.Events);
     }
 }

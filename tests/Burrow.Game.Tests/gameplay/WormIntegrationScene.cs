@@ -86,6 +86,8 @@ internal sealed class WormIntegrationScene : IDisposable
 
     public Image Overlay { get; private set; } = null!;
 
+    public Image Bar { get; private set; } = null!;
+
     public GameObject CompleteScreen { get; private set; } = null!;
 
     public GameObject FailScreen { get; private set; } = null!;
@@ -265,9 +267,9 @@ internal sealed class WormIntegrationScene : IDisposable
         Display = display.AddComponent<GameplayUI>();
         Score = Ui("Score", display.transform).AddComponent<Text>();
         Display.ScoreText = Score;
-        var bar = Ui("Bar", display.transform).AddComponent<Image>();
-        bar.type = ImageType.Filled;
-        Display.ProgressBarImg = bar;
+        Bar = Ui("Bar", display.transform).AddComponent<Image>();
+        Bar.type = ImageType.Filled;
+        Display.ProgressBarImg = Bar;
         var marker = Ui("Marker", display.transform);
         marker.AddComponent<Image>();
         ((RectTransform)marker.transform).anchoredPosition = new Vector2(-200f, 12f);
