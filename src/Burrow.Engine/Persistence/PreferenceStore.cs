@@ -9,8 +9,9 @@ namespace Burrow.Engine.Persistence;
 /// file. Reading and changing values never touch the disk, so a frame never waits on it: a
 /// change schedules a write within the write delay, and that write runs on a background thread
 /// from a snapshot taken under a short lock. The file is replaced atomically (temporary file,
-/// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, and a
-/// failed write is reported once while the values stay in memory and the next change retries.
+/// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, a file
+/// with skipped entries is copied aside before they are dropped, and a failed write is reported
+/// once while the values stay in memory and the next change retries.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -300,14 +301,22 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        var skippedAny = false;
         var status = PreferenceFile.Read(
             bytes,
             _values,
-            (key, reason) => Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}."),
+            (key, reason) =>
+            {
+                skippedAny = true;
+                Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}.");
+            },
             out var problem);
 
         switch (status)
         {
+            case PreferenceFileStatus.Loaded when skippedAny:
+                KeepCopy();
+                break;
             case PreferenceFileStatus.Damaged:
                 _values.Clear();
                 KeepAside("damaged", $"is damaged ({problem})");
@@ -319,7 +328,23 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void KeepAside(string label, string what)
+    // The next save drops the skipped entries, so the file as it was is copied aside first.
+    private void KeepCopy()
+    {
+        var aside = AsideName("damaged");
+        try
+        {
+            File.Copy(FilePath, aside);
+            Logger.Warning($"Kept a copy of {FilePath} with the skipped preferences as {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _diskWritesBlocked = true;
+            Logger.Warning($"Could not copy {FilePath} to {aside}: {ex.Message}. This run will not overwrite the file, so the skipped preferences stay in it.");
+        }
+    }
+
+    private string AsideName(string label)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.{label}-{stamp}";
@@ -328,6 +353,12 @@ public sealed class PreferenceStore : IDisposable
             aside = $"{FilePath}.{label}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
 
+        return aside;
+    }
+
+    private void KeepAside(string label, string what)
+    {
+        var aside = AsideName(label);
         try
         {
             File.Move(FilePath, aside);
