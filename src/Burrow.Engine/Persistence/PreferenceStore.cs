@@ -15,7 +15,10 @@ namespace Burrow.Engine.Persistence;
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromSeconds(1);
+    // A change must be on disk within a second. The write starts this long after the change and
+    // takes a few milliseconds more (flush, rename, a late timer); starting at a full second let a
+    // killed game lose slightly more than a second of money.
+    private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromMilliseconds(750);
 
     private readonly Lock _valuesGate = new();
     private readonly Lock _diskGate = new();
@@ -34,7 +37,7 @@ public sealed class PreferenceStore : IDisposable
 
     /// <param name="filePath">The preferences file; its folder is created on the first write.</param>
     /// <param name="logger">Where problems are reported; the current engine log when null.</param>
-    /// <param name="writeDelay">How long after a change the file is written (one second by default).</param>
+    /// <param name="writeDelay">How long after a change the file write starts (0.75 s by default, so it has landed within a second).</param>
     public PreferenceStore(string filePath, Logger? logger = null, TimeSpan? writeDelay = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
