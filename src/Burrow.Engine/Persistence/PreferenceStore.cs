@@ -279,7 +279,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception ex)
         {
-            failure = ex.Message;
+            failure = Reason(ex);
             TryDelete(temporary);
             return false;
         }
@@ -300,7 +300,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Could not read preferences from {FilePath}: {ex.Message}. Starting with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Could not read preferences from {FilePath}: {Reason(ex)}. Starting with defaults; this run will not overwrite the file.");
             return;
         }
 
@@ -343,7 +343,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Could not copy {FilePath} to {aside}: {ex.Message}. This run will not overwrite the file, so the skipped preferences stay in it.");
+            Logger.Warning($"Could not copy {FilePath} to {aside}: {Reason(ex)}. This run will not overwrite the file, so the skipped preferences stay in it.");
         }
     }
 
@@ -370,9 +370,12 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {ex.Message}. Started with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {Reason(ex)}. Started with defaults; this run will not overwrite the file.");
         }
     }
+
+    // The system's messages often end in a full stop; ours goes on after them.
+    private static string Reason(Exception ex) => ex.Message.TrimEnd().TrimEnd('.');
 
     private static void TryDelete(string path)
     {
