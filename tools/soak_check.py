@@ -84,7 +84,8 @@ def main():
     top_rate = max(rates, default=2000.0)
     ceiling = pts[-1][1] + 2 * top_rate * max(kill_ms - pts[-1][0], 0) + 1000
     when = time_of(money, pts)
-    age = kill_ms - when if when is not None else 0
+    # Past the last logged point the true moment lies between that point and the kill.
+    age = max(kill_ms - when, 0) if when is not None else 0
     if money < floor:
         print(f"FAIL money {money:.0f} is older than the last second: {floor:.0f} was held at or before {kill_ms - LAST_SECOND_MS}, estimated age {age:.0f} ms")
         return 1
