@@ -21,5 +21,10 @@ public sealed record AppSetup
     public Func<IFrameHost> WindowHost { get; init; } = static () => new WindowHost();
 
     /// <summary>The program as shipped.</summary>
-    public static AppSetup CreateDefault() => new() { Scenes = SceneCatalog.WithBuiltIns() };
+    public static AppSetup CreateDefault()
+    {
+        var scenes = SceneCatalog.WithBuiltIns();
+        scenes.Register(SceneCatalog.GameScene, Burrow.Game.content.GameScenes.Build);
+        return new() { Scenes = scenes, LevelValidator = new Burrow.Game.content.LevelFileValidator() };
+    }
 }

@@ -6,6 +6,7 @@ using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Rendering;
 
 namespace Burrow.App;
 
@@ -64,7 +65,14 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
+            UseRealPointer = player is null,
         };
+        var panels = (host as WindowHost)?.Panels;
+        if (panels is not null)
+        {
+            panels.Resume = () => keys.SetPaused(world, false);
+            panels.Quit = world.RequestQuit;
+        }
 
         var controls = keys;
         void BeforeFrame(World w)
@@ -80,6 +88,11 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             stats.EndFrame();
             recorder?.AfterFrame(w);
             controls.AfterFrame(w);
+            if (panels is not null)
+            {
+                panels.DeveloperOverlayVisible = controls.overlayVisible;
+                panels.PausePanelVisible = controls.paused;
+            }
         }
 
         int exitCode;

@@ -9,14 +9,23 @@ namespace Burrow.Rendering;
 
 /// <summary>
 /// Runs a world in a resizable, high-DPI aware raylib window. Each frame: the window's input goes into
-/// <see cref="World.input"/> (pointer from the bottom left, in framebuffer pixels), the world steps and
-/// its <see cref="WorldRenderer"/> draws in the frame's Draw slot, the screenshot is taken when due.
+/// <see cref="World.input"/> (pointer from the bottom left, in framebuffer pixels; left alone when a
+/// replay drives it), the app's before-frame hook runs, the world steps and its
+/// <see cref="WorldRenderer"/> draws in the frame's Draw slot, the host's panels (pause, developer
+/// overlay) go on top, screenshots are taken, the frame is shown, then the after-frame hook runs.
 /// F11 and Alt+Enter toggle fullscreen; a minimised window sleeps instead of drawing.
 /// </summary>
-public sealed class WindowHost : IFrameHost
+public sealed class WindowHost : IFrameHost, IScreenshotHost
 {
+    private readonly DeveloperOverlay _overlay = new();
+    private readonly System.Diagnostics.Stopwatch _frameWatch = new();
     private bool _focused = true;
     private bool _paused;
+    private bool _pointerOnPanel;
+    private string? _requestedShot;
+
+    /// <summary>What the app wants drawn over the game.</summary>
+    public HostPanels Panels { get; } = new();
 
     /// <summary>The renderer of the running world (null before <see cref="Run"/>).</summary>
     public WorldRenderer? Renderer { get; private set; }
@@ -69,6 +78,8 @@ public sealed class WindowHost : IFrameHost
         }
         finally
         {
+            var stats = Renderer.Stats;
+            world.logger.Info($"Window closed: last frame {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} objects drawn, {stats.FrameMilliseconds:0.00} ms drawing.");
             Renderer.Dispose();
             Graphics.backend = new CpuGraphicsBackend();
             Raylib.CloseWindow();
@@ -95,15 +106,23 @@ public sealed class WindowHost : IFrameHost
                 continue;
             }
             SetPaused(world, false);
-            FeedInput(world);
+            FeedInput(world, settings.UseRealPointer);
             beforeFrame(world);
+            _frameWatch.Restart();
             Raylib.BeginDrawing();
             world.Step();
             frames++;
+            DrawPanels(world);
             if (settings.ScreenshotPath is { } path && frames == Math.Max(1, settings.ScreenshotFrame))
             {
                 exitCode = SaveScreenshot(path) ? exitCode : 1;
             }
+            if (_requestedShot is { } requested)
+            {
+                _requestedShot = null;
+                SaveScreenshot(requested);
+            }
+            _overlay.AddFrame(_frameWatch.Elapsed.TotalMilliseconds);
             Raylib.EndDrawing();
             if (frames == 1)
             {
@@ -117,6 +136,30 @@ public sealed class WindowHost : IFrameHost
             }
         }
         return exitCode;
+    }
+
+    /// <summary>Saves the next drawn frame (the F12 key): taken after the world and the panels are drawn.</summary>
+    public void RequestScreenshot(string path) => _requestedShot = path;
+
+    private void DrawPanels(World world)
+    {
+        _pointerOnPanel = false;
+        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible))
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var text = Renderer.text;
+        if (Panels.DeveloperOverlayVisible)
+        {
+            _overlay.Draw(world, Renderer, text);
+            _pointerOnPanel = _overlay.Covers(Raylib.GetMousePosition() * PanelButton.PixelScale());
+        }
+        if (Panels.PausePanelVisible)
+        {
+            _pointerOnPanel |= PausePanel.Draw(text, Panels);
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Saves what was drawn this frame as a PNG, written to a side file and moved into place.</summary>
@@ -164,7 +207,7 @@ public sealed class WindowHost : IFrameHost
         }
     }
 
-    private void FeedInput(World world)
+    private void FeedInput(World world, bool realPointer)
     {
         var input = world.input;
         var renderWidth = Raylib.GetRenderWidth();
@@ -175,15 +218,19 @@ public sealed class WindowHost : IFrameHost
         var scale = new Vector2(
             Raylib.GetScreenWidth() > 0 ? (float)renderWidth / Raylib.GetScreenWidth() : 1f,
             Raylib.GetScreenHeight() > 0 ? (float)renderHeight / Raylib.GetScreenHeight() : 1f);
-        var touching = Raylib.GetTouchPointCount() > 0;
-        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        position *= scale;
-        input.SetPointerPosition(new Vector2(position.X, renderHeight - position.Y));
-        input.SetPointerButton(touching || Raylib.IsMouseButtonDown(MouseButton.Left));
-        var wheel = Raylib.GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero)
+        if (realPointer)
         {
-            input.AddScroll(wheel);
+            var touching = Raylib.GetTouchPointCount() > 0;
+            var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+            position *= scale;
+            input.SetPointerPosition(new Vector2(position.X, renderHeight - position.Y));
+            // A press on the host's own panels (pause, developer overlay) is not the game's.
+            input.SetPointerButton(!_pointerOnPanel && (touching || Raylib.IsMouseButtonDown(MouseButton.Left)));
+            var wheel = Raylib.GetMouseWheelMoveV();
+            if (wheel != Vector2.Zero && !_pointerOnPanel)
+            {
+                input.AddScroll(wheel);
+            }
         }
         foreach (var (key, raylibKey) in KeyMap.All)
         {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
+using Burrow.Rendering.UI;
 using Raylib_cs;
 using EngineColor = Burrow.Engine.Mathematics.Color;
 using EngineMesh = Burrow.Engine.Rendering.Mesh;
@@ -31,6 +33,8 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly List<Billboard> _billboards = new();
     private readonly Stopwatch _watch = new();
+    private readonly List<(float DistanceSquared, Canvas Canvas)> _cameraCanvases = new();
+    private readonly CanvasPass _canvases;
     private Vector3[] _posed = [];
     private Vector3[] _posedNormals = [];
     private LitShader? _shader;
@@ -41,6 +45,8 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private int _objects;
     private int _frame;
 
+    public WorldRenderer() => _canvases = new CanvasPass(_textures);
+
     /// <summary>Draws after other Draw-slot systems, so their changes show in the same frame.</summary>
     public override int Order => 1000;
 
@@ -48,6 +54,12 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     public RenderStats Stats { get; private set; }
 
     internal GpuTextureCache textures => _textures;
+
+    /// <summary>The UI's font, for the host's own panels too.</summary>
+    public TextDrawer text => _canvases.Text;
+
+    /// <summary>True when UI masks clip through the stencil buffer; false when they fall back to scissor rectangles.</summary>
+    public bool stencilMasks => _canvases.StencilMasks;
 
     /// <summary>Texture uploads and mesh uploads held on the GPU right now.</summary>
     public (int Meshes, int Textures) CachedAssets => (_meshes.Count, _textures.Count);
@@ -62,6 +74,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         EnsureResources();
         _drawCalls = 0;
         _objects = 0;
+        _canvases.ResetCounts();
         if (++_frame % 30 == 0)
         {
             ReleaseDestroyedAssets();
@@ -81,8 +94,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         {
             RenderCamera(camera);
         }
+        DrawOverlayCanvases();
         Burrow.Engine.Rendering.Debug.ExpireLines(world.time.time);
-        Stats = new RenderStats(_drawCalls, _objects, ordered.Length, _watch.Elapsed.TotalMilliseconds);
+        Stats = new RenderStats(_drawCalls + _canvases.DrawCalls, _objects + _canvases.GraphicsDrawn, ordered.Length, _watch.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>Frees GPU copies of meshes and textures that were destroyed.</summary>
@@ -100,6 +114,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         {
             return;
         }
+        _canvases.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shader?.Dispose();
@@ -159,7 +174,8 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
 
         var frustum = new ViewVolume(camera, (float)w / h);
         CollectAndDrawOpaque(camera, frustum);
-        DrawBlended(camera);
+        _canvases.CollectInCamera(camera, _cameraCanvases);
+        DrawBlended(camera, partial ? (x, y, w, h) : null);
         DrawBillboards(camera);
         DrawDebugLines();
 
@@ -340,10 +356,16 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         }
     }
 
-    private void DrawBlended(Camera camera)
+    /// <summary>
+    /// See-through things far to near, with the camera's canvases slotted in at their distance: they test
+    /// the depth of what was drawn but write none, so nearer blended things still draw over them.
+    /// </summary>
+    private void DrawBlended(Camera camera, (int X, int Y, int W, int H)? viewport)
     {
+        var nextCanvas = 0;
         if (_blended.Count == 0)
         {
+            DrawCameraCanvases(camera, ref nextCanvas, float.NegativeInfinity, viewport);
             return;
         }
         // Far to near; sprites of one depth by sorting order.
@@ -354,8 +376,13 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         });
         Rlgl.DisableBackfaceCulling();
         Matrix4x4[] one = [default];
-        foreach (var (_, renderer, model) in _blended)
+        foreach (var (distance, renderer, model) in _blended)
         {
+            if (nextCanvas < _cameraCanvases.Count && _cameraCanvases[nextCanvas].DistanceSquared > distance)
+            {
+                DrawCameraCanvases(camera, ref nextCanvas, distance, viewport);
+                Rlgl.DisableBackfaceCulling();
+            }
             if (renderer is SpriteRenderer sprite)
             {
                 DrawSprite(sprite, model);
@@ -370,6 +397,49 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             _objects++;
         }
         Rlgl.EnableBackfaceCulling();
+        DrawCameraCanvases(camera, ref nextCanvas, float.NegativeInfinity, viewport);
+    }
+
+    /// <summary>Draws the camera's canvases farther than <paramref name="nearerThan"/> (squared), from <paramref name="next"/> on.</summary>
+    private void DrawCameraCanvases(Camera camera, ref int next, float nearerThan, (int X, int Y, int W, int H)? viewport)
+    {
+        if (next >= _cameraCanvases.Count || _cameraCanvases[next].DistanceSquared <= nearerThan)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        while (next < _cameraCanvases.Count && _cameraCanvases[next].DistanceSquared > nearerThan)
+        {
+            _canvases.Draw(_cameraCanvases[next].Canvas, camera, viewport);
+            next++;
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Overlay canvases go over everything, in screen pixels with the origin at the bottom left.</summary>
+    private void DrawOverlayCanvases()
+    {
+        var overlays = _canvases.Overlays();
+        if (overlays.Count == 0)
+        {
+            return;
+        }
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, 0, height, -10000, 10000));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        foreach (var canvas in overlays)
+        {
+            _canvases.Draw(canvas, null, null);
+        }
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private void DrawSprite(SpriteRenderer renderer, Matrix4x4 model)

@@ -20,4 +20,7 @@ public sealed record HostSettings
     public string? ScreenshotPath { get; init; }
 
     public int ScreenshotFrame { get; init; } = 1;
+
+    /// <summary>False when something else drives the pointer (a replay): the window then leaves it alone.</summary>
+    public bool UseRealPointer { get; init; } = true;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
 using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Engine.Particles;
@@ -12,7 +13,7 @@ namespace Burrow.Engine.Particles;
 /// <see cref="MainModule.maxParticles"/> once, so a running system allocates nothing per frame.
 /// Deactivating the object clears the system; activating it plays again when it plays on awake.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, IBillboardSource
 {
     private static readonly Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -30,6 +31,12 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private bool _paused;
+
+    /// <summary>Texture and tint the particles are drawn with; none draws soft white dots.</summary>
+    [field: SerializeField]
+    public Material? billboardMaterial { get; set; }
+
+    public int billboardLayer => gameObject.layer;
 
     /// <summary>True from Play until emission ended and the last particle died (false while paused).</summary>
     public bool isPlaying => _playing && !_paused;
@@ -166,8 +173,23 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>The live particles as camera-facing squares in world space, with their colour and size over lifetime.</summary>
+    public void GetBillboards(List<Billboard> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var local = main.simulationSpace == ParticleSystemSimulationSpace.Local;
+        var toWorld = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var p = ref _particles[i];
+            var position = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            into.Add(new Billboard(position, p.GetCurrentSize(this), p.rotation, p.GetCurrentColor(this)));
+        }
+    }
+
     protected override void OnEnable()
     {
+        BillboardSources.Register(this);
         World.Require().GetOrAddSystem<ParticleSimulation>().Add(this);
         if (main.playOnAwake)
         {
@@ -177,6 +199,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected override void OnDisable()
     {
+        BillboardSources.Unregister(this);
         World.Current?.GetSystem<ParticleSimulation>()?.Remove(this);
         _count = 0;
         _playing = _emitting = _paused = false;

@@ -1,6 +1,4 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 
@@ -14,7 +12,17 @@ public class CoinEntity3D : Behaviour
 
     private float speed;
 
-    public void Run(float size, float speed, float duration) => throw new NotImplementedException();
+    public void Run(float size, float speed, float duration)
+    {
+        this.speed = speed;
+        transform.localScale = new Vector3(size);
+        if (animator is not null)
+        {
+            animator.speed = speed;
+            animator.Play("Show");
+        }
+        Destroy(gameObject, duration);
+    }
 
-    protected override void Update() => throw new NotImplementedException();
+    protected override void Update() => transform.position += Vector3.UnitY * (speed * Time.deltaTime);
 }

@@ -1,6 +1,7 @@
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
 
 namespace Burrow.Game.ui;
 
@@ -12,5 +13,13 @@ public class EarningItem : Behaviour
     /// <summary>Animator with the state "Show".</summary>
     public Animator? animator;
 
-    public void SetAndShow(double moneyEarn) => throw new NotImplementedException();
+    public void SetAndShow(double moneyEarn)
+    {
+        if (earnText is not null)
+        {
+            earnText.text = Utility.FormatK(moneyEarn, "N0", 1000, 1000, false, true) ?? "";
+        }
+        animator?.Play("Show");
+        Destroy(gameObject, 1f);
+    }
 }

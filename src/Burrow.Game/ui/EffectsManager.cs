@@ -1,11 +1,13 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
+using System.Collections;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
+using Burrow.Engine.Coroutines;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.ui;
 
@@ -59,24 +61,212 @@ public class EffectsManager : Behaviour
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<EffectsManager>(includeInactive: true);
+        _instance?.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(EffectsManager), "EffectsManager.DebugEnabled");
+        }
+        enabled = true;
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (!ReferenceEquals(_instance, this))
+        {
+            Destroy(gameObject);
+        }
+    }
 
-    public void CreateEarningEffect(Vector3 worldPos, double money) => throw new NotImplementedException();
+    /// <summary>An earning label over <paramref name="worldPos"/> as the main camera sees it.</summary>
+    public void CreateEarningEffect(Vector3 worldPos, double money)
+    {
+        var item = Instantiate(earningPrefab!, earningPanel);
+        if (Camera.main is { } camera)
+        {
+            item.transform.position = camera.WorldToScreenPoint(worldPos);
+        }
+        item.GetComponent<EarningItem>()?.SetAndShow(money);
+    }
 
-    public void CreateShineEffect(Transform parent, Vector3 offset, float duration) => throw new NotImplementedException();
+    public void CreateShineEffect(Transform parent, Vector3 offset, float duration)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(EffectsManager), string.Format("CreateShineEffect {0}, {1}, {2}", parent, offset, duration));
+        }
+        var shine = Instantiate(shinePrefab!, parent);
+        shine.transform.localPosition = offset;
+        shine.transform.localScale = new Vector3(0.1f);
+        Destroy(shine, duration);
+    }
 
-    public void SpawnOldMoneyEffect(Vector3 posOnCanvas, double money, float existTime, float moveSpeed) => throw new NotImplementedException();
+    public void SpawnOldMoneyEffect(Vector3 posOnCanvas, double money, float existTime, float moveSpeed)
+    {
+        var effect = Instantiate(oldMoneyEffectPrefab!, posOnCanvas, oldMoneyEffectPrefab!.transform.rotation, oldMoneyEffectTr);
+        effect.GetComponent<EffectsScript>()?.SetUp(money, existTime, moveSpeed);
+    }
 
-    public void Create3DCoinEffect(Vector3 position, float scale, float duration, float animationSpeed, bool isRotateToCamera) => throw new NotImplementedException();
+    public void Create3DCoinEffect(Vector3 position, float scale, float duration, float animationSpeed, bool isRotateToCamera)
+    {
+        var coin = Instantiate(coinPrefab!, position, Quaternion.Identity);
+        if (isRotateToCamera && Camera.main is { } camera)
+        {
+            coin.transform.rotation = Quaternions.LookRotation(camera.transform.position - coin.transform.position, Vector3.UnitY);
+        }
+        coin.GetComponent<CoinEntity3D>()?.Run(scale, animationSpeed, duration);
+    }
 
-    public void SpawnMoneyEffect3D(double addMoney) => throw new NotImplementedException();
+    /// <summary>
+    /// A burst of spinning coins in front of the main camera: they scatter, then fly to the money icon
+    /// and vanish. The canvas renders through the camera meanwhile, so the coins can pass in front of it.
+    /// The burst pays nothing; the money comes from whatever raised it.
+    /// </summary>
+    public void SpawnMoneyEffect3D(double addMoney)
+    {
+        var camera = Camera.main;
+        if (canvas is not null)
+        {
+            canvas.planeDistance = 6f;
+            canvas.worldCamera = camera;
+            canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        }
+        var holder = Instantiate(m_coinEffect!, m_moneyHolderTr);
+        holder.transform.localPosition = new Vector3(0f, 0f, 3f);
+        var count = Random.Range(m_moneyCount.x, m_moneyCount.y + 1);
+        var coins = new List<Transform>(count);
+        var directions = new List<Vector3>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var coin = Instantiate(m_coinModel!, holder.transform);
+            coin.transform.localScale = new Vector3(m_startSize);
+            coin.transform.rotation = Random.rotationUniform;
+            var coinTransform = coin.transform;
+            CoroutineActions.DoActionUntilConditionIsTrue(
+                () => Alive(coin) && coin.activeSelf,
+                () => coinTransform.Rotate(Vector3.UnitY, m_rotationSpeed * Time.deltaTime, Space.Self));
+            coins.Add(coinTransform);
+            directions.Add(Random.onUnitSphere);
+        }
+        StartCoroutine(Scatter(coins, directions, count > 0 ? addMoney / count : 0));
+    }
 
     [DeveloperCommand]
-    public void TestMoneySpawn() => throw new NotImplementedException();
+    public void TestMoneySpawn() => SpawnMoneyEffect3D(m_testMoney);
+
+    /// <summary>The coins drift apart along their directions, slowed or sped by the curve.</summary>
+    private IEnumerator Scatter(List<Transform> coins, List<Vector3> directions, double moneyPerCoin)
+    {
+        var t = 0f;
+        while (t < m_timeOfEffectFly)
+        {
+            var dt = Time.deltaTime;
+            var factor = m_speedOfEffectFlyCurve?.Evaluate(t / m_timeOfEffectFly) ?? 1f;
+            for (var i = 0; i < coins.Count; i++)
+            {
+                if (Alive(coins[i]))
+                {
+                    coins[i].position += directions[i] * dt * factor;
+                }
+            }
+            t += dt;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        StartCoroutine(FlyToIcon(coins));
+    }
+
+    /// <summary>
+    /// The coins fly to the destination, then shrink and switch off; one frame after the last is off,
+    /// the holder goes and the canvas is back to overlay.
+    /// </summary>
+    private IEnumerator FlyToIcon(List<Transform> coins)
+    {
+        AimAtMoneyIcon(coins);
+        var allDone = false;
+        while (true)
+        {
+            if (allDone)
+            {
+                if (coins.Count > 0 && Alive(coins[0]) && coins[0].parent is { } holder)
+                {
+                    Destroy(holder.gameObject);
+                }
+                if (canvas is not null)
+                {
+                    canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+                }
+                yield break;
+            }
+            var destination = (Camera.main?.transform.position ?? Vector3.Zero) + m_worldMoneyIconPos;
+            var dt = Time.deltaTime;
+            allDone = true;
+            foreach (var coin in coins)
+            {
+                if (!Alive(coin))
+                {
+                    continue;
+                }
+                if (Vector3.Distance(coin.position, destination) >= 0.02f)
+                {
+                    coin.position = Vectors.MoveTowards(coin.position, destination, m_speedOfFlyToIcon * dt);
+                    coin.localScale = Vectors.MoveTowards(coin.localScale, new Vector3(m_targetSizeDuringIconFly), m_changeSizeSpeed * dt);
+                    allDone = false;
+                }
+                else if (coin.localScale.X > 0.02f)
+                {
+                    coin.localScale = Vectors.MoveTowards(coin.localScale, new Vector3(0.001f), m_disappearSpeed * dt);
+                    allDone = false;
+                }
+                else if (coin.gameObject.activeSelf)
+                {
+                    coin.gameObject.SetActive(false);
+                }
+            }
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>
+    /// Ties the destination to the money icon: the point where the ray from the main camera through the
+    /// icon's screen position reaches the coins' depth in front of the camera.
+    /// </summary>
+    private void AimAtMoneyIcon(List<Transform> coins)
+    {
+        var camera = Camera.main;
+        if (camera is null || !Alive(m_moneyIcon))
+        {
+            return;
+        }
+        var iconCanvas = m_moneyIcon!.GetComponentInParent<Canvas>();
+        var screen = RectTransformUtility.WorldToScreenPoint(iconCanvas?.rootCanvas.eventCamera, m_moneyIcon.position);
+        var ray = camera.ScreenPointToRay(new Vector3(screen, 0f));
+        var camTr = camera.transform;
+        var depth = 3f;
+        foreach (var coin in coins)
+        {
+            if (Alive(coin) && coin.parent is { } holder)
+            {
+                depth = Vector3.Dot(holder.position - camTr.position, camTr.forward);
+                break;
+            }
+        }
+        var along = Vector3.Dot(ray.direction, camTr.forward);
+        if (depth <= 0f || along <= 1e-4f)
+        {
+            return;
+        }
+        m_worldMoneyIconPos = ray.origin + (ray.direction * (depth / along)) - camTr.position;
+    }
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;

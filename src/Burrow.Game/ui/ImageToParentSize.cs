@@ -1,4 +1,5 @@
 using Burrow.Engine;
+using Burrow.Engine.UI;
 
 namespace Burrow.Game.ui;
 
@@ -8,7 +9,13 @@ public class ImageToParentSize : Behaviour
     /// <summary>Fraction of the parent's size left free.</summary>
     public float padding = 0f;
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake() => SizeToParent();
 
-    public void SizeToParent() => throw new NotImplementedException();
+    public void SizeToParent()
+    {
+        if (GetComponent<Image>() is { } image)
+        {
+            CanvasExtension.SizeToParent(image, padding);
+        }
+    }
 }

@@ -12,11 +12,40 @@ public class InputFieldString
 
     public InputField? Value;
 
-    public void SaveName() => throw new NotImplementedException();
+    public void SaveName()
+    {
+        if (EngineObject.Alive(Value))
+        {
+            m_nameOfObject = Value!.gameObject.name;
+            return;
+        }
+        m_nameOfObject ??= "";
+    }
 
-    public void LoadByName() => throw new NotImplementedException();
+    public void LoadByName()
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitProperty(ref Value, m_nameOfObject);
+    }
 
-    public void LoadByRootChildName(string rootName) => throw new NotImplementedException();
+    public void LoadByRootChildName(string rootName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereRootIs(ref Value, m_nameOfObject, rootName);
+    }
 
-    public void LoadByParentChildName(string parentName) => throw new NotImplementedException();
+    public void LoadByParentChildName(string parentName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereAnyParentIs(ref Value, m_nameOfObject, parentName);
+    }
 }

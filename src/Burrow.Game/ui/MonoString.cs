@@ -14,11 +14,40 @@ public class MonoString
     /// <summary>The component as a <typeparamref name="T"/>, or nothing when it is not one.</summary>
     public T? Value<T>() where T : class => m_value as T;
 
-    public void SaveName() => throw new NotImplementedException();
+    public void SaveName()
+    {
+        if (EngineObject.Alive(m_value))
+        {
+            m_nameOfObject = m_value!.gameObject.name;
+            return;
+        }
+        m_nameOfObject ??= "";
+    }
 
-    public void LoadByName() => throw new NotImplementedException();
+    public void LoadByName()
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitProperty(ref m_value, m_nameOfObject);
+    }
 
-    public void LoadByRootChildName(string rootName) => throw new NotImplementedException();
+    public void LoadByRootChildName(string rootName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereRootIs(ref m_value, m_nameOfObject, rootName);
+    }
 
-    public void LoadByParentChildName(string parentName) => throw new NotImplementedException();
+    public void LoadByParentChildName(string parentName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereAnyParentIs(ref m_value, m_nameOfObject, parentName);
+    }
 }

@@ -1,5 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Animation;
+using Burrow.Engine.Platform;
 using Burrow.Engine.UI;
 
 namespace Burrow.Game.ui;
@@ -14,13 +15,35 @@ public class PanelBase : Behaviour
 
     public bool panelIsOpen;
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        if (closePanelButton is not null)
+        {
+            // The close button does this and nothing else.
+            closePanelButton.onClick.RemoveAllListeners();
+            closePanelButton.onClick.AddListener(ClosePanel);
+        }
+    }
 
-    public void OpenPanel(string memberName) => throw new NotImplementedException();
+    public void OpenPanel(string memberName)
+    {
+        Haptics.Pulse(HapticType.MediumImpact);
+        panelAnimator?.SetBool("IsOpen", true);
+        panelIsOpen = true;
+    }
 
-    public void ClosePanel() => throw new NotImplementedException();
+    public void ClosePanel()
+    {
+        panelAnimator?.SetBool("IsOpen", false);
+        panelIsOpen = false;
+    }
 
-    public void GetReward() => throw new NotImplementedException();
+    public void GetReward()
+    {
+        ClosePanel();
+        Haptics.Pulse(HapticType.MediumImpact);
+    }
 
-    public void GetDoubleReward() => throw new NotImplementedException();
+    /// <summary>Pulses only: the panel stays open.</summary>
+    public void GetDoubleReward() => Haptics.Pulse(HapticType.MediumImpact);
 }

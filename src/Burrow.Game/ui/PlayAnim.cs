@@ -1,4 +1,6 @@
 using Burrow.Engine;
+using Burrow.Engine.Animation;
+using Burrow.Engine.UI;
 
 namespace Burrow.Game.ui;
 
@@ -8,5 +10,9 @@ public class PlayAnim : Behaviour
     /// <summary>The animator trigger to set.</summary>
     public string parameterName = "";
 
-    protected override void Start() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        var trigger = GetComponent<EventTrigger>() ?? gameObject.AddComponent<EventTrigger>();
+        trigger.AddEntry(EventTriggerType.PointerClick).callback.AddListener(_ => GetComponent<Animator>()?.SetTrigger(parameterName));
+    }
 }

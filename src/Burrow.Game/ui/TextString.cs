@@ -1,6 +1,3 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
 using Burrow.Engine.UI;
 
@@ -17,22 +14,61 @@ public class TextString
 
     public string text
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Value!.text;
+        set => Value!.text = value;
     }
 
     private GameObject? _gameObject;
 
     /// <summary>The control's scene object, looked up on first use.</summary>
-    public GameObject? gameObject => throw new NotImplementedException();
+    public GameObject? gameObject
+    {
+        get
+        {
+            if (!EngineObject.Alive(_gameObject) && EngineObject.Alive(Value))
+            {
+                _gameObject = Value!.gameObject;
+            }
+            return _gameObject;
+        }
+    }
 
-    public void SetActive(bool value) => throw new NotImplementedException();
+    public void SetActive(bool value) => gameObject?.SetActive(value);
 
-    public void SaveName() => throw new NotImplementedException();
+    public void SaveName()
+    {
+        if (EngineObject.Alive(Value))
+        {
+            m_nameOfObject = Value!.gameObject.name;
+            return;
+        }
+        m_nameOfObject ??= "";
+    }
 
-    public void LoadByName() => throw new NotImplementedException();
+    public void LoadByName()
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitProperty(ref Value, m_nameOfObject);
+    }
 
-    public void LoadByRootChildName(string rootName) => throw new NotImplementedException();
+    public void LoadByRootChildName(string rootName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereRootIs(ref Value, m_nameOfObject, rootName);
+    }
 
-    public void LoadByParentChildName(string parentName) => throw new NotImplementedException();
+    public void LoadByParentChildName(string parentName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereAnyParentIs(ref Value, m_nameOfObject, parentName);
+    }
 }

@@ -16,21 +16,50 @@ public class ToggleString
     /// <summary>The toggle's state; writing goes through the toggle, so its listeners run.</summary>
     public bool isOn
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Value!.isOn;
+        set => Value!.isOn = value;
     }
 
     public GameEvent<bool> onValueChanged
     {
-        get => throw new NotImplementedException();
-        set => throw new NotImplementedException();
+        get => Value!.onValueChanged;
+        set => Value!.onValueChanged = value;
     }
 
-    public void SaveName() => throw new NotImplementedException();
+    public void SaveName()
+    {
+        if (EngineObject.Alive(Value))
+        {
+            m_nameOfObject = Value!.gameObject.name;
+            return;
+        }
+        m_nameOfObject ??= "";
+    }
 
-    public void LoadByName() => throw new NotImplementedException();
+    public void LoadByName()
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitProperty(ref Value, m_nameOfObject);
+    }
 
-    public void LoadByRootChildName(string rootName) => throw new NotImplementedException();
+    public void LoadByRootChildName(string rootName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereRootIs(ref Value, m_nameOfObject, rootName);
+    }
 
-    public void LoadByParentChildName(string parentName) => throw new NotImplementedException();
+    public void LoadByParentChildName(string parentName)
+    {
+        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
+        {
+            return;
+        }
+        collector.InitPropertyWhereAnyParentIs(ref Value, m_nameOfObject, parentName);
+    }
 }

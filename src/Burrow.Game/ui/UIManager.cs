@@ -1,8 +1,10 @@
-// Run-time state not read yet; the behaviour that uses it comes with the implementation.
-#pragma warning disable CS0169, CS0414, CS0649
-
 using Burrow.Engine;
+using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.UI;
+using Burrow.Game.core;
+using Burrow.Game.level;
+using Burrow.Game.progression;
 
 namespace Burrow.Game.ui;
 
@@ -12,6 +14,9 @@ namespace Burrow.Game.ui;
 /// </summary>
 public class UIManager : GeneratedUI
 {
+    /// <summary>The progress fill's repeating action: a newer request replaces the running one.</summary>
+    private const int ProgressActionId = 0;
+
     public static new bool isDebug;
     public static new Color debugColor = Color.white;
 
@@ -30,48 +35,190 @@ public class UIManager : GeneratedUI
         }
     }
 
-    public static void Init() => throw new NotImplementedException();
+    /// <summary>Finds the manager, binds the panels to the canvas by name, then wires them.</summary>
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<UIManager>(includeInactive: true);
+        if (_instance is null)
+        {
+            return;
+        }
+        // Bound when the scene loads, before anything uses a panel; members already set stay as they are.
+        _instance.LinkAll();
+        _instance.Initialize();
+    }
 
-    private void Initialize() => throw new NotImplementedException();
+    private void Initialize()
+    {
+        DebugLine("UIManager.DebugEnabled");
+        // The game manager is looked up at click time: it may wake after this manager.
+        tapToStartPanel.tapToPlayButton?.onClick.AddListener(static () => GameManager.Instance?.OnClick_TapToStart());
+        levelRewardPanel.levelRewardButton?.gameObject.SetActive(false);
+        levelRewardPanel.levelRewardButton?.onClick.AddListener(static () => GameManager.Instance?.OnClick_LevelTakeReward(false));
+        levelRewardPanel.levelRewardX3Button?.onClick.AddListener(static () => GameManager.Instance?.OnClick_LevelTakeReward(true));
+        levelLosePanel.levelLoseRestartButton?.onClick.AddListener(static () => GameManager.Instance?.OnClick_Restart());
+        enabled = true;
+    }
 
-    protected override void Awake() => throw new NotImplementedException();
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (!ReferenceEquals(_instance, this))
+        {
+            Destroy(gameObject);
+        }
+    }
 
-    public void ShowTapToStartPanel() => throw new NotImplementedException();
+    public void ShowTapToStartPanel()
+    {
+        DebugLine("ShowTapToStartPanel");
+        tapToStartPanel.SetPanelActive(true, false);
+    }
 
-    public void HideTapToStartPanel(bool isInstant) => throw new NotImplementedException();
+    public void HideTapToStartPanel(bool isInstant)
+    {
+        DebugLine("HideTapToStartPanel");
+        tapToStartPanel.SetPanelActive(false, isInstant);
+        if (FindObjectOfType<LevelController>(includeInactive: true) is { } levelController)
+        {
+            levelController.IsStartTapped = true;
+        }
+    }
 
-    public void ShowUpgradePanel() => throw new NotImplementedException();
+    public void ShowUpgradePanel()
+    {
+        DebugLine("ShowUpgradePanel");
+        upgradesPanel.SetPanelActive(true, false);
+    }
 
-    public void HideUpgradePanel(bool isInstant) => throw new NotImplementedException();
+    public void HideUpgradePanel(bool isInstant)
+    {
+        DebugLine("HideUpgradePanel");
+        upgradesPanel.SetPanelActive(false, isInstant);
+    }
 
-    public void ShowGameOverPanel() => throw new NotImplementedException();
+    public void ShowGameOverPanel()
+    {
+        DebugLine("ShowGameOverPanel");
+        levelLosePanel.SetPanelActive(true, false);
+        HideUpgradePanel(false);
+    }
 
-    public void HideGameOverPanel() => throw new NotImplementedException();
+    public void HideGameOverPanel()
+    {
+        DebugLine("HideGameOverPanel");
+        levelLosePanel.SetPanelActive(false, false);
+    }
 
-    public void ShowLevelRewardPanel(float showNoThanksDelay) => throw new NotImplementedException();
+    /// <summary>Only the triple-reward button at first; the plain one after the delay, if the panel is still up.</summary>
+    public void ShowLevelRewardPanel(float showNoThanksDelay)
+    {
+        DebugLine("ShowLevelRewardPanel");
+        levelRewardPanel.SetPanelActive(true, false);
+        var mainData = MainData.Instance;
+        levelRewardPanel.levelRewardTitleText!.text = string.Format("LEVEL {0}", mainData!.currentLevel + 1);
+        levelRewardPanel.levelRewardMoneyText!.text = Utility.FormatK(mainData.GetLevelRewardValue(), "N0", 1000, 1000, false, true) ?? "";
+        levelRewardPanel.levelRewardButton!.gameObject.SetActive(false);
+        HideUpgradePanel(true);
+        CoroutineActions.ExecuteAction(showNoThanksDelay, () =>
+        {
+            if (levelRewardPanel.current is { activeInHierarchy: true } && Alive(levelRewardPanel.levelRewardButton))
+            {
+                levelRewardPanel.levelRewardButton!.gameObject.SetActive(true);
+            }
+        });
+    }
 
-    public void HideLevelRewardPanel(bool isInstant) => throw new NotImplementedException();
+    public void HideLevelRewardPanel(bool isInstant)
+    {
+        DebugLine("HideLevelRewardPanel");
+        levelRewardPanel.SetPanelActive(false, isInstant);
+    }
 
-    public void SetPlayerStatsPanel(bool isEnabled, bool isShowSettings, bool isShowMoney, bool isShowHealth, bool isShowProgress) => throw new NotImplementedException();
+    public void SetPlayerStatsPanel(bool isEnabled, bool isShowSettings, bool isShowMoney, bool isShowHealth, bool isShowProgress)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(UIManager), string.Format("SetPlayerStatsPanel {0},{1},{2},{3},{4}", isEnabled, isShowSettings, isShowMoney, isShowHealth, isShowProgress));
+        }
+        playerStatusPanel.SetPanelActive(isEnabled, true);
+        playerStatusPanel.settingsArea!.SetActive(isShowSettings);
+        playerStatusPanel.moneyArea!.SetActive(isShowMoney);
+        playerStatusPanel.healthArea!.SetActive(isShowHealth);
+        playerStatusPanel.progressArea!.SetActive(isShowProgress);
+        if (isShowProgress)
+        {
+            UpdateProgress();
+        }
+    }
 
-    public void UpdateProgress() => throw new NotImplementedException();
+    /// <summary>
+    /// Eases the progress fill toward full: each frame closes the frame's duration as a fraction of the
+    /// remaining gap, and stops within 0.01 of full.
+    /// </summary>
+    public void UpdateProgress()
+    {
+        var isFilling = true;
+        const float targetFill = 1f;
+        var fill = playerStatusPanel.progressFill;
+        CoroutineActions.DoActionUntilConditionIsTrue(ProgressActionId, () => isFilling, () =>
+        {
+            if (!Alive(fill))
+            {
+                isFilling = false;
+                return;
+            }
+            fill!.fillAmount = Mathf.Lerp(fill.fillAmount, targetFill, Time.deltaTime);
+            if (Math.Abs(targetFill - fill.fillAmount) < 0.01f)
+            {
+                isFilling = false;
+            }
+        });
+    }
 
-    public void BlinkDamage() => throw new NotImplementedException();
+    public void BlinkDamage()
+    {
+        DebugLine("BlinkDamage");
+        playerStatusPanel.playerDamageImage?.GetComponent<Animator>()?.Play("Blink", 0, 0f);
+    }
 
-    public void FlipToggle(GameObject toggle, bool _value) => throw new NotImplementedException();
+    public void FlipToggle(GameObject toggle, bool _value)
+    {
+        if (toggle.GetComponent<Toggle>() is { } t)
+        {
+            t.isOn = _value;
+        }
+    }
 
-    public void ShowTutorial() => throw new NotImplementedException();
+    public void ShowTutorial() => DebugLine("Show Tutorial Panel");
 
-    public void HideTutorial() => throw new NotImplementedException();
+    public void HideTutorial() => DebugLine("Hide Tutorial Panel");
 
-    public void UpdateCurrentLevel(int _level) => throw new NotImplementedException();
+    public void UpdateCurrentLevel(int _level) => DebugLine("UpdateCurrentLevel");
 
-    public void ActivateVibrationSprite(bool _value) => throw new NotImplementedException();
+    public void ActivateVibrationSprite(bool _value)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(UIManager), string.Format("ActivateVibrationSprite {0}", _value));
+        }
+    }
 
-    public void ShowOfflineBonusPanel() => throw new NotImplementedException();
+    public void ShowOfflineBonusPanel() => DebugLine("ShowOfflineBonusPanel");
 
-    public void HideOfflineBonusPanel() => throw new NotImplementedException();
+    public void HideOfflineBonusPanel() => DebugLine("HideOfflineBonusPanel");
 
     [RunReset]
     private static void ResetForNewRun() => _instance = null;
+
+    private static void DebugLine(string text)
+    {
+        if (isDebug)
+        {
+            DLog.D(typeof(UIManager), text);
+        }
+    }
 }
