@@ -143,6 +143,17 @@ public class CommandLineTests : IDisposable
         Assert.Equal((4, _temp.path, true, "game"), (seen.StartLevel, seen.LevelsFolder, seen.Autoplay, seen.SceneName));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_empty_data_folder_is_refused_rather_than_falling_back_to_the_real_save(string folder)
+    {
+        var run = AppRun.Start(["--headless", "--frames", "1", "--data-dir", folder]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--data-dir: the folder name is empty", Assert.Single(run.ErrorLines));
+    }
+
     private AppRun Start(string args)
     {
         var words = args.Replace("{tmp}", _temp.path).Split(' ');
