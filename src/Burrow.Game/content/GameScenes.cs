@@ -50,6 +50,10 @@ public static class GameScenes
 
         var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
             typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
+        var data = managers.GetComponent<MainData>()!;
+        data.maxNetUpgradeLevel = 10;
+        data.maxSpeedUpgradeLevel = 10;
+        data.maxEarningUpgradeLevel = 10;
         if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
         {
             managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
