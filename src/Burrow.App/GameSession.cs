@@ -40,6 +40,7 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             StartLevel = options.Level,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
+            TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
 
@@ -47,10 +48,6 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         if (sceneName != options.Scene)
         {
             world.logger.Info($"This build has no '{options.Scene}' scene yet; playing '{sceneName}'.");
-        }
-        if (options.Autoplay)
-        {
-            world.logger.Info("--autoplay: the bot comes with the game; this scene is played by hand.");
         }
 
         keys = new KeyControls(host, world.options.DataFolder);

@@ -34,6 +34,8 @@ public sealed record LaunchOptions
 
     public string? LevelsDir { get; init; }
 
+    public string? TimeUrl { get; init; }
+
     public ScreenshotRequest? Screenshot { get; init; }
 
     public string? ReportPath { get; init; }

@@ -19,6 +19,9 @@ internal sealed class DeveloperOverlay
     private readonly float[] _frameMs = new float[Samples];
     private readonly List<string> _lines = new();
     private IReadOnlyList<DeveloperCommand> _commands = [];
+    private string[] _labels = [];
+    private string?[] _labelOwners = [];
+    private int _logCount = -1;
     private int _next;
     private int _frames;
     private int _gameObjects;
@@ -48,14 +51,20 @@ internal sealed class DeveloperOverlay
         Raylib.DrawRectangleRec(_panel, new Color(16, 18, 24, 215));
         y += 6f;
 
+        // The figures change every frame: formatted into a stack buffer and drawn from it, not kept as strings.
         var (mean, max) = MeanAndMax();
-        text.Draw(
-            $"FPS {Raylib.GetFPS()}   frame {mean:0.0} ms (max {max:0.0})   draw calls {stats.DrawCalls}",
-            new Vector2(16f, y), FontSize, Color.RayWhite);
+        Span<char> figures = stackalloc char[200];
+        if (figures.TryWrite($"FPS {Raylib.GetFPS()}   frame {mean:0.0} ms (max {max:0.0})   draw calls {stats.DrawCalls}", out var written))
+        {
+            text.DrawPlain(figures[..written], new Vector2(16f, y), FontSize, Color.RayWhite);
+        }
         y += FontSize + 4f;
-        text.Draw(
+        if (figures.TryWrite(
             $"objects drawn {stats.ObjectsDrawn}   game objects {_gameObjects}   cameras {stats.Cameras}   render {stats.FrameMilliseconds:0.0} ms",
-            new Vector2(16f, y), FontSize, Color.RayWhite);
+            out written))
+        {
+            text.DrawPlain(figures[..written], new Vector2(16f, y), FontSize, Color.RayWhite);
+        }
         y += FontSize + 8f;
         DrawGraph(new Rectangle(16f, y, PanelWidth - 16f, 70f), max);
         y += 80f;
@@ -72,9 +81,24 @@ internal sealed class DeveloperOverlay
     private void Refresh(World world)
     {
         _commands = DeveloperCommands.InLoadedScenes();
+        if (_labels.Length != _commands.Count)
+        {
+            _labels = new string[_commands.Count];
+            _labelOwners = new string?[_commands.Count];
+        }
+        else
+        {
+            Array.Clear(_labelOwners);
+        }
         _gameObjects = EngineObject.FindObjectsOfType<Burrow.Engine.Transform>(includeInactive: true).Length;
-        _lines.Clear();
         var entries = world.memoryLog.Entries;
+        if (entries.Count == _logCount)
+        {
+            // No new log lines: the ones shown stand.
+            return;
+        }
+        _logCount = entries.Count;
+        _lines.Clear();
         for (var i = Math.Max(0, entries.Count - LogLines); i < entries.Count; i++)
         {
             var e = entries[i];
@@ -102,7 +126,13 @@ internal sealed class DeveloperOverlay
             var command = _commands[i];
             var box = new Rectangle(16f + ((i % 2) * (ButtonWidth + 8f)), y + ((i / 2) * 28f), ButtonWidth, 24f);
             var owner = EngineObject.Alive(command.Owner) ? command.Owner.gameObject.name : "?";
-            if (PanelButton.Draw(text, $"{owner}: {command.Label}", box, 13f) && EngineObject.Alive(command.Owner))
+            if (!ReferenceEquals(owner, _labelOwners[i]))
+            {
+                // Made again only when the owner's name changes, not every frame.
+                _labelOwners[i] = owner;
+                _labels[i] = $"{owner}: {command.Label}";
+            }
+            if (PanelButton.Draw(text, _labels[i], box, 13f) && EngineObject.Alive(command.Owner))
             {
                 try
                 {

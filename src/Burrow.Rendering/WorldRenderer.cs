@@ -34,6 +34,8 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private readonly List<Billboard> _billboards = new();
     private readonly Stopwatch _watch = new();
     private readonly List<(float DistanceSquared, Canvas Canvas)> _cameraCanvases = new();
+    // One model matrix for the single-object draws; raylib uploads it before the call returns.
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private readonly CanvasPass _canvases;
     private Vector3[] _posed = [];
     private Vector3[] _posedNormals = [];
@@ -80,23 +82,43 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             ReleaseDestroyedAssets();
         }
 
-        _cameras.Clear();
-        foreach (var camera in Camera.allCameras)
+        CollectCameras();
+        for (var i = 0; i < _cameras.Count; i++)
         {
-            if (camera.isActiveAndEnabled)
-            {
-                _cameras.Add(camera);
-            }
-        }
-        // Stable: cameras of equal depth keep the order they were enabled in.
-        var ordered = _cameras.OrderBy(static c => c.depth).ToArray();
-        foreach (var camera in ordered)
-        {
-            RenderCamera(camera);
+            RenderCamera(_cameras[i]);
         }
         DrawOverlayCanvases();
-        Burrow.Engine.Rendering.Debug.ExpireLines(world.time.time);
-        Stats = new RenderStats(_drawCalls + _canvases.DrawCalls, _objects + _canvases.GraphicsDrawn, ordered.Length, _watch.Elapsed.TotalMilliseconds);
+        if (Burrow.Engine.Rendering.Debug.lines.Count > 0)
+        {
+            Burrow.Engine.Rendering.Debug.ExpireLines(world.time.time);
+        }
+        Stats = new RenderStats(_drawCalls + _canvases.DrawCalls, _objects + _canvases.GraphicsDrawn, _cameras.Count, _watch.Elapsed.TotalMilliseconds);
+    }
+
+    /// <summary>The enabled cameras by depth; cameras of equal depth keep the order they were enabled in.</summary>
+    private void CollectCameras()
+    {
+        _cameras.Clear();
+        var all = Camera.allCameras;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].isActiveAndEnabled)
+            {
+                _cameras.Add(all[i]);
+            }
+        }
+        // Insertion sort: stable, and there are only ever a few cameras.
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var j = i - 1;
+            while (j >= 0 && _cameras[j].depth > camera.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = camera;
+        }
     }
 
     /// <summary>Frees GPU copies of meshes and textures that were destroyed.</summary>
@@ -229,7 +251,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
-        DrawInstances(new BatchKey(_quad!, null, new Color32(255, 255, 255, 255), ShadingMode.Gradient, sky), [Matrix4x4.Identity], 1);
+        DrawInstances(new BatchKey(_quad!, null, new Color32(255, 255, 255, 255), ShadingMode.Gradient, sky), OneModel(Matrix4x4.Identity), 1);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -333,7 +355,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         var key = KeyFor(mesh, renderer.sharedMaterial);
         if (!renderer.isSkinned)
         {
-            DrawInstances(key, [Handedness.ToRaylib(renderer.transform.localToWorldMatrix)], 1);
+            DrawInstances(key, OneModel(Handedness.ToRaylib(renderer.transform.localToWorldMatrix)), 1);
             _objects++;
             return;
         }
@@ -351,7 +373,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         renderer.Skin(positions, normals);
         if (_meshes.TryGetPosed(renderer, mesh, positions, normals, out var gpu))
         {
-            DrawGpu(gpu, key, [Matrix4x4.Identity], 1);
+            DrawGpu(gpu, key, OneModel(Matrix4x4.Identity), 1);
             _objects++;
         }
     }
@@ -375,7 +397,6 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             return byDistance != 0 ? byDistance : a.Renderer.sortingOrder.CompareTo(b.Renderer.sortingOrder);
         });
         Rlgl.DisableBackfaceCulling();
-        Matrix4x4[] one = [default];
         foreach (var (distance, renderer, model) in _blended)
         {
             if (nextCanvas < _cameraCanvases.Count && _cameraCanvases[nextCanvas].DistanceSquared > distance)
@@ -390,8 +411,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             else if (renderer is MeshRenderer meshRenderer && meshRenderer.filter?.sharedMesh is { } mesh)
             {
                 Rlgl.EnableBackfaceCulling();
-                one[0] = Handedness.ToRaylib(model);
-                DrawInstances(KeyFor(mesh, meshRenderer.sharedMaterial), one, 1);
+                DrawInstances(KeyFor(mesh, meshRenderer.sharedMaterial), OneModel(Handedness.ToRaylib(model)), 1);
                 Rlgl.DisableBackfaceCulling();
             }
             _objects++;
@@ -434,9 +454,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, width, 0, height, -10000, 10000));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
-        foreach (var canvas in overlays)
+        for (var i = 0; i < overlays.Count; i++)
         {
-            _canvases.Draw(canvas, null, null);
+            _canvases.Draw(overlays[i], null, null);
         }
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
@@ -457,7 +477,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         {
             tint *= material.color;
         }
-        DrawInstances(new BatchKey(_quad!, sprite.texture, tint, ShadingMode.Unlit, null), [Handedness.ToRaylib(local * model)], 1);
+        DrawInstances(new BatchKey(_quad!, sprite.texture, tint, ShadingMode.Unlit, null), OneModel(Handedness.ToRaylib(local * model)), 1);
         _shader.SetUvRect(new Vector4(0, 0, 1, 1));
     }
 
@@ -473,8 +493,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var source in sources)
+        for (var s = 0; s < sources.Count; s++)
         {
+            var source = sources[s];
             if (!LayerMask.Contains(camera.cullingMask, source.billboardLayer))
             {
                 continue;
@@ -527,8 +548,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             return;
         }
         Rlgl.DrawRenderBatchActive();
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             Raylib.DrawLine3D(line.Start, line.End, Handedness.ToRaylib(line.Color));
         }
         Rlgl.DrawRenderBatchActive();
@@ -561,6 +583,12 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         var shading = ShadingFor(material);
         var color = material?.color ?? EngineColor.white;
         return new BatchKey(mesh, material?.mainTexture, color, shading, shading == ShadingMode.Gradient ? material : null);
+    }
+
+    private Matrix4x4[] OneModel(Matrix4x4 raylibMatrix)
+    {
+        _single[0] = raylibMatrix;
+        return _single;
     }
 
     private void DrawInstances(BatchKey key, Matrix4x4[] transforms, int count)

@@ -26,7 +26,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --width 0", 2, "--width: must be 1 or more")]
     [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be more than 0 seconds")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: demo, empty, game)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: demo, empty, game, money-soak)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]
@@ -141,6 +141,17 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.NotNull(seen);
         Assert.Equal((4, _temp.path, true, "game"), (seen.StartLevel, seen.LevelsFolder, seen.Autoplay, seen.SceneName));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void An_empty_data_folder_is_refused_rather_than_falling_back_to_the_real_save(string folder)
+    {
+        var run = AppRun.Start(["--headless", "--frames", "1", "--data-dir", folder]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--data-dir: the folder name is empty", Assert.Single(run.ErrorLines));
     }
 
     private AppRun Start(string args)

@@ -21,6 +21,7 @@ public sealed class AppCommand
     private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
     private readonly Option<bool> _autoplay = new("--autoplay");
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
+    private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
     private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
     private readonly Option<string?> _report = new("--report") { HelpName = "FILE" };
     private readonly Option<LogLevel?> _logLevel = new("--log-level") { HelpName = "info|warning|error" };
@@ -63,8 +64,9 @@ public sealed class AppCommand
         _replay.Description = "Pointer input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
             + "from the bottom left (the window's centre when left out). Blank lines and # comments are allowed.";
         _record.Description = "Write the pointer presses and releases of this run to FILE, in the --replay format.";
-        _autoplay.Description = "A bot plays. The bot comes with the game; until then this only says so.";
+        _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
         _levels.Description = "Load level files from DIR instead of the game's own.";
+        _timeUrl.Description = "Ask URL for network time (its 'date' header) instead of the game's own server.";
         _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
         _screenshot.CustomParser = result =>
         {
@@ -105,7 +107,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _levels, _screenshot, _report, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
         };
     }
 
@@ -127,6 +129,7 @@ public sealed class AppCommand
         RecordPath = result.GetValue(_record),
         Autoplay = result.GetValue(_autoplay),
         LevelsDir = result.GetValue(_levels),
+        TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),
         ReportPath = result.GetValue(_report),
         LogLevel = result.GetValue(_logLevel) ?? LogLevel.Info,

@@ -23,6 +23,12 @@ public static class LaunchChecks
             }
             RequireWritable("--screenshot", shot.Path);
         }
+        // An empty folder name (an unset variable in a script) would fall back to the player's real
+        // save: refuse it instead of quietly overwriting their progress.
+        if (options.DataDir is { } emptyDir && string.IsNullOrWhiteSpace(emptyDir))
+        {
+            throw new UsageException("--data-dir: the folder name is empty; give a folder or leave the option out");
+        }
         if (options.DataDir is { } dataDir && File.Exists(dataDir))
         {
             throw new UsageException($"--data-dir: '{dataDir}' is a file, not a folder");

@@ -20,6 +20,7 @@ public sealed class SceneCatalog
         var catalog = new SceneCatalog();
         catalog.Register(EmptyScene, BuiltInScenes.BuildEmpty);
         catalog.Register(DemoScene, BuiltInScenes.BuildDemo);
+        catalog.Register(MoneySoakScene.Name, MoneySoakScene.Build);
         return catalog;
     }
 

@@ -15,6 +15,9 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Where the game asks for network time; null keeps the game's own server.</summary>
+    public string? TimeServerUrl { get; init; }
+
     /// <summary>The scene name that was asked for.</summary>
     public string SceneName { get; init; } = "";
 }

@@ -116,18 +116,40 @@ internal static class PreferenceFile
 
             foreach (var property in values.EnumerateObject())
             {
+                if (!TryReadKey(property, out var key))
+                {
+                    // Bytes that are not text in a key mean the file itself is damaged: no entry can even be named.
+                    problem = "a key is not valid text";
+                    return PreferenceFileStatus.Damaged;
+                }
+
                 if (TryReadValue(property.Value, out var value, out var reason))
                 {
-                    into[property.Name] = value;
+                    into[key] = value;
                 }
                 else
                 {
-                    skipped(property.Name, reason);
+                    skipped(key, reason);
                 }
             }
         }
 
         return PreferenceFileStatus.Loaded;
+    }
+
+    private static bool TryReadKey(JsonProperty property, out string key)
+    {
+        try
+        {
+            key = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            // Invalid UTF-8, or escapes that do not form valid UTF-16.
+            key = "";
+            return false;
+        }
     }
 
     private static bool TryReadValue(JsonElement entry, out PreferenceValue value, out string reason)

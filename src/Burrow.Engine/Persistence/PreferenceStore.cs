@@ -9,12 +9,16 @@ namespace Burrow.Engine.Persistence;
 /// file. Reading and changing values never touch the disk, so a frame never waits on it: a
 /// change schedules a write within the write delay, and that write runs on a background thread
 /// from a snapshot taken under a short lock. The file is replaced atomically (temporary file,
-/// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, and a
-/// failed write is reported once while the values stay in memory and the next change retries.
+/// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, a file
+/// with skipped entries is copied aside before they are dropped, and a failed write is reported
+/// once while the values stay in memory and the next change retries.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
-    private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromSeconds(1);
+    // A change must be on disk within a second. The write starts this long after the change and
+    // takes a few milliseconds more (flush, rename, a late timer); starting at a full second let a
+    // killed game lose slightly more than a second of money.
+    private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromMilliseconds(750);
 
     private readonly Lock _valuesGate = new();
     private readonly Lock _diskGate = new();
@@ -33,7 +37,7 @@ public sealed class PreferenceStore : IDisposable
 
     /// <param name="filePath">The preferences file; its folder is created on the first write.</param>
     /// <param name="logger">Where problems are reported; the current engine log when null.</param>
-    /// <param name="writeDelay">How long after a change the file is written (one second by default).</param>
+    /// <param name="writeDelay">How long after a change the file write starts (0.75 s by default, so it has landed within a second).</param>
     public PreferenceStore(string filePath, Logger? logger = null, TimeSpan? writeDelay = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -275,7 +279,7 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception ex)
         {
-            failure = ex.Message;
+            failure = Reason(ex);
             TryDelete(temporary);
             return false;
         }
@@ -296,18 +300,26 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Could not read preferences from {FilePath}: {ex.Message}. Starting with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Could not read preferences from {FilePath}: {Reason(ex)}. Starting with defaults; this run will not overwrite the file.");
             return;
         }
 
+        var skippedAny = false;
         var status = PreferenceFile.Read(
             bytes,
             _values,
-            (key, reason) => Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}."),
+            (key, reason) =>
+            {
+                skippedAny = true;
+                Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}.");
+            },
             out var problem);
 
         switch (status)
         {
+            case PreferenceFileStatus.Loaded when skippedAny:
+                KeepCopy();
+                break;
             case PreferenceFileStatus.Damaged:
                 _values.Clear();
                 KeepAside("damaged", $"is damaged ({problem})");
@@ -319,7 +331,23 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void KeepAside(string label, string what)
+    // The next save drops the skipped entries, so the file as it was is copied aside first.
+    private void KeepCopy()
+    {
+        var aside = AsideName("damaged");
+        try
+        {
+            File.Copy(FilePath, aside);
+            Logger.Warning($"Kept a copy of {FilePath} with the skipped preferences as {aside}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _diskWritesBlocked = true;
+            Logger.Warning($"Could not copy {FilePath} to {aside}: {Reason(ex)}. This run will not overwrite the file, so the skipped preferences stay in it.");
+        }
+    }
+
+    private string AsideName(string label)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.{label}-{stamp}";
@@ -328,6 +356,12 @@ public sealed class PreferenceStore : IDisposable
             aside = $"{FilePath}.{label}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
 
+        return aside;
+    }
+
+    private void KeepAside(string label, string what)
+    {
+        var aside = AsideName(label);
         try
         {
             File.Move(FilePath, aside);
@@ -336,9 +370,12 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {ex.Message}. Started with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {Reason(ex)}. Started with defaults; this run will not overwrite the file.");
         }
     }
+
+    // The system's messages often end in a full stop; ours goes on after them.
+    private static string Reason(Exception ex) => ex.Message.TrimEnd().TrimEnd('.');
 
     private static void TryDelete(string path)
     {

@@ -122,9 +122,7 @@ public sealed class PhysicsWorld : WorldSystem
             if (t.version != rb.syncedVersion)
             {
                 // Something moved the transform of a simulated body: it is placed there.
-                body.Position = JitterMath.ToJ(t.position);
-                body.Orientation = JitterMath.ToJ(t.rotation);
-                rb.syncedVersion = t.version;
+                PlaceAtTransform(rb, body, t);
             }
             if (rb.pendingPosition is { } p)
             {
@@ -137,6 +135,40 @@ public sealed class PhysicsWorld : WorldSystem
                 rb.pendingRotation = null;
             }
         }
+    }
+
+    /// <summary>
+    /// A dynamic body whose transform game code moved since the last write-back (its own or a parent's
+    /// position, rotation or scale) takes the transform's pose and shapes now, before a push reads them,
+    /// instead of at the next step.
+    /// </summary>
+    internal void CatchUpWithTransform(Rigidbody rb)
+    {
+        if (rb.isKinematic || rb.body is not { } body)
+        {
+            return;
+        }
+        var t = rb.transform;
+        if (t.version == rb.syncedVersion)
+        {
+            return;
+        }
+        foreach (var c in rb.colliders)
+        {
+            if (!SameFrame(FrameIn(rb, c), c.syncedFrame))
+            {
+                RebuildBody(rb);
+                break;
+            }
+        }
+        PlaceAtTransform(rb, body, t);
+    }
+
+    private static void PlaceAtTransform(Rigidbody rb, RigidBody body, Transform t)
+    {
+        body.Position = JitterMath.ToJ(t.position);
+        body.Orientation = JitterMath.ToJ(t.rotation);
+        rb.syncedVersion = t.version;
     }
 
     /// <summary>A kinematic body sweeps to its target over the step, so what it passes through is pushed aside.</summary>

@@ -227,6 +227,8 @@ public sealed class Rigidbody : Component
     /// <summary>A force at a world point: off-centre, it also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
+        // The turn depends on where the body is: not where the last step left it if the transform moved since.
+        physics?.CatchUpWithTransform(this);
         if (body is { MotionType: MotionType.Dynamic } b)
         {
             var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
@@ -259,6 +261,9 @@ public sealed class Rigidbody : Component
         {
             return;
         }
+        // Direction and falloff come from where the object is now (debris just shown by scaling its
+        // parent up, say), not from the pose the last step wrote back.
+        physics?.CatchUpWithTransform(this);
         var point = ClosestPointOfColliders(explosionPosition);
         var distance = Vector3.Distance(point, explosionPosition);
         if (explosionRadius > 0f && distance > explosionRadius)

@@ -30,12 +30,14 @@ public static class RectTransformUtility
     /// <summary>The screen point in the rect's local space (pivot at the origin); false when the rect is seen edge-on.</summary>
     public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
     {
-        if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
+        // A rect scaled to nothing (a closed panel) has no local space: it covers no point.
+        if (!ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world)
+            || !Matrix4x4.Invert(rect.localToWorldMatrix, out var toLocal))
         {
             localPoint = Vector2.Zero;
             return false;
         }
-        var local = rect.InverseTransformPoint(world);
+        var local = Vector3.Transform(world, toLocal);
         localPoint = new Vector2(local.X, local.Y);
         return true;
     }

@@ -116,6 +116,9 @@ public class AutoplayBot : Behaviour
         _pressed = true;
     }
 
+    /// <summary>Active and not scaled away by its panel, measured against its canvas (a coin burst puts the canvas in front of the camera).</summary>
     private static bool Visible(Button? button) =>
-        button is not null && Alive(button) && button.gameObject.activeInHierarchy && button.transform.lossyScale.X > 0.5f;
+        button is not null && Alive(button) && button.gameObject.activeInHierarchy
+        && button.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
+        && button.transform.lossyScale.X > 0.5f * root.lossyScale.X;
 }

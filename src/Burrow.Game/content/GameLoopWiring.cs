@@ -1,5 +1,5 @@
-using System.Reflection;
 using Burrow.Engine;
+using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
 using Burrow.Game.level;
@@ -9,67 +9,113 @@ using Burrow.Game.ui;
 namespace Burrow.Game.content;
 
 /// <summary>
-/// The scene's second listeners, added at the first frame so they run after the UI manager's own:
-/// both reward buttons load the next level, an accepted restart reloads the level, the upgrades
-/// panel opens and closes from its buttons, and the vibration switch keeps the player's choice.
+/// Ties the worm game to the progression screens. Before the first frame it opens the worm game at
+/// the player's saved level (or the one asked for on the command line). At the first frame it adds
+/// the scene's second listeners, after the UI manager's own: both reward buttons load the next
+/// level, an accepted restart reloads the level, the upgrades panel opens and closes from its
+/// buttons. It keeps the vibration switch showing the player's setting and bursts coins toward the
+/// money icon whenever the money rises.
 /// </summary>
 public class GameLoopWiring : Behaviour
 {
     public Button? UpgradesOpenButton;
     public Button? UpgradesCloseButton;
     public VibrationButton? Vibration;
-    public GameObject? RewardCamera;
-    public GameObject? AdCanvas;
 
-    private static readonly FieldInfo? _restartDelay =
-        typeof(GameManager).GetField("onClick_RestartDelay", BindingFlags.Instance | BindingFlags.NonPublic);
+    private const string CurrentLevelKey = "currentLevel";
 
     private LevelController? _levels;
-    private float _lastRestartDelay;
+    private float _restartSeen;
+    private double _moneySeen;
+    private MainData? _data;
+
+    protected override void Awake()
+    {
+        _levels = GetComponent<LevelController>();
+        var data = MainData.Instance;
+        if (World.Current?.GetSystem<LaunchSettings>()?.StartLevel is { } asked && data is not null)
+        {
+            // As if the player had reached it: the saved level follows, so titles and rewards agree.
+            data.currentLevel = Math.Max(0, asked);
+            CacheUtil.Set(CurrentLevelKey, data.currentLevel);
+        }
+        if (_levels is not null)
+        {
+            _levels.StartLevelIndex = Math.Max(0, data?.currentLevel ?? 0);
+        }
+    }
 
     protected override void Start()
     {
-        _levels = GetComponent<LevelController>();
         UpgradesOpenButton?.onClick.AddListener(() => UpgradeSystem.Instance?.ShowPanel());
         UpgradesCloseButton?.onClick.AddListener(() => UpgradeSystem.Instance?.HidePanel());
-        var ui = FindObjectOfType<UIManager>(includeInactive: true);
-        if (ui is not null)
+        if (UIManager.Instance is { } ui)
         {
             ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(NextLevel);
             ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(NextLevel);
             ui.levelLosePanel.levelLoseRestartButton?.onClick.AddListener(Restart);
         }
-        if (Vibration is not null)
+        _restartSeen = GameManager.Instance?.RestartAcceptedUntil ?? 0f;
+        _data = MainData.Instance;
+        if (_data is not null)
         {
-            Vibration.buttonOn?.onClick.AddListener(StoreVibration);
-            Vibration.buttonOff?.onClick.AddListener(StoreVibration);
+            _moneySeen = _data.money;
+            _data.OnMoneyChangeEvent.AddListener(OnMoneyChanged);
         }
-        _lastRestartDelay = RestartDelay();
+        ShowVibrationSetting();
     }
 
-    protected override void LateUpdate() => _lastRestartDelay = RestartDelay();
+    protected override void OnDestroy()
+    {
+        if (Alive(_data))
+        {
+            _data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
+        }
+    }
 
     private void NextLevel() => _levels?.ChangeLevel(1);
 
-    /// <summary>The game manager debounces restarts by moving its delay; only a press it accepted reloads.</summary>
+    /// <summary>The game manager moves its debounce time only for a press it accepted; only that press reloads.</summary>
     private void Restart()
     {
-        var delay = RestartDelay();
-        if (delay != _lastRestartDelay)
+        var until = GameManager.Instance?.RestartAcceptedUntil ?? _restartSeen;
+        if (until == _restartSeen)
         {
-            _lastRestartDelay = delay;
-            _levels?.ChangeLevel(0);
+            return;
+        }
+        _restartSeen = until;
+        _levels?.ChangeLevel(0);
+    }
+
+    /// <summary>The burst only shows the gain: the money itself came from whatever raised it.</summary>
+    private void OnMoneyChanged()
+    {
+        if (_data is null)
+        {
+            return;
+        }
+        var gain = _data.money - _moneySeen;
+        _moneySeen = _data.money;
+        if (gain > 0 && EffectsManager.Instance is { } effects)
+        {
+            effects.SpawnMoneyEffect3D(gain);
         }
     }
 
-    private static float RestartDelay() =>
-        GameManager.isInitialized && GameManager.Instance is { } gm && _restartDelay?.GetValue(gm) is float f ? f : 0f;
-
-    private static void StoreVibration()
+    /// <summary>The switch offers the change away from the setting: "off" while vibration is on, "on" while it is off.</summary>
+    private void ShowVibrationSetting()
     {
-        if (MainData.Instance is { } data)
+        if (Vibration is null || MainData.Instance is not { } data)
         {
-            CacheUtil.Set("isVibration", data.isVibration);
+            return;
+        }
+        if (Alive(Vibration.buttonOff))
+        {
+            Vibration.buttonOff!.gameObject.SetActive(data.isVibration);
+        }
+        if (Alive(Vibration.buttonOn))
+        {
+            Vibration.buttonOn!.gameObject.SetActive(!data.isVibration);
         }
     }
 }

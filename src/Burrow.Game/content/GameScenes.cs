@@ -50,7 +50,14 @@ public static class GameScenes
 
         var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
             typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
-        _ = managers;
+        var data = managers.GetComponent<MainData>()!;
+        data.maxNetUpgradeLevel = 10;
+        data.maxSpeedUpgradeLevel = 10;
+        data.maxEarningUpgradeLevel = 10;
+        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        {
+            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
+        }
         var canvas = GameCanvasBuilder.Build();
         var uiManager = new GameObject("UIManager", typeof(UIManager));
         var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
@@ -61,7 +68,12 @@ public static class GameScenes
         effects.coinPrefab = effects.m_coinModel;
         effects.m_coinEffect = Effects.Confetti();
         effects.m_speedOfEffectFlyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        effects.m_moneyCount = (8, 12);
         _ = uiManager;
+        var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
+        adView.CardCanvas = canvas.AdCanvas;
+        adView.CountdownText = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCountdownText")?.GetComponent<Text>();
+        adView.CloseButton = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCloseButton")?.GetComponent<Button>();
 
         var (rig, gameCamera) = CameraRig();
         new GameObject("CameraShake", typeof(CameraShakeLight));
@@ -74,10 +86,11 @@ public static class GameScenes
         var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(420f, 240f, 1f), Look.SkyTop);
         backdrop.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Gradient(Look.SkyTop, Look.SkyBottom);
         backdrop.AddComponent<BackgroundScript>();
-        new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase));
+        var catalogue = new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase)).GetComponent<EditorDatabase>()!;
 
         var templates = new InhabitantTemplates();
         var levels = LevelLibrary.Load(launch?.LevelsFolder);
+        BackdropCatalogue.Fill(catalogue, levels);
         var levelTemplates = new GameObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
@@ -86,21 +99,20 @@ public static class GameScenes
         }
 
         var container = new GameObject("MainContainer");
-        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(GameReport), typeof(GameLoopWiring));
+        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring));
         var controller = controllerObject.GetComponent<LevelController>()!;
         controller.PlayerPrefab = WormBuilder.Build();
         controller.GameplayUIObj = canvas.Display;
         controller.Levels = levelTemplates;
         controller.MainContainer = container.transform;
         controller.LevelCompletedObj = canvas.Completed;
+        canvas.Completed.AddComponent<LevelCompleteScreen>();
         controller.LevelFailedObj = canvas.Failed;
         controller.LevelNameObj = canvas.LevelName;
         var wiring = controllerObject.GetComponent<GameLoopWiring>()!;
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
-        wiring.RewardCamera = rig.transform.GetChild(1).gameObject;
-        wiring.AdCanvas = canvas.AdCanvas;
         _ = gameCamera;
 
         if (launch?.Autoplay == true)
@@ -111,7 +123,7 @@ public static class GameScenes
 
     private static GameObject LevelTemplate(int index, LevelData data)
     {
-        var level = GameObject.CreateTemplate("Level" + (index + 1), typeof(LevelFurnisher), typeof(GameLevel));
+        var level = GameObject.CreateTemplate("Level" + (index + 1), typeof(LevelFurnisher), typeof(GameLevel), typeof(WormLevelLoaded));
         level.GetComponent<LevelFurnisher>()!.LevelIndex = index;
         var game = level.GetComponent<GameLevel>()!;
         game.LevelName = data.Name;
@@ -139,7 +151,8 @@ public static class GameScenes
         camera.depth = 0f;
         cameraObject.GetComponent<Animator>()!.controller = SweepController();
 
-        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover)) { tag = Tags.MainCamera };
+        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView)) { tag = Tags.MainCamera };
+        reward.GetComponent<RewardCameraView>()!.GameCamera = cameraObject.transform;
         reward.transform.SetParent(rig.transform, false);
         var rewardCamera = reward.GetComponent<Camera>()!;
         rewardCamera.clearFlags = CameraClearFlags.Skybox;

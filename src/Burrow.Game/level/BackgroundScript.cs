@@ -44,6 +44,10 @@ public class BackgroundScript : Behaviour
         {
             material = image.material;
         }
+        else if (GetComponent<Renderer>() is { } backdrop)
+        {
+            material = backdrop.sharedMaterial;
+        }
         enabled = true;
     }
 
@@ -66,6 +70,11 @@ public class BackgroundScript : Behaviour
         if (GetComponent<Graphic>() is { } image)
         {
             image.material = material;
+        }
+        else if (GetComponent<Renderer>() is { } backdrop)
+        {
+            // A backdrop drawn in the world rather than on the canvas shows the new material too.
+            backdrop.sharedMaterial = material;
         }
     }
 

@@ -161,6 +161,8 @@ public class LevelController : Behaviour
         }
 
         // Destruction lands at the end of this frame: the new level's searches must not meet the old one.
+        // Waiting for the end of the frame first also covers a load asked for between two frames.
+        yield return WaitForEndOfFrame.Instance;
         yield return null;
 
         if (Alive(camTr))

@@ -66,11 +66,13 @@ internal sealed class CanvasPass : IDisposable
     }
 
     /// <summary>The root overlay canvases (and camera canvases without a camera) by sorting order, lowest first.</summary>
-    public IReadOnlyList<Canvas> Overlays()
+    public List<Canvas> Overlays()
     {
         _sorted.Clear();
-        foreach (var canvas in Canvas.allCanvases)
+        var all = Canvas.allCanvases;
+        for (var i = 0; i < all.Count; i++)
         {
+            var canvas = all[i];
             if (canvas.isOverlay && canvas.isRootCanvas)
             {
                 _sorted.Add(canvas);
@@ -95,8 +97,10 @@ internal sealed class CanvasPass : IDisposable
     public void CollectInCamera(Camera camera, List<(float DistanceSquared, Canvas Canvas)> into)
     {
         into.Clear();
-        foreach (var canvas in Canvas.allCanvases)
+        var all = Canvas.allCanvases;
+        for (var i = 0; i < all.Count; i++)
         {
+            var canvas = all[i];
             if (canvas.isOverlay || !canvas.isRootCanvas || !LayerMask.Contains(camera.cullingMask, canvas.gameObject.layer))
             {
                 continue;

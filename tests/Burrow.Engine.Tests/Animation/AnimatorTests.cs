@@ -3,23 +3,14 @@ using Burrow.Engine.Animation;
 
 namespace Burrow.Engine.Tests.Animation;
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : HeadlessWorldTest
 {
     // 1/8 s frames: exact in binary, so normalised times land on the values the cases name.
     private const float Frame = 0.125f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-anim").FullName;
-    private readonly World _world;
-
     public AnimatorTests()
+        : base("burrow-anim", Frame)
     {
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: Frame));
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
     }
 
     /// <summary>Idle walks x from 0 to 1 over a second and loops; Walk holds x at 10.</summary>
@@ -41,7 +32,7 @@ public sealed class AnimatorTests : IDisposable
     private Animator Spawn(AnimatorController controller)
     {
         Animator animator = null!;
-        _world.LoadScene("s", _ =>
+        world.LoadScene("s", _ =>
         {
             var go = new GameObject("Actor", typeof(Animator), typeof(EventCounter), typeof(IKListener));
             animator = go.GetComponent<Animator>()!;
@@ -68,7 +59,7 @@ public sealed class AnimatorTests : IDisposable
             _ => t.AddCondition(AnimatorConditionMode.Greater, 2f, "Firing"),
         };
         var animator = Spawn(controller);
-        _world.RunFrames(3);
+        world.RunFrames(3);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
 
         switch (kind)
@@ -77,8 +68,8 @@ public sealed class AnimatorTests : IDisposable
             case "bool": animator.SetBool("Walking", true); break;
             default: animator.SetInteger("Firing", 3); break;
         }
-        _world.Step();
-        _world.Step();
+        world.Step();
+        world.Step();
 
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Walk"));
@@ -99,11 +90,11 @@ public sealed class AnimatorTests : IDisposable
         t.duration = 0f;
         var animator = Spawn(controller);
 
-        _world.RunFrames(3);
+        world.RunFrames(3);
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(0.375f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 5);
 
-        _world.Step();
+        world.Step();
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
     }
 
@@ -114,13 +105,13 @@ public sealed class AnimatorTests : IDisposable
         var controller = Controller(out var idle, out _);
         idle.speed = 0f;
         var animator = Spawn(controller);
-        _world.Step();
+        world.Step();
         animator.CrossFadeInFixedTime("Walk", 0.5f);
         Assert.True(animator.IsInTransition(0));
         var seen = new List<float>();
         for (var i = 0; i < 4; i++)
         {
-            _world.Step();
+            world.Step();
             seen.Add(X(animator));
         }
 
@@ -135,10 +126,10 @@ public sealed class AnimatorTests : IDisposable
         var animator = Spawn(Controller(out _, out _));
 
         animator.Play("Idle", 0, 0.5f);
-        _world.Step();
+        world.Step();
         Assert.Equal(0.625f, X(animator), 4);
 
-        _world.RunFrames(5);
+        world.RunFrames(5);
         var info = animator.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(1.25f, info.normalizedTime, 4);
         Assert.Equal(1f, info.length, 4);
@@ -150,11 +141,11 @@ public sealed class AnimatorTests : IDisposable
     public void Play_without_a_time_keeps_a_playing_state_going_and_speed_scales_time()
     {
         var animator = Spawn(Controller(out _, out _));
-        _world.RunFrames(2);
+        world.RunFrames(2);
 
         animator.Play("Idle");
         animator.speed = 2f;
-        _world.Step();
+        world.Step();
 
         Assert.Equal(0.5f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
@@ -163,13 +154,13 @@ public sealed class AnimatorTests : IDisposable
     public void Stop_playback_freezes_until_the_next_play()
     {
         var animator = Spawn(Controller(out _, out _));
-        _world.RunFrames(2);
+        world.RunFrames(2);
         animator.StopPlayback();
-        _world.RunFrames(3);
+        world.RunFrames(3);
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
 
         animator.Play("Walk", 0, 0f);
-        _world.Step();
+        world.Step();
         Assert.Equal(10f, X(animator), 4);
     }
 
@@ -183,7 +174,7 @@ public sealed class AnimatorTests : IDisposable
         idle.motion!.AddEvent(new AnimationEvent(eventTime, "OnMark") { intParameter = 7 });
         var animator = Spawn(controller);
 
-        _world.RunFrames(frames);
+        world.RunFrames(frames);
 
         var counter = animator.GetComponent<EventCounter>()!;
         Assert.Equal(expected, counter.count);
@@ -197,10 +188,10 @@ public sealed class AnimatorTests : IDisposable
 
         animator.SetBool("Nope", true);
         animator.Play("Missing");
-        _world.Step();
+        world.Step();
 
-        Assert.Contains("Parameter 'Nope' does not exist.", _world.memoryLog.Lines);
-        Assert.True(_world.memoryLog.Contains("Missing"));
+        Assert.Contains("Parameter 'Nope' does not exist.", world.memoryLog.Lines);
+        Assert.True(world.memoryLog.Contains("Missing"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.False(animator.GetBool("Nope"));
     }
@@ -218,7 +209,7 @@ public sealed class AnimatorTests : IDisposable
         listener.target = head.position + new Vector3(10f, 0f, 0f);
         listener.weight = 0.5f;
 
-        _world.Step();
+        world.Step();
 
         Assert.Equal([0], listener.layers);
         Assert.Equal(0.5f, animator.GetIKPositionWeight(AvatarIKGoal.LeftHand));
@@ -227,7 +218,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(45f, turned, 1);
 
         // The weight applies to the head's own pose every frame; it does not creep further.
-        _world.RunFrames(3);
+        world.RunFrames(3);
         turned = MathF.Acos(Vector3.Dot(head.forward, Vector3.UnitZ)) * 180f / MathF.PI;
         Assert.Equal(45f, turned, 1);
     }
@@ -252,11 +243,11 @@ public sealed class AnimatorTests : IDisposable
         var animator = Spawn(Controller(out _, out _));
         animator.SetBool("Walking", true);
         animator.Play("Walk");
-        _world.Step();
+        world.Step();
 
         animator.gameObject.SetActive(false);
         animator.gameObject.SetActive(true);
-        _world.Step();
+        world.Step();
 
         Assert.False(animator.GetBool("Walking"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
@@ -276,7 +267,7 @@ public sealed class AnimatorTests : IDisposable
         var child = new GameObject("Child").transform;
         child.SetParent(animator.transform, false);
 
-        _world.Step();
+        world.Step();
 
         Assert.Equal(90f, child.localEulerAngles.Y, 2);
         Assert.Equal(new Vector3(1f, 1f, 3f), child.localScale);

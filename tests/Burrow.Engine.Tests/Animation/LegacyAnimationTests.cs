@@ -2,22 +2,13 @@ using Burrow.Engine.Animation;
 
 namespace Burrow.Engine.Tests.Animation;
 
-public sealed class LegacyAnimationTests : IDisposable
+public sealed class LegacyAnimationTests : HeadlessWorldTest
 {
     private const float Frame = 0.125f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-legacy").FullName;
-    private readonly World _world;
-
     public LegacyAnimationTests()
+        : base("burrow-legacy", Frame)
     {
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: Frame));
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
     }
 
     /// <summary>"Idle" plays once, x from 0 to 1 over a second; "Loop" holds x at 5.</summary>
@@ -28,7 +19,7 @@ public sealed class LegacyAnimationTests : IDisposable
         var loop = new AnimationClip("Loop") { wrapMode = WrapMode.Loop };
         loop.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0f, 1f, 5f));
         Burrow.Engine.Animation.Animation animation = null!;
-        _world.LoadScene("s", _ =>
+        world.LoadScene("s", _ =>
         {
             var go = new GameObject("Dressing");
             animation = go.AddComponent<Burrow.Engine.Animation.Animation>();
@@ -51,11 +42,11 @@ public sealed class LegacyAnimationTests : IDisposable
         var a = Spawn();
 
         Assert.True(a.Animation.Play("Idle"));
-        _world.RunFrames(4);
+        world.RunFrames(4);
         Assert.Equal(0.5f, a.X, 4);
         Assert.True(a.Animation.IsPlaying("Idle"));
 
-        _world.RunFrames(5);
+        world.RunFrames(5);
         Assert.Equal(1f, a.X, 4);
         Assert.False(a.Animation.isPlaying);
         Assert.Equal(0f, a.Animation["Idle"]!.time);
@@ -68,7 +59,7 @@ public sealed class LegacyAnimationTests : IDisposable
         Assert.True(a.Animation.IsPlaying("Idle"));
 
         a.Animation.Play("Loop");
-        _world.RunFrames(20);
+        world.RunFrames(20);
 
         Assert.True(a.Animation.IsPlaying("Loop"));
         Assert.False(a.Animation.IsPlaying("Idle"));
@@ -82,16 +73,16 @@ public sealed class LegacyAnimationTests : IDisposable
         var a = Spawn();
         a.Animation.Play("Idle");
         a.Animation["Idle"]!.speed = 0f;
-        _world.Step();
+        world.Step();
 
         a.Animation.CrossFade("Loop", 0.5f);
-        _world.RunFrames(2);
+        world.RunFrames(2);
 
         Assert.Equal(0.5f, a.Animation["Loop"]!.weight, 4);
         Assert.Equal(0.5f, a.Animation["Idle"]!.weight, 4);
         Assert.Equal(2.5f, a.X, 4);
 
-        _world.RunFrames(2);
+        world.RunFrames(2);
         Assert.False(a.Animation.IsPlaying("Idle"));
         Assert.Equal(1f, a.Animation["Loop"]!.weight);
         Assert.Equal(5f, a.X, 4);
@@ -114,14 +105,14 @@ public sealed class LegacyAnimationTests : IDisposable
     {
         var a = Spawn();
         a.Animation.Play("Idle");
-        _world.RunFrames(2);
+        world.RunFrames(2);
 
         a.Animation.Stop();
 
         Assert.False(a.Animation.isPlaying);
         Assert.Equal(0f, a.Animation["Idle"]!.time);
         Assert.False(a.Animation.Play("Nothing"));
-        Assert.True(_world.memoryLog.Contains("Nothing"));
+        Assert.True(world.memoryLog.Contains("Nothing"));
     }
 
     [Fact]
@@ -131,7 +122,7 @@ public sealed class LegacyAnimationTests : IDisposable
         a.Animation.wrapMode = WrapMode.Loop;
         a.Animation.Play("Idle");
 
-        _world.RunFrames(10);
+        world.RunFrames(10);
 
         Assert.True(a.Animation.IsPlaying("Idle"));
         Assert.Equal(0.25f, a.X, 4);

@@ -3,20 +3,11 @@ using Burrow.Engine.Coroutines;
 
 namespace Burrow.Engine.Tests.Core;
 
-public sealed class FrameOrderTests : IDisposable
+public sealed class FrameOrderTests : HeadlessWorldTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-test").FullName;
-    private readonly World _world;
-
     public FrameOrderTests()
+        : base("burrow-test", 0.02f)
     {
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: 0.02f));
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
     }
 
     private sealed class Recorder : Behaviour
@@ -71,23 +62,23 @@ public sealed class FrameOrderTests : IDisposable
     {
         Recorder.Calls.Clear();
         GameObject? go = null;
-        _world.LoadScene("test", _ => go = new GameObject("r", typeof(Recorder)));
+        world.LoadScene("test", _ => go = new GameObject("r", typeof(Recorder)));
         Assert.Equal(["Awake", "OnEnable"], Recorder.Calls);
 
         Recorder.Calls.Clear();
-        _world.Step();
+        world.Step();
         Assert.Equal(
             ["Start", "coroutine first step", "after StartCoroutine", "Update", "LateUpdate", "end of frame"],
             Recorder.Calls);
 
         Recorder.Calls.Clear();
-        _world.Step();
+        world.Step();
         Assert.Equal(["FixedUpdate", "after fixed step", "Update", "coroutine after null", "LateUpdate"], Recorder.Calls);
 
         Recorder.Calls.Clear();
         EngineObject.Destroy(go);
         Assert.True(EngineObject.Alive(go));
-        _world.Step();
+        world.Step();
         Assert.Equal(["FixedUpdate", "Update", "LateUpdate", "OnDisable", "OnDestroy"], Recorder.Calls);
         Assert.False(EngineObject.Alive(go));
     }

@@ -4,36 +4,18 @@ namespace Burrow.Engine.Tests.Core;
 /// A headless world in a fresh data folder for one test, with a shared trace that the test's
 /// behaviours write their hook calls to.
 /// </summary>
-public abstract class WorldTest : IDisposable
+public abstract class WorldTest : HeadlessWorldTest
 {
     protected WorldTest(float frameTime = 0.02f)
+        : base("burrow-core-", frameTime)
     {
-        dataFolder = Directory.CreateTempSubdirectory("burrow-core-").FullName;
-        world = new World(WorldOptions.ForTests(dataFolder, frameTime));
         Trace.Clear();
     }
-
-    protected string dataFolder { get; }
-
-    protected World world { get; }
 
     /// <summary>Hook calls in the order they happened, "object.Hook".</summary>
     protected static List<string> Trace { get; } = new();
 
     protected Scene Load(Action build) => world.LoadScene("test", _ => build());
-
-    public void Dispose()
-    {
-        world.Dispose();
-        try
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>Writes every lifecycle hook to the trace.</summary>
     protected class Probe : Behaviour

@@ -3,28 +3,19 @@ using Burrow.Engine.Particles;
 
 namespace Burrow.Engine.Tests.Particles;
 
-public sealed class ParticleSystemTests : IDisposable
+public sealed class ParticleSystemTests : HeadlessWorldTest
 {
     private const float Frame = 0.125f;
 
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-particles").FullName;
-    private readonly World _world;
-
     public ParticleSystemTests()
+        : base("burrow-particles", Frame)
     {
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: Frame));
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
     }
 
     private ParticleSystem Spawn(Action<ParticleSystem> setup)
     {
         ParticleSystem ps = null!;
-        _world.LoadScene("s", _ =>
+        world.LoadScene("s", _ =>
         {
             ps = new GameObject("Spray").AddComponent<ParticleSystem>();
             ps.main.startLifetime = 100f;
@@ -42,7 +33,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         var ps = Spawn(p => p.emission.rateOverTime = rate);
 
-        _world.RunFrames(frames);
+        world.RunFrames(frames);
 
         Assert.Equal(expected, ps.particleCount);
     }
@@ -58,7 +49,7 @@ public sealed class ParticleSystemTests : IDisposable
         var counts = new List<int>();
         for (var i = 0; i < 10; i++)
         {
-            _world.Step();
+            world.Step();
             counts.Add(ps.particleCount);
         }
 
@@ -76,7 +67,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.emission.rateOverTime = 8f;
         });
 
-        _world.RunFrames(8);
+        world.RunFrames(8);
 
         Assert.Equal(4, ps.particleCount);
         Assert.False(ps.isEmitting);
@@ -90,12 +81,12 @@ public sealed class ParticleSystemTests : IDisposable
         ps.Emit(10);
 
         ps.Stop();
-        _world.RunFrames(3);
+        world.RunFrames(3);
         Assert.Equal(10, ps.particleCount);
         Assert.True(ps.isPlaying);
         Assert.False(ps.isEmitting);
 
-        _world.Step();
+        world.Step();
         Assert.Equal(0, ps.particleCount);
         Assert.True(ps.isStopped);
     }
@@ -104,16 +95,16 @@ public sealed class ParticleSystemTests : IDisposable
     public void Stop_and_clear_empties_at_once_and_play_starts_again()
     {
         var ps = Spawn(p => p.emission.rateOverTime = 8f);
-        _world.RunFrames(4);
+        world.RunFrames(4);
 
         ps.Stop(true, ParticleSystemStopBehavior.StopEmittingAndClear);
         Assert.Equal(0, ps.particleCount);
         Assert.True(ps.isStopped);
-        _world.RunFrames(2);
+        world.RunFrames(2);
         Assert.Equal(0, ps.particleCount);
 
         ps.Play();
-        _world.RunFrames(4);
+        world.RunFrames(4);
         Assert.Equal(4, ps.particleCount);
     }
 
@@ -126,7 +117,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.emission.rateOverTime = 100f;
         });
 
-        _world.RunFrames(4);
+        world.RunFrames(4);
         ps.Emit(3);
 
         Assert.Equal(5, ps.particleCount);
@@ -158,7 +149,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.shape.enabled = false;
         });
         ps.Emit(2);
-        _world.RunFrames(8);
+        world.RunFrames(8);
         var buffer = new Particle[4];
 
         var n = ps.GetParticles(buffer);
@@ -188,7 +179,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.sizeOverLifetime.size = Burrow.Engine.Animation.AnimationCurve.Linear(0f, 1f, 1f, 0f);
         });
         ps.Emit(1);
-        _world.RunFrames(4);
+        world.RunFrames(4);
         var buffer = new Particle[1];
         ps.GetParticles(buffer);
 
@@ -225,12 +216,12 @@ public sealed class ParticleSystemTests : IDisposable
     public void Deactivating_clears_and_reactivating_plays_again()
     {
         var ps = Spawn(p => p.emission.rateOverTime = 8f);
-        _world.RunFrames(2);
+        world.RunFrames(2);
 
         ps.gameObject.SetActive(false);
         Assert.Equal(0, ps.particleCount);
         ps.gameObject.SetActive(true);
-        _world.RunFrames(2);
+        world.RunFrames(2);
 
         Assert.True(ps.isPlaying);
         Assert.Equal(2, ps.particleCount);

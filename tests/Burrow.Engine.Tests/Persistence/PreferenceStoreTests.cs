@@ -122,6 +122,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"format\":\"1\",\"values\":{}}")]
     [InlineData("{\"format\":1,\"values\":[]}")]
     [InlineData("{\"format\":0,\"values\":{}}")]
+    [InlineData("{\"format\":1,\"values\":{\"\\ud800\":{\"type\":\"int\",\"value\":1}}}")]
     public void A_damaged_file_is_kept_aside_and_reported(string content)
     {
         File.WriteAllText(PrefsPath, content);
@@ -191,7 +192,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("good"));
         Assert.Equal(0.5f, store.GetFloat("handTyped"));
         Assert.Equal("ok", store.GetString("text"));
-        Assert.Equal(4, _log.Count(LogLevel.Warning));
+        Assert.Equal(5, _log.Count(LogLevel.Warning));
         foreach (var key in new[] { "weird", "wrongKind", "tooBig", "notObject" })
         {
             Assert.False(store.HasKey(key));
@@ -199,6 +200,25 @@ public sealed class PreferenceStoreTests : IDisposable
         }
 
         Assert.True(File.Exists(PrefsPath));
+        // The next save drops the skipped entries; the copy keeps them for whoever wants them back.
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(File.ReadAllText(PrefsPath), File.ReadAllText(copy));
+        Assert.True(_log.Contains(copy));
+    }
+
+    [Fact]
+    public void Key_bytes_that_are_not_utf8_make_the_file_damaged_instead_of_throwing()
+    {
+        byte[] content = [.. "{\"format\":1,\"values\":{\"mo"u8, 0xFF, .. "ney\":{\"type\":\"int\",\"value\":5}}}"u8];
+        File.WriteAllBytes(PrefsPath, content);
+
+        using var store = NewStore();
+        store.SetInt("money", 1);
+        store.Flush();
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(1, NewStore().GetInt("money"));
     }
 
     [Fact]

@@ -4,26 +4,15 @@ using Burrow.Engine.Physics;
 namespace Burrow.Engine.Tests.Physics;
 
 /// <summary>A headless world stepping one 0.02 s physics step per frame, and helpers to place colliders.</summary>
-public abstract class PhysicsFixture : IDisposable
+public abstract class PhysicsFixture : HeadlessWorldTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-physics").FullName;
-
     protected PhysicsFixture()
+        : base("burrow-physics", frameTime: 0.02f)
     {
-        world = new World(WorldOptions.ForTests(_dir, frameTime: 0.02f));
         world.LoadScene("physics", _ => { });
     }
 
-    protected World world { get; }
-
     protected PhysicsWorld physics => world.GetOrAddSystem<PhysicsWorld>();
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(_dir, recursive: true);
-        GC.SuppressFinalize(this);
-    }
 
     protected static BoxCollider Box(string name, Vector3 position, Vector3? size = null, bool trigger = false)
     {

@@ -218,6 +218,43 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.True(piece.transform.position.Z > 0.1f, $"piece at {piece.transform.position}");
     }
 
+    [Theory]
+    [InlineData(true)] // debris shown by scaling its parent from 0 to 1: every piece sat at the parent's origin
+    [InlineData(false)] // a body that game code moved by its own transform since the last step
+    public void APushReadsThePoseGameCodeGaveTheTransformThisFrame(bool shownByParentScale)
+    {
+        Engine.Physics.Physics.gravity = Vector3.Zero;
+        var model = new GameObject("DebrisModel");
+        var piece = Box("Piece", Vector3.Zero);
+        piece.transform.SetParent(model.transform, worldPositionStays: false);
+        // Hidden debris waits as kinematic pieces, as the buildings keep it.
+        var body = Body(piece, kinematic: shownByParentScale);
+        if (shownByParentScale)
+        {
+            model.transform.localScale = Vector3.Zero;
+            piece.transform.localPosition = new Vector3(4f, 0.5f, 0f);
+        }
+        world.Step();
+
+        if (shownByParentScale)
+        {
+            model.transform.localScale = Vector3.One;
+            body.isKinematic = false;
+        }
+        else
+        {
+            piece.transform.localPosition = new Vector3(4f, 0.5f, 0f);
+        }
+        // The blast is between where the last step left the body (the origin) and where the piece is now.
+        body.AddExplosionForce(10f, new Vector3(2f, 0.5f, 0f), 10f, 0f, ForceMode.VelocityChange);
+
+        // Pushed away from the blast, with the falloff of the box face 1.5 from it: 10 * (1 - 1.5 / 10).
+        Assert.Equal(8.5f, body.velocity.X, 2);
+        Assert.Equal(0f, body.velocity.Y, 2);
+        world.RunFrames(5);
+        Assert.True(piece.transform.position.X > 4.5f, $"piece at {piece.transform.position}");
+    }
+
     [Fact]
     public void SleepingBodiesWakeWhenPushed()
     {

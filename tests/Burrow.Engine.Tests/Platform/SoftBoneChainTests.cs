@@ -3,20 +3,11 @@ using Burrow.Engine.Platform;
 
 namespace Burrow.Engine.Tests.Platform;
 
-public sealed class SoftBoneChainTests : IDisposable
+public sealed class SoftBoneChainTests : HeadlessWorldTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-bones").FullName;
-    private readonly World _world;
-
     public SoftBoneChainTests()
+        : base("burrow-bones", 1f / 60f)
     {
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: 1f / 60f));
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
     }
 
     /// <summary>A head with a jaw at child index 0 and a chain of segments one unit apart along -z from index 1.</summary>
@@ -24,7 +15,7 @@ public sealed class SoftBoneChainTests : IDisposable
     {
         SoftBoneChain chain = null!;
         Transform tail = null!;
-        _world.LoadScene("s", _ =>
+        world.LoadScene("s", _ =>
         {
             var head = new GameObject("Head");
             new GameObject("Jaw").transform.SetParent(head.transform, false);
@@ -48,14 +39,14 @@ public sealed class SoftBoneChainTests : IDisposable
     public void Rebuild_takes_in_segments_added_later()
     {
         var chain = Spawn(3, out var tail);
-        _world.Step();
+        world.Step();
         Assert.Equal(3, chain.boneCount);
 
         var added = new GameObject("Segment3").transform;
         added.SetParent(tail, false);
         added.SetAsFirstSibling();
         added.localPosition = new Vector3(0f, 0f, -1f);
-        _world.Step();
+        world.Step();
         Assert.Equal(3, chain.boneCount);
 
         chain.Rebuild();
@@ -80,11 +71,11 @@ public sealed class SoftBoneChainTests : IDisposable
     public void The_chain_lags_behind_a_moving_root_without_stretching_and_settles_back()
     {
         var chain = Spawn(3, out var tail);
-        _world.Step();
+        world.Step();
         var head = chain.transform;
 
         head.position += new Vector3(2f, 0f, 0f);
-        _world.Step();
+        world.Step();
 
         Assert.True(tail.position.X < 2f - 0.01f, $"tail x {tail.position.X} should lag behind the head");
         for (var i = 0; i < chain.boneCount; i++)
@@ -93,7 +84,7 @@ public sealed class SoftBoneChainTests : IDisposable
             Assert.Equal(1f, Vector3.Distance(bone.position, bone.parent!.position), 3);
         }
 
-        _world.RunFrames(300);
+        world.RunFrames(300);
         Assert.Equal(2f, tail.position.X, 2);
     }
 
@@ -101,9 +92,9 @@ public sealed class SoftBoneChainTests : IDisposable
     public void Disabling_puts_the_bones_back_at_rest()
     {
         var chain = Spawn(2, out var tail);
-        _world.Step();
+        world.Step();
         chain.transform.position += new Vector3(3f, 0f, 0f);
-        _world.Step();
+        world.Step();
 
         chain.enabled = false;
 

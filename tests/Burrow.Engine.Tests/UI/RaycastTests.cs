@@ -69,6 +69,24 @@ public sealed class RaycastTests : UiFixture
     }
 
     [Fact]
+    public void A_panel_scaled_to_nothing_takes_no_hits()
+    {
+        Image closed = null!;
+        Build(c =>
+        {
+            Add<Image>("Button", c.transform, Vector2.Zero, new Vector2(100, 100));
+            var panel = Add<Image>("ClosedPanel", c.transform, Vector2.Zero, new Vector2(800, 600));
+            panel.transform.localScale = Vector3.Zero;
+            closed = Add<Image>("PanelChild", panel.transform, Vector2.Zero, new Vector2(800, 600));
+        });
+
+        Assert.Equal(["Button"], HitsAt(_centre));
+
+        closed.transform.parent!.localScale = Vector3.One;
+        Assert.Equal(["PanelChild", "ClosedPanel", "Button"], HitsAt(_centre));
+    }
+
+    [Fact]
     public void Pointer_over_ui_is_answered_in_one_call()
     {
         Image decoration = null!;

@@ -4,25 +4,15 @@ using Burrow.Engine.UI;
 namespace Burrow.Engine.Tests.UI;
 
 /// <summary>A world with an 800x600 screen, an overlay canvas with a raycaster, and an event system.</summary>
-public abstract class UiFixture : IDisposable
+public abstract class UiFixture : HeadlessWorldTest
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-ui").FullName;
-
     protected UiFixture()
+        : base("burrow-ui")
     {
-        world = new World(WorldOptions.ForTests(_dir));
         world.input.screenSize = new Vector2(800, 600);
     }
 
-    protected World world { get; }
-
     protected Canvas canvas { get; private set; } = null!;
-
-    public void Dispose()
-    {
-        world.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
 
     /// <summary>Loads a scene with the canvas and event system, then lets <paramref name="build"/> add to it.</summary>
     protected void Build(Action<Canvas> build)

@@ -16,7 +16,8 @@ namespace Burrow.Game.Tests.gameplay;
 /// A worm on a headless world, wired the way the level load leaves it: the event bus, the level
 /// container, the camera rig with its shake and markers, and a small worm template made of plain
 /// objects (head chain of four segments and a tail, first section, spare head, two sand sprays,
-/// three segment templates and the two ground-hole templates). The level controller sits on an
+/// three segment templates and the two ground-hole templates; <see cref="AssembleWorm"/> builds the
+/// same worm as a template for a level load). The level controller sits on an
 /// inactive object so its own level flow stays out of the way; tests set its flags directly.
 /// One physics step per frame.
 /// </summary>
@@ -157,49 +158,77 @@ internal sealed class WormRig : IDisposable
         Marker("Near", "CameraNormalPosition", NearMarker);
         Marker("Far", "CameraJumpPosition", FarMarker);
 
-        HoleOut = GameObject.CreateTemplate("HoleOut");
-        HoleIn = GameObject.CreateTemplate("HoleIn");
-        MidTemplates = [GameObject.CreateTemplate("MidA"), GameObject.CreateTemplate("MidB"), GameObject.CreateTemplate("MidC")];
-
         var worm = new GameObject("Worm", typeof(SphereCollider), typeof(Rigidbody));
         worm.transform.SetParent(Container, false);
         worm.transform.localPosition = start;
+        Worm = AssembleWorm(worm);
+        HoleOut = Worm.GroundHoleOutPrefab!;
+        HoleIn = Worm.GroundHoleInPrefab!;
+        MidTemplates = Worm.MidPartTemplates;
+        HeadPart = Worm.HeadPart!;
+        Bones = HeadPart.GetComponent<SoftBoneChain>()!;
+        FirstSection = Worm.FirstSection!;
+        HeadRenderer = Worm.HeadRenderer!;
+        SpareHead = Worm.SpareHead!;
+        for (var node = HeadPart.transform.GetChild(1); ; node = node.GetChild(0))
+        {
+            Chain.Add(node);
+            if (node.childCount == 0)
+            {
+                break;
+            }
+        }
+        Sand = Worm.SandParticleSystems.Select(s => s.GetComponent<ParticleSystem>()!).ToArray();
+        configure?.Invoke(Worm);
+    }
+
+    /// <summary>
+    /// Gives <paramref name="worm"/> (a scene object or a template, with a sphere collider and a
+    /// body) the small worm body: head chain of four segments and a tail, first section, spare head,
+    /// two sand sprays, three segment templates and the two ground-hole templates.
+    /// </summary>
+    public static SandWorm AssembleWorm(GameObject worm)
+    {
         worm.GetComponent<SphereCollider>()!.isTrigger = true;
         worm.GetComponent<SphereCollider>()!.radius = 0.3f;
         worm.GetComponent<Rigidbody>()!.isKinematic = true;
 
-        HeadPart = Child("HeadPart", worm.transform);
-        Bones = HeadPart.AddComponent<SoftBoneChain>();
-        Bones.startChildIndex = 1;
-        Bones.mode = SoftBoneChainMode.AllDescendants;
-        FirstSection = Child("FirstSection", HeadPart.transform);
-        HeadRenderer = FirstSection.AddComponent<SkinnedMeshRenderer>();
-        SpareHead = Child("SpareHead", FirstSection.transform);
-        var node = HeadPart.transform;
+        var headPart = Child("HeadPart", worm.transform);
+        var bones = headPart.AddComponent<SoftBoneChain>();
+        bones.startChildIndex = 1;
+        bones.mode = SoftBoneChainMode.AllDescendants;
+        var firstSection = Child("FirstSection", headPart.transform);
+        var headRenderer = firstSection.AddComponent<SkinnedMeshRenderer>();
+        var spareHead = Child("SpareHead", firstSection.transform);
+        var node = headPart.transform;
         foreach (var name in new[] { "Seg1", "Seg2", "Seg3", "Seg4", "Tail" })
         {
             node = Child(name, node).transform;
             node.localPosition = new Vector3(0f, 0f, -0.2f);
-            Chain.Add(node);
         }
-        Sand = [Child("SandA", worm.transform).AddComponent<ParticleSystem>(), Child("SandB", worm.transform).AddComponent<ParticleSystem>()];
+        var sand = new[] { Child("SandA", worm.transform), Child("SandB", worm.transform) };
+        foreach (var spray in sand)
+        {
+            spray.AddComponent<ParticleSystem>();
+        }
 
-        Worm = worm.AddComponent<SandWorm>();
-        Worm.HeadPart = HeadPart;
-        Worm.FirstSection = FirstSection;
-        Worm.HeadRenderer = HeadRenderer;
-        Worm.SpareHead = SpareHead;
-        Worm.BackPart = Chain[^1].gameObject;
-        Worm.MidPartTemplates = MidTemplates;
-        Worm.SandParticleSystems = Sand.Select(s => s.gameObject).ToArray();
-        Worm.GroundHoleOutPrefab = HoleOut;
-        Worm.GroundHoleInPrefab = HoleIn;
-        configure?.Invoke(Worm);
+        var sandWorm = worm.AddComponent<SandWorm>();
+        sandWorm.HeadPart = headPart;
+        sandWorm.FirstSection = firstSection;
+        sandWorm.HeadRenderer = headRenderer;
+        sandWorm.SpareHead = spareHead;
+        sandWorm.BackPart = node.gameObject;
+        sandWorm.MidPartTemplates = [GameObject.CreateTemplate("MidA"), GameObject.CreateTemplate("MidB"), GameObject.CreateTemplate("MidC")];
+        sandWorm.SandParticleSystems = sand;
+        sandWorm.GroundHoleOutPrefab = GameObject.CreateTemplate("HoleOut");
+        sandWorm.GroundHoleInPrefab = GameObject.CreateTemplate("HoleIn");
+        return sandWorm;
     }
 
+    // Parts of a template stay outside the scene like the template itself.
     private static GameObject Child(string name, Transform parent)
     {
-        var go = new GameObject(name);
+        var go = parent.gameObject.scene is null ? GameObject.CreateTemplate(name) : new GameObject(name);
         go.transform.SetParent(parent, false);
         return go;
     }

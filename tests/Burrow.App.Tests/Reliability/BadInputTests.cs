@@ -1,0 +1,63 @@
+namespace Burrow.App.Tests.Reliability;
+
+/// <summary>
+/// Bad replays and arguments stop the app before anything runs, with one line that says what is
+/// wrong and exit code 2: nothing is played, nothing is written to the data folder.
+/// </summary>
+public sealed class BadInputTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private string DataDir => _temp.File("data");
+
+    public static TheoryData<string, byte[], string> BadReplays => new()
+    {
+        { "an unknown action", "0.5 down\n1.5 press\n"u8.ToArray(), "line 2: 'press' is neither 'down' nor 'up'" },
+        { "binary garbage", [0x00, 0xFF, 0xFE, 0x01, 0x0A], "line 1: expected 'SECONDS down|up [X Y]'" },
+        { "a time too big for a number", "1e400 down\n"u8.ToArray(), "line 1: time '1e400'" },
+        { "a position too big for a number", "1 down 1e400 5\n"u8.ToArray(), "line 1: X '1e400'" },
+        { "times going backwards", "2 down\n1 up\n"u8.ToArray(), "line 2: time 1 comes before" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplays))]
+    public void A_malformed_replay_is_one_line_naming_file_and_line_and_exit_code_2(string what, byte[] content, string problem)
+    {
+        var replay = _temp.File("replay.txt");
+        File.WriteAllBytes(replay, content);
+
+        var run = AppRun.Start(["--headless", "--frames", "5", "--data-dir", DataDir, "--replay", replay]);
+
+        AssertRefused(run, what, $"--replay: {replay} {problem}");
+    }
+
+    [Theory]
+    [InlineData("--fps 60", "'--fps'")]
+    [InlineData("-q", "'-q'")]
+    [InlineData("--Headless", "'--Headless'")]
+    [InlineData("--headless --scene", "--scene")]
+    [InlineData("--headless --replay", "--replay")]
+    [InlineData("--headless --frames 2 --frames 3", "--frames")]
+    [InlineData("--headless --scene money_soak", "--scene: no scene is called 'money_soak'")]
+    [InlineData("--headless --replay {tmp}", "--replay: file '{tmp}' not found")]
+    public void Unknown_or_incomplete_arguments_are_one_line_and_exit_code_2(string args, string problem)
+    {
+        var words = args.Replace("{tmp}", _temp.path).Split(' ');
+
+        var run = AppRun.Start(["--data-dir", DataDir, .. words]);
+
+        AssertRefused(run, args, problem.Replace("{tmp}", _temp.path));
+    }
+
+    private void AssertRefused(AppRun run, string what, string line)
+    {
+        Assert.True(run.ExitCode == 2, $"{what}: exit code {run.ExitCode}");
+        var only = Assert.Single(run.ErrorLines);
+        Assert.StartsWith("burrow: ", only);
+        Assert.Contains(line, only);
+        Assert.Equal("", run.Output);
+        Assert.False(Directory.Exists(DataDir) && Directory.EnumerateFileSystemEntries(DataDir).Any(), $"{what}: something ran");
+    }
+}

@@ -1,0 +1,67 @@
+using Burrow.App.Scenes;
+using Burrow.Engine;
+
+namespace Burrow.App.Tests.Reliability;
+
+/// <summary>
+/// A script that throws in its hooks, in the whole app: every exception is logged with the object's
+/// name, the frames go on to the end, the other objects keep running and the run ends normally.
+/// The engine's own tests cover each hook one by one; this checks nothing escapes the app's loop.
+/// </summary>
+public sealed class HookFaultTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void Exceptions_in_hooks_are_logged_by_object_name_and_the_run_plays_every_frame()
+    {
+        var scenes = SceneCatalog.WithBuiltIns();
+        scenes.Register("faulty", world => world.LoadScene("faulty", static _ =>
+        {
+            new GameObject("bad apple", typeof(Thrower));
+            new GameObject("counter", typeof(FrameCounter)).GetComponent<FrameCounter>()!.doomed =
+                new GameObject("doomed apple", typeof(Thrower));
+        }));
+        FrameCounter.updates = 0;
+
+        var run = AppRun.Start(["--headless", "--frames", "20", "--fixed-dt", "0.02", "--scene", "faulty", "--data-dir", _temp.path],
+            AppRun.NoDisplay(scenes));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal(20, FrameCounter.updates);
+        foreach (var hook in new[] { "bad apple (Thrower).Update", "doomed apple (Thrower).OnDisable", "doomed apple (Thrower).OnDestroy",
+            "bad apple (Thrower).application hook" })
+        {
+            Assert.Contains(hook + ": InvalidOperationException: thrown on purpose", run.Error + File.ReadAllText(_temp.File("log.txt")));
+        }
+        Assert.DoesNotContain("The run stopped", File.ReadAllText(_temp.File("log.txt")));
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("thrown on purpose");
+
+        protected override void OnDisable() => throw new InvalidOperationException("thrown on purpose");
+
+        protected override void OnDestroy() => throw new InvalidOperationException("thrown on purpose");
+
+        protected override void OnApplicationQuit() => throw new InvalidOperationException("thrown on purpose");
+    }
+
+    private sealed class FrameCounter : Behaviour
+    {
+        public static int updates;
+
+        public GameObject? doomed;
+
+        protected override void Update()
+        {
+            if (++updates == 5)
+            {
+                Destroy(doomed);
+            }
+        }
+    }
+}

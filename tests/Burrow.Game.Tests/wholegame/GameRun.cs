@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Platform;
+using Burrow.Engine.UI;
+using Burrow.Game.content;
+using Burrow.Game.core;
+using Burrow.Game.gameplay;
+using Burrow.Game.level;
+using Burrow.Game.progression;
+using Burrow.Game.ui;
+
+namespace Burrow.Game.Tests.wholegame;
+
+/// <summary>
+/// The whole game scene as the program builds it, headless at 60 frames a second over a data folder,
+/// with the pointer driven by the test: taps land on the buttons' screen positions and go through
+/// the same pointer pass a player's do.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly CultureInfo _previousCulture;
+
+    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null)
+    {
+        _previousCulture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        DataFolder = dataFolder;
+        World = new World(WorldOptions.ForTests(dataFolder, FrameTime));
+        World.input.screenSize = new Vector2(1280, 720);
+        World.AddSystem(new LaunchSettings
+        {
+            LevelsFolder = levelsFolder,
+            StartLevel = startLevel,
+            // Nothing listens there: the time request fails at once instead of going out to the network.
+            TimeServerUrl = "http://127.0.0.1:9/",
+        });
+        GameScenes.Build(World);
+        // The first load waits a frame after emptying the container.
+        World.RunUntil(() => EngineObject.Alive(Level), 10);
+    }
+
+    public World World { get; }
+
+    public string DataFolder { get; }
+
+    public LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
+
+    public UIManager Ui => UIManager.Instance!;
+
+    public MainData Data => MainData.Instance!;
+
+    public SandWorm? Worm => EngineObject.FindObjectOfType<SandWorm>();
+
+    public string Objective => GameObject.Find("ObjText")?.GetComponent<Text>()?.text ?? "";
+
+    /// <summary>The loaded worm level's object, named "level:" and its index.</summary>
+    public GameLevel? Level => EngineObject.FindObjectOfType<GameLevel>();
+
+    /// <summary>Every analytics event so far, as "Event level" lines.</summary>
+    public IReadOnlyList<string> Analytics
+    {
+        get
+        {
+            var path = Path.Combine(DataFolder, JsonLinesPublisherSdk.FileName);
+            if (!File.Exists(path))
+            {
+                return [];
+            }
+            return File.ReadAllLines(path)
+                .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement)
+                .Select(e => e.GetProperty("event").GetString() + " " + (e.GetProperty("level").GetString() ?? "-"))
+                .ToList();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="seconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds = 60f) => World.RunUntil(condition, (int)(seconds / FrameTime));
+
+    public void RunSeconds(float seconds) => World.RunFrames((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Waits for the tap-to-start screen of a loaded level and taps anywhere on it.</summary>
+    public void TapToStart()
+    {
+        Assert.True(RunUntil(() => Showing(Ui.tapToStartPanel.tapToPlayButton) && Alive(Level), 10f), "the tap-to-start panel never came up");
+        TapAt(new Vector2(640, 500));
+        Assert.True(Levels.IsStartTapped, "the tap did not start the level");
+    }
+
+    /// <summary>Presses and releases the pointer on <paramref name="button"/>'s centre, one frame each.</summary>
+    public void Tap(Button? button)
+    {
+        Assert.NotNull(button);
+        Assert.True(Showing(button), button!.name + " is not on screen");
+        var canvas = button.GetComponentInParent<Canvas>()!.rootCanvas;
+        var screen = RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, button.transform.position);
+        TapAt(screen);
+    }
+
+    public void TapAt(Vector2 screen)
+    {
+        World.input.SetPointerPosition(screen);
+        World.input.SetPointerButton(true);
+        World.Step();
+        World.input.SetPointerButton(false);
+        World.Step();
+    }
+
+    public void Hold(bool held) => World.input.SetPointerButton(held);
+
+    /// <summary>On screen: active and not scaled away by its panel (measured against its canvas, which a coin burst puts in front of the camera).</summary>
+    public static bool Showing(Component? c) =>
+        c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
+        && c.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
+        && c.transform.lossyScale.X > 0.5f * root.lossyScale.X;
+
+    public static bool Alive(EngineObject? o) => EngineObject.Alive(o);
+
+    public void Dispose()
+    {
+        World.Dispose();
+        CultureInfo.CurrentCulture = _previousCulture;
+    }
+}
