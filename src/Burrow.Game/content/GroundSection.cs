@@ -116,14 +116,15 @@ public static class GroundSection
         var far = kit.Node("FarDesert", level);
         var from = start - 80f;
         var to = end + 120f;
-        kit.Shape(far.transform, "Plain", PrimitiveType.Cube, new Vector3(-110f, -0.6f, (from + to) / 2f),
-            new Vector3(128f, 1f, to - from), Mix(sand, Look.SkyBottom, 0.25f));
+        kit.Shape(far.transform, "Plain", PrimitiveType.Cube, new Vector3(-88f, -0.6f, (from + to) / 2f),
+            new Vector3(84f, 1f, to - from), Mix(sand, Look.SkyBottom, 0.25f));
         var mesa = Mix(Look.Rust, Look.SkyBottom, 0.45f);
         for (var z = from; z < to; z += 30f + (float)(rng.NextDouble() * 45f))
         {
             var height = 6f + (float)(rng.NextDouble() * 10f);
             var w = 10f + (float)(rng.NextDouble() * 16f);
-            var x = -120f - (float)(rng.NextDouble() * 40f);
+            // In front of the sky backdrop, which hangs 150 units behind the camera's lane.
+            var x = -82f - (float)(rng.NextDouble() * 28f);
             kit.Shape(far.transform, "Mesa", PrimitiveType.Cube, new Vector3(x, height / 2f - 0.5f, z),
                 new Vector3(w * 0.8f, height, w), mesa);
             kit.Shape(far.transform, "MesaCap", PrimitiveType.Cube, new Vector3(x, height - 0.3f, z),

@@ -127,11 +127,11 @@ public static class WormBuilder
     /// <summary>A tapering tail that reaches forward into the last segment and ends in a dark tip.</summary>
     private static void Tail(Kit kit, Transform back)
     {
-        kit.Shape(back, "TailCone", PrimitiveType.Cone, new Vector3(0f, 0f, 0.05f), new Vector3(0.17f, 0.22f, 0.17f), Look.WormSkin,
+        kit.Shape(back, "TailCone", PrimitiveType.Cone, new Vector3(0f, 0f, 0.05f), new Vector3(0.16f, 0.17f, 0.16f), Look.WormSkin,
             new Vector3(-90f, 0f, 0f));
         kit.Shape(back, "TailRing", PrimitiveType.Torus, new Vector3(0f, 0f, 0.12f), new Vector3(0.2f, 0.16f, 0.24f), Look.WormRing,
             new Vector3(90f, 0f, 0f));
-        kit.Shape(back, "TailTip", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.06f), new Vector3(0.05f, 0.05f, 0.07f), Look.WormRing);
+        kit.Shape(back, "TailTip", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.035f), new Vector3(0.05f, 0.05f, 0.07f), Look.WormRing);
     }
 
     private static GameObject[] Jaws(Kit kit, Transform head)
