@@ -40,6 +40,9 @@ public static class LevelLibrary
         return (levels, problems);
     }
 
+    /// <summary>How many levels <see cref="Load"/> gives for <paramref name="folder"/>: the good files, then generated ones up to the list's length.</summary>
+    public static int Count(string? folder) => Math.Max(LoadAuthored(folder).Authored.Count, LevelGenerator.LevelCount);
+
     /// <summary>Authored levels followed by generated ones; problems go to the log as warnings.</summary>
     public static List<LevelData> Load(string? folder)
     {
