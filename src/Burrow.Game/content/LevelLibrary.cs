@@ -32,7 +32,7 @@ public static class LevelLibrary
                     levels.Add(level);
                 }
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 problems.Add(new LevelProblem(Path.GetFileName(path), 0, 0, "", "could not be read: " + ex.Message));
             }
