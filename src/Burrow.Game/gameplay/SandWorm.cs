@@ -132,6 +132,7 @@ public partial class SandWorm : Behaviour
 
     protected override void Awake()
     {
+        LiveWorms.Add(this);
         mainBone = Alive(HeadPart) ? HeadPart!.GetComponent<SoftBoneChain>() : null;
         if (mainBone is not null)
         {
@@ -186,6 +187,7 @@ public partial class SandWorm : Behaviour
     {
         // The bus outlives a reloaded level; a destroyed worm must not hear the next level start.
         EventController.RemoveListener(EventController.EventTypes.LevelStarted, OnLevelStarted);
+        LiveWorms.Remove(this);
     }
 
     private void OnLevelStarted(string param)
