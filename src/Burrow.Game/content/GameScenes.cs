@@ -25,8 +25,8 @@ public static class GameScenes
     /// <summary>Where every level puts the worm; the camera markers are placed from it.</summary>
     public static readonly Vector3 StandardRespawn = new(0f, -1.5f, 0f);
 
-    public static readonly Vector3 NearOffset = new(15f, 2.5f, 5f);
-    public static readonly Vector3 FarOffset = new(21f, 4.5f, 6.5f);
+    public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
+    public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
 
     /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
     public static void Build(World world)

@@ -39,21 +39,13 @@ public class LevelFurnisher : Behaviour
         var kit = Kit.Scene;
         var start = data.RespawnZ - 40f;
         var end = data.FinishZ + 60f;
-        var ground = kit.Node("Ground", level, typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider));
-        ground.tag = ContentTags.Ground;
-        ground.layer = 2;
-        ground.transform.localPosition = new Vector3(0f, -data.GroundDepth / 2f, (start + end) / 2f);
-        ground.transform.localScale = new Vector3(40f, data.GroundDepth, end - start);
-        Kit.Dress(ground, PrimitiveType.Cube, data.GroundColour);
-        var band = kit.Shape(level, "Bedrock", PrimitiveType.Cube, new Vector3(0f, -data.GroundDepth - 1f, (start + end) / 2f),
-            new Vector3(40.5f, 2f, end - start), Look.SandDeep);
-        band.tag = ContentTags.Ground;
+        GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
         Dunes(kit, level, start, end, data);
 
-        var respawn = kit.Node("Respawn", level, typeof(MeshFilter), typeof(MeshRenderer), typeof(SphereCollider));
+        // The respawn marker is not drawn: the worm waits there, in front of the cut face.
+        var respawn = kit.Node("Respawn", level, typeof(SphereCollider));
         respawn.tag = Tags.Respawn;
         respawn.transform.localPosition = new Vector3(0f, data.RespawnY, data.RespawnZ);
-        Kit.Dress(respawn, PrimitiveType.Sphere, Look.SandDeep);
         respawn.GetComponent<SphereCollider>()!.isTrigger = true;
 
         var finish = kit.Node("Finish", level, typeof(BoxCollider));

@@ -28,28 +28,26 @@ public static class PropBuilder
         var kit = Kit.Templates;
         var root = kit.Node("Building_" + style, null, typeof(DestructableBuilding), typeof(BoxCollider), typeof(MeshFilter), typeof(MeshRenderer));
         root.tag = ContentTags.Building;
-        root.GetComponent<MeshFilter>()!.sharedMesh = Primitives.Shared(style == "silo" ? PrimitiveType.Cylinder : PrimitiveType.Cube);
-        root.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(wall);
-        // The root's mesh is the intact block, centred on the root, so the root stands at half height.
-        var debrisScale = new Vector3(1f / size.X, 1f / size.Y, 1f / size.Z);
-        root.transform.localScale = style == "silo" ? new Vector3(size.X, size.Y / 2f, size.Z) : size;
+        // The intact building is the root's own mesh (roof, windows and door baked in), centred on
+        // the root at half the walls' height and unscaled, so the debris below is in world units.
+        root.GetComponent<MeshFilter>()!.sharedMesh = BuildingMesh(style, size, wall, roof);
+        root.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Look.Finish);
         var box = root.GetComponent<BoxCollider>()!;
         box.isTrigger = true;
-        box.size = style == "silo" ? new Vector3(1f, 2f, 1f) : Vector3.One;
+        box.size = size;
+
+        // The debris model's own children are the pieces the smash throws about.
         var debris = kit.Node("Debris", root.transform);
         debris.transform.localScale = Vector3.One;
-        // Debris pieces are laid out in world-sized units under an un-scaling node.
-        var unscale = kit.Node("Pieces", debris.transform);
-        unscale.transform.localScale = style == "silo" ? new Vector3(1f / size.X, 2f / size.Y, 1f / size.Z) : debrisScale;
         const int nx = 2, ny = 3, nz = 2;
+        var cell = new Vector3(size.X / nx, size.Y / ny, size.Z / nz);
         for (var ix = 0; ix < nx; ix++)
         {
             for (var iy = 0; iy < ny; iy++)
             {
                 for (var iz = 0; iz < nz; iz++)
                 {
-                    var piece = kit.Node($"Piece{ix}{iy}{iz}", unscale.transform, typeof(Rigidbody), typeof(BoxCollider), typeof(MeshFilter), typeof(MeshRenderer));
-                    var cell = new Vector3(size.X / nx, size.Y / ny, size.Z / nz);
+                    var piece = kit.Node($"Piece{ix}{iy}{iz}", debris.transform, typeof(Rigidbody), typeof(BoxCollider), typeof(MeshFilter), typeof(MeshRenderer));
                     piece.transform.localPosition = new Vector3(
                         (-size.X / 2f) + (cell.X * (ix + 0.5f)), (-size.Y / 2f) + (cell.Y * (iy + 0.5f)), (-size.Z / 2f) + (cell.Z * (iz + 0.5f)));
                     piece.transform.localScale = cell * 0.9f;
@@ -62,13 +60,88 @@ public static class PropBuilder
                 }
             }
         }
-        // Children: the debris model must be the one the building names, so put it in the settings.
         var building = root.GetComponent<DestructableBuilding>()!;
         building.DestructableModel = debris;
         building.ScoreWorth = worth;
-        // Windows and a roof line on the intact block would stay visible after the smash, so the
-        // block carries only its own mesh; the style shows in its proportions and colour.
         return root;
+    }
+
+    private static readonly Dictionary<string, Mesh> _buildingMeshes = new();
+
+    /// <summary>
+    /// One mesh per style: walls, a roof and the windows and door on the side the camera sees
+    /// (+x) and on the far side, all in vertex colours.
+    /// </summary>
+    private static Mesh BuildingMesh(string style, Vector3 size, Color wall, Color roof)
+    {
+        if (_buildingMeshes.TryGetValue(style, out var cached) && EngineObject.Alive(cached))
+        {
+            return cached;
+        }
+        var m = new MeshMerge();
+        var glass = Look.Hex(0x2F4A66);
+        var frame = GroundSection.Shade(wall, 0.75f);
+        var half = size / 2f;
+        switch (style)
+        {
+            case "tower":
+                m.Add(PrimitiveType.Cube, Vector3.Zero, size, wall);
+                m.Add(PrimitiveType.Cube, new Vector3(0f, half.Y + 0.08f, 0f), new Vector3(size.X + 0.15f, 0.16f, size.Z + 0.15f), roof);
+                m.Add(PrimitiveType.Cylinder, new Vector3(0f, half.Y + 0.6f, -0.3f), new Vector3(0.06f, 0.5f, 0.06f), Look.MetalDark);
+                m.Add(PrimitiveType.Sphere, new Vector3(0f, half.Y + 1.12f, -0.3f), new Vector3(0.16f), Look.Signal);
+                for (var row = 0; row < 4; row++)
+                {
+                    for (var col = 0; col < 2; col++)
+                    {
+                        Window(m, new Vector3(0f, -1.45f + (row * 0.95f), -0.36f + (col * 0.72f)), new Vector2(0.42f, 0.55f), half.X, glass, frame);
+                    }
+                }
+                m.Add(PrimitiveType.Cube, new Vector3(0f, half.Y - 0.5f, 0f), new Vector3(size.X + 0.04f, 0.08f, size.Z + 0.04f), roof);
+                break;
+            case "silo":
+                m.Add(PrimitiveType.Cylinder, Vector3.Zero, new Vector3(size.X, half.Y, size.Z), wall);
+                m.Add(PrimitiveType.Sphere, new Vector3(0f, half.Y, 0f), new Vector3(size.X, size.X * 0.7f, size.Z), roof);
+                foreach (var y in new[] { -0.7f, 0.1f, 0.9f })
+                {
+                    m.Add(PrimitiveType.Cylinder, new Vector3(0f, y, 0f), new Vector3(size.X + 0.06f, 0.04f, size.Z + 0.06f), roof);
+                }
+                m.Add(PrimitiveType.Cube, new Vector3(half.X, -half.Y + 0.45f, 0f), new Vector3(0.08f, 0.9f, 0.6f), Look.MetalDark);
+                m.Add(PrimitiveType.Cube, new Vector3(half.X * 0.7f, 0f, 0.7f), new Vector3(0.06f, size.Y, 0.06f), Look.MetalDark);
+                break;
+            default:
+                m.Add(PrimitiveType.Cube, Vector3.Zero, size, wall);
+                // A gable roof, its ridge running across the lane so the side view shows the slopes.
+                var slope = (size.Z / 2f) + 0.2f;
+                var pitch = 32f;
+                var rise = MathF.Tan(pitch * MathF.PI / 180f) * slope;
+                var length = slope / MathF.Cos(pitch * MathF.PI / 180f);
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    m.Add(PrimitiveType.Cube, new Vector3(0f, half.Y + (rise / 2f), side * slope / 2f), new Vector3(size.X + 0.3f, 0.14f, length),
+                        roof, new Vector3(side * pitch, 0f, 0f));
+                }
+                // The gable ends fill the space under the roof.
+                m.Add(PrimitiveType.Cube, new Vector3(0f, half.Y + (rise * 0.3f), 0f), new Vector3(size.X * 0.98f, rise * 0.6f, size.Z * 0.6f), wall);
+                m.Add(PrimitiveType.Cube, new Vector3(0f, half.Y + rise, 0f), new Vector3(size.X + 0.34f, 0.12f, 0.14f), GroundSection.Shade(roof, 0.7f));
+                Window(m, new Vector3(0f, 0.15f, -0.6f), new Vector2(0.5f, 0.5f), half.X, glass, frame);
+                Window(m, new Vector3(0f, 0.15f, 0.65f), new Vector2(0.5f, 0.5f), half.X, glass, frame);
+                m.Add(PrimitiveType.Cube, new Vector3(half.X, -half.Y + 0.45f, 0.02f), new Vector3(0.06f, 0.9f, 0.5f), Look.Roof);
+                m.Add(PrimitiveType.Cube, new Vector3(0.3f, half.Y + rise * 0.6f, -0.5f), new Vector3(0.3f, 0.7f, 0.3f), GroundSection.Shade(wall, 0.8f));
+                break;
+        }
+        var mesh = m.Build("Building_" + style);
+        _buildingMeshes[style] = mesh;
+        return mesh;
+    }
+
+    /// <summary>A framed window on both long sides (±x) at height and lane position <paramref name="at"/>.</summary>
+    private static void Window(MeshMerge m, Vector3 at, Vector2 size, float halfWidth, Color glass, Color frame)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            m.Add(PrimitiveType.Cube, new Vector3(side * halfWidth, at.Y, at.Z), new Vector3(0.05f, size.Y + 0.1f, size.X + 0.1f), frame);
+            m.Add(PrimitiveType.Cube, new Vector3(side * (halfWidth + 0.02f), at.Y, at.Z), new Vector3(0.04f, size.Y, size.X), glass);
+        }
     }
 
     /// <summary>A buried or surface mine: a dome (the mesh), a blinking light (child 0) and the blast it leaves.</summary>
@@ -117,7 +190,11 @@ public static class PropBuilder
     private static Mesh? _heart;
 
     [RunReset]
-    private static void ResetForNewRun() => _heart = null;
+    private static void ResetForNewRun()
+    {
+        _heart = null;
+        _buildingMeshes.Clear();
+    }
 
     /// <summary>A chunky low-poly heart in the x-y plane, drawn from both sides.</summary>
     private static Mesh HeartMesh()

@@ -24,7 +24,7 @@ public static class WormBuilder
     public static GameObject Build()
     {
         var kit = Kit.Templates;
-        var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody));
+        var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody), typeof(TunnelTrail));
         root.tag = Tags.Player;
         var collider = root.GetComponent<SphereCollider>()!;
         collider.isTrigger = true;
@@ -67,11 +67,9 @@ public static class WormBuilder
             part.transform.localPosition = new Vector3(0f, 0f, -0.142f);
             chain.Add(part.transform);
         }
-        var back = kit.Node("BackPart", chain[^1], typeof(MeshFilter), typeof(MeshRenderer));
+        var back = kit.Node("BackPart", chain[^1]);
         back.transform.localPosition = new Vector3(0.011f, 0f, -0.261f);
-        back.transform.localScale = new Vector3(0.13f, 0.13f, 0.2f);
-        back.GetComponent<MeshFilter>()!.sharedMesh = Primitives.Shared(PrimitiveType.Sphere);
-        back.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Look.WormRing);
+        Tail(kit, back.transform);
         for (var i = 0; i < chain.Count; i++)
         {
             Segment(kit, chain[i], 0.11f - (i * 0.004f), i % 2 == 1 ? Look.Hex(0xA85A35) : Look.WormSkin, Look.WormRing, spikes: i == 2, band: i == 3);
@@ -88,7 +86,7 @@ public static class WormBuilder
             var spray = kit.Node(name, root.transform);
             spray.transform.localPosition = new Vector3(x, 0.1f, 0.3f);
             spray.transform.localEulerAngles = new Vector3(-30f, x < 0 ? -40f : 40f, 0f);
-            Effects.Particles(spray, Look.Sand, Look.SandDark, 0.3f, 3.5f, 0.7f, 35f, angle: 35f, gravity: 1.2f, playOnAwake: false);
+            Effects.Particles(spray, Look.Sand, Look.SandDeep, 0.45f, 4.5f, 0.8f, 55f, angle: 35f, gravity: 1.2f, playOnAwake: false);
             sprays.Add(spray);
         }
 
@@ -109,7 +107,7 @@ public static class WormBuilder
     private static SkinnedMeshRenderer HeadMesh(Kit kit, Transform parent, string name)
     {
         var go = kit.Node(name, parent, typeof(SkinnedMeshRenderer));
-        go.transform.localScale = new Vector3(0.95f, 0.85f, 1.15f);
+        go.transform.localScale = new Vector3(1.12f, 1.05f, 1.3f);
         var renderer = go.GetComponent<SkinnedMeshRenderer>()!;
         renderer.sharedMesh = Primitives.Shared(PrimitiveType.Sphere);
         renderer.sharedMaterial = Look.Lit(Look.WormSkin);
@@ -124,6 +122,16 @@ public static class WormBuilder
         kit.Shape(go.transform, "Ridge", PrimitiveType.Torus, new Vector3(0f, 0f, -0.1f), new Vector3(1.05f, 1.05f, 1.05f), Look.WormRing,
             new Vector3(90f, 0f, 0f));
         return renderer;
+    }
+
+    /// <summary>A tapering tail that reaches forward into the last segment and ends in a dark tip.</summary>
+    private static void Tail(Kit kit, Transform back)
+    {
+        kit.Shape(back, "TailCone", PrimitiveType.Cone, new Vector3(0f, 0f, 0.05f), new Vector3(0.16f, 0.17f, 0.16f), Look.WormSkin,
+            new Vector3(-90f, 0f, 0f));
+        kit.Shape(back, "TailRing", PrimitiveType.Torus, new Vector3(0f, 0f, 0.12f), new Vector3(0.2f, 0.16f, 0.24f), Look.WormRing,
+            new Vector3(90f, 0f, 0f));
+        kit.Shape(back, "TailTip", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.035f), new Vector3(0.05f, 0.05f, 0.07f), Look.WormRing);
     }
 
     private static GameObject[] Jaws(Kit kit, Transform head)
