@@ -3,9 +3,10 @@ using Burrow.Engine;
 namespace Burrow.Game.gameplay;
 
 /// <summary>
-/// The worms that have woken and are not destroyed yet, so that people and the bot can ask every
-/// frame for "the active worm" without walking the whole scene. With one active worm (the game
-/// always has at most one) the answer is the one a scene search gives; with more, it is a scene search.
+/// Every worm made and not yet destroyed (templates too, which are in no scene), so that people and
+/// the bot can ask every frame for "the active worm" without walking the whole scene. With one
+/// active worm (the game has at most one) the answer is the one a scene search gives; with more,
+/// it is a scene search. Destroyed worms are dropped as the list is walked.
 /// </summary>
 internal static class LiveWorms
 {
@@ -22,16 +23,21 @@ internal static class LiveWorms
         }
     }
 
-    public static void Remove(SandWorm worm) => _worms.Remove(worm);
-
     /// <summary>What <c>FindObjectOfType&lt;SandWorm&gt;()</c> gives: a worm on an active object in a loaded scene, or null.</summary>
     public static SandWorm? FirstActive()
     {
         SandWorm? found = null;
+        for (var i = _worms.Count - 1; i >= 0; i--)
+        {
+            if (!EngineObject.Alive(_worms[i]))
+            {
+                _worms.RemoveAt(i);
+            }
+        }
         for (var i = 0; i < _worms.Count; i++)
         {
             var worm = _worms[i];
-            if (!EngineObject.Alive(worm) || worm.gameObject.scene is null || !worm.gameObject.activeInHierarchy)
+            if (worm.gameObject is not { scene: not null, activeInHierarchy: true })
             {
                 continue;
             }

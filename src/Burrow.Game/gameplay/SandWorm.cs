@@ -81,6 +81,9 @@ public partial class SandWorm : Behaviour
     private SoftBoneChain? mainBone;
 
     // The tags the worm compares and searches for; the engine refuses tags nobody registered.
+    /// <summary>Every worm is known to <see cref="LiveWorms"/> from its making, so a subclass's own hooks cannot leave it out.</summary>
+    public SandWorm() => LiveWorms.Add(this);
+
     static SandWorm() => Tags.Register("Enemy", "Mine", "ExtraLife", "Building", "CameraNormalPosition", "CameraJumpPosition");
 
     /// <summary>Current body segments; grows with the points.</summary>
@@ -132,7 +135,6 @@ public partial class SandWorm : Behaviour
 
     protected override void Awake()
     {
-        LiveWorms.Add(this);
         mainBone = Alive(HeadPart) ? HeadPart!.GetComponent<SoftBoneChain>() : null;
         if (mainBone is not null)
         {
@@ -187,7 +189,6 @@ public partial class SandWorm : Behaviour
     {
         // The bus outlives a reloaded level; a destroyed worm must not hear the next level start.
         EventController.RemoveListener(EventController.EventTypes.LevelStarted, OnLevelStarted);
-        LiveWorms.Remove(this);
     }
 
     private void OnLevelStarted(string param)
