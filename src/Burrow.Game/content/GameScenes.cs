@@ -90,6 +90,10 @@ public static class GameScenes
 
         var templates = new InhabitantTemplates();
         var levels = LevelLibrary.Load(launch?.LevelsFolder);
+        if (launch?.StressInhabitants is { } stress)
+        {
+            levels.Insert(0, StressLevel.Build(stress));
+        }
         BackdropCatalogue.Fill(catalogue, levels);
         var levelTemplates = new GameObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)

@@ -81,6 +81,9 @@ public partial class SandWorm : Behaviour
     private SoftBoneChain? mainBone;
 
     // The tags the worm compares and searches for; the engine refuses tags nobody registered.
+    /// <summary>Every worm is known to <see cref="LiveWorms"/> from its making, so a subclass's own hooks cannot leave it out.</summary>
+    public SandWorm() => LiveWorms.Add(this);
+
     static SandWorm() => Tags.Register("Enemy", "Mine", "ExtraLife", "Building", "CameraNormalPosition", "CameraJumpPosition");
 
     /// <summary>Current body segments; grows with the points.</summary>
