@@ -69,6 +69,15 @@ public abstract class Collider : Behaviour
 
     internal ShapeFrame syncedFrame { get; set; }
 
+    /// <summary>Goes up each time <see cref="shapes"/> is rebuilt or emptied: a kept trigger result naming an older version is stale.</summary>
+    internal int shapesVersion { get; private set; }
+
+    /// <summary>A trigger's last query, kept while nothing near it moves.</summary>
+    internal TriggerCache? triggerCache { get; set; }
+
+    /// <summary>The trigger pass in which this collider was last noted as moved or reshaped (each is noted once per pass).</summary>
+    internal int touchedPass { get; set; } = -1;
+
     /// <summary>Solid and not a triangle soup: it gives its body mass.</summary>
     internal virtual bool hasVolume => !_isTrigger;
 
@@ -82,12 +91,18 @@ public abstract class Collider : Behaviour
     /// <summary>Builds this collider's shapes for the given frame into <see cref="shapes"/> (cleared first).</summary>
     internal void RebuildShapes(in ShapeFrame frame)
     {
-        shapes.Clear();
+        DropShapes();
         syncedFrame = frame;
         if (!frame.isDegenerate)
         {
             BuildShapes(frame, shapes);
         }
+    }
+
+    internal void DropShapes()
+    {
+        shapes.Clear();
+        shapesVersion++;
     }
 
     private protected abstract void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into);

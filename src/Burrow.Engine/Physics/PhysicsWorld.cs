@@ -66,7 +66,7 @@ public sealed class PhysicsWorld : WorldSystem
         DriveBodies(step);
         jitter.Step(step, multiThread: false);
         WriteBack();
-        _triggers.Update();
+        _triggers.Update(_bodies);
     }
 
     // ---- keeping the simulation in step with the transforms ----
@@ -348,7 +348,7 @@ public sealed class PhysicsWorld : WorldSystem
         foreach (var c in owned)
         {
             c.attachedRigidbody = null;
-            c.shapes.Clear();
+            c.DropShapes();
             Attach(c);
         }
     }
@@ -422,7 +422,7 @@ public sealed class PhysicsWorld : WorldSystem
         {
             rb.colliders.Remove(c);
             c.attachedRigidbody = null;
-            c.shapes.Clear();
+            c.DropShapes();
             if (rb.body is not null)
             {
                 RebuildBody(rb);
@@ -432,7 +432,7 @@ public sealed class PhysicsWorld : WorldSystem
         {
             jitter.Remove(own);
             c.ownBody = null;
-            c.shapes.Clear();
+            c.DropShapes();
         }
     }
 
@@ -462,6 +462,7 @@ public sealed class PhysicsWorld : WorldSystem
         {
             c.RebuildShapes(FrameIn(rb, c));
             _colliders.MarkSynced(c);
+            _triggers.Touch(c);
         }
         foreach (var c in rb.colliders)
         {
@@ -486,8 +487,9 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
-    private static void RebuildStandalone(Collider c)
+    private void RebuildStandalone(Collider c)
     {
+        _triggers.Touch(c);
         var body = c.ownBody!;
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
         c.RebuildShapes(new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.transform.lossyScale));
@@ -497,7 +499,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
-    private static void PlaceStandalone(Collider c)
+    private void PlaceStandalone(Collider c)
     {
         var body = c.ownBody!;
         var t = c.transform;
@@ -506,10 +508,12 @@ public sealed class PhysicsWorld : WorldSystem
         if (body.Position != position)
         {
             body.Position = position;
+            _triggers.Touch(c);
         }
         if (body.Orientation != orientation)
         {
             body.Orientation = orientation;
+            _triggers.Touch(c);
         }
     }
 

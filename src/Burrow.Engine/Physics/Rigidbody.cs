@@ -45,6 +45,9 @@ public sealed class Rigidbody : Component
 
     internal int syncedVersion { get; set; } = -1;
 
+    /// <summary>The body's pose at the last trigger pass: a body that moved since may have come near a trigger.</summary>
+    internal (JVector position, JQuaternion orientation) triggerPassPose { get; set; }
+
     /// <summary>Where a kinematic body is heading in the current step.</summary>
     internal (Vector3 position, Quaternion rotation)? kinematicTarget { get; set; }
 

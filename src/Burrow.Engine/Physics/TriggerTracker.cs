@@ -1,6 +1,7 @@
 using Burrow.Engine.Frame;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Burrow.Engine.Physics;
 
@@ -15,10 +16,12 @@ internal sealed class TriggerTracker(DynamicTree tree)
     private readonly List<Collider> _triggers = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Behaviour> _receivers = new();
+    private readonly List<Collider> _touched = new();
     private HashSet<TriggerPair> _current = new();
     private HashSet<TriggerPair> _previous = new();
     private List<TriggerPair> _currentOrder = new();
     private List<TriggerPair> _previousOrder = new();
+    private int _pass;
 
     public int overlapCount => _current.Count;
 
@@ -30,42 +33,195 @@ internal sealed class TriggerTracker(DynamicTree tree)
         }
     }
 
-    public void Remove(Collider trigger) => _triggers.Remove(trigger);
+    public void Remove(Collider trigger)
+    {
+        _triggers.Remove(trigger);
+        trigger.triggerCache = null;
+    }
 
-    public void Update()
+    /// <summary>
+    /// The collider's shapes were moved, built or rebuilt since the last pass: triggers it may now reach
+    /// query again. (Shapes taken away need no note: the triggers that had them see their version change.)
+    /// </summary>
+    public void Touch(Collider c)
+    {
+        if (c.touchedPass != _pass)
+        {
+            c.touchedPass = _pass;
+            _touched.Add(c);
+        }
+    }
+
+    public void Update(List<Rigidbody> bodies)
     {
         (_previous, _current) = (_current, _previous);
         (_previousOrder, _currentOrder) = (_currentOrder, _previousOrder);
         _current.Clear();
         _currentOrder.Clear();
+        NoteMovedBodies(bodies);
+        MarkTouchedTriggers();
         foreach (var trigger in _triggers)
         {
-            foreach (var shape in trigger.shapes)
-            {
-                FindOverlaps(trigger, shape);
-            }
+            FindOverlaps(trigger);
         }
         Deliver();
     }
 
-    private void FindOverlaps(Collider trigger, RigidBodyShape shape)
+    /// <summary>Bodies moved by the simulation, by game code or by their transforms since the last pass.</summary>
+    private void NoteMovedBodies(List<Rigidbody> bodies)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.body is not { } body)
+            {
+                continue;
+            }
+            var pose = (body.Position, body.Orientation);
+            if (pose == rb.triggerPassPose)
+            {
+                continue;
+            }
+            rb.triggerPassPose = pose;
+            foreach (var c in rb.colliders)
+            {
+                Touch(c);
+            }
+        }
+    }
+
+    /// <summary>Every trigger within reach of a solid collider that moved or was reshaped looks again.</summary>
+    private void MarkTouchedTriggers()
+    {
+        foreach (var c in _touched)
+        {
+            // A moved trigger queries again anyway, and its query finds the triggers it now reaches.
+            if (c.isTrigger || c.physics is null || c.shapes.Count == 0)
+            {
+                continue;
+            }
+            var box = Collider.WorldBox(c.shapes[0]);
+            for (var i = 1; i < c.shapes.Count; i++)
+            {
+                var next = Collider.WorldBox(c.shapes[i]);
+                JBoundingBox.CreateMerged(box, next, out box);
+            }
+            _candidates.Clear();
+            tree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (OwnerOf(proxy) is { isTrigger: true, triggerCache: { } cache })
+                {
+                    cache.touched = true;
+                }
+            }
+        }
+        _touched.Clear();
+        _pass++;
+    }
+
+    private static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
+    {
+        ColliderShape s => s.owner,
+        MeshTriangleShape m => m.owner,
+        _ => null,
+    };
+
+    private void FindOverlaps(Collider trigger)
+    {
+        var shapes = trigger.shapes;
+        if (shapes.Count == 0)
+        {
+            trigger.triggerCache = null;
+            return;
+        }
+        var cache = trigger.triggerCache ??= new TriggerCache();
+        var body = shapes[0].RigidBody;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (cache.valid && !cache.touched && cache.shapesVersion == trigger.shapesVersion
+            && cache.position == position && cache.orientation == orientation && CandidatesStill(cache))
+        {
+            Keep(trigger, cache);
+            return;
+        }
+        cache.valid = true;
+        cache.touched = false;
+        cache.shapesVersion = trigger.shapesVersion;
+        cache.position = position;
+        cache.orientation = orientation;
+        cache.candidates.Clear();
+        foreach (var shape in shapes)
+        {
+            Query(trigger, shape, cache);
+        }
+    }
+
+    private static bool CandidatesStill(TriggerCache cache)
+    {
+        var candidates = cache.candidates;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.owner.shapesVersion != c.ownerShapesVersion || c.owner.physics is null)
+            {
+                return false;
+            }
+            var body = c.shape.RigidBody;
+            if (body.Position != c.position || body.Orientation != c.orientation)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Nothing moved: the overlaps found last time stand, in the order they were found.</summary>
+    private void Keep(Collider trigger, TriggerCache cache)
+    {
+        var candidates = cache.candidates;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (c.overlapping != true)
+            {
+                continue;
+            }
+            var pair = new TriggerPair(trigger, c.owner);
+            if (_current.Add(pair))
+            {
+                _currentOrder.Add(pair);
+            }
+        }
+        cache.touched = false;
+    }
+
+    private void Query(Collider trigger, RigidBodyShape shape, TriggerCache cache)
     {
         var box = Collider.WorldBox(shape);
         _candidates.Clear();
         tree.Query(_candidates, box);
         foreach (var proxy in _candidates)
         {
-            if (proxy is not IColliderShape { owner: var other } || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
+            if (OwnerOf(proxy) is not { } other || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
             {
                 continue;
             }
+            var otherShape = (RigidBodyShape)proxy;
+            var otherBody = otherShape.RigidBody;
             var pair = new TriggerPair(trigger, other);
-            if (_current.Contains(pair) || !Overlap(shape, (RigidBodyShape)proxy))
+            bool? overlapping = null;
+            if (!_current.Contains(pair))
             {
-                continue;
+                overlapping = Overlap(shape, otherShape);
+                if (overlapping == true)
+                {
+                    _current.Add(pair);
+                    _currentOrder.Add(pair);
+                }
             }
-            _current.Add(pair);
-            _currentOrder.Add(pair);
+            cache.candidates.Add(new TriggerCandidate(
+                otherShape, other, other.shapesVersion, otherBody.Position, otherBody.Orientation, overlapping));
         }
     }
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Burrow.Engine.Physics;
+
+namespace Burrow.Engine.Tests.Physics;
+
+/// <summary>
+/// A trigger that did not move keeps what it found last step unless something near it changed: every
+/// way of coming into a still trigger (or it reaching further) must still enter, stay and exit on both sides.
+/// </summary>
+public sealed class TriggerKeepTests : PhysicsFixture
+{
+    public enum Arrival
+    {
+        SolidMovedByTransform,
+        KinematicBodyMovedByTransform,
+        DynamicBodyPlacedThroughRigidbody,
+        DynamicBodyFallingUnderGravity,
+        SolidScaledUp,
+        TriggerScaledUp,
+    }
+
+    public enum Hold
+    {
+        NothingMoves,
+        TriggerDrifts,
+        PartnerDrifts,
+    }
+
+    [Theory]
+    [InlineData(Arrival.SolidMovedByTransform, Hold.NothingMoves)]
+    [InlineData(Arrival.SolidMovedByTransform, Hold.TriggerDrifts)]
+    [InlineData(Arrival.SolidMovedByTransform, Hold.PartnerDrifts)]
+    [InlineData(Arrival.KinematicBodyMovedByTransform, Hold.NothingMoves)]
+    [InlineData(Arrival.KinematicBodyMovedByTransform, Hold.TriggerDrifts)]
+    [InlineData(Arrival.DynamicBodyPlacedThroughRigidbody, Hold.NothingMoves)]
+    [InlineData(Arrival.DynamicBodyFallingUnderGravity, Hold.NothingMoves)]
+    [InlineData(Arrival.SolidScaledUp, Hold.NothingMoves)]
+    [InlineData(Arrival.SolidScaledUp, Hold.TriggerDrifts)]
+    [InlineData(Arrival.TriggerScaledUp, Hold.NothingMoves)]
+    [InlineData(Arrival.TriggerScaledUp, Hold.PartnerDrifts)]
+    public void AStillTriggerHearsOfEveryArrivalStaysEveryStepAndExitsOnce(Arrival arrival, Hold hold)
+    {
+        var trigger = Sphere("T", Vector3.Zero, 0.5f, trigger: true);
+        trigger.gameObject.AddComponent<TriggerLog>();
+        // Out of reach: 1.2 puts the box's near face at 0.7, beyond the sphere's 0.5 (but within reach at scale 2).
+        var start = arrival switch
+        {
+            Arrival.SolidScaledUp or Arrival.TriggerScaledUp => new Vector3(1.2f, 0f, 0f),
+            Arrival.DynamicBodyFallingUnderGravity => new Vector3(0f, 1.5f, 0f),
+            _ => new Vector3(4f, 0f, 0f),
+        };
+        var partner = Box("P", start);
+        partner.gameObject.AddComponent<TriggerLog>();
+        Rigidbody? body = arrival switch
+        {
+            Arrival.KinematicBodyMovedByTransform => Body(partner, kinematic: true),
+            Arrival.DynamicBodyPlacedThroughRigidbody => Body(partner),
+            Arrival.DynamicBodyFallingUnderGravity => Body(partner),
+            _ => null,
+        };
+        if (arrival == Arrival.DynamicBodyPlacedThroughRigidbody)
+        {
+            body!.useGravity = false;
+        }
+        if (arrival != Arrival.DynamicBodyFallingUnderGravity)
+        {
+            world.RunFrames(3);
+            Assert.Empty(TriggerLog.Lines);
+        }
+
+        switch (arrival)
+        {
+            case Arrival.SolidMovedByTransform:
+            case Arrival.KinematicBodyMovedByTransform:
+                partner.transform.position = new Vector3(0.8f, 0f, 0f);
+                break;
+            case Arrival.DynamicBodyPlacedThroughRigidbody:
+                body!.position = new Vector3(0.8f, 0f, 0f);
+                break;
+            case Arrival.SolidScaledUp:
+                partner.transform.localScale = new Vector3(2f);
+                break;
+            case Arrival.TriggerScaledUp:
+                trigger.transform.localScale = new Vector3(2f);
+                break;
+        }
+        Assert.True(world.RunUntil(() => TriggerLog.Lines.Count > 0, 60), "the partner never reached the trigger");
+        Assert.Equal(["Enter P>T", "Enter T>P"], TriggerLog.Lines.Order());
+
+        if (arrival == Arrival.DynamicBodyFallingUnderGravity)
+        {
+            // Keep it where it arrived, so the hold below decides what moves.
+            body!.isKinematic = true;
+        }
+        TriggerLog.Lines.Clear();
+        const int HeldSteps = 6;
+        for (var i = 0; i < HeldSteps; i++)
+        {
+            var drift = new Vector3(0f, 0f, 0.01f);
+            if (hold == Hold.TriggerDrifts)
+            {
+                trigger.transform.position += drift;
+            }
+            else if (hold == Hold.PartnerDrifts)
+            {
+                partner.transform.position += drift;
+            }
+            world.Step();
+        }
+        Assert.Equal(HeldSteps, TriggerLog.Lines.Count(l => l == "Stay T>P"));
+        Assert.Equal(HeldSteps, TriggerLog.Lines.Count(l => l == "Stay P>T"));
+        Assert.Equal(2 * HeldSteps, TriggerLog.Lines.Count);
+
+        TriggerLog.Lines.Clear();
+        switch (arrival)
+        {
+            case Arrival.SolidScaledUp:
+                partner.transform.localScale = Vector3.One;
+                break;
+            case Arrival.TriggerScaledUp:
+                trigger.transform.localScale = Vector3.One;
+                break;
+            default:
+                partner.transform.position = new Vector3(4f, 0f, 0f);
+                break;
+        }
+        world.RunFrames(3);
+        Assert.Equal(["Exit P>T", "Exit T>P"], TriggerLog.Lines.Order());
+        Assert.Equal(0, physics.triggerOverlapCount);
+    }
+
+    [Fact]
+    public void TwoStillTriggersKeepStayingAndAThirdArrivingJoinsThem()
+    {
+        var a = Sphere("A", Vector3.Zero, 0.5f, trigger: true);
+        a.gameObject.AddComponent<TriggerLog>();
+        var b = Sphere("B", new Vector3(0.6f, 0f, 0f), 0.5f, trigger: true);
+        b.gameObject.AddComponent<TriggerLog>();
+        var c = Sphere("C", new Vector3(4f, 0f, 0f), 0.5f, trigger: true);
+        c.gameObject.AddComponent<TriggerLog>();
+        world.RunFrames(4);
+        Assert.Equal(4, TriggerLog.Lines.Count(l => l is "Enter A>B" or "Stay A>B"));
+        Assert.Equal(4, TriggerLog.Lines.Count(l => l is "Enter B>A" or "Stay B>A"));
+
+        TriggerLog.Lines.Clear();
+        c.transform.position = new Vector3(1.2f, 0f, 0f); // reaches B only
+        world.RunFrames(3);
+        Assert.Equal(3, TriggerLog.Lines.Count(l => l == "Stay A>B"));
+        Assert.Equal(["Enter B>C", "Stay B>C", "Stay B>C"], TriggerLog.Lines.Where(l => l.EndsWith("B>C", StringComparison.Ordinal)));
+        Assert.Equal(["Enter C>B", "Stay C>B", "Stay C>B"], TriggerLog.Lines.Where(l => l.EndsWith("C>B", StringComparison.Ordinal)));
+        Assert.DoesNotContain(TriggerLog.Lines, l => l.Contains("A>C", StringComparison.Ordinal));
+        Assert.Equal(2, physics.triggerOverlapCount);
+    }
+}
