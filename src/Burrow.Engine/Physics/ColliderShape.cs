@@ -8,4 +8,6 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape primitive, JV
     : TransformedShape(primitive, translation, turn), IColliderShape
 {
     public Collider owner { get; } = owner;
+
+    public bool trigger { get; } = owner.isTrigger;
 }

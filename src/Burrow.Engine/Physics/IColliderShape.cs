@@ -4,4 +4,7 @@ namespace Burrow.Engine.Physics;
 internal interface IColliderShape
 {
     Collider owner { get; }
+
+    /// <summary>Whether the owner was a trigger when this shape was built (a change of the flag builds new shapes).</summary>
+    bool trigger { get; }
 }

@@ -12,6 +12,8 @@ internal sealed class MeshTriangleShape(MeshCollider owner, TriangleMesh mesh, i
 
     public Collider owner { get; } = owner;
 
+    public bool trigger { get; } = owner.isTrigger;
+
     public MeshCollider meshOwner { get; } = owner;
 
     public int triangle { get; } = triangle;

@@ -35,6 +35,7 @@ public sealed class PhysicsWorld : WorldSystem
             BroadPhaseFilter = new ContactFilter(),
             Gravity = JitterMath.ToJ(Physics.gravity),
         };
+        jitter.DynamicTree.Filter = TreePairFilter.MayTouch;
         _triggers = new TriggerTracker(jitter.DynamicTree);
         queries = new PhysicsQueries(jitter.DynamicTree);
     }
