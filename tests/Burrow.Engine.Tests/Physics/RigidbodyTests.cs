@@ -23,13 +23,20 @@ public sealed class RigidbodyTests : PhysicsFixture
     }
 
     [Theory]
-    [InlineData(false, 0.9f, 1.1f)] // a solid floor holds the cube
-    [InlineData(true, -100f, -2f)] // a trigger floor pushes nothing: the cube falls through
-    public void TriggersDoNotPushBodies(bool floorIsTrigger, float minY, float maxY)
+    [InlineData(false, false, 0.9f, 1.1f)] // a solid floor holds the cube
+    [InlineData(true, false, -100f, -2f)] // a trigger floor pushes nothing: the cube falls through
+    [InlineData(false, true, 0.9f, 1.1f)] // made solid after it was in the world, it holds
+    [InlineData(true, true, -100f, -2f)] // made a trigger after it was in the world, it lets go
+    public void TriggersDoNotPushBodies(bool floorIsTrigger, bool flipped, float minY, float maxY)
     {
-        Box("Floor", Vector3.Zero, new Vector3(10f, 1f, 10f), trigger: floorIsTrigger);
+        var floor = Box("Floor", Vector3.Zero, new Vector3(10f, 1f, 10f), trigger: floorIsTrigger != flipped);
         var cube = Box("Cube", new Vector3(0f, 2f, 0f));
         Body(cube);
+        if (flipped)
+        {
+            world.Step();
+            floor.isTrigger = floorIsTrigger;
+        }
 
         world.RunFrames(60);
 
