@@ -20,7 +20,7 @@ public static class GameCanvasBuilder
     public sealed record Result(Canvas Canvas, GameplayUI Display, GameObject LevelName, GameObject Completed, GameObject Failed,
         Button UpgradesOpen, Button UpgradesClose, VibrationButton Vibration, RectTransform MoneyIcon, GameObject AdCanvas);
 
-    private static readonly Color Panel = Look.Hex(0x2B1E16, 0.86f);
+    private static readonly Color Panel = Look.Hex(0x2B1E16, 0.96f);
     private static readonly Color Accent = Look.Hex(0xF29A2E);
     private static readonly Color Green = Look.Hex(0x4CB050);
     private static readonly Color White = Color.white;
@@ -116,9 +116,9 @@ public static class GameCanvasBuilder
     }
 
     /// <summary>A dark plate with rounded corners at any size.</summary>
-    private static Image Plate(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    private static Image Plate(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool raycast = false)
     {
-        var image = Image(name, parent, anchor, position, size, color);
+        var image = Image(name, parent, anchor, position, size, color, raycast);
         image.sprite = HudSprites.Plate;
         image.type = ImageType.Sliced;
         return image;
@@ -185,11 +185,11 @@ public static class GameCanvasBuilder
     {
         var c = PanelRoot(root, "LevelRewardPanel");
         Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.45f);
-        var main = Image("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
-        Image("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
+        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
         Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -40), V(420, 70), "LEVEL 1", 48, White);
         Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -120), V(500, 50), "COMPLETED", 36, Look.Hex(0xFFE0A8));
-        Image("MoneyImage", main, Center, V(-110, 20), V(70, 70), Look.Gold);
+        Icon("MoneyImage", main, V(-110, 20), V(70, 70), HudSprites.Disc, Look.Gold);
         Text("LevelRewardMoneyText", main, Center, V(40, 20), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
         Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40);
         Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28);
@@ -199,7 +199,7 @@ public static class GameCanvasBuilder
     {
         var c = PanelRoot(root, "LevelLosePanel");
         Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x300000, 0.45f);
-        var main = Image("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
         Text("LevelLoseTitleText", main, V(0.5f, 1f), V(0, -60), V(560, 80), "LEVEL FAILED", 56, Look.Hex(0xFF7A6B));
         Text("LevelLoseMoneyText", main, Center, V(0, 30), V(500, 60), "", 40, Look.Gold);
         var respawn = Button("LevelLoseRespawnButton", main, V(0.5f, 0f), V(0, 170), V(360, 80), Accent, "LevelLoseRespawnText", "RESPAWN", 36);
@@ -306,12 +306,12 @@ public static class GameCanvasBuilder
     private static Button Upgrades(Transform root)
     {
         var c = PanelRoot(root, "UpgradesPanel");
-        var back = Image("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
+        var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
         Text("UpgradesTitle", back, V(0.5f, 1f), V(0, -30), V(600, 50), "UPGRADES", 40, White);
         var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(860, 220));
         foreach (var (key, label, x, color) in new[] { ("Amount", "Net", -280f, Look.Hex(0x3F88C5)), ("Move", "Speed", 0f, Look.Hex(0x4CB050)), ("Earnings", "Earning", 280f, Look.Gold) })
         {
-            var price = Image(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
+            var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
             Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -28), V(230, 40), label, 34, White);
             Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -68), V(230, 34), "LVL 1", 26, Look.Hex(0xFFE0A8));
             var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");
