@@ -15,6 +15,12 @@ public sealed record AppSetup
     /// <summary>Runs for --validate-levels; the game provides it.</summary>
     public ILevelValidator? LevelValidator { get; init; }
 
+    /// <summary>
+    /// How many levels the game has with the given levels folder (its own when null); --level must
+    /// name one of them. The game provides it; without it any level is handed on.
+    /// </summary>
+    public Func<string?, int>? LevelCount { get; init; }
+
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
 
     /// <summary>Makes the host for runs with a window.</summary>
@@ -25,6 +31,11 @@ public sealed record AppSetup
     {
         var scenes = SceneCatalog.WithBuiltIns();
         scenes.Register(SceneCatalog.GameScene, Burrow.Game.content.GameScenes.Build);
-        return new() { Scenes = scenes, LevelValidator = new Burrow.Game.content.LevelFileValidator() };
+        return new()
+        {
+            Scenes = scenes,
+            LevelValidator = new Burrow.Game.content.LevelFileValidator(),
+            LevelCount = Burrow.Game.content.LevelLibrary.Count,
+        };
     }
 }

@@ -37,7 +37,9 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
         world.AddSystem(new LaunchSettings
         {
-            StartLevel = options.Level,
+            // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
+            StartLevel = options.Level ?? (options.Stress is null ? null : 0),
+            StressInhabitants = options.Stress,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
             TimeServerUrl = options.TimeUrl,

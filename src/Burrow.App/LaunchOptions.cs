@@ -32,6 +32,8 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    public int? Stress { get; init; }
+
     public string? LevelsDir { get; init; }
 
     public string? TimeUrl { get; init; }

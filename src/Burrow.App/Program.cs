@@ -51,6 +51,7 @@ public static class Program
         {
             return ValidateLevels(options, stdout, setup);
         }
+        LaunchChecks.CheckLevel(options, setup.LevelCount);
         if (!options.Headless && DisplayCheck.IsMissing(setup.Environment))
         {
             throw new UsageException(DisplayCheck.Advice);

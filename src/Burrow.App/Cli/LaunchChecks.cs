@@ -48,6 +48,23 @@ public static class LaunchChecks
         return options.ReplayPath is { } replay ? LoadReplay(replay) : null;
     }
 
+    /// <summary>
+    /// A level the game does not have is refused like a missing scene, before anything runs;
+    /// <paramref name="levelCount"/> is the game's count for the levels folder of the run.
+    /// </summary>
+    public static void CheckLevel(LaunchOptions options, Func<string?, int>? levelCount)
+    {
+        if (options.Level is not { } level || levelCount is null)
+        {
+            return;
+        }
+        var count = levelCount(options.LevelsDir);
+        if (level >= count)
+        {
+            throw new UsageException($"--level: there is no level {level}; the game has {count} levels (0 to {count - 1})");
+        }
+    }
+
     private static IReadOnlyList<PointerEvent> LoadReplay(string path)
     {
         if (!File.Exists(path))

@@ -397,16 +397,21 @@ public sealed class Animator : Behaviour
             }
             return;
         }
-        foreach (var t in layer.layer.anyStateTransitions)
+        // Indexed walks: a foreach over these read-only lists would box an enumerator per check, per frame.
+        var anyState = layer.layer.anyStateTransitions;
+        for (var k = 0; k < anyState.Count; k++)
         {
+            var t = anyState[k];
             if ((t.canTransitionToSelf || !ReferenceEquals(t.destinationState, current.state)) && Passes(t, current))
             {
                 Take(layer, t);
                 return;
             }
         }
-        foreach (var t in current.state!.transitions)
+        var transitions = current.state!.transitions;
+        for (var k = 0; k < transitions.Count; k++)
         {
+            var t = transitions[k];
             if (Passes(t, current))
             {
                 Take(layer, t);
@@ -436,8 +441,10 @@ public sealed class Animator : Behaviour
         {
             return false;
         }
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_parameterIndex.TryGetValue(c.parameter, out var i))
             {
                 return false;
@@ -478,8 +485,10 @@ public sealed class Animator : Behaviour
 
     private void Take(LayerPlayback layer, AnimatorStateTransition t)
     {
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (_parameterIndex.TryGetValue(c.parameter, out var i) && _types[i] == AnimatorControllerParameterType.Trigger)
             {
                 _values[i] = 0f;

@@ -12,6 +12,9 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>Load level files from this folder instead of the game's own.</summary>
     public string? LevelsFolder { get; init; }
 
+    /// <summary>Put a generated level with this many inhabitants first in the level list, for measuring frame cost.</summary>
+    public int? StressInhabitants { get; init; }
+
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 

@@ -9,8 +9,8 @@ namespace Burrow.Engine.Particles;
 /// An emitter of simple particles, simulated in the frame's animation slot with the frame time
 /// and the shared random generator. A playing system emits by rate and bursts for each cycle of
 /// <see cref="MainModule.duration"/> (repeating when looping); a stopped one emits no more, and
-/// its live particles finish their lives unless cleared. Particle storage is allocated for
-/// <see cref="MainModule.maxParticles"/> once, so a running system allocates nothing per frame.
+/// its live particles finish their lives unless cleared. Particle storage grows by doubling up to
+/// <see cref="MainModule.maxParticles"/> and is kept, so a running system allocates nothing per frame.
 /// Deactivating the object clears the system; activating it plays again when it plays on awake.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IBillboardSource
@@ -160,7 +160,8 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     {
         ArgumentNullException.ThrowIfNull(particles);
         EnsureCapacity();
-        var n = Math.Max(0, Math.Min(Math.Min(size, particles.Length), _particles.Length));
+        var n = Math.Max(0, Math.Min(Math.Min(size, particles.Length), Math.Max(0, main.maxParticles)));
+        Grow(n);
         Array.Copy(particles, _particles, n);
         _count = n;
         if (_count > 0)
@@ -325,7 +326,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
 
     private void Spawn()
     {
-        if (_count >= _particles.Length)
+        if (_count >= _particles.Length && !Grow(_count + 1))
         {
             return;
         }
@@ -380,14 +381,35 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         position *= shape.scale;
     }
 
+    /// <summary>Cuts the storage down when the maximum was lowered.</summary>
     private void EnsureCapacity()
     {
         var max = Math.Max(0, main.maxParticles);
-        if (_particles.Length != max)
+        if (_particles.Length > max)
         {
             Array.Resize(ref _particles, max);
             _count = Math.Min(_count, max);
         }
+    }
+
+    /// <summary>
+    /// Storage grows by doubling up to the maximum, so a short burst of a few dozen particles does
+    /// not take an array for the default thousand (large enough to land on the large object heap).
+    /// </summary>
+    private bool Grow(int needed)
+    {
+        var max = Math.Max(0, main.maxParticles);
+        if (needed <= _particles.Length)
+        {
+            return true;
+        }
+        if (_particles.Length >= max)
+        {
+            return false;
+        }
+        var size = Math.Min(max, Math.Max(Math.Max(needed, 32), _particles.Length * 2));
+        Array.Resize(ref _particles, size);
+        return true;
     }
 
     /// <summary>A start value: constants use no random number, so the shared sequence only moves when it must.</summary>

@@ -21,6 +21,8 @@ public class AutoplayBot : Behaviour
     private readonly List<EnemyScript> _enemies = new();
     private readonly List<DestructableBuilding> _buildings = new();
     private float _rescanAt;
+    private LevelController? _levels;
+    private UIManager? _ui;
 
     protected override void Update()
     {
@@ -35,8 +37,17 @@ public class AutoplayBot : Behaviour
             world.input.SetPointerButton(false);
             _pressed = false;
         }
-        var levels = FindObjectOfType<LevelController>();
-        var ui = FindObjectOfType<UIManager>(includeInactive: true);
+        // Found again only when gone: a scene search every frame costs more than all the people in a big level.
+        if (!Alive(_levels) || !_levels!.gameObject.activeInHierarchy)
+        {
+            _levels = FindObjectOfType<LevelController>();
+        }
+        if (!Alive(_ui))
+        {
+            _ui = FindObjectOfType<UIManager>(includeInactive: true);
+        }
+        var levels = _levels;
+        var ui = _ui;
         if (levels is null || ui is null)
         {
             return;
@@ -61,7 +72,7 @@ public class AutoplayBot : Behaviour
             }
             return;
         }
-        if (levels.IsLevelPlayable && FindObjectOfType<SandWorm>() is { } worm)
+        if (levels.IsLevelPlayable && LiveWorms.FirstActive() is { } worm)
         {
             var hold = SomethingAhead(worm.transform.position);
             world.input.SetPointerPosition(new Vector2(world.input.screenSize.X / 2f, world.input.screenSize.Y * 0.4f));

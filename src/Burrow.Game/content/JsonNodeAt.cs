@@ -97,6 +97,7 @@ public sealed class JsonNodeAt
             {
                 message = message[..cut].TrimEnd('.', ' ');
             }
+            message = OneLine(message);
             if (reader.CurrentDepth >= MaxDepth - 1 || message.Contains("depth", StringComparison.OrdinalIgnoreCase))
             {
                 message = $"nested deeper than {MaxDepth} levels";
@@ -116,10 +117,10 @@ public sealed class JsonNodeAt
                     while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                     {
                         var (keyLine, keyColumn) = Place(lines, reader.TokenStartIndex);
-                        var key = reader.GetString() ?? "";
+                        var key = ReadText(ref reader, keyLine, keyColumn);
                         if (node[key] is not null)
                         {
-                            throw new JsonFormatException(keyLine, keyColumn, $"\"{key}\" appears twice");
+                            throw new JsonFormatException(keyLine, keyColumn, $"\"{Shown(key)}\" appears twice");
                         }
                         reader.Read();
                         node.Properties.Add(new(key, ReadValue(ref reader, lines)));
@@ -136,7 +137,7 @@ public sealed class JsonNodeAt
                     return node;
                 }
             case JsonTokenType.String:
-                return new JsonNodeAt { Kind = JsonValueKind.String, Line = line, Column = column, Text = reader.GetString() };
+                return new JsonNodeAt { Kind = JsonValueKind.String, Line = line, Column = column, Text = ReadText(ref reader, line, column) };
             case JsonTokenType.Number:
                 {
                     var ok = reader.TryGetDouble(out var value) && double.IsFinite(value);
@@ -148,6 +149,68 @@ public sealed class JsonNodeAt
             default:
                 return new JsonNodeAt { Kind = JsonValueKind.Null, Line = line, Column = column };
         }
+    }
+
+    /// <summary>
+    /// A key or text as a message may show it: control characters written as escapes, and a long
+    /// one cut short, so that a problem stays one readable line whatever the file holds.
+    /// </summary>
+    public static string Shown(string text, int max = 40)
+    {
+        var shown = new StringBuilder(Math.Min(text.Length, max + 8));
+        foreach (var c in text)
+        {
+            if (shown.Length >= max)
+            {
+                return shown.Append("...").ToString();
+            }
+            if (char.IsControl(c))
+            {
+                shown.Append($"\\u{(int)c:x4}");
+            }
+            else
+            {
+                shown.Append(c);
+            }
+        }
+        return shown.ToString();
+    }
+
+    /// <summary>Text that is not UTF-8 (or an escape that is no character) is a fault of the file, with its place.</summary>
+    private static string ReadText(ref Utf8JsonReader reader, int line, int column)
+    {
+        try
+        {
+            return reader.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            throw new JsonFormatException(line, column, "the text is not valid UTF-8 (or holds an escape that is no character)");
+        }
+    }
+
+    /// <summary>
+    /// The reader's messages quote the file from the bad token on, newlines and all: keep them on
+    /// one line and cut a long quote short.
+    /// </summary>
+    private static string OneLine(string message)
+    {
+        var flat = new StringBuilder(message.Length);
+        foreach (var c in message)
+        {
+            if (char.IsWhiteSpace(c) || char.IsControl(c))
+            {
+                if (flat.Length > 0 && flat[^1] != ' ')
+                {
+                    flat.Append(' ');
+                }
+            }
+            else
+            {
+                flat.Append(c);
+            }
+        }
+        return System.Text.RegularExpressions.Regex.Replace(flat.ToString(), "'([^']{24})[^']+'", "'$1...'");
     }
 
     private static List<long> LineStarts(ReadOnlySpan<byte> utf8)

@@ -152,7 +152,7 @@ public sealed class LevelFileParser
                 else
                 {
                     Problem(item["subtype"]!, path + ".subtype",
-                        $"unknown subtype \"{subtypeText}\" (known: {string.Join(", ", KnownSubtypes())})");
+                        $"unknown subtype \"{JsonNodeAt.Shown(subtypeText)}\" (known: {string.Join(", ", KnownSubtypes())})");
                 }
             }
             if (subtype is { } s && quantity is { } q)
@@ -187,7 +187,7 @@ public sealed class LevelFileParser
                 if (kind is null)
                 {
                     Problem(item["kind"]!, path + ".kind",
-                        $"unknown kind \"{kindText}\" (known: {string.Join(", ", Enum.GetValues<InhabitantKind>().Select(KindName))})");
+                        $"unknown kind \"{JsonNodeAt.Shown(kindText)}\" (known: {string.Join(", ", Enum.GetValues<InhabitantKind>().Select(KindName))})");
                 }
             }
             var z = Number(item, "z", path, MinZ, MaxZ, required: true);
@@ -201,7 +201,7 @@ public sealed class LevelFileParser
             var spacing = Number(item, "spacing", path, 0.2f, 200f) ?? 2f;
             if (style is not null && kind == InhabitantKind.Building && !PropBuilder.BuildingStyles.Contains(style))
             {
-                Problem(item["style"]!, path + ".style", $"unknown building style \"{style}\" (known: {string.Join(", ", PropBuilder.BuildingStyles)})");
+                Problem(item["style"]!, path + ".style", $"unknown building style \"{JsonNodeAt.Shown(style)}\" (known: {string.Join(", ", PropBuilder.BuildingStyles)})");
             }
             if (armed && kind is not null and not InhabitantKind.Human)
             {
@@ -306,9 +306,11 @@ public sealed class LevelFileParser
         {
             return null;
         }
-        if (node.NumberOverflow || node.Number < min || node.Number > max)
+        // A number a float cannot hold would read as infinity: say it is too large instead.
+        var overflow = node.NumberOverflow || !float.IsFinite((float)node.Number);
+        if (overflow || node.Number < min || node.Number > max)
         {
-            Problem(node, at, $"{(node.NumberOverflow ? "the number is too large" : Format((float)node.Number) + " is out of range")}; expected {Format(min)} to {Format(max)}");
+            Problem(node, at, $"{(overflow ? "the number is too large" : Format((float)node.Number) + " is out of range")}; expected {Format(min)} to {Format(max)}");
             return null;
         }
         return (float)node.Number;
@@ -345,7 +347,7 @@ public sealed class LevelFileParser
             var rgba = text.Length == 7 ? (value << 8) | 0xFF : value;
             return new Color(((rgba >> 24) & 0xFF) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
         }
-        Problem(parent[key]!, Join(path, key), $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"{text}\"");
+        Problem(parent[key]!, Join(path, key), $"expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"{JsonNodeAt.Shown(text)}\"");
         return null;
     }
 
@@ -355,7 +357,8 @@ public sealed class LevelFileParser
         {
             if (!known.Contains(key))
             {
-                Problem(value, Join(path, key), $"unknown setting \"{key}\" (known: {string.Join(", ", known)})");
+                var shown = JsonNodeAt.Shown(key);
+                Problem(value, Join(path, shown), $"unknown setting \"{shown}\" (known: {string.Join(", ", known)})");
             }
         }
     }

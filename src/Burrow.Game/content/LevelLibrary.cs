@@ -32,13 +32,16 @@ public static class LevelLibrary
                     levels.Add(level);
                 }
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 problems.Add(new LevelProblem(Path.GetFileName(path), 0, 0, "", "could not be read: " + ex.Message));
             }
         }
         return (levels, problems);
     }
+
+    /// <summary>How many levels <see cref="Load"/> gives for <paramref name="folder"/>: the good files, then generated ones up to the list's length.</summary>
+    public static int Count(string? folder) => Math.Max(LoadAuthored(folder).Authored.Count, LevelGenerator.LevelCount);
 
     /// <summary>Authored levels followed by generated ones; problems go to the log as warnings.</summary>
     public static List<LevelData> Load(string? folder)

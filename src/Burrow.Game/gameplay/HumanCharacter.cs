@@ -143,7 +143,7 @@ public class HumanCharacter : Behaviour
 
     private void FindWorm()
     {
-        wormRef = FindObjectOfType<SandWorm>();
+        wormRef = LiveWorms.FirstActive();
         wormTr = Alive(wormRef) ? wormRef!.transform : null;
     }
 

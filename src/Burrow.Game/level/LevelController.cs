@@ -261,7 +261,7 @@ public class LevelController : Behaviour
         }
         yield return new WaitForSeconds(HeadAnimatorDelay);
         // A tap that lands while no worm exists (a load in progress) has no head to wake.
-        var worm = FindObjectOfType<SandWorm>();
+        var worm = LiveWorms.FirstActive();
         if (Alive(worm) && Alive(worm!.HeadAnimator))
         {
             worm.HeadAnimator!.speed = 1f;

@@ -119,7 +119,7 @@ public class TimeManager : Behaviour
         {
             // Whole milliseconds move the clock; the fraction left over counts towards the next
             // frame, so the network time does not fall behind by a part of every frame.
-            internetTime = now.AddMilliseconds(sw.TakeWholeMilliseconds());
+            internetTime = Shifted(now, TimeSpan.FromMilliseconds(sw.TakeWholeMilliseconds()));
         }
     }
 
@@ -235,7 +235,7 @@ public class TimeManager : Behaviour
     private void SaveWithSpecifiedValue(string key, DateTimeOffset dto) =>
         PlayerPrefs.SetString(key, ToText(dto));
 
-    private void AddToExist(string key, TimeSpan add) => SaveWithSpecifiedValue(key, DTOLoad(key) + add);
+    private void AddToExist(string key, TimeSpan add) => SaveWithSpecifiedValue(key, Shifted(DTOLoad(key), add));
 
     private bool IsNetTimeMoreThanSavedValue(string key) =>
         internetTime is { } now && now - DTOLoad(key) >= TimeSpan.Zero;
@@ -262,7 +262,7 @@ public class TimeManager : Behaviour
             Log.Info("null time");
             return null;
         }
-        return ToText(now + add);
+        return ToText(Shifted(now, add));
     }
 
     private long ToDTONetTimeAsUnixTime() => internetTime?.ToUnixTimeMilliseconds() ?? 0;
@@ -328,6 +328,23 @@ public class TimeManager : Behaviour
     }
 
     private static DateTimeOffset DeviceNow() => new(WallClock.UtcNow);
+
+    /// <summary>
+    /// <paramref name="time"/> moved by <paramref name="by"/>, held at the first or last moment the
+    /// calendar has: a server may send any well-formed date, even one a day away from its end.
+    /// </summary>
+    private static DateTimeOffset Shifted(DateTimeOffset time, TimeSpan by)
+    {
+        if (by > TimeSpan.Zero && DateTimeOffset.MaxValue - time < by)
+        {
+            return DateTimeOffset.MaxValue;
+        }
+        if (by < TimeSpan.Zero && time - DateTimeOffset.MinValue < -by)
+        {
+            return DateTimeOffset.MinValue;
+        }
+        return time + by;
+    }
 
     private static string ToText(DateTimeOffset time) => time.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
 

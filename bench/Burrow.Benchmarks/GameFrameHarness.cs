@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Globalization;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+using Burrow.Game.content;
+
+namespace Burrow.Benchmarks;
+
+/// <summary>
+/// The frame-cost harness of the whole game: builds the game scene headless with the bot playing,
+/// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
+/// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
+/// <code>
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N]
+/// </code>
+/// With --every N it also prints the live object count, managed heap size and log lines every N frames (soak runs).
+/// </summary>
+internal static class GameFrameHarness
+{
+    public const string Command = "game-frames";
+
+    public static int Run(string[] args)
+    {
+        var level = Option(args, "--level");
+        var stress = Option(args, "--stress");
+        var warmup = Option(args, "--warmup") ?? 600;
+        var frames = Option(args, "--frames") ?? 3000;
+        var every = Option(args, "--every") ?? 0;
+        var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using var world = new World(WorldOptions.ForTests(folder, frameTime: 1f / 60f, seed: 7));
+            world.input.screenSize = new System.Numerics.Vector2(1280f, 720f);
+            world.AddSystem(new LaunchSettings
+            {
+                StartLevel = level ?? (stress is null ? null : 0),
+                StressInhabitants = stress,
+                Autoplay = true,
+                SceneName = GameScenes.SceneName,
+            });
+            var started = Stopwatch.GetTimestamp();
+            GameScenes.Build(world);
+            world.Step();
+            Console.WriteLine($"scene built and first frame in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {world.AllGameObjects().Count} objects");
+            for (var i = 1; i < warmup; i++)
+            {
+                world.Step();
+            }
+            Measure(world, frames, every);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static void Measure(World world, int frames, int every)
+    {
+        var times = new double[frames];
+        long allocated = 0;
+        long worstAllocation = 0;
+        var gen0 = GC.CollectionCount(0);
+        var gen1 = GC.CollectionCount(1);
+        var gen2 = GC.CollectionCount(2);
+        var objectsBefore = world.AllGameObjects().Count;
+        var logBefore = world.memoryLog.Entries.Count;
+        var heapBefore = GC.GetTotalMemory(forceFullCollection: false);
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            world.Step();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += used;
+            worstAllocation = Math.Max(worstAllocation, used);
+            if (every > 0 && (i + 1) % every == 0)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"frame {i + 1}: level {Game(world)?.LevelIndex}, {world.AllGameObjects().Count} objects, heap {GC.GetTotalMemory(false) / 1024} KB, log {world.memoryLog.Entries.Count} lines, gen2 {GC.CollectionCount(2) - gen2}"));
+            }
+        }
+        var game = Game(world);
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{frames} frames: mean {times.Average():F3} ms, p50 {Rank(times, 0.5):F3}, p95 {Rank(times, 0.95):F3}, p99 {Rank(times, 0.99):F3}, max {times[^1]:F3}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated {allocated / (double)frames:F0} B per frame (worst frame {worstAllocation} B); collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"objects {objectsBefore} -> {world.AllGameObjects().Count}; heap {heapBefore / 1024} -> {GC.GetTotalMemory(false) / 1024} KB; log lines {logBefore} -> {world.memoryLog.Entries.Count}"));
+        if (game is not null)
+        {
+            Console.WriteLine($"level {game.LevelIndex}, completed {game.LevelsCompleted}, failed {game.LevelsFailed}, objective {game.Objective}");
+        }
+    }
+
+    private static IGameReportSource? Game(World world) => EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
+
+    private static double Rank(double[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static int? Option(string[] args, string name)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+    }
+}
