@@ -20,7 +20,7 @@ public static class GameCanvasBuilder
     public sealed record Result(Canvas Canvas, GameplayUI Display, GameObject LevelName, GameObject Completed, GameObject Failed,
         Button UpgradesOpen, Button UpgradesClose, VibrationButton Vibration, RectTransform MoneyIcon, GameObject AdCanvas);
 
-    private static readonly Color Panel = Look.Hex(0x2B1E16, 0.86f);
+    private static readonly Color Panel = Look.Hex(0x2B1E16, 0.96f);
     private static readonly Color Accent = Look.Hex(0xF29A2E);
     private static readonly Color Green = Look.Hex(0x4CB050);
     private static readonly Color White = Color.white;
@@ -36,54 +36,62 @@ public static class GameCanvasBuilder
         scaler.matchWidthOrHeight = 0.5f;
         var root = canvasRect.transform;
 
-        var display = Display(root);
         var levelName = Rect("LevelName", root, V(0.5f, 0.62f), Vector2.Zero, V(900, 140)).gameObject;
         var title = Text("LevelTitleText", levelName.transform, Center, Vector2.Zero, V(900, 140), "Level 1", 96, White);
         title.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
-        var objective = Text("ObjText", root, V(0.5f, 0.5f), V(0, 0), V(600, 60), "0 / 0", 44, White);
-        objective.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
         var completed = Banner(root, "LevelCompleted", "LEVEL COMPLETE!", Green);
         var failed = Banner(root, "LevelFailed", "WORM DOWN", Look.Signal);
 
         TapToStart(root, out var upgradesOpen);
         LevelReward(root);
         LevelLose(root);
-        var vibration = PlayerStatus(root, out var moneyIcon);
+        var vibration = PlayerStatus(root, out var moneyIcon, out var hearts);
+        // The hearts sit on the status bar's lives plate, so they show wherever the bar shows the health;
+        // the display itself stays the canvas's first child, under every panel and banner.
+        var display = Display(root, hearts);
+        display.transform.SetSiblingIndex(0);
         var upgradesClose = Upgrades(root);
         var ad = AdCard();
         return new Result(canvas, display, levelName, completed, failed, upgradesOpen, upgradesClose, vibration, moneyIcon, ad);
     }
 
-    private static GameplayUI Display(Transform root)
+    /// <summary>
+    /// The in-play display, top centre from the top down: the level's name, the progress bar with the
+    /// worm marker running to the finish flag, the objective ("ObjText") and the score. The lives
+    /// counter drives the hearts on the status bar's plate.
+    /// </summary>
+    private static GameplayUI Display(Transform root, (Image[] Present, Image[] Empty) hearts)
     {
         var displayRect = Fill("GameplayUI", root, typeof(GameplayUI));
         var d = displayRect.transform;
         var flash = Fill("FlashOverlay", d, typeof(Image), typeof(ColourFlashOverlay));
         flash.GetComponent<Image>()!.raycastTarget = false;
         flash.GetComponent<Image>()!.color = Color.clear;
-        var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -120), V(300, 70), "0", 60, White);
-        score.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
-        var bar = Rect("ProgressBar", d, V(0.5f, 1f), V(0, -50), V(460, 26));
-        Image("ProgressBack", bar, Center, Vector2.Zero, V(460, 26), Look.Hex(0x000000, 0.45f));
+        var name = Text("LevelNameText", d, V(0.5f, 1f), V(0, -22), V(460, 32), "Level 1", 26, White);
+        name.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        var bar = Rect("ProgressBar", d, V(0.5f, 1f), V(0, -56), V(460, 26));
+        Plate("ProgressBack", bar, Center, Vector2.Zero, V(468, 30), Look.Hex(0x000000, 0.45f));
         var fill = Image("ProgressFill", bar, Center, Vector2.Zero, V(452, 18), Accent);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var marker = Image("ProgressWorm", bar, Center, V(-200, 0), V(34, 34), Look.WormSkin);
-        Image("Eye", marker.rectTransform, Center, V(6, 4), V(8, 8), Look.Mouth);
-        var name = Text("LevelNameText", d, V(0.5f, 1f), V(-330, -50), V(180, 40), "Level 1", 28, White, TextAnchor.MiddleRight);
-        Image("FinishFlag", bar, Center, V(238, 0), V(16, 34), White);
-        var livesRoot = Rect("Lives", d, V(0f, 1f), V(120, -50), V(200, 50), typeof(LivesCounter));
-        var present = new Image[3];
-        var empty = new Image[3];
-        for (var i = 0; i < 3; i++)
-        {
-            empty[i] = Image("LifeEmpty" + i, livesRoot, Center, V(-60 + (i * 60), 0), V(44, 40), Look.Hex(0x000000, 0.4f));
-            present[i] = Image("Life" + i, livesRoot, Center, V(-60 + (i * 60), 0), V(44, 40), Look.Heart);
-        }
+        FinishFlag(bar, V(238, 0));
+        var marker = Icon("ProgressWorm", bar, V(-200, 0), V(34, 34), HudSprites.Disc, Look.WormSkin);
+        marker.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.5f);
+        Icon("Eye", marker.rectTransform, V(6, 4), V(9, 9), HudSprites.Disc, Look.Mouth);
+
+        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(150, 40));
+        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(150, 40), Look.Hex(0x000000, 0.35f));
+        var objText = Text("ObjText", objective, Center, Vector2.Zero, V(150, 40), "0 / 0", 30, White);
+        objText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+
+        var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
+        score.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+
+        var livesRoot = Rect("Lives", d, V(0f, 1f), V(125, -44), V(210, 56), typeof(LivesCounter));
         var lives = livesRoot.GetComponent<LivesCounter>()!;
-        lives.LivesPresent = present;
-        lives.LivesEmpty = empty;
+        lives.LivesPresent = hearts.Present;
+        lives.LivesEmpty = hearts.Empty;
 
         var labelTemplate = GameObject.CreateTemplate("ScoreLabel", typeof(RectTransform), typeof(Text), typeof(ScoreLabel));
         labelTemplate.GetComponent<RectTransform>()!.SetLayout(Center, Center, V(200, 60), Center, Vector2.Zero);
@@ -105,6 +113,37 @@ public static class GameCanvasBuilder
         ui.LivesCtr = lives;
         ui.ScoreLabelTemplate = labelTemplate;
         return ui;
+    }
+
+    /// <summary>A dark plate with rounded corners at any size.</summary>
+    private static Image Plate(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool raycast = false)
+    {
+        var image = Image(name, parent, anchor, position, size, color, raycast);
+        image.sprite = HudSprites.Plate;
+        image.type = ImageType.Sliced;
+        return image;
+    }
+
+    private static Image Icon(string name, Transform parent, Vector2 position, Vector2 size, Burrow.Engine.Rendering.Sprite sprite, Color color)
+    {
+        var image = Image(name, parent, Center, position, size, color);
+        image.sprite = sprite;
+        return image;
+    }
+
+    /// <summary>A small chequered flag on a pole at the bar's end.</summary>
+    private static void FinishFlag(Transform bar, Vector2 at)
+    {
+        var flag = Rect("FinishFlag", bar, Center, at, V(24, 40));
+        Image("Pole", flag, Center, V(-10, -2), V(4, 40), White);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                Image("Check" + row + col, flag, Center, V(-4 + (col * 7), 14 - (row * 7)), V(7, 7),
+                    (row + col) % 2 == 0 ? White : Look.Hex(0x222222));
+            }
+        }
     }
 
     private static GameObject Banner(Transform root, string name, string text, Color color)
@@ -146,11 +185,11 @@ public static class GameCanvasBuilder
     {
         var c = PanelRoot(root, "LevelRewardPanel");
         Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.45f);
-        var main = Image("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
-        Image("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
+        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
         Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -40), V(420, 70), "LEVEL 1", 48, White);
         Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -120), V(500, 50), "COMPLETED", 36, Look.Hex(0xFFE0A8));
-        Image("MoneyImage", main, Center, V(-110, 20), V(70, 70), Look.Gold);
+        Icon("MoneyImage", main, V(-110, 20), V(70, 70), HudSprites.Disc, Look.Gold);
         Text("LevelRewardMoneyText", main, Center, V(40, 20), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
         Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40);
         Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28);
@@ -160,7 +199,7 @@ public static class GameCanvasBuilder
     {
         var c = PanelRoot(root, "LevelLosePanel");
         Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x300000, 0.45f);
-        var main = Image("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
         Text("LevelLoseTitleText", main, V(0.5f, 1f), V(0, -60), V(560, 80), "LEVEL FAILED", 56, Look.Hex(0xFF7A6B));
         Text("LevelLoseMoneyText", main, Center, V(0, 30), V(500, 60), "", 40, Look.Gold);
         var respawn = Button("LevelLoseRespawnButton", main, V(0.5f, 0f), V(0, 170), V(360, 80), Accent, "LevelLoseRespawnText", "RESPAWN", 36);
@@ -169,20 +208,28 @@ public static class GameCanvasBuilder
         Button("LevelLoseRestartButton", main, V(0.5f, 0f), V(0, 70), V(360, 80), Green, "LevelLoseRestartText", "RESTART", 40);
     }
 
-    private static VibrationButton PlayerStatus(Transform root, out RectTransform moneyIconRect)
+    private static VibrationButton PlayerStatus(Transform root, out RectTransform moneyIconRect, out (Image[] Present, Image[] Empty) hearts)
     {
         var c = PanelRoot(root, "PlayerStatusPanel");
-        var money = Rect("MoneyArea", c, V(1f, 1f), V(-150, -50), V(240, 60));
-        Image("MoneyBack", money, Center, Vector2.Zero, V(240, 60), Look.Hex(0x000000, 0.4f));
-        var moneyIcon = Image("MoneyIcon", money, Center, V(-90, 0), V(46, 46), Look.Gold);
+        var money = Rect("MoneyArea", c, V(1f, 1f), V(-145, -44), V(230, 56));
+        Plate("MoneyBack", money, Center, Vector2.Zero, V(230, 56), Look.Hex(0x000000, 0.35f));
+        var moneyIcon = Icon("MoneyIcon", money, V(-84, 0), V(42, 42), HudSprites.Disc, Look.Gold);
+        Icon("MoneyIconShine", moneyIcon.rectTransform, V(-5, 5), V(16, 16), HudSprites.Disc, Look.Hex(0xFFF1A8));
         moneyIconRect = moneyIcon.rectTransform;
-        Text("MoneyText", money, Center, V(25, 0), V(170, 50), "0", 36, White, TextAnchor.MiddleLeft);
+        var moneyText = Text("MoneyText", money, Center, V(22, 0), V(160, 50), "0", 34, White, TextAnchor.MiddleLeft);
+        moneyText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        // The counter runs toward the saved money; at this speed a change settles in about a second.
+        var counter = moneyText.gameObject.AddComponent<SetValueWithAnim>();
+        counter.valueName = "money";
+        counter.valueText = moneyText;
+        counter.animSpeed = 5f;
 
-        var settings = Rect("SettingsArea", c, V(0f, 1f), V(60, -130), V(90, 90));
+        var settings = Rect("SettingsArea", c, V(0f, 1f), V(58, -120), V(90, 90));
         var settingsButton = Button("SettingsButton", settings, Center, Vector2.Zero, V(70, 70), Look.Hex(0x5C6B73), null, "");
         Text("Gear", settingsButton.transform, Center, Vector2.Zero, V(70, 70), "*", 48, White);
         var slide = Rect("SettingsAnimation", settings, Center, V(0, -80), V(80, 80), typeof(Image), typeof(Button), typeof(Animator));
-        slide.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.3f);
+        // Only the switch inside shows when the area slides open; the slide's own face stays see-through.
+        slide.GetComponent<Image>()!.color = Color.clear;
         var parent = Rect("VibrationParent", slide, Center, Vector2.Zero, V(80, 80), typeof(VibrationButton));
         var on = Button("VibrationOn", parent, Center, Vector2.Zero, V(70, 70), Green, "VibrationOnText", "VIB", 22);
         var off = Button("VibrationOff", parent, Center, Vector2.Zero, V(70, 70), Look.Hex(0x8A8A8A), "VibrationOffText", "off", 22);
@@ -195,9 +242,22 @@ public static class GameCanvasBuilder
         vibration.buttonOff = off;
         vibration.animator = slideAnimator;
 
-        var health = Rect("HealthArea", c, V(0f, 1f), V(360, -50), V(200, 60));
-        Image("HealthIcon", health, Center, V(-60, 0), V(44, 40), Look.Heart);
-        Text("HealthText", health, Center, V(20, 0), V(120, 50), "3", 36, White, TextAnchor.MiddleLeft);
+        // The lives plate, top left: three hearts (empty ones where a life is gone) and the count.
+        var health = Rect("HealthArea", c, V(0f, 1f), V(125, -44), V(210, 56));
+        var plate = Plate("HealthIcon", health, Center, Vector2.Zero, V(210, 56), Look.Hex(0x000000, 0.35f));
+        plate.raycastTarget = false;
+        var present = new Image[3];
+        var empty = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var at = V(-75 + (i * 46), 0);
+            empty[i] = Icon("LifeEmpty" + i, health, at, V(38, 34), HudSprites.Heart, Look.Hex(0x000000, 0.45f));
+            present[i] = Icon("Life" + i, health, at, V(38, 34), HudSprites.Heart, Look.Heart);
+        }
+        hearts = (present, empty);
+        var count = Text("HealthText", health, Center, V(70, 0), V(50, 50), "3", 34, White);
+        count.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        count.gameObject.AddComponent<LivesCountLabel>().Label = count;
 
         var progress = Rect("ProgressArea", c, V(0.5f, 1f), V(0, -110), V(500, 40));
         Image("ProgressBg", progress, Center, Vector2.Zero, V(500, 30), Look.Hex(0x000000, 0.45f));
@@ -246,12 +306,12 @@ public static class GameCanvasBuilder
     private static Button Upgrades(Transform root)
     {
         var c = PanelRoot(root, "UpgradesPanel");
-        var back = Image("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
+        var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
         Text("UpgradesTitle", back, V(0.5f, 1f), V(0, -30), V(600, 50), "UPGRADES", 40, White);
         var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(860, 220));
         foreach (var (key, label, x, color) in new[] { ("Amount", "Net", -280f, Look.Hex(0x3F88C5)), ("Move", "Speed", 0f, Look.Hex(0x4CB050)), ("Earnings", "Earning", 280f, Look.Gold) })
         {
-            var price = Image(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
+            var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
             Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -28), V(230, 40), label, 34, White);
             Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -68), V(230, 34), "LVL 1", 26, Look.Hex(0xFFE0A8));
             var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");

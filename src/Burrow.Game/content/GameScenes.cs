@@ -31,7 +31,6 @@ public static class GameScenes
     /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
-        ContentTags.Register();
         var launch = world.GetSystem<LaunchSettings>();
         world.LoadScene(SceneName, _ => BuildScene(launch));
     }
@@ -77,9 +76,9 @@ public static class GameScenes
 
         var (rig, gameCamera) = CameraRig();
         new GameObject("CameraShake", typeof(CameraShakeLight));
-        var near = new GameObject("CameraNormalPosition") { tag = ContentTags.CameraNormalPosition };
+        var near = new GameObject("CameraNormalPosition") { tag = GameTags.CameraNormalPosition };
         near.transform.localPosition = StandardRespawn + NearOffset;
-        var far = new GameObject("CameraJumpPosition") { tag = ContentTags.CameraJumpPosition };
+        var far = new GameObject("CameraJumpPosition") { tag = GameTags.CameraJumpPosition };
         far.transform.localPosition = StandardRespawn + FarOffset;
 
         // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.

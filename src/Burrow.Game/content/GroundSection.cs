@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.gameplay;
 
 namespace Burrow.Game.content;
 
@@ -44,7 +45,7 @@ public static class GroundSection
 
         // One collider for the whole ground, reaching under the walkway so debris lands in the lane.
         var ground = kit.Node("Ground", level, typeof(BoxCollider));
-        ground.tag = ContentTags.Ground;
+        ground.tag = GameTags.Ground;
         ground.layer = 2;
         ground.transform.localPosition = new Vector3(0f, 0f, middle);
         var box = ground.GetComponent<BoxCollider>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
@@ -54,7 +55,7 @@ public class LevelFurnisher : Behaviour
         var box = finish.GetComponent<BoxCollider>()!;
         box.isTrigger = true;
         box.size = new Vector3(6f, 40f, 1f);
-        FinishArch(kit, finish.transform);
+        FinishArch(kit, finish.transform, data.GroundDepth);
 
         foreach (var entry in data.Inhabitants)
         {
@@ -127,15 +128,66 @@ public class LevelFurnisher : Behaviour
         }
     }
 
-    private static void FinishArch(Kit kit, Transform finish)
+    /// <summary>
+    /// The finish line as the side view shows it, all of it behind the worm's lane or flat on the
+    /// walkway so it never hides the worm: a chequered arch standing behind the lane, a chequered
+    /// band on the walkway and a chequered stripe down the cut face, where a tunnelling worm meets
+    /// it. One baked mesh with vertex colours.
+    /// </summary>
+    private static void FinishArch(Kit kit, Transform finish, float groundDepth)
     {
-        kit.Shape(finish, "PostNear", PrimitiveType.Cylinder, new Vector3(2.5f, -2f, 0f), new Vector3(0.35f, 3f, 0.35f), Look.Finish);
-        kit.Shape(finish, "PostFar", PrimitiveType.Cylinder, new Vector3(-2.5f, -2f, 0f), new Vector3(0.35f, 3f, 0.35f), Look.Finish);
-        for (var i = 0; i < 8; i++)
+        const float Tile = 0.5f;
+        var white = Color.white;
+        var black = Look.Hex(0x1E1E1E);
+        var surface = -finish.localPosition.Y;
+        var m = new MeshMerge();
+
+        // The arch: two chequered posts either side of the line and a two-row banner across their tops.
+        const float ArchX = -3.2f;
+        const float HalfSpan = 3f;
+        const int PostTiles = 13;
+        foreach (var z in new[] { -HalfSpan, HalfSpan })
         {
-            kit.Shape(finish, "Check" + i, PrimitiveType.Cube, new Vector3(-2.2f + (i * 0.63f), 1.2f, 0f), new Vector3(0.63f, 0.8f, 0.15f),
-                i % 2 == 0 ? Look.Finish : Look.Hex(0x222222));
+            for (var i = 0; i < PostTiles; i++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + ((i + 0.5f) * Tile), z), new Vector3(0.45f, Tile, 0.45f),
+                    i % 2 == 0 ? white : black);
+            }
         }
-        kit.Shape(finish, "Line", PrimitiveType.Cube, new Vector3(0f, -4.95f, 0f), new Vector3(5f, 0.05f, 0.6f), Look.Finish, lit: false);
+        var columns = (int)(HalfSpan * 2f / Tile);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var col = 0; col < columns; col++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + (PostTiles * Tile) - ((row + 0.5f) * Tile), -HalfSpan + ((col + 0.5f) * Tile)),
+                    new Vector3(0.15f, Tile, Tile), (row + col) % 2 == 0 ? black : white);
+            }
+        }
+
+        // The band across the walkway and over the top of the sand, two tiles deep along the level.
+        for (var x = GroundSection.NearFace - 2f; x < GroundSection.WalkwayFront - 0.01f; x += Tile)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var parity = (int)MathF.Round((x - GroundSection.NearFace) / Tile) + row;
+                m.Add(PrimitiveType.Cube, new Vector3(x + (Tile / 2f), surface + 0.01f, (row - 0.5f) * Tile), new Vector3(Tile, 0.04f, Tile),
+                    parity % 2 == 0 ? white : black);
+            }
+        }
+
+        // The stripe down the cut face, a hair in front of it.
+        var rows = (int)(groundDepth / Tile);
+        for (var row = 0; row < rows; row++)
+        {
+            for (var col = 0; col < 2; col++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(GroundSection.NearFace + 0.03f, surface - ((row + 0.5f) * Tile), (col - 0.5f) * Tile),
+                    new Vector3(0.04f, Tile, Tile), (row + col) % 2 == 0 ? white : black);
+            }
+        }
+
+        var gate = kit.Node("FinishGate", finish, typeof(MeshFilter), typeof(MeshRenderer));
+        gate.GetComponent<MeshFilter>()!.sharedMesh = m.Build("FinishGate");
+        gate.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Color.white);
     }
 }

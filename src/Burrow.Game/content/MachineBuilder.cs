@@ -20,7 +20,7 @@ public static class MachineBuilder
             types.Add(typeof(MovingVehicle));
         }
         var root = kit.Node(subtype.ToString(), null, types.ToArray());
-        root.tag = ContentTags.Enemy;
+        root.tag = GameTags.Enemy;
         var enemy = root.GetComponent<EnemyScript>()!;
         enemy.EnemyType = moving ? EnemyTypes.ConsumableDynamic : EnemyTypes.ConsumableStatic;
         enemy.EnemySubtype = subtype;
@@ -47,7 +47,7 @@ public static class MachineBuilder
     {
         var kit = Kit.Templates;
         var root = kit.Node("Ornithopter", null, typeof(EnemyScript), typeof(OrnithopterHang), typeof(BoxCollider));
-        root.tag = ContentTags.Enemy;
+        root.tag = GameTags.Enemy;
         var enemy = root.GetComponent<EnemyScript>()!;
         enemy.EnemyType = EnemyTypes.ConsumableDynamic;
         enemy.EnemySubtype = EnemySubtypes.Ornithopter;

@@ -26,7 +26,7 @@ public static class PeopleBuilder
     {
         var kit = Kit.Templates;
         var root = kit.Node(armed ? "Soldier" : "Human", null, typeof(HumanCharacter), typeof(EnemyScript), typeof(BoxCollider));
-        root.tag = ContentTags.Enemy;
+        root.tag = GameTags.Enemy;
         var box = root.GetComponent<BoxCollider>()!;
         box.isTrigger = true;
         box.center = new Vector3(0f, 0.35f, 0f);

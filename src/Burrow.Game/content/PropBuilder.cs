@@ -27,7 +27,7 @@ public static class PropBuilder
         };
         var kit = Kit.Templates;
         var root = kit.Node("Building_" + style, null, typeof(DestructableBuilding), typeof(BoxCollider), typeof(MeshFilter), typeof(MeshRenderer));
-        root.tag = ContentTags.Building;
+        root.tag = GameTags.Building;
         // The intact building is the root's own mesh (roof, windows and door baked in), centred on
         // the root at half the walls' height and unscaled, so the debris below is in world units.
         root.GetComponent<MeshFilter>()!.sharedMesh = BuildingMesh(style, size, wall, roof);
@@ -149,7 +149,7 @@ public static class PropBuilder
     {
         var kit = Kit.Templates;
         var root = kit.Node("Mine", null, typeof(Mine), typeof(SphereCollider), typeof(MeshFilter), typeof(MeshRenderer));
-        root.tag = ContentTags.Mine;
+        root.tag = GameTags.Mine;
         root.GetComponent<MeshFilter>()!.sharedMesh = Primitives.Shared(PrimitiveType.Sphere);
         root.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Look.Hex(0x3A3A36));
         root.transform.localScale = new Vector3(0.9f, 0.5f, 0.9f);
@@ -172,7 +172,7 @@ public static class PropBuilder
     {
         var kit = Kit.Templates;
         var root = kit.Node("ExtraLife", null, typeof(ExtraLife), typeof(SphereCollider));
-        root.tag = ContentTags.ExtraLife;
+        root.tag = GameTags.ExtraLife;
         root.GetComponent<SphereCollider>()!.isTrigger = true;
         root.GetComponent<SphereCollider>()!.radius = 0.7f;
         var sparkle = Effects.Particles(root, Look.Hex(0xFFF0F5), Look.Hex(0xFF9BB5), 0.15f, 0.6f, 1f, 12f, angle: 80f);

@@ -57,6 +57,8 @@ public static class Ui
         var image = rect.GetComponent<Image>()!;
         image.color = face;
         image.raycastTarget = true;
+        image.sprite = HudSprites.Plate;
+        image.type = ImageType.Sliced;
         var outline = rect.gameObject.AddComponent<Outline>();
         outline.effectColor = new Color(0f, 0f, 0f, 0.35f);
         if (labelName is not null)

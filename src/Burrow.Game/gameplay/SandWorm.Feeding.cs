@@ -21,19 +21,19 @@ public partial class SandWorm
 
     private void HandleContact(Collider other)
     {
-        if (other.CompareTag("Enemy"))
+        if (other.CompareTag(GameTags.Enemy))
         {
             KillEnemy(other);
         }
-        if (other.CompareTag("Mine"))
+        if (other.CompareTag(GameTags.Mine))
         {
             ExplodeMine(other);
         }
-        if (other.CompareTag("ExtraLife"))
+        if (other.CompareTag(GameTags.ExtraLife))
         {
             AddLife(other);
         }
-        if (other.CompareTag("Building"))
+        if (other.CompareTag(GameTags.Building))
         {
             DestroyBuilding(other);
         }

@@ -80,11 +80,8 @@ public partial class SandWorm : Behaviour
     private ParticleSystem?[] sandParticles = [];
     private SoftBoneChain? mainBone;
 
-    // The tags the worm compares and searches for; the engine refuses tags nobody registered.
     /// <summary>Every worm is known to <see cref="LiveWorms"/> from its making, so a subclass's own hooks cannot leave it out.</summary>
     public SandWorm() => LiveWorms.Add(this);
-
-    static SandWorm() => Tags.Register("Enemy", "Mine", "ExtraLife", "Building", "CameraNormalPosition", "CameraJumpPosition");
 
     /// <summary>Current body segments; grows with the points.</summary>
     public int CurrentParts => currentParts;
@@ -109,8 +106,8 @@ public partial class SandWorm : Behaviour
         camCtrl = FindObjectOfType<CameraController>();
         camShake = FindObjectOfType<CameraShakeLight>();
         thisTr = transform;
-        var near = GameObject.FindWithTag("CameraNormalPosition");
-        var far = GameObject.FindWithTag("CameraJumpPosition");
+        var near = GameObject.FindWithTag(GameTags.CameraNormalPosition);
+        var far = GameObject.FindWithTag(GameTags.CameraJumpPosition);
         if (!Alive(camCtrl))
         {
             return;

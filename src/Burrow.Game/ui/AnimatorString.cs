@@ -5,47 +5,6 @@ namespace Burrow.Game.ui;
 
 /// <summary>An animator remembered together with the name of its scene object.</summary>
 [Serializable]
-public class AnimatorString
+public class AnimatorString : NamedComponent<Animator>
 {
-    /// <summary>Name of the scene object that holds the control.</summary>
-    public string? m_nameOfObject;
-
-    public Animator? Value;
-
-    public void SaveName()
-    {
-        if (EngineObject.Alive(Value))
-        {
-            m_nameOfObject = Value!.gameObject.name;
-            return;
-        }
-        m_nameOfObject ??= "";
-    }
-
-    public void LoadByName()
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitProperty(ref Value, m_nameOfObject);
-    }
-
-    public void LoadByRootChildName(string rootName)
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitPropertyWhereRootIs(ref Value, m_nameOfObject, rootName);
-    }
-
-    public void LoadByParentChildName(string parentName)
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitPropertyWhereAnyParentIs(ref Value, m_nameOfObject, parentName);
-    }
 }

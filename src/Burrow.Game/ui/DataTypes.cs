@@ -124,73 +124,24 @@ public static class DataTypes
         }
     }
 
-    private static bool IsWrapper(object? value) => value is ButtonString or TextString or InputFieldString or ToggleString
-        or SliderString or ImageString or AnimatorString or GameObjectString or MonoString;
+    private static bool IsWrapper(object? value) => value is INamedReference;
 
     private static void Apply(object wrapper, WalkKind kind, string rootOrParent)
     {
-        switch (wrapper)
-        {
-            case ButtonString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case TextString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case InputFieldString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case ToggleString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case SliderString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case ImageString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case AnimatorString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case GameObjectString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-            case MonoString w: Apply(kind, rootOrParent, w.SaveName, w.LoadByName, w.LoadByRootChildName, w.LoadByParentChildName); break;
-        }
-    }
-
-    private static void Apply(WalkKind kind, string rootOrParent, Action save, Action load, Action<string> loadByRoot, Action<string> loadByParent)
-    {
+        var w = (INamedReference)wrapper;
         switch (kind)
         {
-            case WalkKind.Save: save(); break;
-            case WalkKind.Load: load(); break;
-            case WalkKind.LoadByRoot: loadByRoot(rootOrParent); break;
-            case WalkKind.LoadByParent: loadByParent(rootOrParent); break;
+            case WalkKind.Save: w.SaveName(); break;
+            case WalkKind.Load: w.LoadByName(); break;
+            case WalkKind.LoadByRoot: w.LoadByRootChildName(rootOrParent); break;
+            case WalkKind.LoadByParent: w.LoadByParentChildName(rootOrParent); break;
         }
     }
 
     /// <summary>The scene object of a wrapper's bound control; null for anything else or an unbound wrapper.</summary>
-    private static GameObject? BoundObject(object? value)
-    {
-        Component? control = value switch
-        {
-            ButtonString w => w.Value,
-            TextString w => w.Value,
-            InputFieldString w => w.Value,
-            ToggleString w => w.Value,
-            SliderString w => w.Value,
-            ImageString w => w.Value,
-            AnimatorString w => w.Value,
-            MonoString w => w.m_value,
-            _ => null,
-        };
-        if (value is GameObjectString g)
-        {
-            return EngineObject.Alive(g.Value) ? g.Value : null;
-        }
-        return EngineObject.Alive(control) ? control!.gameObject : null;
-    }
+    private static GameObject? BoundObject(object? value) => (value as INamedReference)?.BoundObject;
 
-    private static void SetName(object wrapper, string name)
-    {
-        switch (wrapper)
-        {
-            case ButtonString w: w.m_nameOfObject = name; break;
-            case TextString w: w.m_nameOfObject = name; break;
-            case InputFieldString w: w.m_nameOfObject = name; break;
-            case ToggleString w: w.m_nameOfObject = name; break;
-            case SliderString w: w.m_nameOfObject = name; break;
-            case ImageString w: w.m_nameOfObject = name; break;
-            case AnimatorString w: w.m_nameOfObject = name; break;
-            case GameObjectString w: w.m_nameOfObject = name; break;
-            case MonoString w: w.m_nameOfObject = name; break;
-        }
-    }
+    private static void SetName(object wrapper, string name) => ((INamedReference)wrapper).NameOfObject = name;
 
     /// <summary>A record nested in the walked object's own class; records nested in a base class do not count.</summary>
     private static bool IsNestedRecordOf(object mono, object? value)

@@ -4,12 +4,20 @@ namespace Burrow.Game.ui;
 
 /// <summary>A scene object remembered together with its name.</summary>
 [Serializable]
-public class GameObjectString
+public class GameObjectString : INamedReference
 {
     /// <summary>Name of the scene object that holds the control.</summary>
     public string? m_nameOfObject;
 
     public GameObject? Value;
+
+    public string? NameOfObject
+    {
+        get => m_nameOfObject;
+        set => m_nameOfObject = value;
+    }
+
+    public GameObject? BoundObject => EngineObject.Alive(Value) ? Value : null;
 
     public GameObject? gameObject => Value;
 

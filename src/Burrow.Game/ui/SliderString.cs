@@ -6,13 +6,8 @@ namespace Burrow.Game.ui;
 
 /// <summary>A slider remembered together with the name of its scene object.</summary>
 [Serializable]
-public class SliderString
+public class SliderString : NamedComponent<Slider>
 {
-    /// <summary>Name of the scene object that holds the control.</summary>
-    public string? m_nameOfObject;
-
-    public Slider? Value;
-
     public float value
     {
         get => Value!.value;
@@ -23,42 +18,5 @@ public class SliderString
     {
         get => Value!.onValueChanged;
         set => Value!.onValueChanged = value;
-    }
-
-    public void SaveName()
-    {
-        if (EngineObject.Alive(Value))
-        {
-            m_nameOfObject = Value!.gameObject.name;
-            return;
-        }
-        m_nameOfObject ??= "";
-    }
-
-    public void LoadByName()
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitProperty(ref Value, m_nameOfObject);
-    }
-
-    public void LoadByRootChildName(string rootName)
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitPropertyWhereRootIs(ref Value, m_nameOfObject, rootName);
-    }
-
-    public void LoadByParentChildName(string parentName)
-    {
-        if (string.IsNullOrEmpty(m_nameOfObject) || CollectorScript.Instance is not { } collector)
-        {
-            return;
-        }
-        collector.InitPropertyWhereAnyParentIs(ref Value, m_nameOfObject, parentName);
     }
 }

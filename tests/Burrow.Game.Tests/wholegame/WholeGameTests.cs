@@ -25,7 +25,7 @@ public sealed class WholeGameTests : IDisposable
     private GameRun Run(params string[] levels) => new(DataFolder, TestLevels.Folder(_temp.Path, levels));
 
     /// <summary>Climbs just before the row of people at z 20 and lets go after; the worm dives back and runs to the finish.</summary>
-    private static void PlayFeast(GameRun run, Action? everyFrame = null)
+    internal static void PlayFeast(GameRun run, Action? everyFrame = null)
     {
         run.TapToStart();
         var finished = run.RunUntil(() =>
@@ -39,7 +39,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.True(finished, "the worm never reached the finish");
     }
 
-    private static void PlayMinefield(GameRun run)
+    internal static void PlayMinefield(GameRun run)
     {
         run.TapToStart();
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelLosePanel.levelLoseRestartButton), 30f), "the game-over panel never came up");
