@@ -9,13 +9,32 @@ namespace Burrow.Engine.Cloning;
 /// </summary>
 internal sealed class CloneContext
 {
-    private readonly Dictionary<EngineObject, EngineObject> _map;
+    // Maps of finished copies, kept for the next: a level's copy needs a map of thousands of entries,
+    // which would otherwise be a fresh large array at every level load. A stack, since a copy's Awake
+    // may copy something else while the outer copy is still in progress.
+    private static readonly Stack<CloneContext> _spare = new();
+
+    private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
     private int _depth;
 
-    /// <summary>Sized for the objects and components to be copied, so the map never grows mid-copy.</summary>
-    public CloneContext(int expectedEntries)
+    private CloneContext()
     {
-        _map = new Dictionary<EngineObject, EngineObject>(expectedEntries, ReferenceEqualityComparer.Instance);
+    }
+
+    /// <summary>A map sized for the objects and components to be copied, so it never grows mid-copy.</summary>
+    public static CloneContext Rent(int expectedEntries)
+    {
+        var context = _spare.Count > 0 ? _spare.Pop() : new CloneContext();
+        context._map.EnsureCapacity(expectedEntries);
+        return context;
+    }
+
+    /// <summary>The copy is done: forget its objects and keep the map for the next copy.</summary>
+    public void Return()
+    {
+        _map.Clear();
+        _depth = 0;
+        _spare.Push(this);
     }
 
     public void Map(EngineObject original, EngineObject copy) => _map[original] = copy;

@@ -23,15 +23,21 @@ internal static class ObjectCloner
             _ => throw new ArgumentException($"{original.GetType().Name} cannot be copied.", nameof(original)),
         };
 
-        var context = new CloneContext(CountEntries(sourceRoot));
-        var copyRoot = BuildTree(sourceRoot, context);
-        copyRoot.name = sourceRoot.name + "(Clone)";
-        CopySettings(sourceRoot, context);
-        Place(copyRoot, sourceRoot, parent, position, rotation, worldPositionStays);
-        Activation.Refresh(copyRoot);
-
-        context.TryGetCopy(original, out var result);
-        return (T)result;
+        var context = CloneContext.Rent(CountEntries(sourceRoot));
+        try
+        {
+            var copyRoot = BuildTree(sourceRoot, context);
+            copyRoot.name = sourceRoot.name + "(Clone)";
+            CopySettings(sourceRoot, context);
+            Place(copyRoot, sourceRoot, parent, position, rotation, worldPositionStays);
+            context.TryGetCopy(original, out var result);
+            Activation.Refresh(copyRoot);
+            return (T)result;
+        }
+        finally
+        {
+            context.Return();
+        }
     }
 
     private static int CountEntries(GameObject source)

@@ -13,6 +13,7 @@ namespace Burrow.Engine.UI;
 public class Canvas : Behaviour
 {
     private static readonly List<Canvas> _enabled = new();
+    private static List<Canvas>? _snapshot;
 
     [SerializeField]
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
@@ -94,13 +95,19 @@ public class Canvas : Behaviour
             return;
         }
         var screen = world.input.screenSize;
-        foreach (var canvas in _enabled.ToArray())
+        // A kept snapshot instead of a fresh array each call; a nested call finds none and makes its own.
+        var snapshot = _snapshot ?? new List<Canvas>();
+        _snapshot = null;
+        snapshot.AddRange(_enabled);
+        foreach (var canvas in snapshot)
         {
             if (canvas.isRootCanvas)
             {
                 canvas.UpdatePlacement(screen);
             }
         }
+        snapshot.Clear();
+        _snapshot = snapshot;
     }
 
     protected override void OnEnable()

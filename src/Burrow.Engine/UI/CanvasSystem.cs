@@ -16,8 +16,11 @@ public sealed class CanvasSystem : WorldSystem
     public override void PreUpdate()
     {
         Canvas.ForceUpdateCanvases();
-        foreach (var canvas in Canvas.allCanvases)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var all = Canvas.allCanvases;
+        for (var i = 0; i < all.Count; i++)
         {
+            var canvas = all[i];
             if (canvas.isRootCanvas)
             {
                 RefreshStaleLayouts(canvas.transform);

@@ -91,8 +91,10 @@ public class EventSystem : Behaviour
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        foreach (var raycaster in GraphicRaycaster.allRaycasters)
+        var raycasters = GraphicRaycaster.allRaycasters;
+        for (var k = 0; k < raycasters.Count; k++)
         {
+            var raycaster = raycasters[k];
             var from = results.Count;
             raycaster.Raycast(eventData, results);
             for (var i = from; i < results.Count; i++)
