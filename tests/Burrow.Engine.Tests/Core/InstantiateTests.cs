@@ -105,6 +105,45 @@ public sealed class InstantiateTests : WorldTest
         return (template, EngineObject.Instantiate(template));
     }
 
+    /// <summary>Copies a template under itself when it wakes, as a level's furnisher does while the level is being copied.</summary>
+    public sealed class Furnisher : Behaviour
+    {
+        public GameObject? template;
+
+        public GameObject? made;
+
+        protected override void Awake() => made = EngineObject.Instantiate(template!, transform);
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_in_progress_and_copies_made_one_after_another_each_point_into_themselves()
+    {
+        GameObject worm = null!;
+        GameObject level = null!;
+        Load(() =>
+        {
+            _outside = new GameObject("Outside", typeof(Part));
+            worm = BuildTemplate();
+            level = GameObject.CreateTemplate("Level", typeof(Furnisher), typeof(Part));
+            level.GetComponent<Furnisher>()!.template = worm;
+        });
+
+        var levelCopy = EngineObject.Instantiate(level);
+        var inner = levelCopy.GetComponent<Furnisher>()!.made!;
+        var later = EngineObject.Instantiate(worm);
+
+        Assert.Same(worm, levelCopy.GetComponent<Furnisher>()!.template); // outside the copied level: kept
+        foreach (var copy in new[] { inner, later })
+        {
+            var rig = copy.GetComponent<Rig>()!;
+            Assert.Same(copy.transform.Find("Head"), rig.head);
+            Assert.Same(copy.GetComponent<Part>(), rig.sibling);
+            Assert.Equal(copy.transform.Children().Select(c => c.gameObject), rig.segments);
+        }
+        Assert.Same(levelCopy.transform, inner.transform.parent);
+        Assert.NotSame(inner, later);
+    }
+
     [Fact]
     public void Only_the_root_of_the_copy_is_named_Clone()
     {
