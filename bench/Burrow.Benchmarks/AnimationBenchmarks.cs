@@ -12,22 +12,20 @@ public class AnimationBenchmarks
     private const float Frame = 1f / 60f;
     private const int Bones = 1000;
 
-    private string _folder = "";
-    private World _world = null!;
+    private BenchWorld _bench = null!;
     private Animator _playing = null!;
     private Animator _fading = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(WorldOptions.ForTests(_folder, Frame));
+        _bench = new BenchWorld(Frame);
         var sway = Clip("Sway", 1f);
         var wave = Clip("Wave", -1f);
         var controller = new AnimatorController("Bench");
         controller.AddState("Sway", sway);
         controller.AddState("Wave", wave);
-        _world.LoadScene("bench", _ =>
+        _bench.world.LoadScene("bench", _ =>
         {
             _playing = Rig("Playing", controller);
             _fading = Rig("Fading", controller);
@@ -46,14 +44,7 @@ public class AnimationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Cleanup() => _bench.Dispose();
 
     [Benchmark]
     public void Pose1000Transforms() => _playing.Update(Frame);

@@ -2,15 +2,15 @@ using Burrow.Engine;
 
 namespace Burrow.Benchmarks;
 
-/// <summary>A headless world in a throwaway folder, stepped at 60 frames a second.</summary>
+/// <summary>A headless world in a throwaway folder, stepped at a fixed frame time (60 frames a second by default).</summary>
 internal sealed class BenchWorld : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchWorld()
+    public BenchWorld(float frameTime = 1f / 60f)
     {
         Directory.CreateDirectory(_folder);
-        world = new World(WorldOptions.ForTests(_folder, frameTime: 1f / 60f));
+        world = new World(WorldOptions.ForTests(_folder, frameTime));
     }
 
     public World world { get; }

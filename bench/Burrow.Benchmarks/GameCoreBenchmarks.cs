@@ -11,17 +11,15 @@ namespace Burrow.Benchmarks;
 [MemoryDiagnoser]
 public class GameCoreBenchmarks
 {
-    private string _folder = "";
-    private World _world = null!;
+    private BenchWorld _bench = null!;
     private int _heard;
     private double _amount = 1234567.0;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(WorldOptions.ForTests(_folder));
-        _world.LoadScene("bench", static _ => new GameObject("Events", typeof(EventController)));
+        _bench = new BenchWorld();
+        _bench.world.LoadScene("bench", static _ => new GameObject("Events", typeof(EventController)));
         for (var i = 0; i < 10; i++)
         {
             EventController.AddListener(EventController.EventTypes.ScoreChanged, OnScore);
@@ -31,11 +29,7 @@ public class GameCoreBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _bench.Dispose();
 
     [Benchmark]
     public void TriggerEvent() => EventController.TriggerEvent(EventController.EventTypes.ScoreChanged, "120");

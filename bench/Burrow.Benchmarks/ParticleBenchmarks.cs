@@ -10,17 +10,15 @@ public class ParticleBenchmarks
 {
     private const float Frame = 1f / 60f;
 
-    private string _folder = "";
-    private World _world = null!;
+    private BenchWorld _bench = null!;
     private ParticleSystem _still = null!;
     private ParticleSystem _flowing = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "burrow-bench-" + Guid.NewGuid().ToString("N"));
-        _world = new World(WorldOptions.ForTests(_folder, Frame));
-        _world.LoadScene("bench", _ =>
+        _bench = new BenchWorld(Frame);
+        _bench.world.LoadScene("bench", _ =>
         {
             _still = new GameObject("Still").AddComponent<ParticleSystem>();
             _still.main.maxParticles = 10_000;
@@ -47,14 +45,7 @@ public class ParticleBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
+    public void Cleanup() => _bench.Dispose();
 
     [Benchmark]
     public int Simulate10000()

@@ -15,8 +15,7 @@ public class PhysicsBenchmarks
 {
     private const float Step = 0.02f;
 
-    private string _dir = "";
-    private World _world = null!;
+    private BenchWorld _bench = null!;
     private PhysicsWorld _physics = null!;
     private Transform _trigger = null!;
     private float _x;
@@ -27,7 +26,7 @@ public class PhysicsBenchmarks
     public void SetupTriggerField()
     {
         CreateWorld();
-        _world.LoadScene("field", _ =>
+        _bench.world.LoadScene("field", _ =>
         {
             // 100 x 100 crates a metre apart with gaps, the trigger passing along one row.
             for (var i = 0; i < 100; i++)
@@ -47,7 +46,7 @@ public class PhysicsBenchmarks
             worm.AddComponent<ContactCounter>();
             _trigger = worm.transform;
         });
-        _physics = _world.GetOrAddSystem<PhysicsWorld>();
+        _physics = _bench.world.GetOrAddSystem<PhysicsWorld>();
         // Warm up: pairs, tree nodes and hash sets reach their working size.
         for (var i = 0; i < 400; i++)
         {
@@ -71,7 +70,7 @@ public class PhysicsBenchmarks
     public void SetupDebris()
     {
         CreateWorld();
-        _world.LoadScene("debris", _ =>
+        _bench.world.LoadScene("debris", _ =>
         {
             var ground = new GameObject("Ground");
             ground.transform.position = new Vector3(0f, -0.5f, 0f);
@@ -87,7 +86,7 @@ public class PhysicsBenchmarks
                     Burrow.Engine.Mathematics.Quaternions.Euler(new Vector3(random.Next(360), random.Next(360), random.Next(360))));
             }
         });
-        _physics = _world.GetOrAddSystem<PhysicsWorld>();
+        _physics = _bench.world.GetOrAddSystem<PhysicsWorld>();
         DebrisSettlingOnAPlane();
     }
 
@@ -117,17 +116,9 @@ public class PhysicsBenchmarks
     [GlobalCleanup(Target = nameof(MovingTriggerAmongStaticColliders))]
     public void CleanupTriggerField() => DisposeWorld();
 
-    private void CreateWorld()
-    {
-        _dir = Directory.CreateTempSubdirectory("burrow-bench").FullName;
-        _world = new World(WorldOptions.ForTests(_dir, frameTime: Step));
-    }
+    private void CreateWorld() => _bench = new BenchWorld(Step);
 
-    private void DisposeWorld()
-    {
-        _world.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    private void DisposeWorld() => _bench.Dispose();
 
     private sealed class ContactCounter : Behaviour
     {
