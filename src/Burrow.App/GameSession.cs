@@ -43,6 +43,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             StressInhabitants = options.Stress,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
+            QuitAfterFirstLevel = options.OneLevel,
             TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
