@@ -11,12 +11,12 @@ namespace Burrow.Game.hosting;
 public static class BotPlanner
 {
     /// <summary>How far ahead, in seconds, a plan is played out.</summary>
-    public const float Horizon = 1.6f;
+    public const float Horizon = 2.4f;
 
     private const float Step = 1f / 30f;
     private const float MinePenalty = 1000f;
 
-    private static readonly float[] _waits = [0f, 0.2f, 0.4f, 0.7f];
+    private static readonly float[] _waits = [0f, 0.2f, 0.4f, 0.7f, 1f, 1.4f];
     private static readonly float[] _holds = [0f, 0.15f, 0.3f, 0.5f, 0.8f, 1.2f, 9f];
 
     /// <summary>
@@ -60,6 +60,7 @@ public static class BotPlanner
         (Vector2 Centre, Vector2 Half)[] boxes, bool[] taken, Func<BotTarget, float> value, float mineMargin, float wormRadius)
     {
         var score = 0f;
+        var headOffset = wormRadius * 0.27f;
         for (var t = 0f; t < Horizon; t += Step)
         {
             var tapped = t >= wait && t < wait + length;
@@ -69,7 +70,9 @@ public static class BotPlanner
                 // Pressing costs nothing, but a pointless climb should lose to staying put.
                 score -= 0.02f;
             }
-            var at = new Vector2(m.Y, m.Z);
+            // The head's collider sits a little ahead of the worm's origin.
+            var rad = m.Pitch * MathF.PI / 180f;
+            var at = new Vector2(m.Y - (MathF.Sin(rad) * headOffset), m.Z + (MathF.Cos(rad) * headOffset));
             for (var i = 0; i < seen.Count; i++)
             {
                 if (taken[i])

@@ -61,11 +61,13 @@ public sealed class BotTarget
         }
     }
 
-    /// <summary>Whether a sphere of <paramref name="radius"/> at (y, z) overlaps the box.</summary>
+    /// <summary>
+    /// Whether the worm's head, <paramref name="radius"/> round (y, z), meets the box. Contacts are
+    /// found between bounding boxes, so the head counts as the square round its sphere.
+    /// </summary>
     public static bool Touches((Vector2 Centre, Vector2 Half) box, Vector2 at, float radius)
     {
         var d = Vector2.Abs(at - box.Centre) - box.Half;
-        var outside = Vector2.Max(d, Vector2.Zero);
-        return outside.LengthSquared() < radius * radius;
+        return d.X < radius && d.Y < radius;
     }
 }
