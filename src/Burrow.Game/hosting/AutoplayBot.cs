@@ -44,7 +44,6 @@ public class AutoplayBot : Behaviour
     private UIManager? _ui;
     private float _shopAt;
     private float _shopping;
-    private int _livesSeen = -1;
 
     protected override void Update()
     {
@@ -103,13 +102,6 @@ public class AutoplayBot : Behaviour
         if (levels.IsLevelPlayable && LiveWorms.FirstActive() is { } worm)
         {
             Watch(levels, worm);
-            if (System.Environment.GetEnvironmentVariable("BOT_DEBUG") is not null && worm.CurrentLives != _livesSeen)
-            {
-                _livesSeen = worm.CurrentLives;
-                var h = worm.transform.position;
-                var near = _targets.Where(t => t.Kind == BotTarget.Kinds.Mine).OrderBy(t => Vector3.Distance(t.Source.transform.position, h)).FirstOrDefault();
-                Burrow.Engine.Logging.Log.Info($"LIVES {worm.CurrentLives} scale {worm.transform.lossyScale.X:F2} r {WormRadius(worm):F2} at z {h.Z:F1} y {h.Y:F2} mine {near?.Source.transform.position} seen {near?.SeenAt} inlist {(near is null ? false : _seen.Contains(near))} react {near?.Reaction:F2} t {Time.time:F2}");
-            }
             if (Time.time >= _thinkAt)
             {
                 _thinkAt = Time.time + ThinkInterval;
