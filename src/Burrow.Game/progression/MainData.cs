@@ -45,7 +45,11 @@ public class MainData : Behaviour
     private const string RewardPlacement = "level_reward_x3";
     private const int MaxOfflineSeconds = 18000;
 
-    private static MainData? _instance;
+    private static readonly SceneSingleton<MainData> _instance = new(static m =>
+    {
+        m.Initialize();
+        isInitialized = true;
+    });
     public static bool isInitialized;
     public static bool isDebug;
     public static Color debugColor = Color.white;
@@ -106,27 +110,9 @@ public class MainData : Behaviour
     }
 
     /// <summary>The one instance in the scene, found and loaded on first use; never created on demand.</summary>
-    public static MainData? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static MainData? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<MainData>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.Initialize();
-            isInitialized = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -150,18 +136,7 @@ public class MainData : Behaviour
         speedUpgradeLevel = CacheUtil.Get(SpeedUpgradeLevelKey, 0);
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -407,7 +382,6 @@ public class MainData : Behaviour
     [RunReset]
     private static void ResetForNewRun()
     {
-        _instance = null;
         isInitialized = false;
     }
 }
