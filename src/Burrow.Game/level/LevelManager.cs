@@ -15,7 +15,6 @@ public class LevelManager : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.white;
 
-    private const string CurrentLevelKey = "currentLevel";
 
     private Level? currentLevel;
     private int currentIndex = 0;
@@ -112,7 +111,7 @@ public class LevelManager : Behaviour
             {
                 data.currentLevel = index;
             }
-            CacheUtil.Set(CurrentLevelKey, index);
+            CacheUtil.Set(SavedKeys.CurrentLevel, index);
         }
     }
 

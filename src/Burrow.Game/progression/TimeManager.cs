@@ -18,7 +18,7 @@ public class TimeManager : Behaviour
     public static class DailyReward
     {
         /// <summary>Key of the next moment at which the daily reward is available.</summary>
-        public const string LastRewardDateTime = "Last Reward Date Time";
+        public const string LastRewardDateTime = SavedKeys.LastRewardDateTime;
 
         /// <summary>The reward was taken: the next one comes a day of network time later.</summary>
         public static void Time_DailyTaken() => Instance?.SaveWithNetTime(LastRewardDateTime, TimeSpan.FromHours(24));
@@ -70,9 +70,9 @@ public class TimeManager : Behaviour
     /// <summary>The network time at offset zero, or empty.</summary>
     public string CurrentInternetTime => internetTime?.ToUniversalTime().ToString() ?? "";
 
-    public string FreeSpinTime => StoredTimeText("FreeSpin");
+    public string FreeSpinTime => StoredTimeText(SavedKeys.FreeSpin);
 
-    public string Hours24UTC => StoredTimeText("hours24key");
+    public string Hours24UTC => StoredTimeText(SavedKeys.Hours24);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
     public static TimeManager? Instance => _instance.Get();

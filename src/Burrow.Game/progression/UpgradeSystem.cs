@@ -188,15 +188,15 @@ public class UpgradeSystem : Behaviour
         {
             case UpgradeType.Net:
                 data.netUpgradeLevel += count;
-                CacheUtil.Set("netUpgradeLevel", data.netUpgradeLevel);
+                CacheUtil.Set(SavedKeys.NetUpgradeLevel, data.netUpgradeLevel);
                 break;
             case UpgradeType.Speed:
                 data.speedUpgradeLevel += count;
-                CacheUtil.Set("speedUpgradeLevel", data.speedUpgradeLevel);
+                CacheUtil.Set(SavedKeys.SpeedUpgradeLevel, data.speedUpgradeLevel);
                 break;
             case UpgradeType.Earning:
                 data.earningUpgradeLevel += count;
-                CacheUtil.Set("earningUpgradeLevel", data.earningUpgradeLevel);
+                CacheUtil.Set(SavedKeys.EarningUpgradeLevel, data.earningUpgradeLevel);
                 break;
         }
     }
