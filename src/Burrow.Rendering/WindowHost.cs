@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Persistence;
 using Burrow.Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Burrow.Engine.Rendering.Texture2D;
@@ -120,7 +121,10 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             if (_requestedShot is { } requested)
             {
                 _requestedShot = null;
-                SaveScreenshot(requested);
+                if (!SaveScreenshot(requested, out var failure))
+                {
+                    Panels.Notice.Show(failure);
+                }
             }
             _overlay.AddFrame(_frameWatch.Elapsed.TotalMilliseconds);
             Raylib.EndDrawing();
@@ -144,12 +148,13 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private void DrawPanels(World world)
     {
         _pointerOnPanel = false;
-        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible))
+        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible && Panels.Notice.Current is null))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         var text = Renderer.text;
+        Panels.Notice.Draw(text);
         if (Panels.DeveloperOverlayVisible)
         {
             _overlay.Draw(world, Renderer, text);
@@ -162,24 +167,27 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Saves what was drawn this frame as a PNG, written to a side file and moved into place.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>Saves what was drawn this frame as a PNG; a file that cannot be written is one warning, and play goes on.</summary>
+    public static bool SaveScreenshot(string path) => SaveScreenshot(path, out _);
+
+    private static bool SaveScreenshot(string path, out string failure)
     {
+        var shot = CaptureScreen();
         try
         {
-            var shot = CaptureScreen();
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, shot.EncodeToPNG());
-            File.Move(temp, full, overwrite: true);
-            EngineObject.DestroyImmediate(shot);
+            OutputFile.Replace(path, shot.EncodeToPNG());
+            failure = "";
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Burrow.Engine.Logging.Log.Error($"Could not save the screenshot {path}: {ex.Message}");
+            failure = $"Could not save the screenshot {OutputFile.Quote(path)}: {ex.Message}";
+            Burrow.Engine.Logging.Log.Warning(failure);
             return false;
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(shot);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.App.Replay;
 
@@ -14,8 +15,11 @@ public static class PointerScript
 {
     public const string Header = "# Burrow pointer script: SECONDS down|up [X Y], game seconds, pixels from the bottom left";
 
+    /// <summary>A replay of hours of play is a few megabytes; a bigger file is not a replay.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     public static IReadOnlyList<PointerEvent> Load(string path) =>
-        Parse(File.ReadAllText(path), path);
+        Parse(InputFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <summary>Reads a whole script; <paramref name="fileName"/> goes into error messages.</summary>
     public static IReadOnlyList<PointerEvent> Parse(string text, string fileName)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.Engine.Logging;
 
@@ -37,7 +38,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var stream = OutputFile.OpenAppend(Path);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -20,6 +20,9 @@ public sealed class PreferenceStore : IDisposable
     // killed game lose slightly more than a second of changes.
     private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromMilliseconds(750);
 
+    // Far beyond any real save (a few hundred bytes); a bigger file is not one of ours.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Lock _valuesGate = new();
     private readonly Lock _diskGate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -259,28 +262,14 @@ public sealed class PreferenceStore : IDisposable
     private bool TryWriteFile(KeyValuePair<string, PreferenceValue>[] snapshot, out string failure)
     {
         failure = "";
-        var temporary = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferenceFile.Write(stream, snapshot);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, FilePath, overwrite: true);
+            OutputFile.Replace(FilePath, stream => PreferenceFile.Write(stream, snapshot));
             return true;
         }
         catch (Exception ex)
         {
             failure = Reason(ex);
-            TryDelete(temporary);
             return false;
         }
     }
@@ -290,12 +279,18 @@ public sealed class PreferenceStore : IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
+            if (FileKinds.Of(FilePath) == FileKind.Missing)
             {
                 return;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = InputFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (FileRefusedException ex)
+        {
+            // A pipe, a device or a file far past any real save: set aside like a damaged one.
+            KeepAside("damaged", $"cannot be read as preferences ({Reason(ex)})");
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -376,16 +371,4 @@ public sealed class PreferenceStore : IDisposable
 
     // The system's messages often end in a full stop; ours goes on after them.
     private static string Reason(Exception ex) => ex.Message.TrimEnd().TrimEnd('.');
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is replaced by the next write.
-        }
-    }
 }

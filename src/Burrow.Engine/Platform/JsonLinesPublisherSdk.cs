@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.Engine.Platform;
 
@@ -62,7 +63,7 @@ public sealed class JsonLinesPublisherSdk : IPublisherSdk
             }
             var path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = OutputFile.OpenAppend(path);
             // One write per line, so a reader never sees half an event.
             var line = new byte[_buffer.WrittenCount + 1];
             _buffer.WrittenSpan.CopyTo(line);

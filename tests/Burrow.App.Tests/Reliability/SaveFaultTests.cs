@@ -1,5 +1,6 @@
 using System.Globalization;
 using Burrow.Engine.Persistence;
+using Burrow.Game.core;
 using Burrow.Game.devscenes;
 
 namespace Burrow.App.Tests.Reliability;
@@ -69,9 +70,17 @@ public sealed class SaveFaultTests : IDisposable
     {
         Assert.Equal(0, Play().ExitCode);
         var before = File.ReadAllBytes(SavePath);
-        // The save is written to prefs.json.tmp first; pointing that at /dev/full makes every write
-        // fail with "no space left on device", as a full disk does.
-        File.CreateSymbolicLink(SavePath + ".tmp", "/dev/full");
+        // A real full disk: a small memory file system (root may mount one), filled to the brim, with
+        // the save moved onto it behind a link. The save is written through the link, beside its file.
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            return;
+        }
+        var onDisk = Path.Combine(disk.Path, "prefs.json");
+        File.Move(SavePath, onDisk);
+        File.CreateSymbolicLink(SavePath, onDisk);
+        disk.Fill();
 
         var full = Play();
 
@@ -81,6 +90,7 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Empty(Directory.GetFiles(_temp.path, "prefs.json.*-*"));
 
+        disk.Empty();
         var again = Play();
 
         Assert.Equal(0, again.ExitCode);
@@ -96,6 +106,6 @@ public sealed class SaveFaultTests : IDisposable
     private double StoredMoney()
     {
         using var store = new PreferenceStore(SavePath, new Engine.Logging.Logger());
-        return double.Parse(store.GetString(MoneySoakScene.MoneyKey, "-1"), CultureInfo.InvariantCulture);
+        return double.Parse(store.GetString(SavedKeys.Money, "-1"), CultureInfo.InvariantCulture);
     }
 }
