@@ -7,16 +7,16 @@ namespace Burrow.Engine.Physics;
 
 /// <summary>
 /// A ball-and-socket joint for shoulders, hips and necks: the pivot is shared, the body may swing
-/// its <see cref="axis"/> away from where it pointed when the joint connected by up to
+/// its <see cref="axis"/> away from where it pointed at rest by up to
 /// <see cref="swingLimit"/> degrees, and twist about it between <see cref="lowTwistLimit"/> and
-/// <see cref="highTwistLimit"/> degrees.
+/// <see cref="highTwistLimit"/> degrees (twist counts from the pose at connection).
 /// </summary>
 public sealed class CharacterJoint : Joint
 {
     /// <summary>The twist axis, in this object's own space (a limb's length).</summary>
     public Vector3 axis = Vector3.UnitY;
 
-    /// <summary>Largest swing of the axis away from its connected pose, in degrees (0 to 180).</summary>
+    /// <summary>Largest swing of the axis away from its rest direction, in degrees (0 to 180).</summary>
     public float swingLimit = 45f;
 
     /// <summary>Smallest twist about the axis, in degrees.</summary>
@@ -35,7 +35,9 @@ public sealed class CharacterJoint : Joint
         if (swing < 179.9f)
         {
             var cone = world.CreateConstraint<ConeLimit>(connected, own);
-            cone.Initialize(worldAxis, AngularLimit.FromDegree(0f, swing));
+            // The cone stands where the axis pointed at rest, carried by the connected body.
+            var restAxis = Vector3.Transform(Vector3.Normalize(axis.LengthSquared() > 1e-12f ? axis : Vector3.UnitY), connectedRotation * restRelative);
+            cone.Initialize(JitterMath.ToJ(restAxis), worldAxis, AngularLimit.FromDegree(0f, swing));
             into.Add(cone);
         }
         var low = Math.Clamp(Math.Min(lowTwistLimit, highTwistLimit), -180f, 180f);

@@ -8,7 +8,8 @@ namespace Burrow.Engine.Physics;
 /// <summary>
 /// Holds the rigid body on its object to <see cref="connectedBody"/> (or to the world when that is
 /// empty) at <see cref="anchor"/>. The joint comes into the physics world at the first fixed step
-/// after both bodies are there; its limits count from the pose the two bodies have at that moment.
+/// after both bodies are there. Its limits count from the rest pose: how the two bodies stood to each
+/// other when the joint woke (a ragdoll's build pose), even if it connects in another pose.
 /// Joined bodies do not collide with each other unless <see cref="enableCollision"/> is set, so the
 /// overlapping parts of a ragdoll hang together instead of pushing apart.
 /// </summary>
@@ -26,6 +27,12 @@ public abstract class Joint : Component
     public bool enableCollision;
 
     internal PhysicsWorld? physics { get; set; }
+
+    /// <summary>This body's rotation in the connected body's frame at rest.</summary>
+    internal Quaternion restRelative { get; private set; } = Quaternion.Identity;
+
+    /// <summary>This body's rotation in the connected body's frame now.</summary>
+    private protected Quaternion currentRelative => RelativeTo(connectedBody);
 
     /// <summary>The bodies whose contact this joint switched off, while it is in the world.</summary>
     internal (Rigidbody Own, Rigidbody Other)? ignoredPair { get; set; }
@@ -78,9 +85,16 @@ public abstract class Joint : Component
     /// <summary>The body lost its place in the world, and its constraints with it.</summary>
     internal void Forget() => _constraints.Clear();
 
+    private Quaternion RelativeTo(Rigidbody? other)
+        => Quaternion.Normalize(Quaternion.Inverse(EngineObject.Alive(other) ? other!.transform.rotation : Quaternion.Identity) * transform.rotation);
+
+    /// <summary>The connected body's frame in world space.</summary>
+    private protected Quaternion connectedRotation => EngineObject.Alive(connectedBody) ? connectedBody!.transform.rotation : Quaternion.Identity;
+
     internal override void RunAwake()
     {
         base.RunAwake();
+        restRelative = currentRelative;
         if (gameObject.activeInHierarchy)
         {
             World.Require().GetOrAddSystem<PhysicsWorld>().AddJoint(this);

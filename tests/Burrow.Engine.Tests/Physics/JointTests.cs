@@ -91,6 +91,32 @@ public sealed class JointTests : PhysicsFixture
         Assert.Equal(0.5f, Vector3.Distance(bob.position, Vector3.Zero), 2);
     }
 
+    [Fact]
+    public void Hinge_limits_count_from_the_rest_pose_even_when_it_connects_already_turned()
+    {
+        var bob = Bar("Bob", new Vector3(0.5f, 0f, 0f));
+        var hinge = bob.gameObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-0.5f, 0f, 0f);
+        hinge.axis = Vector3.UnitZ;
+        hinge.useLimits = true;
+        hinge.minAngle = -30f;
+        hinge.maxAngle = 30f;
+        // Turned 20 degrees up about the pivot before the first step connects it.
+        bob.transform.RotateAround(Vector3.Zero, Vector3.UnitZ, 20f);
+        world.Step();
+        Assert.InRange(hinge.angle, 19f, 21f);
+        var lowest = 90f;
+        for (var i = 0; i < 100; i++)
+        {
+            world.Step();
+            lowest = MathF.Min(lowest, hinge.angle);
+        }
+        // Gravity swings it down to the lower limit counted from rest, not from 20 degrees up
+        // (a degree or two of give where it strikes the stop), and it rests there.
+        Assert.InRange(lowest, -32f, -29f);
+        Assert.InRange(MathF.Asin(-bob.position.Y / 0.5f) * 180f / MathF.PI, 29f, 31f);
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 0.05f)]
