@@ -12,8 +12,8 @@ namespace Burrow.Prototypes.builders;
 /// Builds a humanoid of primitive shapes merged into one skinned mesh ("Body") over the named
 /// skeleton of <see cref="CharacterBones"/>, with an animator playing <see cref="CharacterClips"/>
 /// and IK limbs for both hands and feet. With a ragdoll, the torso, head and limbs carry kinematic
-/// rigid bodies, colliders and joints: switch them to dynamic (<see cref="Ragdoll"/>) and the
-/// character falls as one piece. <see cref="AddHat"/> adds the accessory, a skinned mesh on its own
+/// rigid bodies, colliders and joints: switch them to dynamic and the character falls as one piece
+/// (an animated character gets a <see cref="Ragdoll"/> switch; one posed by a mirror is switched by it). <see cref="AddHat"/> adds the accessory, a skinned mesh on its own
 /// copy of the neck and head bones.
 /// </summary>
 public static class RiggedCharacterBuilder
@@ -47,7 +47,12 @@ public static class RiggedCharacterBuilder
         }
         if (ragdoll)
         {
-            AddRagdoll(root, bones);
+            AddRagdoll(bones);
+            if (animated)
+            {
+                // Without an animator something else poses the bones (a pose mirror) and switches the bodies.
+                root.AddComponent<Ragdoll>();
+            }
         }
         return root;
     }
@@ -156,7 +161,7 @@ public static class RiggedCharacterBuilder
     }
 
     /// <summary>Kinematic bodies, colliders and joints on the torso, head and limbs, each joint holding a part to the one above it.</summary>
-    private static void AddRagdoll(GameObject root, Transform[] bones)
+    private static void AddRagdoll(Transform[] bones)
     {
         var pelvis = Part(Bone(bones, CharacterBones.Pelvis), 10f, b => Box(b, Vector3.Zero, new Vector3(0.32f, 0.2f, 0.2f)));
         var chest = Part(Bone(bones, CharacterBones.Chest), 12f, b => Box(b, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.34f, 0.21f)));
@@ -174,7 +179,6 @@ public static class RiggedCharacterBuilder
             var lowerLeg = Part(Bone(bones, "LowerLeg." + side), 4f, b => Capsule(b, 0.46f, 0.065f));
             Hinge(lowerLeg, upperLeg, 0f, 130f);
         }
-        root.AddComponent<Ragdoll>();
     }
 
     private static Rigidbody Part(Transform bone, float mass, Action<GameObject> collider)
