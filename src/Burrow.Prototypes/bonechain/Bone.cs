@@ -43,7 +43,6 @@ public sealed class Bone : Behaviour
     public Vector3 priorityPos;
 
     /// <summary>Measures the distances to the leading and the parent bone.</summary>
-    [DeveloperCommand]
     public void Init()
     {
         if (leadingBone is not null)
