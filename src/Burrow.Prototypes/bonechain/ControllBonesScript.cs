@@ -8,7 +8,8 @@ namespace Burrow.Prototypes.bonechain;
 
 /// <summary>
 /// Puts a draggable screen marker on every bone; dragging a marker moves its bone along the main
-/// camera's ray through the marker, keeping the bone's distance from the camera.
+/// camera's ray through the marker, keeping the bone's distance from the camera. Markers are
+/// selectable interface elements: pressing one selects it through the event system.
 /// </summary>
 public sealed class ControllBonesScript : Behaviour
 {
@@ -78,8 +79,10 @@ public sealed class ControllBonesScript : Behaviour
             if (point == selectedPoint)
             {
                 record.distance = Vector3.Distance(camera.transform.position, bone.transform.position);
+                // The distance is the camera's, so it is counted from the camera, not from the ray's start
+                // on the near plane: counted from there the bone would slip away a little every frame.
                 var ray = camera.ScreenPointToRay(point.position);
-                bone.transform.position = ray.GetPoint(record.distance);
+                bone.transform.position = camera.transform.position + ray.direction * record.distance;
             }
             else
             {

@@ -28,7 +28,11 @@ public static class RigSceneBuilder
     public const float StrippedX = 0.1f;
     public const float ChainX = 2.6f;
     public const float IKX = 5.0f;
-    public const float ConstraintX = 6.9f;
+    public const float ConstraintX = 7.0f;
+
+    private const float CameraX = 0.7f;
+    private const float CameraHeight = 1.25f;
+    private const float CameraDistance = 7.6f;
 
     private static readonly Color Sky = Look.Hex(0xBFD9EE);
     private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.72f);
@@ -45,7 +49,7 @@ public static class RigSceneBuilder
         var draggable = new List<Bone>();
         Chain(draggable);
         IKGoal(draggable);
-        Constraints(draggable);
+        controls.turn = Constraints(draggable);
         Markers(canvas, draggable);
         Hud(canvas, controls);
         return controls;
@@ -54,21 +58,17 @@ public static class RigSceneBuilder
     private static void Stage()
     {
         var cameraObject = new GameObject("Main Camera", typeof(Camera)) { tag = Tags.MainCamera };
-        cameraObject.transform.position = new Vector3(0.6f, 1.7f, -8.4f);
-        cameraObject.transform.LookAt(new Vector3(0.6f, 1.2f, 0f));
+        cameraObject.transform.position = new Vector3(CameraX, CameraHeight, -CameraDistance);
+        cameraObject.transform.LookAt(new Vector3(CameraX, CameraHeight, 0f));
         var camera = cameraObject.GetComponent<Camera>()!;
         camera.clearFlags = CameraClearFlags.SolidColor;
         camera.backgroundColor = Sky;
         var sun = new GameObject("Sun", typeof(Light));
         sun.transform.rotation = Quaternions.Euler(45f, -35f, 0f);
         var floor = new GameObject("Floor", typeof(MeshFilter), typeof(MeshRenderer), typeof(BoxCollider));
-        floor.transform.position = new Vector3(0f, -0.5f, 2f);
-        floor.transform.localScale = new Vector3(30f, 1f, 10f);
+        floor.transform.position = new Vector3(0f, -0.5f, 4f);
+        floor.transform.localScale = new Vector3(40f, 1f, 30f);
         Kit.Dress(floor, PrimitiveType.Cube, Look.Sand);
-        var backdrop = new GameObject("Backdrop", typeof(MeshFilter), typeof(MeshRenderer));
-        backdrop.transform.position = new Vector3(0f, 3f, 6f);
-        backdrop.transform.localScale = new Vector3(30f, 8f, 0.2f);
-        Kit.Dress(backdrop, PrimitiveType.Cube, Look.Hex(0xD9E6F0));
     }
 
     private static Transform Canvas()
@@ -86,7 +86,7 @@ public static class RigSceneBuilder
     private static void Walker(RigSceneControls controls)
     {
         var walker = RiggedCharacterBuilder.Build("Walker", shirt: Look.Hex(0x3F7CC4));
-        Place(walker, WalkerX, 25f);
+        Place(walker, WalkerX, 50f);
         var hatMesh = RiggedCharacterBuilder.AddHat(walker);
         var hat = hatMesh.gameObject.AddComponent<SkinnedMeshAddon>();
         hat.donorMeshRenderer = walker.transform.Find("Body")!.GetComponent<SkinnedMeshRenderer>();
@@ -111,13 +111,13 @@ public static class RigSceneBuilder
     private static void Mirror(RigSceneControls controls)
     {
         var twin = RiggedCharacterBuilder.Build("Twin");
-        Place(twin, MirrorX, -20f);
+        Place(twin, MirrorX, -55f);
         var hide = twin.AddComponent<QRemover>();
         hide.DisableSMRs();
         var twinAnimator = twin.GetComponent<Animator>()!;
         twinAnimator.SetInteger(CharacterClips.Action, 1);
         var visible = RiggedCharacterBuilder.Build("Mirrored", animated: false, ragdoll: true, shirt: Look.Hex(0xC0533A));
-        Place(visible, MirrorX, -20f);
+        Place(visible, MirrorX, -55f);
         var mirror = new GameObject("PoseMirror").AddComponent<QAnimator>();
         mirror.invisibleRoot = twin.transform;
         mirror.visibleRoot = visible.transform;
@@ -138,7 +138,7 @@ public static class RigSceneBuilder
         foreach (var (name, _, _) in CharacterBones.Skeleton)
         {
             var bone = RiggedCharacterBuilder.FindBone(copy, name)!;
-            var marker = Kit.Scene.Shape(bone, "Joint", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.07f), Look.Signal);
+            var marker = Kit.Scene.Shape(bone, "Joint", PrimitiveType.Sphere, Vector3.Zero, new Vector3(0.09f), Look.Signal);
             marker.AddComponent<SphereCollider>();
         }
         var stripper = copy.AddComponent<QRemover>();
@@ -175,7 +175,7 @@ public static class RigSceneBuilder
     {
         var reacher = RiggedCharacterBuilder.Build("Reacher", shirt: Look.Hex(0x8E5BB5));
         Place(reacher, IKX, 0f);
-        var target = Kit.Scene.Shape(null!, "HandTarget", PrimitiveType.Sphere, new Vector3(IKX + 0.55f, 1.55f, -0.35f), new Vector3(0.14f), Look.Signal);
+        var target = Kit.Scene.Shape(null!, "HandTarget", PrimitiveType.Sphere, new Vector3(IKX - 0.45f, 1.65f, -0.3f), new Vector3(0.14f), Look.Signal);
         draggable.Add(target.AddComponent<Bone>());
         var ik = reacher.AddComponent<IKTest>();
         ik.animator = reacher.GetComponent<Animator>();
@@ -197,7 +197,7 @@ public static class RigSceneBuilder
     /// A lever whose grip follows a draggable controller (with its rotation), and an arrow whose
     /// forward direction the rotation-difference tool stores and applies to a block.
     /// </summary>
-    private static void Constraints(List<Bone> draggable)
+    private static FromToRot Constraints(List<Bone> draggable)
     {
         var controller = Kit.Scene.Shape(null!, "Controller", PrimitiveType.Cube, new Vector3(ConstraintX, 1.1f, 0f), new Vector3(0.2f), Look.Olive);
         controller.transform.rotation = Quaternions.Euler(0f, 0f, 30f);
@@ -220,6 +220,7 @@ public static class RigSceneBuilder
         tool.fromRotation = arrow.transform;
         tool.addToRotation = block.transform;
         tool.SetupQuaternion();
+        return tool;
     }
 
     /// <summary>One screen marker per draggable bone, through the bone controller.</summary>
@@ -269,7 +270,7 @@ public static class RigSceneBuilder
         for (var i = 0; i < buttons.Length; i++)
         {
             var (label, run) = buttons[i];
-            var button = Ui.Button("Button " + label, canvas, bottom, new Vector2(70f + i * 118f, 26f), new Vector2(112f, 34f), ButtonFace, "Label", label, 15);
+            var button = Ui.Button("Button " + label, canvas, bottom, new Vector2(62f + i * 110f, 26f), new Vector2(104f, 34f), ButtonFace, "Label", label, 15);
             button.onClick.AddListener(run);
         }
         controls.weightSlider = WeightSlider(canvas, controls);
@@ -281,6 +282,8 @@ public static class RigSceneBuilder
         Ui.Text("WeightLabel", plate.transform, Ui.Center, new Vector2(0f, 9f), new Vector2(110f, 14f), "weight", 12, Color.white);
         var track = Ui.Image("Track", plate.transform, Ui.Center, new Vector2(0f, -6f), new Vector2(96f, 8f), Look.Hex(0x2A3140), raycast: true);
         var fill = Ui.Image("Fill", track.transform, Ui.Center, Vector2.Zero, new Vector2(96f, 8f), Look.Gold);
+        // The slider anchors the fill to the value; its size on top of that stays zero.
+        fill.rectTransform.sizeDelta = Vector2.Zero;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.fillRect = fill.rectTransform;
         slider.value = 1f;
@@ -290,10 +293,12 @@ public static class RigSceneBuilder
 
     private static void Caption(Transform canvas, float worldX, string text)
     {
-        // The camera's view across the stage: about 78 reference pixels a metre at the characters.
-        var x = 640f + (worldX - 0.6f) * 78f;
-        var plate = Ui.Image("Caption " + text, canvas, Vector2.Zero, new Vector2(x, 78f), new Vector2(170f, 24f), Panel);
-        Ui.Text("Text", plate.transform, Ui.Center, Vector2.Zero, new Vector2(166f, 22f), text, 14, Color.white);
+        // Reference pixels a metre where the characters stand, for the 60 degree view at 16:9.
+        var perMetre = 360f / (CameraDistance * MathF.Tan(MathF.PI / 6f));
+        var x = 640f + (worldX - CameraX) * perMetre;
+        var y = 360f - CameraHeight * perMetre - 24f;
+        var plate = Ui.Image("Caption " + text, canvas, Vector2.Zero, new Vector2(x, y), new Vector2(146f, 22f), Panel);
+        Ui.Text("Text", plate.transform, Ui.Center, Vector2.Zero, new Vector2(142f, 20f), text, 13, Color.white);
     }
 
     private static void Place(GameObject character, float x, float turn)

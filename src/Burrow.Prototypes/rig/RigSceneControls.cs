@@ -2,6 +2,7 @@ using System.Text;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.UI;
+using Burrow.Prototypes.bonechain;
 using Burrow.Prototypes.builders;
 using Burrow.Prototypes.posemirror;
 using Burrow.Prototypes.rigtools;
@@ -23,6 +24,7 @@ public sealed class RigSceneControls : Behaviour
     public Animator? twin;
     public GameObject? mirrorBody;
     public QRemover? stripper;
+    public FromToRot? turn;
     public Text? toolReport;
     public Text? mirrorReport;
     public Slider? weightSlider;
@@ -94,6 +96,15 @@ public sealed class RigSceneControls : Behaviour
         }
     }
 
+    [DeveloperCommand("Turn: swap")]
+    public void ToggleSwap() => FlipTurn(t => t.isSwap = !t.isSwap);
+
+    [DeveloperCommand("Turn: invert first")]
+    public void ToggleInverseFirst() => FlipTurn(t => t.isInverseFirst = !t.isInverseFirst);
+
+    [DeveloperCommand("Turn: invert second")]
+    public void ToggleInverseSecond() => FlipTurn(t => t.isInverseSecond = !t.isInverseSecond);
+
     [DeveloperCommand("Stripped copy: skin on")]
     public void SkinOn() => stripper?.EnableSMRs();
 
@@ -108,6 +119,14 @@ public sealed class RigSceneControls : Behaviour
         {
             Report();
             _nextReport = Time.time + 0.25f;
+        }
+    }
+
+    private void FlipTurn(Action<FromToRot> change)
+    {
+        if (turn is not null)
+        {
+            change(turn);
         }
     }
 
