@@ -99,6 +99,9 @@ public sealed class Bone : Behaviour
         var rotation = transform.rotation;
         eulerAngle = transform.eulerAngles;
         quaternion = rotation;
-        quat = new V4 { x = rotation.X, y = rotation.Y, z = rotation.Z, w = rotation.W };
+        quat.x = rotation.X;
+        quat.y = rotation.Y;
+        quat.z = rotation.Z;
+        quat.w = rotation.W;
     }
 }

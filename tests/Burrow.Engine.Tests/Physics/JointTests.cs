@@ -12,6 +12,19 @@ public sealed class JointTests : PhysicsFixture
         return Body(bar);
     }
 
+    /// <summary>A bar level with its pivot at the origin, on a hinge about z limited to 30 degrees either way.</summary>
+    private static (Rigidbody Bar, HingeJoint Hinge) HingedBar()
+    {
+        var bar = Bar("Bob", new Vector3(0.5f, 0f, 0f));
+        var hinge = bar.gameObject.AddComponent<HingeJoint>();
+        hinge.anchor = new Vector3(-0.5f, 0f, 0f);
+        hinge.axis = Vector3.UnitZ;
+        hinge.useLimits = true;
+        hinge.minAngle = -30f;
+        hinge.maxAngle = 30f;
+        return (bar, hinge);
+    }
+
     private static Rigidbody Ball(string name, Vector3 position, Transform? parent = null)
     {
         var sphere = Sphere(name, position, 0.1f);
@@ -70,13 +83,7 @@ public sealed class JointTests : PhysicsFixture
     [Fact]
     public void A_hinge_turns_only_about_its_axis_and_stops_at_its_limits()
     {
-        var bob = Bar("Bob", new Vector3(0.5f, 0f, 0f));
-        var hinge = bob.gameObject.AddComponent<HingeJoint>();
-        hinge.anchor = new Vector3(-0.5f, 0f, 0f);
-        hinge.axis = Vector3.UnitZ;
-        hinge.useLimits = true;
-        hinge.minAngle = -30f;
-        hinge.maxAngle = 30f;
+        var (bob, hinge) = HingedBar();
         world.Step();
         // A sideways kick along z: a hinge about z takes none of it.
         bob.velocity = new Vector3(0f, 0f, 3f);
@@ -94,13 +101,7 @@ public sealed class JointTests : PhysicsFixture
     [Fact]
     public void Hinge_limits_count_from_the_rest_pose_even_when_it_connects_already_turned()
     {
-        var bob = Bar("Bob", new Vector3(0.5f, 0f, 0f));
-        var hinge = bob.gameObject.AddComponent<HingeJoint>();
-        hinge.anchor = new Vector3(-0.5f, 0f, 0f);
-        hinge.axis = Vector3.UnitZ;
-        hinge.useLimits = true;
-        hinge.minAngle = -30f;
-        hinge.maxAngle = 30f;
+        var (bob, hinge) = HingedBar();
         // Turned 20 degrees up about the pivot before the first step connects it.
         bob.transform.RotateAround(Vector3.Zero, Vector3.UnitZ, 20f);
         world.Step();
