@@ -112,8 +112,10 @@ public static class RigSceneBuilder
     {
         var twin = RiggedCharacterBuilder.Build("Twin");
         Place(twin, MirrorX, -55f);
+        // Hidden while the scene is built; the remover has done its work and goes.
         var hide = twin.AddComponent<QRemover>();
         hide.DisableSMRs();
+        EngineObject.DestroyImmediate(hide);
         var twinAnimator = twin.GetComponent<Animator>()!;
         twinAnimator.SetInteger(CharacterClips.Action, 1);
         var visible = RiggedCharacterBuilder.Build("Mirrored", animated: false, ragdoll: true, shirt: Look.Hex(0xC0533A));
@@ -132,7 +134,7 @@ public static class RigSceneBuilder
     /// <summary>A waving copy with a marker on every bone, stripped of its colliders and its skin.</summary>
     private static void Stripped(RigSceneControls controls)
     {
-        var copy = RiggedCharacterBuilder.Build("Stripped", ragdoll: true, shirt: Look.Hex(0x5A9E4B));
+        var copy = RiggedCharacterBuilder.Build("Stripped", shirt: Look.Hex(0x5A9E4B));
         Place(copy, StrippedX, 0f);
         copy.GetComponent<Animator>()!.SetInteger(CharacterClips.Action, 2);
         foreach (var (name, _, _) in CharacterBones.Skeleton)

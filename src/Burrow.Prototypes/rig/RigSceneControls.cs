@@ -11,8 +11,9 @@ namespace Burrow.Prototypes.rig;
 
 /// <summary>
 /// The rig scene's switches: the walker's clip, the pose mirror's release and take-back, its weight
-/// and sync flags, the stripped copy's skin; and the text that shows what the bone tools found.
-/// Each switch is a button on screen and a developer command.
+/// and sync flags, the rotation tool's switches, the stripped copy's skin; and the text that shows
+/// what the bone tools found. Switches are buttons on screen or developer commands (those the
+/// mirror and the strippers offer themselves are not repeated here).
 /// </summary>
 public sealed class RigSceneControls : Behaviour
 {
@@ -31,13 +32,10 @@ public sealed class RigSceneControls : Behaviour
 
     private float _nextReport;
 
-    [DeveloperCommand("Walker: idle")]
     public void Idle() => walker?.SetInteger(CharacterClips.Action, 0);
 
-    [DeveloperCommand("Walker: walk")]
     public void Walk() => walker?.SetInteger(CharacterClips.Action, 1);
 
-    [DeveloperCommand("Walker: wave")]
     public void Wave() => walker?.SetInteger(CharacterClips.Action, 2);
 
     /// <summary>Arms and legs go limp; the torso and head keep following the twin.</summary>
@@ -54,10 +52,8 @@ public sealed class RigSceneControls : Behaviour
         }
     }
 
-    [DeveloperCommand("Mirror: release all")]
     public void ReleaseAll() => mirror?.ReleaseAllToPhysics();
 
-    [DeveloperCommand("Mirror: take back")]
     public void TakeBack() => mirror?.TakeBackFromPhysics();
 
     [DeveloperCommand("Mirror: twin walks or waves")]
@@ -105,10 +101,8 @@ public sealed class RigSceneControls : Behaviour
     [DeveloperCommand("Turn: invert second")]
     public void ToggleInverseSecond() => FlipTurn(t => t.isInverseSecond = !t.isInverseSecond);
 
-    [DeveloperCommand("Stripped copy: skin on")]
     public void SkinOn() => stripper?.EnableSMRs();
 
-    [DeveloperCommand("Stripped copy: skin off")]
     public void SkinOff() => stripper?.DisableSMRs();
 
     protected override void Start() => Report();
