@@ -2,8 +2,8 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
-using Burrow.Game.content;
-using static Burrow.Game.content.Ui;
+using Burrow.Game.builders;
+using static Burrow.Game.builders.Ui;
 
 namespace Burrow.Prototypes.combat;
 
