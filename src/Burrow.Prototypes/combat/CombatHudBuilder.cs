@@ -28,7 +28,7 @@ public static class CombatHudBuilder
         var root = canvasRect.transform;
         var hud = canvasRect.GetComponent<CombatHud>()!;
 
-        var health = Rect("Health", root, V(0f, 0f), V(190, 50), V(340, 44));
+        var health = Rect("Health", root, V(0f, 0f), V(210, 50), V(340, 44));
         var back = Image("HealthBack", health, Center, Vector2.Zero, V(340, 44), Look.Hex(0x000000, 0.5f));
         back.sprite = HudSprites.Plate;
         back.type = ImageType.Sliced;
@@ -39,7 +39,7 @@ public static class CombatHudBuilder
         hud.healthFill = fill;
         hud.healthText = Text("HealthText", health, Center, Vector2.Zero, V(326, 30), "100 / 100", 24, Color.white);
         hud.healthText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
-        var heart = Image("HealthIcon", health, V(0f, 0.5f), V(-4, 0), V(40, 40), Look.Heart);
+        var heart = Image("HealthIcon", health, V(0f, 0.5f), V(-2, 0), V(46, 46), Look.Heart);
         heart.sprite = HudSprites.Heart;
 
         var crosshair = Rect("Crosshair", root, Center, Vector2.Zero, V(28, 28)).gameObject;

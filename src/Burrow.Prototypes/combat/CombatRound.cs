@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
@@ -11,11 +12,12 @@ namespace Burrow.Prototypes.combat;
 /// worm game's start panel and status bar away (the fight needs no start tap), notes where every
 /// fighter stands and listens to the game-over panel's restart button after the UI manager's own
 /// listener. When the game manager's game over comes (the player died), the controls stop and the
-/// cursor is freed so the button can be clicked. A restart the game manager accepted (it moves its
+/// cursor is freed so the button can be clicked; the worm game's status bar (its money and
+/// progress), which the game over brings up, is put away again. A restart the game manager accepted (it moves its
 /// debounce time) brings the player and every enemy back where they began. Nothing here saves
 /// anything: the worm game's money and level are left as they are.
 /// </summary>
-public class CombatRound : Behaviour
+public class CombatRound : Behaviour, IRunFigureSource
 {
     private readonly List<(Fighter Fighter, Vector3 Position, Quaternion Rotation)> _starts = new();
     private float _restartSeen;
@@ -62,7 +64,33 @@ public class CombatRound : Behaviour
         {
             Cursor.lockState = CursorLockMode.None;
             Cursor.visible = true;
+            UIManager.Instance?.SetPlayerStatsPanel(false, false, false, false, false);
         }
+    }
+
+    /// <summary>The round's figures for the run report: how it stands, the player's hit points, the enemies down and standing, the restarts.</summary>
+    public void WriteFigures(RunFigures figures)
+    {
+        var player = FirstPersonPlayer.Instance;
+        var (down, standing) = (0, 0);
+        foreach (var enemy in EnemyBase.enemies)
+        {
+            if (enemy.IsLive)
+            {
+                standing++;
+            }
+            else if (Alive(enemy))
+            {
+                down++;
+            }
+        }
+        figures
+            .Add("result", _over ? "game over" : standing == 0 ? "arena clear" : "fighting")
+            .Add("playerHp", Math.Max(0.0, player?.stat_.currentHp ?? 0f))
+            .Add("playerAlive", player is { IsLive: true } ? "yes" : "no")
+            .Add("enemiesDown", down)
+            .Add("enemiesStanding", standing)
+            .Add("restarts", restarts);
     }
 
     private static FirstPersonControls? Controls => FirstPersonPlayer.Instance?.GetComponent<FirstPersonControls>();

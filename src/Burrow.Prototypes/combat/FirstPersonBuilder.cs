@@ -31,8 +31,8 @@ public static class FirstPersonBuilder
     private const string LeftFist = "CameraY/CameraX/Arms/LeftArm";
     private const string Y = "localPosition.y";
 
-    private static readonly Vector3 RightRest = new(0.3f, -0.3f, 0.42f);
-    private static readonly Vector3 LeftRest = new(-0.3f, -0.3f, 0.42f);
+    private static readonly Vector3 RightRest = new(0.24f, -0.26f, 0.6f);
+    private static readonly Vector3 LeftRest = new(-0.24f, -0.26f, 0.6f);
     private static readonly Color Sleeve = Look.Hex(0x2F6FB0);
 
     private static readonly Dictionary<(string, string), float> Rest = new()
@@ -106,8 +106,9 @@ public static class FirstPersonBuilder
     private static void Fist(Transform arms, string name, Vector3 at)
     {
         var arm = Kit.Scene.Node(name, arms, at);
-        Kit.Scene.Shape(arm.transform, "Forearm", PrimitiveType.Cube, new Vector3(0f, -0.02f, -0.2f), new Vector3(0.13f, 0.13f, 0.42f), Sleeve);
-        Kit.Scene.Shape(arm.transform, "Fist", PrimitiveType.Cube, new Vector3(0f, 0f, 0.05f), new Vector3(0.17f, 0.16f, 0.16f), Look.Skin);
+        Kit.Scene.Shape(arm.transform, "Forearm", PrimitiveType.Cube, new Vector3(0f, -0.015f, -0.2f), new Vector3(0.085f, 0.085f, 0.34f), Sleeve);
+        Kit.Scene.Shape(arm.transform, "Fist", PrimitiveType.Cube, new Vector3(0f, 0f, 0.02f), new Vector3(0.11f, 0.1f, 0.1f), Look.Skin);
+        Kit.Scene.Shape(arm.transform, "Knuckles", PrimitiveType.Cube, new Vector3(0f, 0.035f, 0.06f), new Vector3(0.112f, 0.03f, 0.03f), Look.Hex(0xC98F6E));
     }
 
     private static (AnimationClip Idle, AnimationClip Walk, AnimationClip Run, AnimationClip Jab, AnimationClip Hook, AnimationClip Death) Clips()
@@ -126,14 +127,14 @@ public static class FirstPersonBuilder
             (LeftFist, Y, [0f, LeftRest.Y - 0.07f, 0.2f, LeftRest.Y, 0.4f, LeftRest.Y - 0.07f]));
         // Straight out toward the crosshair and back.
         var jab = CombatClips.Make(Jab, false, 0.4f, Rest,
-            (RightFist, "localPosition.z", [0f, RightRest.Z, 0.12f, RightRest.Z + 0.42f, 0.4f, RightRest.Z]),
-            (RightFist, "localPosition.x", [0f, RightRest.X, 0.12f, 0.08f, 0.4f, RightRest.X]),
-            (RightFist, Y, [0f, RightRest.Y, 0.12f, -0.12f, 0.4f, RightRest.Y]));
+            (RightFist, "localPosition.z", [0f, RightRest.Z, 0.12f, RightRest.Z + 0.38f, 0.4f, RightRest.Z]),
+            (RightFist, "localPosition.x", [0f, RightRest.X, 0.12f, 0.06f, 0.4f, RightRest.X]),
+            (RightFist, Y, [0f, RightRest.Y, 0.12f, -0.1f, 0.4f, RightRest.Y]));
         // A swing in from the left, turning the fist across the view.
         var hook = CombatClips.Make(Hook, false, 0.5f, Rest,
-            (LeftFist, "localPosition.x", [0f, LeftRest.X, 0.08f, -0.45f, 0.22f, 0.05f, 0.5f, LeftRest.X]),
+            (LeftFist, "localPosition.x", [0f, LeftRest.X, 0.08f, -0.4f, 0.22f, 0.0f, 0.5f, LeftRest.X]),
             (LeftFist, "localPosition.z", [0f, LeftRest.Z, 0.22f, LeftRest.Z + 0.3f, 0.5f, LeftRest.Z]),
-            (LeftFist, Y, [0f, LeftRest.Y, 0.22f, -0.14f, 0.5f, LeftRest.Y]),
+            (LeftFist, Y, [0f, LeftRest.Y, 0.22f, -0.12f, 0.5f, LeftRest.Y]),
             (LeftFist, "localEulerAngles.y", [0f, 0f, 0.08f, -30f, 0.22f, 45f, 0.5f, 0f]));
         // The view sinks to the floor and rolls over; the fists drop out of sight.
         var death = CombatClips.Make(Death, false, 1.2f, Rest,

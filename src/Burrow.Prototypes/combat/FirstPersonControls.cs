@@ -100,7 +100,7 @@ public class FirstPersonControls : Behaviour
             {
                 continue;
             }
-            var middle = enemy.transform.position + new Vector3(0f, 1.2f, 0f);
+            var middle = enemy.transform.position + new Vector3(0f, 1.35f, 0f);
             var along = Vector3.Dot(middle - eye, forward);
             if (along <= 0f || along > reach || along >= bestAlong)
             {
