@@ -15,7 +15,7 @@ namespace Burrow.Prototypes.combat;
 public class EnemyBrain : Behaviour
 {
     /// <summary>How near the player must come before this enemy notices, in metres.</summary>
-    public float noticeDistance = 12f;
+    public float noticeDistance = 8f;
 
     /// <summary>Farther than this the enemy runs, nearer it walks, in metres.</summary>
     public float runDistance = 5f;
@@ -24,7 +24,7 @@ public class EnemyBrain : Behaviour
     public float reach = 1.6f;
 
     /// <summary>Seconds between the end of one blow's clip and the next blow.</summary>
-    public float restSeconds = 0.8f;
+    public float restSeconds = 0.6f;
 
     /// <summary>Index in the enemy's <c>animations</c> of its attack.</summary>
     public int attack;

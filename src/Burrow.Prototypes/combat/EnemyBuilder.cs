@@ -69,7 +69,7 @@ public static class EnemyBuilder
         enemy.animations = [clips.Punch];
         enemy.stat_ = new EnemyData
         {
-            damage = 8f,
+            damage = 10f,
             attackDelay = 0.3f,
             maxHp = 100f,
             currentHp = 100f,

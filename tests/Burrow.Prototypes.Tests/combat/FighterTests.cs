@@ -21,13 +21,13 @@ public sealed class FighterTests : IDisposable
     }
 
     [Theory]
-    [InlineData(BlowCase.Lands, 92f)]
-    [InlineData(BlowCase.StartedDuringAnAttack, 100f)]
-    [InlineData(BlowCase.AtADeadOpponent, -900f)]
-    [InlineData(BlowCase.AttackerDiesBeforeItLands, 100f)]
-    [InlineData(BlowCase.OpponentDiesBeforeItLands, -900f)]
-    [InlineData(BlowCase.AtNobody, 100f)]
-    public void A_blow_lands_after_its_delay_only_while_both_fighters_live(BlowCase blow, float hpAfter)
+    [InlineData(BlowCase.Lands, true)]
+    [InlineData(BlowCase.StartedDuringAnAttack, false)]
+    [InlineData(BlowCase.AtADeadOpponent, false)]
+    [InlineData(BlowCase.AttackerDiesBeforeItLands, false)]
+    [InlineData(BlowCase.OpponentDiesBeforeItLands, false)]
+    [InlineData(BlowCase.AtNobody, false)]
+    public void A_blow_lands_after_its_delay_only_while_both_fighters_live(BlowCase blow, bool lands)
     {
         var (attacker, opponent) = _fight.Pair();
         var delay = attacker.stat_.attackDelay;
@@ -54,7 +54,8 @@ public sealed class FighterTests : IDisposable
         _fight.RunSeconds(delay);
 
         Assert.Equal(blow == BlowCase.AtADeadOpponent ? -900f : 100f, before);
-        Assert.Equal(hpAfter, opponent.stat_.currentHp);
+        var afterDeath = blow is BlowCase.AtADeadOpponent or BlowCase.OpponentDiesBeforeItLands ? -900f : 100f;
+        Assert.Equal(afterDeath - (lands ? attacker.stat_.damage : 0f), opponent.stat_.currentHp);
     }
 
     [Fact]
