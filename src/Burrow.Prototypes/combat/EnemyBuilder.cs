@@ -34,8 +34,13 @@ public static class EnemyBuilder
 
     private static readonly Dictionary<(string, string), float> Rest = new()
     {
-        [(Model, X)] = 0f, [(LeftArm, X)] = 0f, [(RightArm, X)] = 0f, [(LeftLeg, X)] = 0f, [(RightLeg, X)] = 0f,
-        [(LeftArm, "localEulerAngles.z")] = -6f, [(RightArm, "localEulerAngles.z")] = 6f,
+        [(Model, X)] = 0f,
+        [(LeftArm, X)] = 0f,
+        [(RightArm, X)] = 0f,
+        [(LeftLeg, X)] = 0f,
+        [(RightLeg, X)] = 0f,
+        [(LeftArm, "localEulerAngles.z")] = -6f,
+        [(RightArm, "localEulerAngles.z")] = 6f,
     };
 
     /// <summary>Builds an enemy in the active scene standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>

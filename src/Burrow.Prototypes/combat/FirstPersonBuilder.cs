@@ -37,9 +37,14 @@ public static class FirstPersonBuilder
 
     private static readonly Dictionary<(string, string), float> Rest = new()
     {
-        [(Eye, Y)] = EyeHeight, [(Eye, "localEulerAngles.z")] = 0f,
-        [(RightFist, "localPosition.x")] = RightRest.X, [(RightFist, Y)] = RightRest.Y, [(RightFist, "localPosition.z")] = RightRest.Z,
-        [(LeftFist, "localPosition.x")] = LeftRest.X, [(LeftFist, Y)] = LeftRest.Y, [(LeftFist, "localPosition.z")] = LeftRest.Z,
+        [(Eye, Y)] = EyeHeight,
+        [(Eye, "localEulerAngles.z")] = 0f,
+        [(RightFist, "localPosition.x")] = RightRest.X,
+        [(RightFist, Y)] = RightRest.Y,
+        [(RightFist, "localPosition.z")] = RightRest.Z,
+        [(LeftFist, "localPosition.x")] = LeftRest.X,
+        [(LeftFist, Y)] = LeftRest.Y,
+        [(LeftFist, "localPosition.z")] = LeftRest.Z,
         [(LeftFist, "localEulerAngles.y")] = 0f,
     };
 
