@@ -129,4 +129,19 @@ public sealed class EnemyMovementTests : IDisposable
         Assert.True(player!.currentCamera!.enabled);
         Assert.Same(player.currentCamera, Camera.main);
     }
+
+    [Fact]
+    public void The_developer_overlay_reaches_the_enemy_operations_and_the_walk_command_plays_the_walk()
+    {
+        var (enemy, _) = EnemyAndPlayer(new Vector3(0f, 0f, 5f));
+        var commands = DeveloperCommands.For(enemy).Concat(DeveloperCommands.For(enemy.GetComponent<EnemyCommands>()!)).ToList();
+
+        Assert.Equal(
+            ["Force ahead", "Force to player", "LookAtPlayer", "ResetBool", "Walk clip if not playing"],
+            commands.Select(c => c.Label).Order(StringComparer.Ordinal));
+        commands.Single(c => c.Label == "Walk clip if not playing").Run();
+        Assert.Equal(EnemyBuilder.Walk, enemy.animationStrId);
+        commands.Single(c => c.Label == "ResetBool").Run();
+        Assert.False(enemy.stat_.isCanMove);
+    }
 }
