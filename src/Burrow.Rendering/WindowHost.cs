@@ -24,6 +24,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private bool _paused;
     private bool _pointerOnPanel;
     private bool _cursorLocked;
+    private bool _cursorJumped = true;
     private string? _requestedShot;
 
     /// <summary>What the app wants drawn over the game.</summary>
@@ -237,10 +238,12 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
                 input.AddScroll(wheel);
             }
             var moved = Raylib.GetMouseDelta() * scale;
-            if (moved != Vector2.Zero)
+            // The first frame and a lock or release jump from wherever the cursor was: no one moved the mouse.
+            if (moved != Vector2.Zero && !_cursorJumped)
             {
                 input.AddMouseDelta(new Vector2(moved.X, -moved.Y));
             }
+            _cursorJumped = false;
         }
         // Only the keys' changes go in, so a key a replay holds stays held until the keyboard itself lets one go.
         foreach (var (key, raylibKey) in KeyMap.All)
@@ -252,6 +255,15 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             else if (Raylib.IsKeyReleased(raylibKey))
             {
                 input.SetKey(key, false);
+            }
+        }
+        // A tap shorter than a frame leaves the key up again by the time it is polled; raylib's queue still has it.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.Find((KeyboardKey)pressed) is { } tapped && !Raylib.IsKeyDown((KeyboardKey)pressed) && !Raylib.IsKeyReleased((KeyboardKey)pressed))
+            {
+                input.SetKey(tapped, true);
+                input.SetKey(tapped, false);
             }
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -277,6 +289,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         if (locked != _cursorLocked)
         {
             _cursorLocked = locked;
+            _cursorJumped = true;
             if (locked)
             {
                 Raylib.DisableCursor();
