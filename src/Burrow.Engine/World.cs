@@ -353,6 +353,7 @@ public sealed class World : IDisposable
     public void SetApplicationFocus(bool focused)
     {
         Application.isFocused = focused;
+        input.NoteFocus(focused);
         Broadcast(b =>
         {
             if (b.hooks.HasApplicationFocus)

@@ -20,17 +20,22 @@ public static class Input
 
     public static Vector2 mouseScrollDelta => State.scrollDelta;
 
+    /// <summary>How far the mouse moved since the last frame, in pixels (x right, y up), also while the cursor is locked.</summary>
+    public static Vector2 mouseDelta => State.mouseDelta;
+
     public static string inputString => State.typedText;
 
     /// <summary>1 while the primary pointer is held (a touch on a phone), else 0.</summary>
     public static int touchCount => State.pointerHeld ? 1 : 0;
 
-    /// <summary>Button 0 is the primary pointer (mouse, touch or space bar).</summary>
-    public static bool GetMouseButton(int button) => button == 0 && State.pointerHeld;
+    /// <summary>Button 0 is the primary pointer (mouse, touch or space bar), 1 the right and 2 the middle mouse button.</summary>
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.pointerDown;
+    /// <summary>The button went down since the last frame (0 primary, 1 right, 2 middle).</summary>
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
 
-    public static bool GetMouseButtonUp(int button) => button == 0 && State.pointerUp;
+    /// <summary>The button went up since the last frame (0 primary, 1 right, 2 middle).</summary>
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     public static bool GetKey(Key key) => State.GetKey(key);
 
