@@ -97,20 +97,26 @@ public class Mesh : EngineObject
         set => _boneWeights = Set(value, nameof(boneWeights));
     }
 
-    // Read-only views for the renderer and skinning, without copies.
-    internal ReadOnlySpan<Vector3> vertexData => _vertices;
+    /// <summary>The positions without a copy, for renderers that upload them (valid until the next change).</summary>
+    public ReadOnlySpan<Vector3> vertexData => _vertices;
 
-    internal ReadOnlySpan<Vector3> normalData => _normals;
+    /// <summary>The normals without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector3> normalData => _normals;
 
-    internal ReadOnlySpan<Vector2> uvData => _uv;
+    /// <summary>The texture coordinates without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector2> uvData => _uv;
 
-    internal ReadOnlySpan<Color32> colorData => _colors;
+    /// <summary>The vertex colours without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color32> colorData => _colors;
 
-    internal ReadOnlySpan<int> triangleData => _triangles;
+    /// <summary>The triangle indices without a copy, three per triangle, clockwise seen from the front.</summary>
+    public ReadOnlySpan<int> triangleData => _triangles;
 
-    internal ReadOnlySpan<Matrix4x4> bindposeData => _bindposes;
+    /// <summary>The bind poses without a copy, for skinning.</summary>
+    public ReadOnlySpan<Matrix4x4> bindposeData => _bindposes;
 
-    internal ReadOnlySpan<BoneWeight> boneWeightData => _boneWeights;
+    /// <summary>The bone weights without a copy, for skinning; empty or one per vertex.</summary>
+    public ReadOnlySpan<BoneWeight> boneWeightData => _boneWeights;
 
     public void SetTriangles(int[] indices)
     {

@@ -25,7 +25,7 @@ public abstract class Renderer : Behaviour
     public int sortingOrder;
 
     /// <summary>Every enabled renderer on an active object in a loaded scene.</summary>
-    internal static IReadOnlyList<Renderer> allEnabled => _enabled;
+    public static IReadOnlyList<Renderer> allEnabled => _enabled;
 
     public Material? sharedMaterial
     {

@@ -19,7 +19,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     private Matrix4x4[] _skin = [];
 
     /// <summary>True when the mesh has weights and bones to follow.</summary>
-    internal bool isSkinned => sharedMesh is { } m && bones.Length > 0 && m.boneWeightData.Length == m.vertexCount && m.vertexCount > 0;
+    public bool isSkinned => sharedMesh is { } m && bones.Length > 0 && m.boneWeightData.Length == m.vertexCount && m.vertexCount > 0;
 
     public override Bounds bounds
     {
@@ -37,10 +37,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>The posed vertices and normals in world space, into arrays of the mesh's vertex count.</summary>
-    internal void Skin(Span<Vector3> positions, Span<Vector3> normals)
+    /// <summary>
+    /// Writes the posed vertices and normals in world space into spans of the mesh's vertex count,
+    /// so a renderer can draw the pose without allocating. Call only while <see cref="isSkinned"/>.
+    /// </summary>
+    public void Skin(Span<Vector3> positions, Span<Vector3> normals)
     {
+        if (!isSkinned)
+        {
+            throw new InvalidOperationException($"{name} has no bones and weights to skin with.");
+        }
         var mesh = sharedMesh!;
+        if (positions.Length < mesh.vertexCount || normals.Length < mesh.normalData.Length)
+        {
+            throw new ArgumentException($"Skinning {name} needs room for {mesh.vertexCount} vertices.", nameof(positions));
+        }
         var bind = mesh.bindposeData;
         if (_skin.Length != bones.Length)
         {

@@ -18,7 +18,7 @@ public sealed class SpriteRenderer : Renderer
     public Vector2 size => sprite is null ? Vector2.Zero : new Vector2(sprite.rect.width, sprite.rect.height) / sprite.pixelsPerUnit;
 
     /// <summary>Sprite quad corners (bottom left) offset from the pivot, in the object's units.</summary>
-    internal Vector2 localOffset
+    public Vector2 localOffset
     {
         get
         {

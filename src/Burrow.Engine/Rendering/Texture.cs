@@ -10,5 +10,5 @@ public abstract class Texture : EngineObject
     public FilterMode filterMode { get; set; } = FilterMode.Bilinear;
 
     /// <summary>Bumped whenever the pixels change, so the renderer knows to upload them again.</summary>
-    internal int contentVersion { get; set; }
+    public int contentVersion { get; internal set; }
 }

@@ -34,7 +34,8 @@ public class Texture2D : Texture
     /// <summary>Pixels stay in memory after upload, so reads always work.</summary>
     public bool isReadable => true;
 
-    internal ReadOnlySpan<Color32> pixelData => _pixels;
+    /// <summary>The pixels without a copy, row by row from the bottom, for renderers that upload them.</summary>
+    public ReadOnlySpan<Color32> pixelData => _pixels;
 
     /// <summary>A texture of one colour, made on demand (the renderer's fallback for missing textures).</summary>
     public static Texture2D whiteTexture
