@@ -19,6 +19,7 @@ public class Mesh : EngineObject
     private BoneWeight[] _boneWeights = [];
     private Bounds _bounds;
 
+    /// <summary>An empty mesh named "Mesh".</summary>
     public Mesh()
     {
         name = "Mesh";
@@ -27,8 +28,12 @@ public class Mesh : EngineObject
     /// <summary>Bumped on every change of the mesh's data.</summary>
     public int version { get; private set; }
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int vertexCount => _vertices.Length;
 
+    /// <summary>
+    /// The box around the vertices in the mesh's own space, used for culling; see <see cref="RecalculateBounds"/>.
+    /// </summary>
     public Bounds bounds
     {
         get => _bounds;
@@ -39,6 +44,7 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>Vertex positions (copied both ways); set them before the per-vertex data, whose counts must match them.</summary>
     public Vector3[] vertices
     {
         get => (Vector3[])_vertices.Clone();
@@ -49,24 +55,28 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>One normal per vertex for lighting (set after the vertices), or empty.</summary>
     public Vector3[] normals
     {
         get => (Vector3[])_normals.Clone();
         set => _normals = Set(value, nameof(normals));
     }
 
+    /// <summary>One texture coordinate per vertex (set after the vertices), or empty.</summary>
     public Vector2[] uv
     {
         get => (Vector2[])_uv.Clone();
         set => _uv = Set(value, nameof(uv));
     }
 
+    /// <summary>One byte colour per vertex (set after the vertices), or empty; multiplied with the material colour.</summary>
     public Color32[] colors32
     {
         get => (Color32[])_colors.Clone();
         set => _colors = Set(value, nameof(colors32));
     }
 
+    /// <summary>The vertex colours as float colours (stored as bytes, so they round to 1/255).</summary>
     public Color[] colors
     {
         get => Array.ConvertAll(_colors, static c => (Color)c);
@@ -91,6 +101,7 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>One bone weight per vertex for skinning (set after the vertices), or empty.</summary>
     public BoneWeight[] boneWeights
     {
         get => (BoneWeight[])_boneWeights.Clone();
@@ -118,6 +129,7 @@ public class Mesh : EngineObject
     /// <summary>The bone weights without a copy, for skinning; empty or one per vertex.</summary>
     public ReadOnlySpan<BoneWeight> boneWeightData => _boneWeights;
 
+    /// <summary>Replaces the triangles; throws unless there are three indices per triangle, each naming a vertex.</summary>
     public void SetTriangles(int[] indices)
     {
         ArgumentNullException.ThrowIfNull(indices);
@@ -172,6 +184,7 @@ public class Mesh : EngineObject
         version++;
     }
 
+    /// <summary>Fits the bounds to the vertices (an empty box for no vertices).</summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)

@@ -10,6 +10,7 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The filter on the same object, looked up once.</summary>
     public MeshFilter? filter => Alive(_filter) ? _filter : _filter = GetComponent<MeshFilter>();
 
+    /// <summary>The world box around the filter's mesh, or a point at the object without one.</summary>
     public override Bounds bounds => filter?.sharedMesh is { } mesh
         ? TransformBounds(mesh.bounds, transform.localToWorldMatrix)
         : base.bounds;

@@ -10,10 +10,13 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    /// <summary>The mesh to bend; shared, never changed by drawing.</summary>
     public Mesh? sharedMesh;
 
+    /// <summary>The transforms the weights' bone indices name, matching the mesh's bind poses.</summary>
     public Transform?[] bones = [];
 
+    /// <summary>The transform the culling box follows; the own transform when null.</summary>
     public Transform? rootBone;
 
     private Matrix4x4[] _skin = [];
@@ -21,6 +24,7 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>True when the mesh has weights and bones to follow.</summary>
     public bool isSkinned => sharedMesh is { } m && bones.Length > 0 && m.boneWeightData.Length == m.vertexCount && m.vertexCount > 0;
 
+    /// <summary>The mesh's box around the root bone, grown by its size because bones may carry vertices beyond it.</summary>
     public override Bounds bounds
     {
         get
