@@ -11,4 +11,7 @@ public static class Screen
 
     /// <summary>Pixels per inch of the display (96 unless a host knows better), for sizing touch targets.</summary>
     public static float dpi { get; set; } = 96f;
+
+    [RunReset]
+    private static void ResetForRun() => dpi = 96f;
 }
