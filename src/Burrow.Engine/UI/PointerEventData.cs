@@ -46,10 +46,10 @@ public class PointerEventData : BaseEventData
     /// <summary>A drag starts only after the pointer moved a few pixels; off, any movement drags.</summary>
     public bool useDragThreshold { get; set; } = true;
 
-    /// <summary>Clicks in a row on the same object (2 for a double click).</summary>
+    /// <summary>Presses in a row on the same object (2 for a double click).</summary>
     public int clickCount { get; set; }
 
-    /// <summary>Unscaled time of the last click, in seconds.</summary>
+    /// <summary>Unscaled time of the last press, in seconds; presses within 0.3 s on one object count up <see cref="clickCount"/>.</summary>
     public float clickTime { get; set; }
 
     /// <summary>The nearest graphic under the pointer this frame.</summary>
