@@ -34,13 +34,16 @@ public sealed class InputState
     /// <summary>The primary pointer (first mouse button, a touch or the space bar) is held this frame.</summary>
     public bool pointerHeld { get; private set; }
 
+    /// <summary>The primary pointer went down since the last frame.</summary>
     public bool pointerDown { get; private set; }
 
+    /// <summary>The primary pointer went up since the last frame.</summary>
     public bool pointerUp { get; private set; }
 
     /// <summary>Pointer position in pixels, origin at the bottom left of the window.</summary>
     public Vector2 pointerPosition { get; private set; }
 
+    /// <summary>Wheel movement since the last frame.</summary>
     public Vector2 scrollDelta { get; private set; }
 
     /// <summary>Characters typed since the last frame, for text fields.</summary>
@@ -112,6 +115,7 @@ public sealed class InputState
         cursorVisible = true;
     }
 
+    /// <summary>Host report: where the pointer is now (pixels, origin bottom left); read from the next frame.</summary>
     public void SetPointerPosition(Vector2 position) => _reportedPosition = position;
 
     /// <summary>Host report: the pointer button went down or up.</summary>
@@ -126,6 +130,7 @@ public sealed class InputState
         NoteHoldChange(wasHeld);
     }
 
+    /// <summary>Host report: the key went down or up; the space bar also holds the primary pointer.</summary>
     public void SetKey(Key key, bool held)
     {
         var i = (int)key;
@@ -150,8 +155,10 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Host report: the wheel moved; movements add up until the next frame.</summary>
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
 
+    /// <summary>Host report: characters were typed; they collect until the next frame.</summary>
     public void AddTypedText(string text) => _typed.Append(text);
 
     private void NoteHoldChange(bool wasHeld)
@@ -167,10 +174,13 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => _keysHeld[(int)key];
 
+    /// <summary>True on the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => _frameKeysDown[(int)key];
 
+    /// <summary>True on the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => _frameKeysUp[(int)key];
 
     /// <summary>Turns what the host reported since the last frame into this frame's state.</summary>
