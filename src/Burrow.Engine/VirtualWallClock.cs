@@ -6,7 +6,7 @@ namespace Burrow.Engine;
 /// </summary>
 public sealed class VirtualWallClock(GameTime time, DateTime epochUtc) : IWallClock
 {
-    /// <summary>The virtual clock's start for seed 0.</summary>
+    /// <summary>The time of day a virtual clock starts at for seed 0.</summary>
     public static readonly DateTime DefaultEpoch = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
     /// <summary>
@@ -16,7 +16,6 @@ public sealed class VirtualWallClock(GameTime time, DateTime epochUtc) : IWallCl
     /// </summary>
     public static DateTime EpochFor(int seed) => DefaultEpoch.AddMilliseconds(((seed % 86_400) + 86_400) % 86_400 * 997L % 86_400_000);
 
-    /// <summary>The current virtual time: the epoch plus the unscaled game time.</summary>
-
+    /// <inheritdoc />
     public DateTime UtcNow => epochUtc.AddTicks((long)(time.unscaledTime * TimeSpan.TicksPerSecond));
 }

@@ -54,6 +54,7 @@ public sealed class PreferenceStore : IDisposable
         Load();
     }
 
+    /// <summary>The full path of the preferences file.</summary>
     public string FilePath { get; }
 
     /// <summary>Runs on the writing thread after the snapshot is taken, before the disk is touched. For tests.</summary>
@@ -61,6 +62,7 @@ public sealed class PreferenceStore : IDisposable
 
     private Logger Logger => _logger ?? Log.Current;
 
+    /// <summary>The whole number under the key, or the default when the key is missing or holds another kind of value.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -70,6 +72,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>The number under the key, or the default when the key is missing or holds another kind of value.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -79,6 +82,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>The text under the key, or the default when the key is missing or holds another kind of value.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -88,12 +92,16 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Stores a whole number under the key (replacing any value) and schedules the file write.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores a number under the key (replacing any value) and schedules the file write.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores a text under the key (null becomes empty) and schedules the file write.</summary>
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
+    /// <summary>Whether any value is stored under the key.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -103,6 +111,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Forgets the key's value; the file is rewritten only when there was one.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -115,6 +124,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Forgets every value (a fresh save); the file is rewritten only when something was stored.</summary>
     public void DeleteAll()
     {
         lock (_valuesGate)
