@@ -125,7 +125,11 @@ public class LevelController : Behaviour
 
     public void OnComplete()
     {
-        ObjectiveBonus = IsLevelActive && ObjectiveMet ? SceneLevelFlow.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
+        // Paid once, for the level that was running; a second call after the end keeps the figure.
+        if (IsLevelActive)
+        {
+            ObjectiveBonus = ObjectiveMet ? SceneLevelFlow.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
+        }
         if (Alive(LevelCompletedObj))
         {
             LevelCompletedObj!.SetActive(true);
