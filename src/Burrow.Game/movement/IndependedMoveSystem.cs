@@ -1,0 +1,465 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Mathematics;
+
+namespace Burrow.Game.movement;
+
+/// <summary>
+/// Moves and turns scene objects over time for other components, so the moved object needs no
+/// behaviour of its own. Each target has at most one open request of each kind: a new request of a
+/// kind restarts the open one. Every open request advances once per frame until it completes, then
+/// its end action runs; end actions may file new requests, which the same update goes on with.
+/// </summary>
+public class IndependedMoveSystem : Behaviour
+{
+    /// <summary>A vector whose squared length is below this counts as zero.</summary>
+    public const float ZeroSquaredLength = 1e-10f;
+
+    public const string NoSpeedMessage = "Cant move with 0 or negative speed";
+    public const string NoPointsMessage = "Cant run a looping move without points";
+
+    private static IndependedMoveSystem? _instance;
+
+    public List<MoveData> moveRequests = new();
+
+    /// <summary>Easing of moves and looping runs that ask for it; the straight line unless set.</summary>
+    public AnimationCurve smoothCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    public List<RotationData> rotationRequests = new();
+
+    /// <summary>Easing of world and local turns that ask for it; the straight line unless set.</summary>
+    public AnimationCurve rotationSmoothCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+
+    public List<PathData> pathRequests = new();
+    public List<RepeativeMoveData> repeativeMoveData = new();
+    public List<LocalMoveData> localMoveRequests = new();
+    public List<LocalRotationData> localRotationRequests = new();
+
+    // Targets whose request of the kind being walked has completed in this update. A target
+    // completes at most once per kind and update, so end actions that keep filing requests which
+    // complete at once (zero-length moves, empty paths) go on in the next update instead of
+    // holding the frame for ever.
+    private readonly HashSet<Transform> completedThisWalk = new();
+
+    /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
+    public static IndependedMoveSystem? Instance
+    {
+        get
+        {
+            if (!Alive(_instance))
+            {
+                Init();
+            }
+            return _instance;
+        }
+    }
+
+    public static void Init()
+    {
+        _instance = World.Current is null ? null : FindObjectOfType<IndependedMoveSystem>(includeInactive: true);
+        _instance?.Initialize();
+    }
+
+    private void Initialize()
+    {
+        moveRequests = new List<MoveData>();
+        rotationRequests = new List<RotationData>();
+        pathRequests = new List<PathData>();
+        repeativeMoveData = new List<RepeativeMoveData>();
+        localMoveRequests = new List<LocalMoveData>();
+        localRotationRequests = new List<LocalRotationData>();
+        enabled = true;
+    }
+
+    protected override void Awake()
+    {
+        if (!Alive(_instance))
+        {
+            Init();
+        }
+        else if (_instance != this)
+        {
+            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
+            Destroy(gameObject);
+        }
+    }
+
+    public void Move(Transform? target, Vector3 position, float duration, bool isSmooth, Action? actionOnEnd = null)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        FileMove(moveRequests, target, target.position, position, duration, isSmooth, actionOnEnd);
+    }
+
+    /// <summary>A world move that takes the distance over <paramref name="speed"/> seconds.</summary>
+    public void MoveWithSpeed(Transform? target, Vector3 position, float speed, bool isSmooth, Action? actionOnEnd = null)
+    {
+        if (speed <= 0f)
+        {
+            Log.Error(NoSpeedMessage);
+            return;
+        }
+        if (target is null)
+        {
+            return;
+        }
+        var duration = Vector3.Distance(target.position, position) / speed;
+        FileMove(moveRequests, target, target.position, position, duration, isSmooth, actionOnEnd);
+    }
+
+    public void Rotate(Transform? target, Quaternion targetRotation, float duration, bool isSmooth, Action? actionOnEnd = null)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        FileRotation(rotationRequests, target, target.rotation, targetRotation, duration, isSmooth, actionOnEnd);
+    }
+
+    public void MoveLocal(Transform? target, Vector3 position, float duration, bool isSmooth, Action? actionOnEnd = null)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        FileMove(localMoveRequests, target, target.localPosition, position, duration, isSmooth, actionOnEnd);
+    }
+
+    public void LocalRotate(Transform? target, Quaternion targetRotation, float duration, bool isSmooth, Action? actionOnEnd = null)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        FileRotation(localRotationRequests, target, target.localRotation, targetRotation, duration, isSmooth, actionOnEnd);
+    }
+
+    /// <summary>Follows the positions the path's transforms have now, at a constant speed.</summary>
+    public void GoPath(Transform? target, List<Transform> path, float moveSpeed, float rotationSpeed, bool isRotateX, bool isRotate,
+        Action? actionOnEnd = null)
+    {
+        if (moveSpeed <= 0f || target is null)
+        {
+            return;
+        }
+        var record = IsAlreadyAddedPath(target);
+        var isNew = record is null;
+        record ??= new PathData();
+        var points = new List<Vector3>(path.Count + 1) { target.position };
+        foreach (var point in path)
+        {
+            if (Alive(point))
+            {
+                points.Add(point.position);
+            }
+        }
+        record.points = points;
+        record.currentPointId = 1;
+        record.target = target;
+        record.actionOnEnd = actionOnEnd;
+        record.rotationSpeed = rotationSpeed;
+        record.moveSpeed = moveSpeed;
+        record.isRotateX = isRotateX;
+        record.isRotate = isRotate;
+        if (isNew)
+        {
+            pathRequests.Add(record);
+        }
+    }
+
+    /// <summary>Makes <paramref name="tr"/> a child of <paramref name="target"/>, sitting on its origin without a turn.</summary>
+    public void Attach(Transform? tr, Transform? target)
+    {
+        if (tr is null)
+        {
+            return;
+        }
+        tr.SetParent(target);
+        tr.localRotation = Quaternion.Identity;
+        tr.localPosition = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// An endless looping run along <paramref name="path"/> (the list itself is kept, not a copy). The
+    /// target is put on the first point at once. A run without points is refused with an error line.
+    /// </summary>
+    public void DoRepeativeMove(Transform? target, List<Vector3> path, float duration, Vector2 randomTimeRepeat, bool isSmooth,
+        bool isAlsoRotate, float rotationSpeed = 0f, Action? actionOnEnd = null)
+    {
+        if (target is null)
+        {
+            return;
+        }
+        if (path is null || path.Count == 0)
+        {
+            Log.Error(NoPointsMessage + " (" + target + ")");
+            return;
+        }
+        var record = IsAlreadyAddedRepeativeMove(target);
+        var isNew = record is null;
+        record ??= new RepeativeMoveData();
+        record.target = target;
+        record.randomTimeRepeat = randomTimeRepeat;
+        record.duration = duration;
+        record.elapsed = 0f;
+        record.rotationSpeed = rotationSpeed;
+        record.isSmooth = isSmooth;
+        record.isAlsoRotate = isAlsoRotate;
+        record.path = path;
+        record.actionOnEnd = actionOnEnd;
+        record.CalcFullPath();
+        record.Roll();
+        record.InitPlace();
+        if (isNew)
+        {
+            repeativeMoveData.Add(record);
+        }
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        WalkMoves(moveRequests, local: false, dt);
+        WalkRotations(rotationRequests, local: false, dt);
+        WalkPaths(dt);
+        WalkRepeativeMoves(dt);
+        WalkMoves(localMoveRequests, local: true, dt);
+        WalkRotations(localRotationRequests, local: true, dt);
+    }
+
+    private void WalkMoves<T>(List<T> list, bool local, float dt)
+        where T : MoveData
+    {
+        completedThisWalk.Clear();
+        // By index, reading the length at every step: a removal keeps the index, and a request
+        // filed by an end action during the walk is reached in the same walk.
+        var i = 0;
+        while (i < list.Count)
+        {
+            var record = list[i];
+            if (!Alive(record.target))
+            {
+                list.RemoveAt(i);
+                continue;
+            }
+            var target = record.target!;
+            if (record.duration <= record.elapsed)
+            {
+                if (Complete(list, i, target, record.actionOnEnd))
+                {
+                    continue;
+                }
+                i++;
+                continue;
+            }
+            record.elapsed += dt;
+            var t = Mathf.Clamp01(Ease(Mathf.Clamp01(record.elapsed / record.duration), record.isSmooth, smoothCurve));
+            var position = record.start + (record.end - record.start) * t;
+            if (local)
+            {
+                target.localPosition = position;
+            }
+            else
+            {
+                target.position = position;
+            }
+            i++;
+        }
+    }
+
+    private void WalkRotations<T>(List<T> list, bool local, float dt)
+        where T : RotationData
+    {
+        completedThisWalk.Clear();
+        var i = 0;
+        while (i < list.Count)
+        {
+            var record = list[i];
+            if (!Alive(record.target))
+            {
+                list.RemoveAt(i);
+                continue;
+            }
+            var target = record.target!;
+            if (record.duration <= record.elapsed)
+            {
+                if (Complete(list, i, target, record.actionOnEnd))
+                {
+                    continue;
+                }
+                i++;
+                continue;
+            }
+            record.elapsed += dt;
+            var t = Ease(Mathf.Clamp01(record.elapsed / record.duration), record.isSmooth, rotationSmoothCurve);
+            var rotation = Quaternions.Lerp(record.startRotation, record.targetRotation, t);
+            if (local)
+            {
+                target.localRotation = rotation;
+            }
+            else
+            {
+                target.rotation = rotation;
+            }
+            i++;
+        }
+    }
+
+    private void WalkPaths(float dt)
+    {
+        completedThisWalk.Clear();
+        var i = 0;
+        while (i < pathRequests.Count)
+        {
+            var record = pathRequests[i];
+            if (!Alive(record.target))
+            {
+                pathRequests.RemoveAt(i);
+                continue;
+            }
+            var target = record.target!;
+            if (!record.IsLastReached())
+            {
+                var point = record.points[record.currentPointId];
+                target.position = Vectors.MoveTowards(target.position, point, record.moveSpeed * dt);
+                var direction = point - target.position;
+                if (direction.LengthSquared() >= ZeroSquaredLength && record.isRotate)
+                {
+                    if (!record.isRotateX)
+                    {
+                        direction.Y = 0f;
+                    }
+                    // Straight above or below the point there is no level facing to turn to.
+                    if (direction.LengthSquared() >= ZeroSquaredLength)
+                    {
+                        var facing = Quaternions.LookRotation(Vector3.Normalize(direction));
+                        target.rotation = Quaternions.Lerp(target.rotation, facing, record.rotationSpeed * dt);
+                    }
+                }
+                record.RecalcPointId();
+                if (!record.IsLastReached())
+                {
+                    i++;
+                    continue;
+                }
+            }
+            if (!Complete(pathRequests, i, target, record.actionOnEnd))
+            {
+                i++;
+            }
+        }
+    }
+
+    private void WalkRepeativeMoves(float dt)
+    {
+        completedThisWalk.Clear();
+        for (var i = 0; i < repeativeMoveData.Count; i++)
+        {
+            var record = repeativeMoveData[i];
+            if (!Alive(record.target))
+            {
+                repeativeMoveData.RemoveAt(i);
+                i--;
+                continue;
+            }
+            var target = record.target!;
+            var previous = record.elapsed;
+            record.elapsed += dt;
+            if (record.duration <= previous)
+            {
+                // The run is over: the target rests at the last point until the cycle time has passed.
+                // A target starts over at most once per update.
+                if (record.elapsed > record.rolledRepeat && completedThisWalk.Add(target))
+                {
+                    record.TryRepeat();
+                }
+                continue;
+            }
+            var t = Mathf.Clamp01(record.elapsed / record.duration);
+            if (record.isSmooth)
+            {
+                t = smoothCurve.Evaluate(t);
+            }
+            var before = target.position;
+            target.position = record.GetPosition(t * record.fullPathLength);
+            var step = target.position - before;
+            if (record.isAlsoRotate && step.LengthSquared() >= ZeroSquaredLength)
+            {
+                var facing = Quaternions.LookRotation(Vector3.Normalize(step));
+                target.rotation = Quaternions.Lerp(target.rotation, facing, record.rotationSpeed * dt);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Removes the record at <paramref name="index"/> and runs its end action, unless the target has
+    /// already completed a request of this kind in this update; then the record waits for the next.
+    /// </summary>
+    private bool Complete<T>(List<T> list, int index, Transform target, Action? actionOnEnd)
+    {
+        if (!completedThisWalk.Add(target))
+        {
+            return false;
+        }
+        list.RemoveAt(index);
+        actionOnEnd?.Invoke();
+        return true;
+    }
+
+    private static float Ease(float t, bool isSmooth, AnimationCurve? curve) => isSmooth && curve is not null ? curve.Evaluate(t) : t;
+
+    private void FileMove<T>(List<T> list, Transform target, Vector3 start, Vector3 end, float duration, bool isSmooth, Action? actionOnEnd)
+        where T : MoveData, new()
+    {
+        var record = IsAlreadyAddedMove(list, target);
+        if (record is null)
+        {
+            record = new T();
+            list.Add(record);
+        }
+        record.target = target;
+        record.start = start;
+        record.end = end;
+        record.duration = duration;
+        record.isSmooth = isSmooth;
+        record.actionOnEnd = actionOnEnd;
+        record.elapsed = 0f;
+    }
+
+    private void FileRotation<T>(List<T> list, Transform target, Quaternion start, Quaternion end, float duration, bool isSmooth,
+        Action? actionOnEnd)
+        where T : RotationData, new()
+    {
+        var record = IsAlreadyAddedRotation(list, target);
+        if (record is null)
+        {
+            record = new T();
+            list.Add(record);
+        }
+        record.target = target;
+        record.startRotation = start;
+        record.targetRotation = end;
+        record.duration = duration;
+        record.isSmooth = isSmooth;
+        record.actionOnEnd = actionOnEnd;
+        record.elapsed = 0f;
+    }
+
+    // The lookups of the open request of a kind for a target: the first record in filing order.
+    private static T? IsAlreadyAddedMove<T>(List<T> list, Transform target)
+        where T : MoveData => list.Find(record => record.target == target);
+
+    private static T? IsAlreadyAddedRotation<T>(List<T> list, Transform target)
+        where T : RotationData => list.Find(record => record.target == target);
+
+    private PathData? IsAlreadyAddedPath(Transform target) => pathRequests.Find(record => record.target == target);
+
+    private RepeativeMoveData? IsAlreadyAddedRepeativeMove(Transform target) => repeativeMoveData.Find(record => record.target == target);
+
+    [RunReset]
+    private static void ResetForNewRun() => _instance = null;
+}
