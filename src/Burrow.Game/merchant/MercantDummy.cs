@@ -1,3 +1,4 @@
+using System.Collections;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Game.movement;
@@ -35,5 +36,14 @@ public class MercantDummy : Behaviour
             mercant.SetMercant(level);
             mercant.PlayWalk();
         });
+        // When the walker's own object is switched on, its model wakes after this hook and walk
+        // found it still asleep: ask again once the wake-up is over.
+        StartCoroutine(WalkOnceAwake());
+    }
+
+    private IEnumerator WalkOnceAwake()
+    {
+        yield return null;
+        mercant?.PlayWalk();
     }
 }
