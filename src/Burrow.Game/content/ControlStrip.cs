@@ -66,9 +66,6 @@ public sealed class ControlStrip
         return made;
     }
 
-    /// <summary>A button entry that flips a switch and shows its state on its face ("Smooth: on").</summary>
-    public static (string Label, Action Run) Switch(string name, Func<bool> get, Action<bool> set) => (name, () => set(!get()));
-
     /// <summary>Paints a switch button with its state: the label and a green or brown face.</summary>
     public static void ShowSwitch(Button button, string name, bool on)
     {

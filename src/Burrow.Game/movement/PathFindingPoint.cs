@@ -1,4 +1,3 @@
-using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
@@ -19,19 +18,24 @@ public class PathFindingPoint : Behaviour
     public void InitAvailableMovements(List<PathFindingPoint> pathFindingPoints) =>
         availableMovements = new List<PathFindingPoint>(pathFindingPoints);
 
-    /// <summary>The editor drawing: a red line to each movement, raised by <paramref name="lift"/> so it shows beside the link under it.</summary>
-    public void DrawPathToAvailableMovements(float lift = 0f)
+    /// <summary>
+    /// The editor drawing: a red line to each movement, moved <paramref name="side"/> to the right of
+    /// its way, so the two ways along one link show on either side of the link's own line.
+    /// </summary>
+    public void DrawPathToAvailableMovements(float side = 0f)
     {
         if (availableMovements is null)
         {
             return;
         }
-        var up = new Vector3(0f, lift, 0f);
         foreach (var movement in availableMovements)
         {
             if (Alive(movement))
             {
-                Debug.DrawLine(transform.position + up, movement.transform.position + up, MovementColor);
+                var from = transform.position;
+                var to = movement.transform.position;
+                var offset = WayLink.Beside(from, to, side);
+                Debug.DrawLine(from + offset, to + offset, MovementColor);
             }
         }
     }

@@ -91,14 +91,33 @@ public class WayLink : Behaviour
         }
     }
 
-    /// <summary>The editor drawing: a line between the ends, white when built and grey otherwise (blue and the debug colour when debugging).</summary>
-    public void DrawGizmo()
+    /// <summary>
+    /// The editor drawing: a line between the ends, white when built and grey otherwise (blue and the
+    /// debug colour when debugging); with a <paramref name="width"/>, two more lines beside it make it read on screen.
+    /// </summary>
+    public void DrawGizmo(float width = 0f)
     {
         if (!Alive(p1) || !Alive(p2))
         {
             return;
         }
         var color = isDebug ? (isBuilt ? Color.blue : debugColor) : (isBuilt ? BuiltColor : UnbuiltColor);
-        Debug.DrawLine(p1!.transform.position, p2!.transform.position, color);
+        var from = p1!.transform.position;
+        var to = p2!.transform.position;
+        Debug.DrawLine(from, to, color);
+        if (width > 0f)
+        {
+            var side = Beside(from, to, width / 2f);
+            Debug.DrawLine(from + side, to + side, color);
+            Debug.DrawLine(from - side, to - side, color);
+        }
+    }
+
+    /// <summary>A level offset of <paramref name="distance"/> to the right of the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static Vector3 Beside(Vector3 from, Vector3 to, float distance)
+    {
+        var way = to - from;
+        way.Y = 0f;
+        return way.LengthSquared() < 1e-10f ? Vector3.Zero : Vector3.Normalize(new Vector3(way.Z, 0f, -way.X)) * distance;
     }
 }
