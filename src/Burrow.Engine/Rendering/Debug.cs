@@ -10,18 +10,29 @@ namespace Burrow.Engine.Rendering;
 public static class Debug
 {
     private static readonly List<DebugLine> _lines = new();
+    private static World? _expiringIn;
 
     /// <summary>The lines waiting to be drawn, for the renderer.</summary>
     public static IReadOnlyList<DebugLine> lines => _lines;
 
     [RunReset]
-    private static void Reset() => _lines.Clear();
+    private static void Reset()
+    {
+        _lines.Clear();
+        _expiringIn = null;
+    }
 
     public static void DrawLine(Vector3 start, Vector3 end) => DrawLine(start, end, Color.white, 0f);
 
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)
     {
-        var now = World.Current?.time.time ?? 0;
+        var world = World.Current;
+        if (world is not null && !ReferenceEquals(world, _expiringIn))
+        {
+            world.GetOrAddSystem<DebugLineExpiry>();
+            _expiringIn = world;
+        }
+        var now = world?.time.time ?? 0;
         _lines.Add(new DebugLine(start, end, color, now + Math.Max(0f, duration)));
     }
 
