@@ -1,11 +1,11 @@
 using Burrow.App.Controls;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Game.hosting;
 using Burrow.Rendering;
 
 namespace Burrow.App;
@@ -14,7 +14,7 @@ namespace Burrow.App;
 /// One run of the program: makes the world, builds the scene, lets the host drive the frames with
 /// the app's hooks (replay, recording, keys, frame statistics) and writes the outputs at exit.
 /// </summary>
-public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
+public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
 {
     /// <summary>The app's keys of the last run, for tests and the overlay.</summary>
     public KeyControls? keys { get; private set; }
@@ -22,7 +22,8 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
     public int Run(IFrameHost host)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var sceneName = scenes.Resolve(options.Scene);
+        var scene = scenes.Get(options.Scene);
+        var sceneName = scene.Name;
         using var world = new World(new WorldOptions
         {
             DataFolder = DataFolder.Resolve(options.DataDir),
@@ -47,10 +48,6 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         });
 
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
-        if (sceneName != options.Scene)
-        {
-            world.logger.Info($"This build has no '{options.Scene}' scene yet; playing '{sceneName}'.");
-        }
 
         keys = new KeyControls(host, world.options.DataFolder);
         var stats = new FrameStats(options.Frames ?? 4096);
@@ -97,7 +94,7 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         int exitCode;
         try
         {
-            scenes.Build(options.Scene, world);
+            scene.Build(world);
             exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
         }
         catch (Exception ex)

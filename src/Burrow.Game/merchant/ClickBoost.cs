@@ -18,7 +18,7 @@ public class ClickBoost : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.yellow;
 
-    private static ClickBoost? _instance;
+    private static readonly SceneSingleton<ClickBoost> _instance = new(static m => m.Initialize());
 
     public bool isActivated;
 
@@ -29,23 +29,9 @@ public class ClickBoost : Behaviour
     public float deactivateTime;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static ClickBoost? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static ClickBoost? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<ClickBoost>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -53,18 +39,7 @@ public class ClickBoost : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -111,6 +86,4 @@ public class ClickBoost : Behaviour
         }
     }
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

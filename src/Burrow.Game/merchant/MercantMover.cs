@@ -17,7 +17,7 @@ public class MercantMover : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.magenta;
 
-    private static MercantMover? _instance;
+    private static readonly SceneSingleton<MercantMover> _instance = new(static m => m.Initialize());
 
     public int selectedMercantId;
 
@@ -31,25 +31,11 @@ public class MercantMover : Behaviour
     private string? lastProblem;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static MercantMover? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static MercantMover? Instance => _instance.Get();
 
     public int SelectedMercantId => selectedMercantId;
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<MercantMover>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -57,18 +43,7 @@ public class MercantMover : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     /// <summary>
     /// Puts merchant <paramref name="index"/> on the location's first entry point, walking, and holds
@@ -186,6 +161,4 @@ public class MercantMover : Behaviour
         }
     }
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

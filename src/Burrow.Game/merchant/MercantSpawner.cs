@@ -16,7 +16,7 @@ public class MercantSpawner : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.cyan;
 
-    private static MercantSpawner? _instance;
+    private static readonly SceneSingleton<MercantSpawner> _instance = new(static m => m.Initialize());
 
     public GameObject? mercantPrefab;
 
@@ -27,23 +27,9 @@ public class MercantSpawner : Behaviour
     private string? lastProblem;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static MercantSpawner? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static MercantSpawner? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<MercantSpawner>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -51,18 +37,7 @@ public class MercantSpawner : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     /// <summary>
     /// Replaces the list with three new merchants under the spawner; the old ones stay in the scene.
@@ -131,6 +106,4 @@ public class MercantSpawner : Behaviour
         }
     }
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

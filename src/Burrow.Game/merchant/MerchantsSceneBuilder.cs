@@ -3,12 +3,12 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.content;
+using Burrow.Game.builders;
 using Burrow.Game.core;
 using Burrow.Game.level;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
-using static Burrow.Game.content.Ui;
+using static Burrow.Game.builders.Ui;
 
 namespace Burrow.Game.merchant;
 

@@ -1,13 +1,14 @@
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Logging;
+using Burrow.Game.core;
 
 namespace Burrow.Game.merchant;
 
 /// <summary>The player's own trader, who exchanges goods with the merchants; starts in the exchange's final pose.</summary>
 public class Player : Behaviour
 {
-    private static Player? _instance;
+    private static readonly SceneSingleton<Player> _instance = new(static m => m.enabled = true);
 
     public Animator? animator;
     public Animator? modelAnimator;
@@ -23,39 +24,11 @@ public class Player : Behaviour
     public Transform? handTr;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static Player? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static Player? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<Player>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.enabled = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Start() => AnimatorClips.Play(modelAnimator, exchangeAnimation, 1f, 0);
 
@@ -91,6 +64,4 @@ public class Player : Behaviour
         }
     }
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
+using Burrow.Game.core;
 
 namespace Burrow.Game.movement;
 
@@ -20,7 +21,7 @@ public class IndependedMoveSystem : Behaviour
     public const string NoSpeedMessage = "Cant move with 0 or negative speed";
     public const string NoPointsMessage = "Cant run a looping move without points";
 
-    private static IndependedMoveSystem? _instance;
+    private static readonly SceneSingleton<IndependedMoveSystem> _instance = new(static m => m.Initialize());
 
     public List<MoveData> moveRequests = new();
 
@@ -44,23 +45,9 @@ public class IndependedMoveSystem : Behaviour
     private readonly HashSet<Transform> completedThisWalk = new();
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static IndependedMoveSystem? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static IndependedMoveSystem? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<IndependedMoveSystem>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -73,18 +60,7 @@ public class IndependedMoveSystem : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     public void Move(Transform? target, Vector3 position, float duration, bool isSmooth, Action? actionOnEnd = null)
     {
@@ -460,6 +436,4 @@ public class IndependedMoveSystem : Behaviour
 
     private RepeativeMoveData? IsAlreadyAddedRepeativeMove(Transform target) => repeativeMoveData.Find(record => record.target == target);
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -4,7 +4,7 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.content;
+using Burrow.Game.builders;
 
 namespace Burrow.Game.movement;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
+using Burrow.Game.core;
 
 namespace Burrow.Game.movement;
 
@@ -12,7 +13,7 @@ namespace Burrow.Game.movement;
 /// </summary>
 public class WayPointSystem : Behaviour
 {
-    private static WayPointSystem? _instance;
+    private static readonly SceneSingleton<WayPointSystem> _instance = new(static m => m.enabled = true);
 
     /// <summary>Template for new points; a plain object with a way point when empty.</summary>
     public GameObject? wayPointPrefab;
@@ -33,17 +34,7 @@ public class WayPointSystem : Behaviour
     public WayPoint? testNextPoint;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static WayPointSystem? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static WayPointSystem? Instance => _instance.Get();
 
     public List<WayPoint> WayPoints => wayPoints;
 
@@ -53,27 +44,9 @@ public class WayPointSystem : Behaviour
     /// <summary>The next-hop table over built links only.</summary>
     public IReadOnlyDictionary<(WayPoint From, WayPoint To), WayPoint> PathMapBuilt => pathMapBuilt;
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<WayPointSystem>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.enabled = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     public void RegisterWP(WayPoint wp) => wayPoints.Add(wp);
 
@@ -342,6 +315,4 @@ public class WayPointSystem : Behaviour
         }
     }
 
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }
