@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 
@@ -29,8 +30,15 @@ public abstract class Minigame : Behaviour
     {
     }
 
+    // The slot of the launched minigame; a new run empties it.
+    private static readonly StrongBox<Minigame?> _current = new();
+
     /// <summary>The launched minigame, or none.</summary>
-    public static Minigame? Current { get; private set; }
+    public static Minigame? Current
+    {
+        get => _current.Value;
+        private set => _current.Value = value;
+    }
 
     public virtual void Launch()
     {

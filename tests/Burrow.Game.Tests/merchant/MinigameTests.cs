@@ -42,6 +42,19 @@ public class MinigameTests
     }
 
     [Fact]
+    public void A_new_run_starts_with_no_minigame_launched()
+    {
+        using (var first = new TestRun())
+        {
+            new GameObject("Toss").AddComponent<CoinToss>().Launch();
+            Assert.NotNull(Minigame.Current);
+        }
+
+        using var second = new TestRun();
+        Assert.Null(Minigame.Current);
+    }
+
+    [Fact]
     public void Exiting_a_minigame_never_launched_reports_it_and_leaves_it_not_launched()
     {
         using var run = new TestRun();
