@@ -413,7 +413,11 @@ public class MovementDemo : Behaviour
         var up = new Vector3(0f, lift, 0f);
         for (var i = 1; i < route.Count; i++)
         {
+            // Three lines side by side: the answer has to stand out over the links.
+            var side = WayLink.Beside(route[i - 1], route[i], LinkWidth);
             Debug.DrawLine(route[i - 1] + up, route[i] + up, color);
+            Debug.DrawLine(route[i - 1] + up + side, route[i] + up + side, color);
+            Debug.DrawLine(route[i - 1] + up - side, route[i] + up - side, color);
         }
     }
 
