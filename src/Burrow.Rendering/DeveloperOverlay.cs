@@ -15,10 +15,13 @@ internal sealed class DeveloperOverlay
     private const float PanelWidth = 460f;
     private const float FontSize = 15f;
     private const int LogLines = 8;
+    private const float ButtonWidth = (PanelWidth - 24f) / 2f;
+    private const float RowStep = 28f;
 
     private readonly float[] _frameMs = new float[Samples];
     private readonly List<string> _lines = new();
     private IReadOnlyList<DeveloperCommand> _commands = [];
+    private int _columns = 2;
     private string[] _labels = [];
     private string?[] _labelOwners = [];
     private int _logCount = -1;
@@ -46,8 +49,13 @@ internal sealed class DeveloperOverlay
         }
         var stats = renderer.Stats;
         var y = 8f;
-        var height = 150f + (LogLines * (FontSize + 3f)) + (((_commands.Count + 1) / 2) * 28f) + 16f;
-        _panel = new Rectangle(8f, 8f, PanelWidth, height);
+        // Two columns of commands, more when a scene offers more than the window's height holds.
+        var fixedHeight = 150f + (LogLines * (FontSize + 3f)) + 16f;
+        var fitRows = Math.Max(1, (int)((Raylib.GetScreenHeight() - 16f - fixedHeight) / RowStep));
+        _columns = Math.Max(2, (_commands.Count + fitRows - 1) / fitRows);
+        var rows = (_commands.Count + _columns - 1) / _columns;
+        var width = Math.Max(PanelWidth, 16f + (_columns * (ButtonWidth + 8f)));
+        _panel = new Rectangle(8f, 8f, width, fixedHeight + (rows * RowStep));
         Raylib.DrawRectangleRec(_panel, new Color(16, 18, 24, 215));
         y += 6f;
 
@@ -120,11 +128,10 @@ internal sealed class DeveloperOverlay
 
     private void DrawCommands(TextDrawer text, float y)
     {
-        const float ButtonWidth = (PanelWidth - 24f) / 2f;
         for (var i = 0; i < _commands.Count; i++)
         {
             var command = _commands[i];
-            var box = new Rectangle(16f + ((i % 2) * (ButtonWidth + 8f)), y + ((i / 2) * 28f), ButtonWidth, 24f);
+            var box = new Rectangle(16f + ((i % _columns) * (ButtonWidth + 8f)), y + ((i / _columns) * RowStep), ButtonWidth, 24f);
             var owner = EngineObject.Alive(command.Owner) ? command.Owner.gameObject.name : "?";
             if (!ReferenceEquals(owner, _labelOwners[i]))
             {

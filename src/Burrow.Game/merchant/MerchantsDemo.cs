@@ -51,23 +51,20 @@ public class MerchantsDemo : Behaviour
         }
     }
 
-    [DeveloperCommand("Merchants: spawn")]
     public void Spawn() => MercantSpawner.Instance?.SpawnMercants();
 
-    [DeveloperCommand("Merchants: move in")]
+    [DeveloperCommand("Move in")]
     public void MoveIn() => MercantMover.Instance?.MoveMercantIn(SelectedId);
 
-    [DeveloperCommand("Merchants: move out")]
+    [DeveloperCommand("Move out")]
     public void MoveOut() => MercantMover.Instance?.MoveMercantOut(SelectedId);
 
-    [DeveloperCommand("Merchants: select next")]
     public void SelectNext() => MercantMover.Instance?.SelectNextMercant();
 
-    [DeveloperCommand("Merchants: init positions")]
     public void InitPositions() => MercantMover.Instance?.InitMercantPositions();
 
     /// <summary>Shows the next location, so its looks can be spawned.</summary>
-    [DeveloperCommand("Merchants: next location")]
+    [DeveloperCommand("Next location")]
     public void NextLocation()
     {
         var locations = LevelLocationManager.Instance?.locationData;
@@ -79,69 +76,69 @@ public class MerchantsDemo : Behaviour
         locations[next].locationToShow?.Activate();
     }
 
-    [DeveloperCommand("Merchant: trade")]
+    [DeveloperCommand("Merchant trade")]
     public void MerchantTrade() => Selected?.ExecuteTradeAnimation();
 
-    [DeveloperCommand("Merchant: walk")]
+    [DeveloperCommand("Merchant walk")]
     public void MerchantWalk() => Selected?.PlayWalk();
 
-    [DeveloperCommand("Merchant: idle")]
+    [DeveloperCommand("Merchant idle")]
     public void MerchantIdle() => Selected?.PlayIdle();
 
-    [DeveloperCommand("Merchant: exchange")]
+    [DeveloperCommand("Merchant exchange")]
     public void MerchantExchange() => Selected?.PlayExchange();
 
-    [DeveloperCommand("Merchant: take")]
+    [DeveloperCommand("Merchant take")]
     public void MerchantTake() => Selected?.PlayTake();
 
-    [DeveloperCommand("Merchant: take-self")]
+    [DeveloperCommand("Merchant take-self")]
     public void MerchantTakeSelf() => Selected?.PlayTakeSelf();
 
-    [DeveloperCommand("Merchant: happy")]
+    [DeveloperCommand("Merchant happy")]
     public void MerchantHappy() => Selected?.PlayHappy();
 
-    [DeveloperCommand("Merchant: sad")]
+    [DeveloperCommand("Merchant sad")]
     public void MerchantSad() => Selected?.PlaySad();
 
-    [DeveloperCommand("Merchant: sad-walk")]
+    [DeveloperCommand("Merchant sad-walk")]
     public void MerchantSadWalk() => Selected?.PlaySadWalk();
 
-    [DeveloperCommand("Merchant: hide item")]
+    [DeveloperCommand("Merchant hide item")]
     public void MerchantHideItem() => Selected?.HideItemInSmallHand();
 
     /// <summary>A new look of the shown location for the selected merchant.</summary>
-    [DeveloperCommand("Merchant: new look")]
+    [DeveloperCommand("New look")]
     public void MerchantNewLook() => Selected?.SetMercant(MercantSpawner.ShownLocationNumber());
 
-    [DeveloperCommand("Merchant: new model")]
+    [DeveloperCommand("New model")]
     public void MerchantNewModel() => Selected?.RandomizeModel();
 
-    [DeveloperCommand("Trader: trade")]
+    [DeveloperCommand("Trader trade")]
     public void TraderTrade() => Player.Instance?.PlayTradeAnimation();
 
-    [DeveloperCommand("Trader: exchange")]
+    [DeveloperCommand("Trader exchange")]
     public void TraderExchange() => Player.Instance?.PlayExchangeAnimation();
 
-    [DeveloperCommand("Trader: take")]
+    [DeveloperCommand("Trader take")]
     public void TraderTake() => Player.Instance?.PlayTakeAnimation();
 
-    [DeveloperCommand("Trader: take-self")]
+    [DeveloperCommand("Trader take-self")]
     public void TraderTakeSelf() => Player.Instance?.PlayTakeSelfAnimation();
 
-    [DeveloperCommand("Trader: clear items")]
+    [DeveloperCommand("Clear items")]
     public void TraderClearItems() => Player.Instance?.ClearItems();
 
-    [DeveloperCommand("Trader: attach item")]
+    [DeveloperCommand("Attach item")]
     public void TraderAttachItem() => Player.Instance?.AttachPlayerItem();
 
-    [DeveloperCommand("Trader: hide small item")]
+    [DeveloperCommand("Hide small item")]
     public void TraderHideSmall() => Player.Instance?.HideItemInSmallHand();
 
-    [DeveloperCommand("Trader: show small item")]
+    [DeveloperCommand("Show small item")]
     public void TraderShowSmall() => Player.Instance?.ShowItemInSmallHand();
 
     /// <summary>The trader takes the selected merchant's gem into the receiving hand.</summary>
-    [DeveloperCommand("Trader: take the merchant's item")]
+    [DeveloperCommand("Take the gem")]
     public void TraderTakeItem()
     {
         if (Selected?.smallItemTr is { childCount: > 0 } hand)
@@ -151,7 +148,7 @@ public class MerchantsDemo : Behaviour
     }
 
     /// <summary>A new parcel and coin for the trader, after the items were cleared.</summary>
-    [DeveloperCommand("Trader: restock")]
+    [DeveloperCommand("Restock")]
     public void TraderRestock()
     {
         if (Player.Instance is { } player)

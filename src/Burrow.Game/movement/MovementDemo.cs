@@ -78,6 +78,12 @@ public class MovementDemo : Behaviour
 
     protected override void LateUpdate()
     {
+        if (graph is not null)
+        {
+            // The graph's own probe commands (the overlay's) ask about the chosen pair too.
+            graph.testPathFrom = From;
+            graph.testPathTo = To;
+        }
         DrawGraph();
         if (smoothSwitch is not null)
         {
@@ -172,7 +178,7 @@ public class MovementDemo : Behaviour
 
     // The way-point graph.
 
-    [DeveloperCommand("Graph: add point")]
+    [DeveloperCommand("Add point")]
     public void AddPoint()
     {
         if (graph is null)
@@ -192,7 +198,7 @@ public class MovementDemo : Behaviour
         Say("AddPoint: " + point.gameObject.name + " (the new To)");
     }
 
-    [DeveloperCommand("Graph: add link")]
+    [DeveloperCommand("Add link")]
     public void AddLink()
     {
         var link = graph?.AddLink(From, To);
@@ -203,7 +209,7 @@ public class MovementDemo : Behaviour
         Say(link is null ? "AddLink: none (a point is missing or they are linked already)" : "AddLink: " + LinkName(link) + " (not built)");
     }
 
-    [DeveloperCommand("Graph: build link")]
+    [DeveloperCommand("Build link")]
     public void BuildLink()
     {
         if (Link is { } link)
@@ -214,7 +220,7 @@ public class MovementDemo : Behaviour
         }
     }
 
-    [DeveloperCommand("Graph: unbuild link")]
+    [DeveloperCommand("Unbuild link")]
     public void UnbuildLink()
     {
         if (Link is { } link)
@@ -225,48 +231,46 @@ public class MovementDemo : Behaviour
         }
     }
 
-    [DeveloperCommand("Graph: next From")]
+    [DeveloperCommand("Next From")]
     public void NextFrom() => fromIndex = Cycle(fromIndex, graph?.wayPoints.Count ?? 0);
 
-    [DeveloperCommand("Graph: next To")]
+    [DeveloperCommand("Next To")]
     public void NextTo() => toIndex = Cycle(toIndex, graph?.wayPoints.Count ?? 0);
 
-    [DeveloperCommand("Graph: next link")]
+    [DeveloperCommand("Next link")]
     public void NextLink() => linkIndex = Cycle(linkIndex, graph?.wayLinks.Count ?? 0);
 
-    [DeveloperCommand("Graph: nearest point")]
+    [DeveloperCommand("Nearest point")]
     public void NearestPoint()
     {
         var at = walker is not null ? walker.transform.position : Vector3.Zero;
         Say("GetNearestPoint (to the walker): " + NameOf(graph?.GetNearestPoint(at)));
     }
 
-    [DeveloperCommand("Graph: is link added")]
+    [DeveloperCommand("Is link added")]
     public void IsLinkAdded() => Say(string.Format("IsLinkAdded {0}-{1}: {2}; built only: {3}", NameOf(From), NameOf(To),
         graph?.IsLinkAdded(From, To, false) ?? false, graph?.IsLinkAdded(From, To, true) ?? false));
 
-    [DeveloperCommand("Graph: next hop")]
+    [DeveloperCommand("Next hop")]
     public void NextHop() => Say(string.Format("GetNextMovePoint {0}>{1}: {2}", NameOf(From), NameOf(To), NameOf(graph?.GetNextMovePoint(From, To, false))));
 
-    [DeveloperCommand("Graph: next hop, built only")]
+    [DeveloperCommand("Next hop, built")]
     public void NextHopBuilt() => Say(string.Format("GetNextMovePoint {0}>{1}, built only: {2}", NameOf(From), NameOf(To),
         NameOf(graph?.GetNextMovePoint(From, To, true))));
 
-    [DeveloperCommand("Graph: path")]
+    [DeveloperCommand("Path")]
     public void MovePath() => ShowRoute("GetMovePath", graph?.GetMovePath(From, To, false));
 
-    [DeveloperCommand("Graph: path, built only")]
+    [DeveloperCommand("Path, built")]
     public void MovePathBuilt() => ShowRoute("GetMovePath, built only", graph?.GetMovePath(From, To, true));
 
     /// <summary>The graph's table rebuild (not the finder's route).</summary>
-    [DeveloperCommand("Graph: rebuild the table (BuildPath)")]
     public void BuildTable()
     {
         graph?.BuildPath();
         Say(string.Format("Table rebuilt: {0} pairs, {1} over built links", graph?.PathMap.Count ?? 0, graph?.PathMapBuilt.Count ?? 0));
     }
 
-    [DeveloperCommand("Graph: test From-To")]
     public void TestFromTo()
     {
         if (graph is null)
@@ -280,14 +284,12 @@ public class MovementDemo : Behaviour
         Say(string.Format("TestFromTo {0}>{1}: {2}", NameOf(From), NameOf(To), NameOf(graph.testNextPoint)));
     }
 
-    [DeveloperCommand("Graph: destroy points")]
     public void DestroyPoints()
     {
         graph?.DestroyPoints();
         Say("DestroyPoints: the registry is empty");
     }
 
-    [DeveloperCommand("Graph: destroy links")]
     public void DestroyLinks()
     {
         graph?.DestroyLinks();
@@ -296,31 +298,29 @@ public class MovementDemo : Behaviour
 
     // The path finder.
 
-    [DeveloperCommand("Finder: initialise")]
     public void Initialise()
     {
         var done = finder?.InitPathPointsFromWaypointSystem() ?? false;
         Say(done ? string.Format("Path finder initialised with {0} points", finder!.points.Count) : "Path finder: not enough points to build a path");
     }
 
-    [DeveloperCommand("Finder: uninitialise")]
     public void Uninitialise()
     {
         finder?.Uninitialize();
         Say("Path finder uninitialised");
     }
 
-    [DeveloperCommand("Finder: nearest point")]
+    [DeveloperCommand("Finder nearest")]
     public void FinderNearest() => Say("GetTheNearestPathFindingPoint (to the walker): " + NameOf(finder?.GetTheNearestPathFindingPoint(walker?.transform)));
 
-    [DeveloperCommand("Finder: spider point")]
+    [DeveloperCommand("Spider point")]
     public void SpiderPoint() => Say("GetSpiderPoint: " + NameOf(finder?.GetSpiderPoint()));
 
-    [DeveloperCommand("Finder: random next point")]
+    [DeveloperCommand("Random next")]
     public void RandomNext() => Say(string.Format("GetNextRandomPoint from {0}: {1}", NameOf(From), NameOf(finder?.GetNextRandomPoint(Finding(From)))));
 
     /// <summary>The finder's route from From to To (not the graph's table rebuild).</summary>
-    [DeveloperCommand("Finder: route (BuildPath)")]
+    [DeveloperCommand("Finder route")]
     public void FinderRoute()
     {
         var route = new List<PathFindingPoint>();
@@ -447,6 +447,7 @@ public class MovementDemo : Behaviour
             text.Append("\nWalker: ").Append(walker.IsWalking ? "walking to " + NameOf(walker.Route.Count > 0 ? walker.Route[^1] : null) : "resting at "
                 + NameOf(walker.Current));
         }
+        text.Append("   probe: ").Append(NameOf(graph?.testNextPoint));
         text.Append('\n').Append(answer);
         return text.ToString();
     }

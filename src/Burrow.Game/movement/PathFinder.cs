@@ -27,7 +27,7 @@ public class PathFinder : Behaviour
     /// Takes the graph's points in registration order, each with its built neighbours as movements.
     /// Fewer than three points fail with an error line and a false result, leaving the flag as it was.
     /// </summary>
-    [DeveloperCommand("Path finder: initialise")]
+    [DeveloperCommand("Initialise")]
     public bool InitPathPointsFromWaypointSystem()
     {
         points = new List<PathFindingPoint>();
@@ -69,7 +69,7 @@ public class PathFinder : Behaviour
     }
 
     /// <summary>Clears the flag; the points and their movements stay.</summary>
-    [DeveloperCommand("Path finder: uninitialise")]
+    [DeveloperCommand("Uninitialise")]
     public void Uninitialize() => isInitialized = false;
 
     /// <summary>The point nearest to <paramref name="objectTransform"/>; the first of equally near ones; none without points.</summary>

@@ -61,10 +61,8 @@ public class WayLink : Behaviour
         isInitialized = true;
     }
 
-    [DeveloperCommand]
     public void Build() => isBuilt = true;
 
-    [DeveloperCommand]
     public void Destruct() => isBuilt = false;
 
     public bool Contains(WayPoint? p) => p is not null && (p == p1 || p == p2);

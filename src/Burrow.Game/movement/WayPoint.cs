@@ -29,8 +29,7 @@ public class WayPoint : Behaviour
     /// <summary>For each built link in order, its other end.</summary>
     public List<WayPoint> GetBuiltNeighborPoints() => Neighbours(builtOnly: true);
 
-    /// <summary>Forgets every link of this point; only outside play, as the editor's cleanup.</summary>
-    [DeveloperCommand]
+    /// <summary>Forgets every link of this point; only outside play, as the editor's cleanup (so not an overlay command).</summary>
     public void Editor_RemoveLinks()
     {
         if (!Application.isPlaying)

@@ -182,7 +182,7 @@ public class WayPointSystem : Behaviour
     /// Rebuilds both next-hop tables for the points registered now: one entry per ordered pair that
     /// has a route, a "Contains" line for each entry over every link, then the count.
     /// </summary>
-    [DeveloperCommand("BuildPath (way-point table)")]
+    [DeveloperCommand("BuildPath (table)")]
     public void BuildPath()
     {
         pathMap = new Dictionary<(WayPoint, WayPoint), WayPoint>();
