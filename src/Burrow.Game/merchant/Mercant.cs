@@ -40,8 +40,7 @@ public class Mercant : Behaviour
     public Transform? recieverTr;
     public Transform? handTr;
 
-    // The last look problem reported, so a walker that starts over every frame does not repeat it every frame.
-    private string? lastProblem;
+    private readonly OneProblemLine problems = new();
 
     public float ExchangeTime => AnimatorClips.Length(exchangeAnimation);
 
@@ -65,7 +64,7 @@ public class Mercant : Behaviour
     {
         if (_levelNum < 0 || _levelNum >= mercantGropus.Count || mercantGropus[_levelNum]?.mercants is not { Count: > 0 } looks)
         {
-            Report(string.Format("{0} has no looks for location {1}", gameObject, _levelNum));
+            problems.Report(string.Format("{0} has no looks for location {1}", gameObject, _levelNum));
             return;
         }
         foreach (var group in mercantGropus)
@@ -83,7 +82,7 @@ public class Mercant : Behaviour
         {
             chosen.SetActive(true);
         }
-        lastProblem = null;
+        problems.Clear();
     }
 
     /// <summary>Shows one random body model and hides the others.</summary>
@@ -91,7 +90,7 @@ public class Mercant : Behaviour
     {
         if (models.Count == 0)
         {
-            Report(string.Format("{0} has no models to choose from", gameObject));
+            problems.Report(string.Format("{0} has no models to choose from", gameObject));
             return;
         }
         var index = EngineRandom.Range(0, models.Count);
@@ -139,12 +138,4 @@ public class Mercant : Behaviour
         }
     }
 
-    private void Report(string problem)
-    {
-        if (problem != lastProblem)
-        {
-            Log.Error(problem);
-            lastProblem = problem;
-        }
-    }
 }

@@ -27,8 +27,7 @@ public class MercantMover : Behaviour
     /// <summary>How quickly a walking merchant turns to face the way: the turn's share per second.</summary>
     public float turnSpeed = 8f;
 
-    // The last failure written, so a caller that retries every frame gets one line, not one a frame.
-    private string? lastProblem;
+    private readonly OneProblemLine problems = new();
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
     public static MercantMover? Instance => _instance.Get();
@@ -60,10 +59,10 @@ public class MercantMover : Behaviour
         var location = LevelLocation.Current;
         if (!Alive(location) || location!.enterMercantPoints.Count == 0 || !Alive(location.enterMercantPoints[0]))
         {
-            Report("Cant move a mercant in: the location has no entry points");
+            problems.Report("Cant move a mercant in: the location has no entry points");
             return;
         }
-        lastProblem = null;
+        problems.Clear();
         var entry = location.enterMercantPoints[0];
         mercant.transform.position = entry.position;
         mercant.transform.rotation = entry.rotation;
@@ -89,7 +88,7 @@ public class MercantMover : Behaviour
         {
             return;
         }
-        lastProblem = null;
+        problems.Clear();
         mercant.PlayTakeSelf();
         Player.Instance?.PlayTakeSelfAnimation();
     }
@@ -125,12 +124,12 @@ public class MercantMover : Behaviour
         var mercants = MercantSpawner.Instance?.mercants;
         if (mercants is null || mercants.Count == 0)
         {
-            Report("Cant move a mercant before the mercants are spawned");
+            problems.Report("Cant move a mercant before the mercants are spawned");
             return null;
         }
         if (index < 0 || index >= mercants.Count || !Alive(mercants[index]))
         {
-            Report(string.Format("There is no mercant {0}", index));
+            problems.Report(string.Format("There is no mercant {0}", index));
             return null;
         }
         return mercants[index];
@@ -144,14 +143,6 @@ public class MercantMover : Behaviour
         }
     }
 
-    private void Report(string problem)
-    {
-        if (problem != lastProblem)
-        {
-            Log.Error(problem);
-            lastProblem = problem;
-        }
-    }
 
     private static void Debug(string text)
     {

@@ -23,8 +23,7 @@ public class MercantSpawner : Behaviour
     /// <summary>The three merchants spawned last, slots 0 to 2.</summary>
     public List<Mercant> mercants = new();
 
-    // The last failure written, so a caller that retries every frame gets one line, not one a frame.
-    private string? lastProblem;
+    private readonly OneProblemLine problems = new();
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
     public static MercantSpawner? Instance => _instance.Get();
@@ -49,15 +48,15 @@ public class MercantSpawner : Behaviour
         Debug("SpawnMercants");
         if (!Alive(Level.Instance))
         {
-            Report(NoLevelMessage);
+            problems.Report(NoLevelMessage);
             return;
         }
         if (mercantPrefab is null)
         {
-            Report(NoTemplateMessage);
+            problems.Report(NoTemplateMessage);
             return;
         }
-        lastProblem = null;
+        problems.Clear();
         mercants = new List<Mercant>();
         for (var slot = 0; slot < SlotCount; slot++)
         {
@@ -89,14 +88,6 @@ public class MercantSpawner : Behaviour
         return 0;
     }
 
-    private void Report(string problem)
-    {
-        if (problem != lastProblem)
-        {
-            Log.Error(problem);
-            lastProblem = problem;
-        }
-    }
 
     private static void Debug(string text)
     {

@@ -47,10 +47,7 @@ public static class MerchantFigureBuilder
         ];
         mercant.mercantGropus = [BazaarLooks(kit, rig.Head), HarbourLooks(kit, rig.Head), SnowLooks(kit, rig.Head)];
 
-        var clips = MerchantClips.Figure();
-        rig.Model.controller = MerchantClips.Controller("Mercant", MerchantClips.Idle, clips.Values);
-        var trade = MerchantClips.TradeClip();
-        rig.Goods.controller = MerchantClips.Controller("MercantTrade", "rest", [new AnimationClip("rest"), trade]);
+        var (clips, trade) = Animate(rig, "Mercant", MerchantClips.Figure().Keys);
         mercant.tradeAnimation = trade;
         mercant.walkAnimation = clips[MerchantClips.Walk];
         mercant.idleAnimation = clips[MerchantClips.Idle];
@@ -62,10 +59,8 @@ public static class MerchantFigureBuilder
         mercant.sadWalkAnimation = clips[MerchantClips.SadWalk];
 
         mercant.handTr = rig.HandR;
-        mercant.smallItemTr = Anchor(kit, rig.HandR, "SmallItem", new Vector3(0f, -0.08f, 0.08f));
+        (mercant.smallItemTr, mercant.recieverTr, mercant.itemTr) = Anchors(kit, rig, "Reciever");
         Gem(kit, mercant.smallItemTr, Look.Hex(0x46D3E0));
-        mercant.recieverTr = Anchor(kit, rig.HandL, "Reciever", new Vector3(0f, -0.08f, 0.08f));
-        mercant.itemTr = Anchor(kit, rig.Hips, "Item", new Vector3(0f, 0.3f, 0.32f));
         mercant.bigItemTr = rig.Goods.transform;
         return rig.Root;
     }
@@ -86,11 +81,7 @@ public static class MerchantFigureBuilder
         player.modelAnimator = rig.Model;
         player.animator = rig.Goods;
         player.model = model;
-        var clips = MerchantClips.Figure();
-        string[] own = [MerchantClips.Idle, MerchantClips.Exchange, MerchantClips.Take, MerchantClips.TakeSelf];
-        rig.Model.controller = MerchantClips.Controller("Trader", MerchantClips.Idle, own.Select(name => clips[name]));
-        var trade = MerchantClips.TradeClip();
-        rig.Goods.controller = MerchantClips.Controller("TraderTrade", "rest", [new AnimationClip("rest"), trade]);
+        var (clips, trade) = Animate(rig, "Trader", [MerchantClips.Idle, MerchantClips.Exchange, MerchantClips.Take, MerchantClips.TakeSelf]);
         player.tradeAnimation = trade;
         player.idleAnimation = clips[MerchantClips.Idle];
         player.exchangeAnimation = clips[MerchantClips.Exchange];
@@ -98,9 +89,7 @@ public static class MerchantFigureBuilder
         player.takeSelfAnimation = clips[MerchantClips.TakeSelf];
 
         player.handTr = rig.HandR;
-        player.smallItemTr = Anchor(kit, rig.HandR, "SmallItem", new Vector3(0f, -0.08f, 0.08f));
-        player.recieveTr = Anchor(kit, rig.HandL, "Recieve", new Vector3(0f, -0.08f, 0.08f));
-        player.itemTr = Anchor(kit, rig.Hips, "Item", new Vector3(0f, 0.3f, 0.4f));
+        (player.smallItemTr, player.recieveTr, player.itemTr) = Anchors(kit, rig, "Recieve");
         Stock(player);
         return player;
     }
@@ -171,6 +160,22 @@ public static class MerchantFigureBuilder
     }
 
     private static Transform Anchor(Kit kit, Transform parent, string name, Vector3 position) => kit.Node(name, parent, position).transform;
+
+    /// <summary>The item anchors: the small hand (right), the receiving hand (left) and the arms' hold in front of the chest.</summary>
+    private static (Transform Small, Transform Receive, Transform Item) Anchors(Kit kit, Rig rig, string receiveName) => (
+        Anchor(kit, rig.HandR, "SmallItem", new Vector3(0f, -0.08f, 0.08f)),
+        Anchor(kit, rig.HandL, receiveName, new Vector3(0f, -0.08f, 0.08f)),
+        Anchor(kit, rig.Hips, "Item", new Vector3(0f, 0.3f, 0.36f)));
+
+    /// <summary>The model's states for the named clips and the goods' trade, each in a controller of its own.</summary>
+    private static (Dictionary<string, AnimationClip> Clips, AnimationClip Trade) Animate(Rig rig, string name, IEnumerable<string> states)
+    {
+        var clips = MerchantClips.Figure();
+        rig.Model.controller = MerchantClips.Controller(name, MerchantClips.Idle, states.Select(state => clips[state]));
+        var trade = MerchantClips.TradeClip();
+        rig.Goods.controller = MerchantClips.Controller(name + "Trade", "rest", [new AnimationClip("rest"), trade]);
+        return (clips, trade);
+    }
 
     private static MercantGroup Group(params GameObject[] looks) => new() { mercants = [.. looks] };
 

@@ -199,56 +199,20 @@ public class IndependedMoveSystem : Behaviour
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        WalkMoves(moveRequests, local: false, dt);
-        WalkRotations(rotationRequests, local: false, dt);
+        WalkTimed(moveRequests, smoothCurve, dt);
+        WalkTimed(rotationRequests, rotationSmoothCurve, dt);
         WalkPaths(dt);
         WalkRepeativeMoves(dt);
-        WalkMoves(localMoveRequests, local: true, dt);
-        WalkRotations(localRotationRequests, local: true, dt);
+        WalkTimed(localMoveRequests, smoothCurve, dt);
+        WalkTimed(localRotationRequests, rotationSmoothCurve, dt);
     }
 
-    private void WalkMoves<T>(List<T> list, bool local, float dt)
-        where T : MoveData
-    {
-        completedThisWalk.Clear();
-        // By index, reading the length at every step: a removal keeps the index, and a request
-        // filed by an end action during the walk is reached in the same walk.
-        var i = 0;
-        while (i < list.Count)
-        {
-            var record = list[i];
-            if (!Alive(record.target))
-            {
-                list.RemoveAt(i);
-                continue;
-            }
-            var target = record.target!;
-            if (record.duration <= record.elapsed)
-            {
-                if (Complete(list, i, target, record.actionOnEnd))
-                {
-                    continue;
-                }
-                i++;
-                continue;
-            }
-            record.elapsed += dt;
-            var t = Mathf.Clamp01(Ease(Mathf.Clamp01(record.elapsed / record.duration), record.isSmooth, smoothCurve));
-            var position = record.start + (record.end - record.start) * t;
-            if (local)
-            {
-                target.localPosition = position;
-            }
-            else
-            {
-                target.position = position;
-            }
-            i++;
-        }
-    }
-
-    private void WalkRotations<T>(List<T> list, bool local, float dt)
-        where T : RotationData
+    /// <summary>
+    /// One update of a timed kind. By index, reading the length at every step: a removal keeps the
+    /// index, and a request filed by an end action during the walk is reached in the same walk.
+    /// </summary>
+    private void WalkTimed<T>(List<T> list, AnimationCurve? curve, float dt)
+        where T : TimedRequest
     {
         completedThisWalk.Clear();
         var i = 0;
@@ -260,27 +224,16 @@ public class IndependedMoveSystem : Behaviour
                 list.RemoveAt(i);
                 continue;
             }
-            var target = record.target!;
             if (record.duration <= record.elapsed)
             {
-                if (Complete(list, i, target, record.actionOnEnd))
+                if (!Complete(list, i, record.target!, record.actionOnEnd))
                 {
-                    continue;
+                    i++;
                 }
-                i++;
                 continue;
             }
             record.elapsed += dt;
-            var t = Ease(Mathf.Clamp01(record.elapsed / record.duration), record.isSmooth, rotationSmoothCurve);
-            var rotation = Quaternions.Lerp(record.startRotation, record.targetRotation, t);
-            if (local)
-            {
-                target.localRotation = rotation;
-            }
-            else
-            {
-                target.rotation = rotation;
-            }
+            record.Apply(Ease(Mathf.Clamp01(record.elapsed / record.duration), record.isSmooth, curve));
             i++;
         }
     }
@@ -388,49 +341,44 @@ public class IndependedMoveSystem : Behaviour
 
     private static float Ease(float t, bool isSmooth, AnimationCurve? curve) => isSmooth && curve is not null ? curve.Evaluate(t) : t;
 
-    private void FileMove<T>(List<T> list, Transform target, Vector3 start, Vector3 end, float duration, bool isSmooth, Action? actionOnEnd)
+    private static void FileMove<T>(List<T> list, Transform target, Vector3 start, Vector3 end, float duration, bool isSmooth, Action? actionOnEnd)
         where T : MoveData, new()
     {
-        var record = IsAlreadyAddedMove(list, target);
-        if (record is null)
-        {
-            record = new T();
-            list.Add(record);
-        }
-        record.target = target;
+        var record = FileTimed(list, target, duration, isSmooth, actionOnEnd);
         record.start = start;
         record.end = end;
-        record.duration = duration;
-        record.isSmooth = isSmooth;
-        record.actionOnEnd = actionOnEnd;
-        record.elapsed = 0f;
     }
 
-    private void FileRotation<T>(List<T> list, Transform target, Quaternion start, Quaternion end, float duration, bool isSmooth,
+    private static void FileRotation<T>(List<T> list, Transform target, Quaternion start, Quaternion end, float duration, bool isSmooth,
         Action? actionOnEnd)
         where T : RotationData, new()
     {
-        var record = IsAlreadyAddedRotation(list, target);
+        var record = FileTimed(list, target, duration, isSmooth, actionOnEnd);
+        record.startRotation = start;
+        record.targetRotation = end;
+    }
+
+    /// <summary>The open request of the kind for the target, restarted, or a new one appended; an open one's old end action is dropped.</summary>
+    private static T FileTimed<T>(List<T> list, Transform target, float duration, bool isSmooth, Action? actionOnEnd)
+        where T : TimedRequest, new()
+    {
+        var record = IsAlreadyAdded(list, target);
         if (record is null)
         {
             record = new T();
             list.Add(record);
         }
         record.target = target;
-        record.startRotation = start;
-        record.targetRotation = end;
         record.duration = duration;
         record.isSmooth = isSmooth;
         record.actionOnEnd = actionOnEnd;
         record.elapsed = 0f;
+        return record;
     }
 
     // The lookups of the open request of a kind for a target: the first record in filing order.
-    private static T? IsAlreadyAddedMove<T>(List<T> list, Transform target)
-        where T : MoveData => list.Find(record => record.target == target);
-
-    private static T? IsAlreadyAddedRotation<T>(List<T> list, Transform target)
-        where T : RotationData => list.Find(record => record.target == target);
+    private static T? IsAlreadyAdded<T>(List<T> list, Transform target)
+        where T : TimedRequest => list.Find(record => record.target == target);
 
     private PathData? IsAlreadyAddedPath(Transform target) => pathRequests.Find(record => record.target == target);
 

@@ -1,23 +1,17 @@
 using System.Numerics;
-using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 
 namespace Burrow.Game.movement;
 
-/// <summary>A timed turn of <see cref="target"/> from <see cref="startRotation"/> to <see cref="targetRotation"/>, in world space.</summary>
-public class RotationData
+/// <summary>A timed turn of the target from <see cref="startRotation"/> to <see cref="targetRotation"/>, in world space.</summary>
+public class RotationData : TimedRequest
 {
-    public Transform? target;
-
     /// <summary>The rotation when the request was filed.</summary>
     public Quaternion startRotation;
 
     public Quaternion targetRotation;
 
-    public float duration;
+    public override void Apply(float t) => Turn(Quaternions.Lerp(startRotation, targetRotation, t));
 
-    public float elapsed;
-
-    public bool isSmooth;
-
-    public Action? actionOnEnd;
+    protected virtual void Turn(Quaternion rotation) => target!.rotation = rotation;
 }

@@ -35,5 +35,16 @@ internal sealed class MoveSystemScene : IDisposable
         return marker;
     }
 
+    /// <summary>No open request of any kind.</summary>
+    public void AssertNoRequests()
+    {
+        Assert.Empty(System.moveRequests);
+        Assert.Empty(System.rotationRequests);
+        Assert.Empty(System.localMoveRequests);
+        Assert.Empty(System.localRotationRequests);
+        Assert.Empty(System.pathRequests);
+        Assert.Empty(System.repeativeMoveData);
+    }
+
     public void Dispose() => Run.Dispose();
 }

@@ -125,12 +125,7 @@ public class MoveSystemTests
         scene.System.GoPath(null, [], 1f, 1f, false, false);
         scene.System.DoRepeativeMove(null, [Vector3.One], 1f, Vector2.One, false, false);
 
-        Assert.Empty(scene.System.moveRequests);
-        Assert.Empty(scene.System.rotationRequests);
-        Assert.Empty(scene.System.localMoveRequests);
-        Assert.Empty(scene.System.localRotationRequests);
-        Assert.Empty(scene.System.pathRequests);
-        Assert.Empty(scene.System.repeativeMoveData);
+        scene.AssertNoRequests();
         Assert.Empty(scene.Run.Errors);
     }
 
@@ -170,12 +165,7 @@ public class MoveSystemTests
         scene.World.RunFrames(4);
 
         Assert.Equal(0, ended);
-        Assert.Empty(scene.System.moveRequests);
-        Assert.Empty(scene.System.rotationRequests);
-        Assert.Empty(scene.System.localMoveRequests);
-        Assert.Empty(scene.System.localRotationRequests);
-        Assert.Empty(scene.System.pathRequests);
-        Assert.Empty(scene.System.repeativeMoveData);
+        scene.AssertNoRequests();
     }
 
     [Fact]
