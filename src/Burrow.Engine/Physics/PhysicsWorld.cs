@@ -16,8 +16,10 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Solver sub-steps per fixed step: 4 x 5 ms keeps stacks and debris piles standing.</summary>
     public const int Substeps = 4;
 
+    /// <summary>Velocity iterations of the solver per sub-step.</summary>
     public const int SolverIterations = 4;
 
+    /// <summary>Relaxation iterations per sub-step, which take out the overlap pushes' extra speed.</summary>
     public const int RelaxationIterations = 2;
 
     private readonly ColliderRegistry _colliders = new();
@@ -25,6 +27,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> _needRebuild = new();
     private readonly TriggerTracker _triggers;
 
+    /// <summary>An empty simulation with the current gravity; colliders create it when they are first enabled.</summary>
     public PhysicsWorld()
     {
         jitter = new JWorld
@@ -47,13 +50,16 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Enabled colliders on active objects.</summary>
     public int colliderCount => _colliders.count;
 
+    /// <summary>Rigid bodies on active objects.</summary>
     public int rigidbodyCount => _bodies.Count;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int triggerOverlapCount => _triggers.overlapCount;
 
+    /// <summary>Runs one fixed step of the simulation.</summary>
     public override void FixedStep() => Simulate(world.time.fixedDeltaTime);
 
+    /// <summary>Frees the simulation when the world ends.</summary>
     public override void Shutdown() => jitter.Dispose();
 
     internal void Simulate(float step)
