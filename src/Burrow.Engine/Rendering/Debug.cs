@@ -48,5 +48,17 @@ public static class Debug
         DrawLine(start, start + direction, color, duration);
 
     /// <summary>Forgets the lines whose time is over; the renderer calls this after drawing them.</summary>
-    public static void ExpireLines(double now) => _lines.RemoveAll(l => l.Until <= now);
+    public static void ExpireLines(double now)
+    {
+        // Compacted in place: no predicate to capture the time, so nothing is allocated per frame.
+        var kept = 0;
+        for (var i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Until > now)
+            {
+                _lines[kept++] = _lines[i];
+            }
+        }
+        _lines.RemoveRange(kept, _lines.Count - kept);
+    }
 }

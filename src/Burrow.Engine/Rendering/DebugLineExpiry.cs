@@ -7,5 +7,11 @@ namespace Burrow.Engine.Rendering;
 public sealed class DebugLineExpiry : WorldSystem
 {
     /// <summary>Drops the lines whose time is over.</summary>
-    public override void EndFrame() => Debug.ExpireLines(world.time.time);
+    public override void EndFrame()
+    {
+        if (Debug.lines.Count > 0)
+        {
+            Debug.ExpireLines(world.time.time);
+        }
+    }
 }
