@@ -28,6 +28,10 @@ public class MerchantsDemo : Behaviour
     public Text? boostLabel;
 
     private readonly StringBuilder text = new();
+    private float nextReadout;
+
+    /// <summary>Seconds between two writes of the readout.</summary>
+    public const float ReadoutInterval = 0.1f;
 
     protected override void Awake() => Level.Instance = level;
 
@@ -45,9 +49,11 @@ public class MerchantsDemo : Behaviour
     protected override void Update()
     {
         ShowBoost();
-        if (readout is not null)
+        // The readout is written a few times a second, not every frame: a new text each time.
+        if (readout is not null && Time.time >= nextReadout)
         {
             readout.text = Describe();
+            nextReadout = Time.time + ReadoutInterval;
         }
     }
 

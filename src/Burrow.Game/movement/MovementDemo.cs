@@ -60,6 +60,11 @@ public class MovementDemo : Behaviour
     private string answer = "";
     private readonly List<Vector3> answerRoute = new();
     private readonly StringBuilder text = new();
+    private float nextReadout;
+    private (bool Smooth, bool Rotate)? shownSwitches;
+
+    /// <summary>Seconds between two writes of the readout.</summary>
+    public const float ReadoutInterval = 0.1f;
 
     public WayPoint? From => PointAt(fromIndex);
 
@@ -85,17 +90,24 @@ public class MovementDemo : Behaviour
             graph.testPathTo = To;
         }
         DrawGraph();
-        if (smoothSwitch is not null)
+        // Painted when a switch flips (from its button or the overlay), not every frame.
+        if (shownSwitches != (isSmooth, isRotate))
         {
-            ControlStrip.ShowSwitch(smoothSwitch, "Smooth", isSmooth);
+            shownSwitches = (isSmooth, isRotate);
+            if (smoothSwitch is not null)
+            {
+                ControlStrip.ShowSwitch(smoothSwitch, "Smooth", isSmooth);
+            }
+            if (rotateSwitch is not null)
+            {
+                ControlStrip.ShowSwitch(rotateSwitch, "Rotate", isRotate);
+            }
         }
-        if (rotateSwitch is not null)
-        {
-            ControlStrip.ShowSwitch(rotateSwitch, "Rotate", isRotate);
-        }
-        if (readout is not null)
+        // The readout is written a few times a second, not every frame: a new text each time.
+        if (readout is not null && Time.time >= nextReadout)
         {
             readout.text = Describe();
+            nextReadout = Time.time + ReadoutInterval;
         }
     }
 
