@@ -16,12 +16,10 @@ internal sealed class DeveloperOverlay
     private const float FontSize = 15f;
     private const int LogLines = 8;
     private const float ButtonWidth = (PanelWidth - 24f) / 2f;
-    private const float RowStep = 28f;
 
     private readonly float[] _frameMs = new float[Samples];
     private readonly List<string> _lines = new();
     private IReadOnlyList<DeveloperCommand> _commands = [];
-    private int _columns = 2;
     private string[] _labels = [];
     private string?[] _labelOwners = [];
     private int _logCount = -1;
@@ -29,6 +27,7 @@ internal sealed class DeveloperOverlay
     private int _frames;
     private int _gameObjects;
     private Rectangle _panel;
+    private int _columns = 2;
 
     /// <summary>Adds one frame's simulate-and-draw time to the graph.</summary>
     public void AddFrame(double milliseconds)
@@ -49,13 +48,13 @@ internal sealed class DeveloperOverlay
         }
         var stats = renderer.Stats;
         var y = 8f;
-        // Two columns of commands, more when a scene offers more than the window's height holds.
-        var fixedHeight = 150f + (LogLines * (FontSize + 3f)) + 16f;
-        var fitRows = Math.Max(1, (int)((Raylib.GetScreenHeight() - 16f - fixedHeight) / RowStep));
-        _columns = Math.Max(2, (_commands.Count + fitRows - 1) / fitRows);
+        // Commands that would run off the bottom of the window wrap into more columns.
+        var header = 150f + (LogLines * (FontSize + 3f));
+        var rowsThatFit = Math.Max(1, (int)((Raylib.GetScreenHeight() - 8f - header - 16f) / 28f));
+        _columns = Math.Max(2, (_commands.Count + rowsThatFit - 1) / rowsThatFit);
         var rows = (_commands.Count + _columns - 1) / _columns;
-        var width = Math.Max(PanelWidth, 16f + (_columns * (ButtonWidth + 8f)));
-        _panel = new Rectangle(8f, 8f, width, fixedHeight + (rows * RowStep));
+        var height = header + (rows * 28f) + 16f;
+        _panel = new Rectangle(8f, 8f, Math.Max(PanelWidth, 8f + (_columns * (ButtonWidth + 8f))), height);
         Raylib.DrawRectangleRec(_panel, new Color(16, 18, 24, 215));
         y += 6f;
 
@@ -131,7 +130,7 @@ internal sealed class DeveloperOverlay
         for (var i = 0; i < _commands.Count; i++)
         {
             var command = _commands[i];
-            var box = new Rectangle(16f + ((i % _columns) * (ButtonWidth + 8f)), y + ((i / _columns) * RowStep), ButtonWidth, 24f);
+            var box = new Rectangle(16f + ((i % _columns) * (ButtonWidth + 8f)), y + ((i / _columns) * 28f), ButtonWidth, 24f);
             var owner = EngineObject.Alive(command.Owner) ? command.Owner.gameObject.name : "?";
             if (!ReferenceEquals(owner, _labelOwners[i]))
             {
