@@ -62,6 +62,16 @@ public class LevelRulesTests
         Assert.True(run.Score >= 25, $"score {run.Score}");
     }
 
+    [Fact]
+    public void Seeds_change_a_fixed_time_run_and_one_seed_repeats_it()
+    {
+        var first = Play(1, seed: 1, HoldThroughout);
+
+        Assert.Equal(first, Play(1, seed: 1, HoldThroughout));
+        // The people wander by the clock-seeded generator, so another seed eats differently.
+        Assert.NotEqual(first, Play(1, seed: 5, HoldThroughout));
+    }
+
     private static (string Result, long Score, string Objective) Play(int level, int seed, string? presses)
     {
         using var temp = new TempFolder();
