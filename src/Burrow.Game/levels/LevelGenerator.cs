@@ -1,3 +1,4 @@
+using Burrow.Engine.Mathematics;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 
@@ -15,6 +16,9 @@ public static class LevelGenerator
 {
     /// <summary>The level list runs at least this far, so players do not reach its end.</summary>
     public const int LevelCount = 100;
+
+    /// <summary>The longest a generated level grows; past it the levels stay about as hard.</summary>
+    public const float MaxLength = 700f;
 
     /// <summary>The most inhabitants (people counted one by one) a generated level holds.</summary>
     public const int InhabitantBudget = 220;
@@ -42,14 +46,30 @@ public static class LevelGenerator
         [InhabitantKind.Rocket, InhabitantKind.Tank, InhabitantKind.Harvester, InhabitantKind.Sonic],
     ];
 
-    /// <summary>The theme of generated level <paramref name="index"/>: the themes in turn.</summary>
-    public static LevelTheme ThemeOf(int index) => LevelThemes.All[((index % LevelThemes.All.Count) + LevelThemes.All.Count) % LevelThemes.All.Count];
+    /// <summary>
+    /// The theme of generated level <paramref name="index"/>: the themes in turn, started three
+    /// along so a generated level does not open in the theme of the authored level ten before it
+    /// (level 40 is farmland, level 10 badlands); every round of ten after the first runs its skies
+    /// a little further toward evening, so a round's levels tell themselves from the last round's.
+    /// </summary>
+    public static LevelTheme ThemeOf(int index)
+    {
+        var count = LevelThemes.All.Count;
+        var theme = LevelThemes.All[(((index + 3) % count) + count) % count];
+        var round = Math.Max(0, (index / count) - 1);
+        var evening = Math.Min(0.12f * round, 0.6f);
+        return evening <= 0f ? theme : theme with
+        {
+            SkyTop = Color.Lerp(theme.SkyTop, Look.Hex(0x2B2457), evening),
+            SkyBottom = Color.Lerp(theme.SkyBottom, Look.Hex(0xF08A5D), evening),
+        };
+    }
 
     public static LevelData Generate(int index)
     {
         var rng = new System.Random(unchecked((index * 7919) + 17));
         var step = Math.Max(0, index - 9);
-        var length = Math.Min(500f + (step * 8f), 1000f);
+        var length = Math.Min(500f + (step * 6f), MaxLength);
         var theme = ThemeOf(index);
         var vehicles = _vehicleMixes[((index % _vehicleMixes.Length) + _vehicleMixes.Length) % _vehicleMixes.Length];
         var mines = Mines(rng, length, step);
@@ -129,7 +149,7 @@ public static class LevelGenerator
         {
             mines.Add((25f + ((length - 40f) * (i + 0.5f) / buried) + (((float)rng.NextDouble() - 0.5f) * 10f), BuriedMineY));
         }
-        var gates = Math.Min(buried, 6 + (step / 6));
+        var gates = Math.Min(buried, Math.Min(3 + (step / 15), 6));
         foreach (var i in Enumerable.Range(0, buried).OrderBy(_ => rng.Next()).Take(gates).ToList())
         {
             mines.Add((mines[i].Z + 6f + ((float)rng.NextDouble() * 3f), SurfaceMineY));
@@ -139,7 +159,7 @@ public static class LevelGenerator
         {
             mines.Add((20f + ((length - 35f) * (i + 0.5f) / surface) + (((float)rng.NextDouble() - 0.5f) * 8f), SurfaceMineY));
         }
-        var floating = (int)(length / 100f);
+        var floating = (int)(length / 140f);
         for (var i = 0; i < floating; i++)
         {
             var z = 30f + ((length - 50f) * (i + 0.5f) / floating);

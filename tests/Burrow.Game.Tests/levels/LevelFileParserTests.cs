@@ -140,6 +140,9 @@ public class LevelFileParserTests
         var all = Enumerable.Range(10, 90).Select(LevelGenerator.Generate).ToList();
         Assert.All(all, l => Assert.NotEmpty(l.Goals));
         Assert.All(all, l => Assert.InRange(l.Inhabitants.Sum(i => i.Count), 1, LevelGenerator.InhabitantBudget));
+        // Level 40 does not look like level 10 (badlands) or level 5 (canyon).
+        Assert.NotEqual("badlands", LevelGenerator.Generate(39).Theme.Name);
+        Assert.NotEqual("canyon", LevelGenerator.Generate(39).Theme.Name);
         // Themes take turns: ten levels in a row show every one of them.
         Assert.Equal(LevelThemes.All.Count, all.Take(LevelThemes.All.Count).Select(l => l.Theme.Name).Distinct().Count());
         // Nothing to eat just before a buried mine, where a jump for it would come down on the mine.
