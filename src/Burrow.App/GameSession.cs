@@ -3,6 +3,7 @@ using Burrow.App.Replay;
 using Burrow.App.Reporting;
 using Burrow.App.Scenes;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
@@ -45,6 +46,14 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
+
+        // Every scene sounds through one mixer; the window feeds it to the device, --audio-out keeps it.
+        var mixer = world.AddSystem(new AudioMixer());
+        var mixRecorder = options.AudioOutPath is null ? null : new MixRecorder();
+        if (mixRecorder is not null)
+        {
+            mixer.outputs.Add(mixRecorder);
+        }
 
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
         if (sceneName != options.Scene)
@@ -105,15 +114,20 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             // The whole story goes to the log file; the terminal gets the one line the caller prints.
             world.logger.RemoveSink(console);
             world.logger.Write(LogLevel.Error, $"The run stopped: {ex.Message}", ex.ToString());
-            TryWriteOutputs(world, sceneName, stats, recorder);
+            TryWriteOutputs(world, sceneName, stats, recorder, mixRecorder);
             throw;
         }
-        WriteOutputs(world, sceneName, stats, recorder);
+        WriteOutputs(world, sceneName, stats, recorder, mixRecorder);
         return exitCode;
     }
 
-    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
     {
+        if (mix is not null && options.AudioOutPath is { } audioPath)
+        {
+            AtomicFile.WriteAllBytes(audioPath, mix.ToWav());
+            world.logger.Info($"Sound: {mix.sampleCount / (double)mix.sampleRate:0.0} s of the mix written to {audioPath}.");
+        }
         if (recorder is not null && options.RecordPath is { } recordPath)
         {
             AtomicFile.WriteAllText(recordPath, PointerScript.Write(recorder.events));
@@ -125,11 +139,11 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         }
     }
 
-    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
     {
         try
         {
-            WriteOutputs(world, sceneName, stats, recorder);
+            WriteOutputs(world, sceneName, stats, recorder, mix);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

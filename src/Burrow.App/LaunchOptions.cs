@@ -42,6 +42,9 @@ public sealed record LaunchOptions
 
     public string? ReportPath { get; init; }
 
+    /// <summary>Where the run's whole mix goes as a WAV file, if anywhere.</summary>
+    public string? AudioOutPath { get; init; }
+
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
     public bool ValidateLevels { get; init; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Rendering;
 using Raylib_cs;
@@ -71,6 +72,9 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
 
         Renderer = world.GetSystem<WorldRenderer>() ?? world.AddSystem(new WorldRenderer());
         Graphics.backend = new RaylibGraphicsBackend(Renderer.textures);
+        var mixer = world.GetOrAddSystem<AudioMixer>();
+        using var sound = RaylibAudioOutput.Open(mixer.sampleRate, world.logger);
+        mixer.outputs.Add(sound);
         var exitCode = 0;
         try
         {
@@ -78,6 +82,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
         finally
         {
+            mixer.outputs.Remove(sound);
             var stats = Renderer.Stats;
             world.logger.Info($"Window closed: last frame {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} objects drawn, {stats.FrameMilliseconds:0.00} ms drawing.");
             Renderer.Dispose();

@@ -37,6 +37,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --levels {tmp}/missing", 2, "--levels: folder '{tmp}/missing' not found")]
     [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
     [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
+    [InlineData("--headless --audio-out {tmp}/missing/mix.wav", 2, "--audio-out: folder '{tmp}/missing' not found")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
     [InlineData("--frames 1", 2, "run with --headless")]
     [InlineData("--validate-levels", 0, "")]

@@ -25,6 +25,7 @@ public sealed class AppCommand
     private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
     private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
     private readonly Option<string?> _report = new("--report") { HelpName = "FILE" };
+    private readonly Option<string?> _audioOut = new("--audio-out") { HelpName = "FILE.wav" };
     private readonly Option<LogLevel?> _logLevel = new("--log-level") { HelpName = "info|warning|error" };
     private readonly Option<bool> _validateLevels = new("--validate-levels");
 
@@ -87,6 +88,8 @@ public sealed class AppCommand
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
             + "bytesAllocatedPerFrame. The game's figures read 0, \"running\" and empty until the scene has a game.";
+        _audioOut.Description = "Write the run's whole mix (music, effects and interface sounds, as the player hears them) "
+            + "to a mono 16-bit WAV file at exit; works headless and with --fixed-dt.";
         _logLevel.Description = "Least serious log lines shown and kept: info (default), warning or error.";
         _logLevel.CustomParser = result =>
         {
@@ -110,7 +113,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _stress, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _stress, _levels, _timeUrl, _screenshot, _report, _audioOut, _logLevel, _validateLevels,
         };
     }
 
@@ -136,6 +139,7 @@ public sealed class AppCommand
         TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),
         ReportPath = result.GetValue(_report),
+        AudioOutPath = result.GetValue(_audioOut),
         LogLevel = result.GetValue(_logLevel) ?? LogLevel.Info,
         ValidateLevels = result.GetValue(_validateLevels),
     };

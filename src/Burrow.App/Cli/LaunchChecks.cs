@@ -45,6 +45,10 @@ public static class LaunchChecks
         {
             RequireWritable("--report", report);
         }
+        if (options.AudioOutPath is { } audioOut)
+        {
+            RequireWritable("--audio-out", audioOut);
+        }
         return options.ReplayPath is { } replay ? LoadReplay(replay) : null;
     }
 

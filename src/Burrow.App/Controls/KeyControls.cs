@@ -1,5 +1,6 @@
 using System.Globalization;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
 
@@ -54,6 +55,11 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
             return;
         }
         paused = pause;
+        // Music and effects hold while paused; the interface's own clicks still sound.
+        if (world.GetSystem<AudioMixer>() is { } mixer)
+        {
+            mixer.gamePaused = pause;
+        }
         if (pause)
         {
             _timeScaleBeforePause = world.time.timeScale;

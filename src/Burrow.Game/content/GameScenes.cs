@@ -11,6 +11,7 @@ using Burrow.Game.level;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
+using Burrow.Game.audio;
 
 namespace Burrow.Game.content;
 
@@ -116,7 +117,7 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
-        _ = gameCamera;
+        GameAudio.Install(gameCamera);
 
         if (launch?.Autoplay == true)
         {

@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Random = Burrow.Engine.Mathematics.Random;
+using Burrow.Game.audio;
 
 namespace Burrow.Game.gameplay;
 
@@ -36,6 +37,7 @@ public class DestructableBuilding : Behaviour
             return;
         }
         var debris = DestructableModel!.transform;
+        GameSound.Play(SoundCue.Debris, transform.position);
         debris.localScale = Vector3.One;
         var blastCentre = transform.position;
         for (var i = 0; i < debris.childCount; i++)

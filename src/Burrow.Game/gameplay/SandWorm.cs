@@ -11,6 +11,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Game.core;
 using Burrow.Game.level;
 using Random = Burrow.Engine.Mathematics.Random;
+using Burrow.Game.audio;
 
 namespace Burrow.Game.gameplay;
 
@@ -343,6 +344,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(true);
             }
             hole = GroundHoleOutPrefab;
+            GameSound.Play(SoundCue.Surface, Tr.position);
             Shake(0.3f, 0.6f);
             StopSandEffects();
         }
@@ -353,6 +355,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(false);
             }
             hole = GroundHoleInPrefab;
+            GameSound.Play(SoundCue.Dive, Tr.position);
             Shake(0.6f, 0.8f);
             StartSandEffects();
         }

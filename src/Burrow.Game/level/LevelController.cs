@@ -12,6 +12,7 @@ using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
+using Burrow.Game.audio;
 
 namespace Burrow.Game.level;
 
@@ -114,6 +115,7 @@ public class LevelController : Behaviour
         IsLevelActive = false;
         IsLevelPlayable = false;
         ShowDisplay(false);
+        GameSound.Play(SoundCue.LevelComplete);
         Report(ProgressionStatus.MissionComplete, null);
     }
 

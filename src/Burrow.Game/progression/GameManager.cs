@@ -3,6 +3,7 @@ using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Platform;
 using Burrow.Game.core;
+using Burrow.Game.audio;
 
 namespace Burrow.Game.progression;
 
@@ -223,6 +224,7 @@ public class GameManager : Behaviour
     public void OnEvent_UpgradeBuyed()
     {
         Debug("OnEvent_UpgradeBuyed");
+        GameSound.Play(SoundCue.UpgradeBought);
         Pulse();
     }
 
@@ -263,6 +265,7 @@ public class GameManager : Behaviour
     {
         Debug("OnEvent_GameLose");
         SetState(MainData.GameState.LevelFail);
+        GameSound.Play(SoundCue.GameOver);
         Scene.EnableCameraMover();
         Scene.DestroyCurrentLevel();
         Scene.ShowGameOverPanel();

@@ -45,6 +45,7 @@ public static class Synth
         var noiseValue = 0f;
         var noisePhase = 1.0;
         var low = 0f;
+        var low2 = 0f;
         var highIn = 0f;
         var highOut = 0f;
         var envelopeAtRelease = 0f;
@@ -93,8 +94,11 @@ public static class Synth
             var cutoff = lowStart + ((lowEnd - lowStart) * progress);
             if (cutoff > 0f)
             {
-                low += (wave - low) * LowPassAlpha(cutoff, sampleRate);
-                wave = low;
+                // Two poles: a 12 dB per octave slope, enough to turn hiss into a rumble.
+                var alpha = LowPassAlpha(cutoff, sampleRate);
+                low += (wave - low) * alpha;
+                low2 += (low - low2) * alpha;
+                wave = low2;
             }
             if (highAlpha > 0f)
             {

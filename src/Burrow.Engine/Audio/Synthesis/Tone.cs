@@ -37,7 +37,7 @@ public sealed record Tone
     /// <summary>Seconds after the sound's start at which this layer begins.</summary>
     public float Delay { get; init; }
 
-    /// <summary>Low-pass cutoff in hertz at the start (0: no low-pass).</summary>
+    /// <summary>Low-pass cutoff in hertz at the start (0: no low-pass); the filter falls 12 dB an octave.</summary>
     public float LowPass { get; init; }
 
     /// <summary>Low-pass cutoff at the end of <see cref="Duration"/> (null keeps the start cutoff).</summary>
