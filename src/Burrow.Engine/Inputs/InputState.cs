@@ -10,6 +10,7 @@ namespace Burrow.Engine.Inputs;
 public sealed class InputState
 {
     private static readonly int _keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int _padCount = Enum.GetValues<GamepadButton>().Length;
 
     private bool _buttonHeld;
     private bool _spaceHeld;
@@ -22,8 +23,28 @@ public sealed class InputState
     private readonly bool[] _frameKeysDown = new bool[_keyCount];
     private readonly bool[] _frameKeysUp = new bool[_keyCount];
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly bool[] _padHeld = new bool[_padCount];
+    private readonly bool[] _padPressed = new bool[_padCount];
+    private readonly bool[] _framePadDown = new bool[_padCount];
+    private bool _padMainHeld;
+    private bool _padReported;
+    private bool _padWasConnected;
+    private string _padReportedName = "";
+    private Vector2 _reportedStick;
 
-    /// <summary>The primary pointer (first mouse button, a touch or the space bar) is held this frame.</summary>
+    /// <summary>A gamepad is connected this frame.</summary>
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>The gamepad was connected (true) or removed (false) since the last frame; null when neither.</summary>
+    public bool? gamepadChanged { get; private set; }
+
+    /// <summary>The connected gamepad's name, as its driver gives it.</summary>
+    public string gamepadName { get; private set; } = "";
+
+    /// <summary>The left stick, each axis from -1 to 1, y up.</summary>
+    public Vector2 gamepadStick { get; private set; }
+
+    /// <summary>The primary pointer (first mouse button, a touch, the space bar or the gamepad's main button) is held this frame.</summary>
     public bool pointerHeld { get; private set; }
 
     public bool pointerDown { get; private set; }
@@ -52,7 +73,7 @@ public sealed class InputState
         {
             return;
         }
-        var wasHeld = _buttonHeld || _spaceHeld;
+        var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         _buttonHeld = held;
         NoteHoldChange(wasHeld);
     }
@@ -75,11 +96,53 @@ public sealed class InputState
         }
         if (key == Key.Space)
         {
-            var wasHeld = _buttonHeld || _spaceHeld;
+            var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
             _spaceHeld = held;
             NoteHoldChange(wasHeld);
         }
     }
+
+    /// <summary>Host report: whether a gamepad is plugged in, and its name.</summary>
+    public void SetGamepadConnected(bool connected, string name = "")
+    {
+        _padReported = connected;
+        _padReportedName = connected ? name : "";
+        if (!connected)
+        {
+            for (var i = 0; i < _padCount; i++)
+            {
+                SetGamepadButton((GamepadButton)i, false);
+            }
+            _reportedStick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Host report: a gamepad button went down or up. The main button holds the primary pointer, as space does.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        var i = (int)button;
+        if (_padHeld[i] == held)
+        {
+            return;
+        }
+        _padHeld[i] = held;
+        _padPressed[i] |= held;
+        if (button == GamepadButton.South)
+        {
+            var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
+            _padMainHeld = held;
+            NoteHoldChange(wasHeld);
+        }
+    }
+
+    /// <summary>Host report: the left stick's position.</summary>
+    public void SetGamepadStick(Vector2 stick) => _reportedStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    /// <summary>Whether the gamepad button is held this frame.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+
+    /// <summary>Whether the gamepad button went down since the last frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _framePadDown[(int)button];
 
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
 
@@ -87,7 +150,7 @@ public sealed class InputState
 
     private void NoteHoldChange(bool wasHeld)
     {
-        var nowHeld = _buttonHeld || _spaceHeld;
+        var nowHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         if (nowHeld && !wasHeld)
         {
             _pressedSinceFrame = true;
@@ -109,7 +172,7 @@ public sealed class InputState
     {
         pointerDown = _pressedSinceFrame;
         pointerUp = _releasedSinceFrame;
-        pointerHeld = _buttonHeld || _spaceHeld;
+        pointerHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         pointerPosition = _reportedPosition;
         _pressedSinceFrame = false;
         _releasedSinceFrame = false;
@@ -117,6 +180,16 @@ public sealed class InputState
         _pendingScroll = Vector2.Zero;
         typedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
+        gamepadChanged = _padReported == _padWasConnected ? null : _padReported;
+        _padWasConnected = _padReported;
+        gamepadConnected = _padReported;
+        gamepadName = _padReportedName;
+        gamepadStick = _reportedStick;
+        for (var i = 0; i < _padCount; i++)
+        {
+            _framePadDown[i] = _padPressed[i];
+            _padPressed[i] = false;
+        }
         for (var i = 0; i < _keyCount; i++)
         {
             _frameKeysDown[i] = _keysPressed[i];
