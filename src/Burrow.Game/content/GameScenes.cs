@@ -118,6 +118,7 @@ public static class GameScenes
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
         GameAudio.Install(gameCamera);
+        new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
