@@ -1,4 +1,5 @@
 using Burrow.App.Controls;
+using Burrow.App.Menus;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
 using Burrow.App.Scenes;
@@ -7,6 +8,7 @@ using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Engine.Settings;
 using Burrow.Rendering;
 
 namespace Burrow.App;
@@ -55,6 +57,9 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             mixer.outputs.Add(mixRecorder);
         }
 
+        var playerSettings = world.AddSystem(new PlayerSettings());
+        playerSettings.Apply();
+
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
         if (sceneName != options.Scene)
         {
@@ -65,21 +70,30 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         var stats = new FrameStats(options.Frames ?? 4096);
         var player = replay is null ? null : new ReplayPlayer(replay);
         var recorder = options.RecordPath is null ? null : new PointerRecorder();
+        // The window opens as the player left it, unless the command line says otherwise.
+        var place = options.WindowSizeGiven ? null : playerSettings.window;
         var settings = new HostSettings
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = place?.Width ?? options.Width,
+            Height = place?.Height ?? options.Height,
+            WindowX = place?.X,
+            WindowY = place?.Y,
+            Fullscreen = options.Fullscreen || playerSettings.fullscreen,
+            VSync = playerSettings.vsync,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
             UseRealPointer = player is null,
         };
+        var switcher = new SceneSwitcher(world, scenes, seed, options.Scene);
+        string? pendingScene = null;
         var panels = (host as WindowHost)?.Panels;
+        AppMenus? menus = null;
         if (panels is not null)
         {
-            panels.Resume = () => keys.SetPaused(world, false);
-            panels.Quit = world.RequestQuit;
+            keys.menusTakeEscape = true;
+            var choices = scenes.Names.Select(name => new SceneChoice(name, scenes.Summary(name))).ToList();
+            menus = new AppMenus(panels.Menus, keys, playerSettings, choices, name => pendingScene = name, () => switcher.current, world.RequestQuit);
         }
 
         var controls = keys;
@@ -96,10 +110,17 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             stats.EndFrame();
             recorder?.AfterFrame(w);
             controls.AfterFrame(w);
+            menus?.AfterFrame(w);
+            if (pendingScene is { } next)
+            {
+                // Between frames, never while one is being drawn.
+                pendingScene = null;
+                switcher.Open(next);
+                menus?.Resume(w);
+            }
             if (panels is not null)
             {
                 panels.DeveloperOverlayVisible = controls.overlayVisible;
-                panels.PausePanelVisible = controls.paused;
             }
         }
 
@@ -107,7 +128,16 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         try
         {
             scenes.Build(options.Scene, world);
+            if (menus is not null && options.Menu is { } page)
+            {
+                menus.OpenNamed(world, page);
+            }
+            else if (menus is not null && ShowsStartScreen(sceneName))
+            {
+                menus.ShowStartScreen(world);
+            }
             exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
+            sceneName = switcher.resolved;
         }
         catch (Exception ex)
         {
@@ -120,6 +150,14 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         WriteOutputs(world, sceneName, stats, recorder, mixRecorder);
         return exitCode;
     }
+
+    /// <summary>
+    /// The game opens on its start screen; scripted runs (a replay, the bot, headless, a chosen level,
+    /// a fixed frame time) and the other scenes start straight in, as they always did.
+    /// </summary>
+    private bool ShowsStartScreen(string sceneName) =>
+        sceneName == SceneCatalog.GameScene && options.ReplayPath is null && !options.Autoplay && !options.Headless
+        && options.Level is null && options.FixedDt is null;
 
     private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
     {

@@ -7,7 +7,7 @@ using Burrow.Engine.Inputs;
 namespace Burrow.App.Controls;
 
 /// <summary>
-/// The app's own keys: Esc pauses and resumes (game time stops while paused), F12 saves a
+/// The app's own keys: Esc (or the gamepad's start) pauses and resumes (game time stops while paused), F12 saves a
 /// screenshot into the data folder when the host has a window, F1 shows or hides the developer overlay.
 /// </summary>
 public sealed class KeyControls(IFrameHost host, string dataFolder)
@@ -17,6 +17,9 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
     public bool paused { get; private set; }
 
     public bool overlayVisible { get; private set; }
+
+    /// <summary>Set when the window's menus answer Esc and the gamepad's start (they pause through <see cref="SetPaused"/>).</summary>
+    public bool menusTakeEscape { get; set; }
 
     /// <summary>Where the last F12 screenshot was asked to go, if any.</summary>
     public string? lastScreenshotPath { get; private set; }
@@ -34,9 +37,13 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
     public void AfterFrame(World world)
     {
         var input = world.input;
-        if (input.GetKeyDown(Key.Escape))
+        if (!menusTakeEscape && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             SetPaused(world, !paused);
+        }
+        if (input.gamepadChanged is { } connected)
+        {
+            world.logger.Info(connected ? $"Gamepad connected: {input.gamepadName}." : "Gamepad removed.");
         }
         if (input.GetKeyDown(Key.F12))
         {

@@ -57,6 +57,16 @@ public sealed class SceneCatalog
         return Contains(name) ? name : throw new KeyNotFoundException($"No scene is called '{name}'.");
     }
 
+    /// <summary>One line on what the scene is, for the scene list.</summary>
+    public string Summary(string name) => Resolve(name) switch
+    {
+        GameScene => "The worm game",
+        DemoScene => "Every drawing path in one small scene",
+        EmptyScene => "Nothing at all",
+        MoneySoakScene.Name => "A stress scene for saving money",
+        _ => "",
+    };
+
     /// <summary>Builds the scene <paramref name="name"/> resolves to in <paramref name="world"/>.</summary>
     public void Build(string name, World world) => _builders[Resolve(name)](world);
 }

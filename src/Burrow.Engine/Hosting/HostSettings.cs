@@ -9,6 +9,12 @@ public sealed record HostSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where the window goes on the desktop (left), when it should go back where it was.</summary>
+    public int? WindowX { get; init; }
+
+    /// <summary>Where the window goes on the desktop (top).</summary>
+    public int? WindowY { get; init; }
+
     public bool VSync { get; init; } = true;
 
     public string Title { get; init; } = "Burrow";

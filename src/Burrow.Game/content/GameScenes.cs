@@ -5,13 +5,13 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
-using Burrow.Game.audio;
 
 namespace Burrow.Game.content;
 

@@ -3,8 +3,8 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Mathematics;
-using Random = Burrow.Engine.Mathematics.Random;
 using Burrow.Engine.Settings;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
 

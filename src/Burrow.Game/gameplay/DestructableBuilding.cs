@@ -2,8 +2,8 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Random = Burrow.Engine.Mathematics.Random;
 using Burrow.Game.audio;
+using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
 

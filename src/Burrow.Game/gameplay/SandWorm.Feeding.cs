@@ -5,9 +5,9 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Random = Burrow.Engine.Mathematics.Random;
-using Burrow.Game.audio;
 
 namespace Burrow.Game.gameplay;
 

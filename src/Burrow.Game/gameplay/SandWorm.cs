@@ -8,10 +8,10 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.level;
 using Random = Burrow.Engine.Mathematics.Random;
-using Burrow.Game.audio;
 
 namespace Burrow.Game.gameplay;
 

@@ -10,9 +10,9 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
-using Burrow.Game.audio;
 
 namespace Burrow.Game.level;
 

@@ -2,8 +2,8 @@ using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Platform;
-using Burrow.Game.core;
 using Burrow.Game.audio;
+using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
 

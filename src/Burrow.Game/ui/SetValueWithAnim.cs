@@ -1,7 +1,7 @@
 using Burrow.Engine;
 using Burrow.Engine.UI;
-using Burrow.Game.core;
 using Burrow.Game.audio;
+using Burrow.Game.core;
 
 namespace Burrow.Game.ui;
 
