@@ -1,0 +1,56 @@
+using Burrow.App.Tests.Reliability;
+using Burrow.Engine.Rendering;
+
+namespace Burrow.App.Tests.Rendering;
+
+/// <summary>The menus in a real window under Xvfb, judged by the screenshot's pixels.</summary>
+public sealed class MenuWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-menus-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Texture2D Shot(string name, params string[] args)
+    {
+        if (AppProcess.SkipReason is { } reason)
+        {
+            Assert.Fail(reason);
+        }
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var shot = Path.Combine(_dir, name + ".png");
+        using var app = AppProcess.Start([.. args, "--frames", "40", "--seed", "1", "--screenshot", shot + "@35", "--data-dir", Path.Combine(_dir, "data")]);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The game did not finish its frames.");
+        Assert.Equal(0, app.ExitCode);
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
+        return image;
+    }
+
+    // The gold of the focused row.
+    private static int Gold(Texture2D image) =>
+        image.GetPixels32().Count(c => c.r > 240 && c.g > 195 && c.g < 225 && c.b > 55 && c.b < 95);
+
+    [WindowFact]
+    public void A_plain_start_opens_on_the_start_screen_with_its_title_art_over_the_game()
+    {
+        var image = Shot("start", "--width", "640", "--height", "360");
+
+        // The title card's sky at the top centre, bright and blue, where the dimmed game would be dark.
+        var sky = image.GetPixel(320, 340);
+        Assert.True(sky.b > 0.7f && sky.b > sky.r + 0.3f, $"Expected the title card's sky, got {sky}.");
+        Assert.True(Gold(image) > 2000, "No focused Play row.");
+    }
+
+    [WindowFact]
+    public void The_settings_panel_comes_up_over_the_paused_game_and_a_second_run_opens_the_window_as_it_was_left()
+    {
+        var image = Shot("settings", "--menu", "settings", "--width", "800", "--height", "450");
+        Assert.True(Gold(image) > 2000, "No focused row.");
+        // The panel's plate: dark brown down the middle.
+        var plate = image.GetPixel(400, 60);
+        Assert.True(plate.r < 0.3f && plate.r > plate.b, $"Expected the panel, got {plate}.");
+
+        var again = Shot("again", "--menu", "pause");
+        Assert.Equal((800, 450), (again.width, again.height));
+    }
+}
