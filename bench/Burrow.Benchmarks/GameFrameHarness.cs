@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
-using Burrow.Game.content;
+using Burrow.Game.builders;
+using Burrow.Game.hosting;
 
 namespace Burrow.Benchmarks;
 

@@ -1,5 +1,8 @@
-using Burrow.App.Scenes;
 using Burrow.Engine.Hosting;
+using Burrow.Game;
+using Burrow.Game.hosting;
+using Burrow.Game.levels;
+using Burrow.Prototypes;
 using Burrow.Rendering;
 
 namespace Burrow.App;
@@ -10,7 +13,7 @@ namespace Burrow.App;
 /// </summary>
 public sealed record AppSetup
 {
-    public required SceneCatalog Scenes { get; init; }
+    public required SceneRegistry Scenes { get; init; }
 
     /// <summary>Runs for --validate-levels; the game provides it.</summary>
     public ILevelValidator? LevelValidator { get; init; }
@@ -26,16 +29,18 @@ public sealed record AppSetup
     /// <summary>Makes the host for runs with a window.</summary>
     public Func<IFrameHost> WindowHost { get; init; } = static () => new WindowHost();
 
+    /// <summary>Every scene of the game's assemblies: the worm game, its modes, the prototypes and the developer scenes.</summary>
+    public static SceneRegistry ShippedScenes() =>
+        SceneRegistry.FromAssemblies(typeof(GameAssembly).Assembly, typeof(PrototypesAssembly).Assembly);
+
     /// <summary>The program as shipped.</summary>
     public static AppSetup CreateDefault()
     {
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register(SceneCatalog.GameScene, Burrow.Game.content.GameScenes.Build);
         return new()
         {
-            Scenes = scenes,
-            LevelValidator = new Burrow.Game.content.LevelFileValidator(),
-            LevelCount = Burrow.Game.content.LevelLibrary.Count,
+            Scenes = ShippedScenes(),
+            LevelValidator = new LevelFileValidator(),
+            LevelCount = LevelLibrary.Count,
         };
     }
 }

@@ -1,14 +1,15 @@
 using Burrow.App.Controls;
+using Burrow.App.Hosting;
 using Burrow.App.Menus;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
 using Burrow.Engine.Settings;
+using Burrow.Game.hosting;
 using Burrow.Rendering;
 
 namespace Burrow.App;
@@ -17,7 +18,7 @@ namespace Burrow.App;
 /// One run of the program: makes the world, builds the scene, lets the host drive the frames with
 /// the app's hooks (replay, recording, keys, frame statistics) and writes the outputs at exit.
 /// </summary>
-public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
+public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
 {
     /// <summary>The app's keys of the last run, for tests and the overlay.</summary>
     public KeyControls? keys { get; private set; }
@@ -25,7 +26,8 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
     public int Run(IFrameHost host)
     {
         var seed = options.Seed ?? Environment.TickCount;
-        var sceneName = scenes.Resolve(options.Scene);
+        var scene = scenes.Get(options.Scene);
+        var sceneName = scene.Name;
         using var world = new World(new WorldOptions
         {
             DataFolder = DataFolder.Resolve(options.DataDir),
@@ -61,10 +63,6 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         playerSettings.Apply();
 
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
-        if (sceneName != options.Scene)
-        {
-            world.logger.Info($"This build has no '{options.Scene}' scene yet; playing '{sceneName}'.");
-        }
 
         keys = new KeyControls(host, world.options.DataFolder);
         var stats = new FrameStats(options.Frames ?? 4096);
@@ -85,14 +83,14 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
             UseRealPointer = player is null,
         };
-        var switcher = new SceneSwitcher(world, scenes, seed, options.Scene);
+        var switcher = new SceneSwitcher(world, scenes, seed, sceneName);
         string? pendingScene = null;
         var panels = (host as WindowHost)?.Panels;
         AppMenus? menus = null;
         if (panels is not null)
         {
             keys.menusTakeEscape = true;
-            var choices = scenes.Names.Select(name => new SceneChoice(name, scenes.Summary(name))).ToList();
+            var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
             menus = new AppMenus(panels.Menus, keys, playerSettings, choices, name => pendingScene = name, () => switcher.current, world.RequestQuit);
         }
 
@@ -127,7 +125,7 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
         int exitCode;
         try
         {
-            scenes.Build(options.Scene, world);
+            scene.Build(world);
             if (menus is not null && options.Menu is { } page)
             {
                 menus.OpenNamed(world, page);
@@ -137,7 +135,7 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
                 menus.ShowStartScreen(world);
             }
             exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
-            sceneName = switcher.resolved;
+            sceneName = switcher.current;
         }
         catch (Exception ex)
         {
@@ -156,7 +154,7 @@ public sealed class GameSession(LaunchOptions options, SceneCatalog scenes, IRea
     /// a fixed frame time) and the other scenes start straight in, as they always did.
     /// </summary>
     private bool ShowsStartScreen(string sceneName) =>
-        sceneName == SceneCatalog.GameScene && options.ReplayPath is null && !options.Autoplay && !options.Headless
+        sceneName == Burrow.Game.builders.GameScenes.SceneName && options.ReplayPath is null && !options.Autoplay && !options.Headless
         && options.Level is null && options.FixedDt is null;
 
     private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)

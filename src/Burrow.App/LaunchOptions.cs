@@ -6,7 +6,10 @@ namespace Burrow.App;
 /// <summary>One run as the command line describes it, after parsing and checking.</summary>
 public sealed record LaunchOptions
 {
-    public string Scene { get; init; } = Scenes.SceneCatalog.GameScene;
+    /// <summary>The scene a run plays unless told otherwise: the worm game.</summary>
+    public const string DefaultScene = "game";
+
+    public string Scene { get; init; } = DefaultScene;
 
     public int? Level { get; init; }
 

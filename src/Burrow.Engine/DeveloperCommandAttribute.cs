@@ -2,7 +2,7 @@ namespace Burrow.Engine;
 
 /// <summary>
 /// Marks a parameterless method of a component as a developer command: the developer overlay lists it
-/// as a button (resetting saved data, adding money and the like). The game never calls these itself.
+/// as a button (resetting saved data and the like). Game code never calls these itself.
 /// </summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DeveloperCommandAttribute(string? label = null) : Attribute

@@ -1,4 +1,4 @@
-using Burrow.App.Scenes;
+using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Tests;
 
@@ -9,14 +9,14 @@ public sealed record AppRun(int ExitCode, string Output, string Error)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        setup ??= NoDisplay(SceneCatalog.WithBuiltIns());
+        setup ??= NoDisplay(TestScene.DemoAsGame());
         var code = Program.Run(args, output, error, setup);
         return new AppRun(code, output.ToString(), error.ToString());
     }
 
-    public static AppSetup NoDisplay(SceneCatalog scenes) => new() { Scenes = scenes, Environment = static _ => null };
+    public static AppSetup NoDisplay(SceneRegistry scenes) => new() { Scenes = scenes, Environment = static _ => null };
 
-    public static AppSetup WithWindow(SceneCatalog scenes, Func<Engine.Hosting.IFrameHost> window) => new()
+    public static AppSetup WithWindow(SceneRegistry scenes, Func<Engine.Hosting.IFrameHost> window) => new()
     {
         Scenes = scenes,
         Environment = static name => name == "DISPLAY" ? ":99" : null,

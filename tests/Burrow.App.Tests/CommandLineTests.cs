@@ -1,6 +1,6 @@
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Game.hosting;
 
 namespace Burrow.App.Tests;
 
@@ -59,7 +59,7 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_every_option_and_says_that_game_plays_the_demo_for_now()
+    public void Help_lists_every_option()
     {
         var run = Start("--help");
 
@@ -70,21 +70,20 @@ public class CommandLineTests : IDisposable
         {
             Assert.Contains(option, run.Output);
         }
-        Assert.Contains("'game' plays 'demo'", run.Output);
     }
 
     [Fact]
     public void Log_level_hides_less_serious_lines()
     {
-        Assert.Contains("Burrow: scene demo", Start("--headless --frames 1").Output);
-        Assert.DoesNotContain("Burrow: scene demo", Start("--headless --frames 1 --log-level warning").Output);
+        Assert.Contains("Burrow: scene game", Start("--headless --frames 1").Output);
+        Assert.DoesNotContain("Burrow: scene game", Start("--headless --frames 1 --log-level warning").Output);
     }
 
     [Fact]
     public void Validate_levels_runs_the_registered_validator_on_the_levels_folder()
     {
         var validator = new RecordingValidator(ok: false);
-        var setup = AppRun.NoDisplay(SceneCatalog.WithBuiltIns()) with { LevelValidator = validator };
+        var setup = AppRun.NoDisplay(TestScene.DemoAsGame()) with { LevelValidator = validator };
 
         var run = AppRun.Start(["--validate-levels", "--levels", _temp.path, "--data-dir", _temp.path], setup);
 
@@ -96,8 +95,7 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void A_failure_while_playing_is_one_line_and_exit_code_1()
     {
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register("broken", _ => throw new InvalidOperationException("the builder tripped\nover a second line"));
+        var scenes = TestScene.DemoAsGame().With(new TestScene("broken", _ => throw new InvalidOperationException("the builder tripped\nover a second line")));
 
         var run = AppRun.Start(["--headless", "--frames", "1", "--scene", "broken", "--data-dir", _temp.path], AppRun.NoDisplay(scenes));
 
@@ -111,7 +109,7 @@ public class CommandLineTests : IDisposable
     public void A_window_run_hands_size_fullscreen_frames_and_screenshot_to_the_window_host()
     {
         var host = new HandHost();
-        var setup = AppRun.WithWindow(SceneCatalog.WithBuiltIns(), () => host);
+        var setup = AppRun.WithWindow(TestScene.DemoAsGame(), () => host);
         var shot = _temp.File("shot.png");
 
         var run = AppRun.Start(["--frames", "5", "--width", "640", "--height", "360", "--fullscreen", "--screenshot", shot,
@@ -133,8 +131,7 @@ public class CommandLineTests : IDisposable
     public void The_game_reads_level_levels_folder_and_autoplay_from_the_launch_settings()
     {
         LaunchSettings? seen = null;
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register(SceneCatalog.GameScene, world => seen = world.GetSystem<LaunchSettings>());
+        var scenes = TestScene.GameIs(world => seen = world.GetSystem<LaunchSettings>());
 
         var run = AppRun.Start(["--headless", "--frames", "1", "--level", "4", "--levels", _temp.path, "--autoplay",
             "--data-dir", _temp.path], AppRun.NoDisplay(scenes));

@@ -1,4 +1,3 @@
-using Burrow.App.Scenes;
 
 namespace Burrow.App.Tests;
 
@@ -18,8 +17,7 @@ public class MissingLevelTests : IDisposable
     {
         string? askedFolder = "not asked";
         var built = false;
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register(SceneCatalog.GameScene, _ => built = true);
+        var scenes = TestScene.GameIs(_ => built = true);
         var setup = AppRun.NoDisplay(scenes) with
         {
             LevelCount = folder =>

@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Burrow.App.Scenes;
+using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 
 namespace Burrow.App.Cli;
@@ -30,14 +30,14 @@ public sealed class AppCommand
     private readonly Option<LogLevel?> _logLevel = new("--log-level") { HelpName = "info|warning|error" };
     private readonly Option<bool> _validateLevels = new("--validate-levels");
 
-    public AppCommand(SceneCatalog scenes)
+    public AppCommand(SceneRegistry scenes)
     {
         _scene = new Option<string>("--scene")
         {
             HelpName = "NAME",
-            DefaultValueFactory = _ => SceneCatalog.GameScene,
-            Description = $"Scene to play: {string.Join(", ", scenes.Names)}."
-                + (scenes.HasGame ? "" : " This build has no game scene yet, so 'game' plays 'demo'."),
+            DefaultValueFactory = _ => LaunchOptions.DefaultScene,
+            Description = "Scene to play (default " + LaunchOptions.DefaultScene + "): "
+                + string.Join("; ", scenes.Scenes.Select(static s => $"{s.Name}: {s.Summary}")) + ".",
         };
         _scene.Validators.Add(result =>
         {
@@ -88,7 +88,7 @@ public sealed class AppCommand
         };
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
-            + "bytesAllocatedPerFrame. The game's figures read 0, \"running\" and empty until the scene has a game.";
+            + "bytesAllocatedPerFrame. Other scenes write their own figures between scene and frameTimeMs.";
         _audioOut.Description = "Write the run's whole mix (music, effects and interface sounds, as the player hears them) "
             + "to a mono 16-bit WAV file at exit; works headless and with --fixed-dt.";
         _menu.Description = $"Open a menu page at the start: {string.Join(", ", Menus.AppMenus.PageNames)} (for screenshots; needs a window).";
@@ -131,7 +131,7 @@ public sealed class AppCommand
 
     public LaunchOptions Read(ParseResult result) => new()
     {
-        Scene = result.GetValue(_scene) ?? SceneCatalog.GameScene,
+        Scene = result.GetValue(_scene) ?? LaunchOptions.DefaultScene,
         Level = result.GetValue(_level),
         Seed = result.GetValue(_seed),
         DataDir = result.GetValue(_dataDir),

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Reporting;
 
@@ -15,21 +14,10 @@ public static class RunReportJson
             json.WriteNumber("frames", report.Frames);
             json.WriteNumber("gameSeconds", report.GameSeconds);
             json.WriteString("scene", report.Scene);
-            json.WriteNumber("levelIndex", report.LevelIndex);
-            json.WriteNumber("savedLevel", report.SavedLevel);
-            json.WriteString("result", ResultName(report.Result));
-            json.WriteNumber("levelsCompleted", report.LevelsCompleted);
-            json.WriteNumber("levelsFailed", report.LevelsFailed);
-            json.WriteNumber("score", report.Score);
-            json.WriteNumber("lives", report.Lives);
-            json.WriteStartObject("kills");
-            foreach (var (subtype, count) in report.Kills)
+            foreach (var (name, value) in report.Figures)
             {
-                json.WriteNumber(subtype, count);
+                WriteFigure(json, name, value);
             }
-            json.WriteEndObject();
-            json.WriteString("objective", report.Objective);
-            json.WriteNumber("money", report.Money);
             json.WriteStartObject("frameTimeMs");
             json.WriteNumber("mean", report.FrameTime.Mean);
             json.WriteNumber("p50", report.FrameTime.P50);
@@ -43,10 +31,29 @@ public static class RunReportJson
         return buffer.ToArray();
     }
 
-    public static string ResultName(LevelOutcome result) => result switch
+    private static void WriteFigure(Utf8JsonWriter json, string name, object value)
     {
-        LevelOutcome.Completed => "completed",
-        LevelOutcome.Failed => "failed",
-        _ => "running",
-    };
+        switch (value)
+        {
+            case long whole:
+                json.WriteNumber(name, whole);
+                break;
+            case double number:
+                json.WriteNumber(name, number);
+                break;
+            case string text:
+                json.WriteString(name, text);
+                break;
+            case IReadOnlyDictionary<string, int> counts:
+                json.WriteStartObject(name);
+                foreach (var (key, count) in counts)
+                {
+                    json.WriteNumber(key, count);
+                }
+                json.WriteEndObject();
+                break;
+            default:
+                throw new InvalidOperationException($"The run report cannot write '{name}' of type {value.GetType().Name}.");
+        }
+    }
 }

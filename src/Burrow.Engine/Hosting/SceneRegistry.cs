@@ -32,6 +32,10 @@ public sealed class SceneRegistry
             .Select(static type => (SceneDefinition)(Activator.CreateInstance(type)
                 ?? throw new InvalidOperationException($"{type.FullName} could not be made."))));
 
+    /// <summary>This registry with <paramref name="scene"/> added, or in place of the scene of its name.</summary>
+    public SceneRegistry With(SceneDefinition scene) =>
+        new(_scenes.Values.Where(s => s.Name != scene.Name).Append(scene));
+
     /// <summary>Every scene, ordered by name.</summary>
     public IReadOnlyCollection<SceneDefinition> Scenes => _scenes.Values;
 

@@ -17,7 +17,7 @@ public sealed class PreferenceStore : IDisposable
 {
     // A change must be on disk within a second. The write starts this long after the change and
     // takes a few milliseconds more (flush, rename, a late timer); starting at a full second let a
-    // killed game lose slightly more than a second of money.
+    // killed game lose slightly more than a second of changes.
     private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromMilliseconds(750);
 
     private readonly Lock _valuesGate = new();

@@ -1,7 +1,6 @@
 using Burrow.App.Controls;
 using Burrow.App.Hosting;
 using Burrow.App.Menus;
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Inputs;

@@ -1,7 +1,7 @@
-using Burrow.App.Scenes;
+using Burrow.App.Hosting;
 using Burrow.Engine;
 using Burrow.Engine.Audio;
-using Burrow.Engine.Hosting;
+using Burrow.Game.hosting;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Settings;
 
@@ -21,7 +21,7 @@ public sealed class SceneSwitcherTests : IDisposable
         world.AddSystem(new AudioMixer());
         world.AddSystem(new LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
         world.AddSystem(new PlayerSettings()).vibration = false;
-        catalog.Build("game", world);
+        catalog.Get("game").Build(world);
         world.RunFrames(30);
         var firstWorm = GameObject.Find("SandWorm(Clone)") ?? EngineObject.FindObjectsOfType<Burrow.Game.gameplay.SandWorm>().Single().gameObject;
 

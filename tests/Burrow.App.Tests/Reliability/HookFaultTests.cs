@@ -1,4 +1,3 @@
-using Burrow.App.Scenes;
 using Burrow.Engine;
 
 namespace Burrow.App.Tests.Reliability;
@@ -17,13 +16,12 @@ public sealed class HookFaultTests : IDisposable
     [Fact]
     public void Exceptions_in_hooks_are_logged_by_object_name_and_the_run_plays_every_frame()
     {
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register("faulty", world => world.LoadScene("faulty", static _ =>
+        var scenes = TestScene.DemoAsGame().With(new TestScene("faulty", world => world.LoadScene("faulty", static _ =>
         {
             new GameObject("bad apple", typeof(Thrower));
             new GameObject("counter", typeof(FrameCounter)).GetComponent<FrameCounter>()!.doomed =
                 new GameObject("doomed apple", typeof(Thrower));
-        }));
+        })));
         FrameCounter.updates = 0;
 
         var run = AppRun.Start(["--headless", "--frames", "20", "--fixed-dt", "0.02", "--scene", "faulty", "--data-dir", _temp.path],

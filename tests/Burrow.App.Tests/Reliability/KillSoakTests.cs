@@ -1,7 +1,8 @@
 using System.Globalization;
-using Burrow.App.Scenes;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Game.core;
+using Burrow.Game.devscenes;
 using Xunit.Abstractions;
 
 namespace Burrow.App.Tests.Reliability;
@@ -29,7 +30,7 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
         {
             // One random moment in each fifth of 0.3-2.5 s after the first frame, so every run has early and late kills.
             var delay = TimeSpan.FromSeconds(0.3 + (kill + random.NextDouble()) / Kills * 2.2);
-            using var app = AppProcess.Start("--headless", "--scene", MoneySoakScene.Name, "--data-dir", _temp.path);
+            using var app = AppProcess.Start("--headless", "--scene", MoneySoakScene.SceneName, "--data-dir", _temp.path);
             Assert.True(app.WaitForLine(MoneySoakScene.LinePrefix + "start money", _startTimeout), string.Join('\n', app.Lines));
             Thread.Sleep(delay);
             var killedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -64,7 +65,7 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
         double money;
         using (var store = new PreferenceStore(_temp.File("prefs.json"), logger))
         {
-            money = double.Parse(store.GetString(MoneySoakScene.MoneyKey, "0"), CultureInfo.InvariantCulture);
+            money = double.Parse(store.GetString(SavedKeys.Money, "0"), CultureInfo.InvariantCulture);
         }
         Assert.Empty(log.Entries);
         Assert.Empty(Directory.GetFiles(_temp.path, "prefs.json.*-*"));

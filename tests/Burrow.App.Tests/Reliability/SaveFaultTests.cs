@@ -1,6 +1,7 @@
 using System.Globalization;
-using Burrow.App.Scenes;
 using Burrow.Engine.Persistence;
+using Burrow.Game.core;
+using Burrow.Game.devscenes;
 
 namespace Burrow.App.Tests.Reliability;
 
@@ -54,7 +55,7 @@ public sealed class SaveFaultTests : IDisposable
         File.WriteAllText(blocker, "");
         var dataDir = Path.Combine(blocker, "burrow");
 
-        var run = AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.Name, "--data-dir", dataDir]);
+        var run = AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--data-dir", dataDir]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(OutputLines(run), l => l.StartsWith(MoneySoakScene.LinePrefix + "start money 0", StringComparison.Ordinal));
@@ -89,13 +90,13 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     private AppRun Play() =>
-        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.Name, "--data-dir", _temp.path]);
+        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--data-dir", _temp.path]);
 
     private static string[] OutputLines(AppRun run) => run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     private double StoredMoney()
     {
         using var store = new PreferenceStore(SavePath, new Engine.Logging.Logger());
-        return double.Parse(store.GetString(MoneySoakScene.MoneyKey, "-1"), CultureInfo.InvariantCulture);
+        return double.Parse(store.GetString(SavedKeys.Money, "-1"), CultureInfo.InvariantCulture);
     }
 }

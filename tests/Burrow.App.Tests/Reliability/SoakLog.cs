@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Burrow.App.Scenes;
+using Burrow.Game.devscenes;
 
 namespace Burrow.App.Tests.Reliability;
 

@@ -1,4 +1,3 @@
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
@@ -23,7 +22,7 @@ public sealed class WindowPanelsTests : IDisposable
         var script = Path.Combine(_dir, "taps.txt");
         File.WriteAllText(script, "0.1 down\n0.2 up\n");
         string[] args = ["--frames", "2", "--data-dir", _dir];
-        var run = AppRun.Start(replay ? [.. args, "--replay", script] : args, AppRun.WithWindow(SceneCatalog.WithBuiltIns(), () => host));
+        var run = AppRun.Start(replay ? [.. args, "--replay", script] : args, AppRun.WithWindow(TestScene.DemoAsGame(), () => host));
 
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(realPointer, host.settings!.UseRealPointer);

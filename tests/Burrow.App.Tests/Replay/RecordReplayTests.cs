@@ -1,7 +1,7 @@
 using System.Numerics;
 using Burrow.App.Replay;
-using Burrow.App.Scenes;
 using Burrow.Engine;
+using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Tests.Replay;
 
@@ -74,10 +74,9 @@ public class RecordReplayTests : IDisposable
 
     private string[] Args(params string[] more) => ["--data-dir", _temp.path, "--frames", "25", "--fixed-dt", "0.016666668", .. more];
 
-    private static SceneCatalog ProbeScene(List<string> log)
+    private static SceneRegistry ProbeScene(List<string> log)
     {
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register(SceneCatalog.GameScene, world => world.LoadScene("probe", _ =>
+        var scenes = TestScene.GameIs(world => world.LoadScene("probe", _ =>
             new GameObject("Probe", typeof(PointerProbe)).GetComponent<PointerProbe>()!.log = log));
         return scenes;
     }

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Burrow.App.Scenes;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Game.builders;
+using Burrow.Game.hosting;
 
 namespace Burrow.App.Tests.Reporting;
 
@@ -21,9 +22,9 @@ public class RunReportTests : IDisposable
     ];
 
     [Fact]
-    public void A_headless_run_writes_every_field_with_its_type_and_the_game_defaults()
+    public void A_headless_run_of_the_game_writes_every_field_with_its_type_in_order()
     {
-        var report = Run(SceneCatalog.WithBuiltIns(), "--frames", "30", "--fixed-dt", "0.02");
+        var report = Run(AppSetup.ShippedScenes(), "--frames", "30", "--fixed-dt", "0.02");
 
         Assert.Equal(_fields.Select(f => f.Key), report.EnumerateObject().Select(p => p.Name));
         foreach (var (key, kind) in _fields)
@@ -32,11 +33,10 @@ public class RunReportTests : IDisposable
         }
         Assert.Equal(30, report.GetProperty("frames").GetInt32());
         Assert.Equal(0.6, report.GetProperty("gameSeconds").GetDouble(), 4);
-        Assert.Equal("demo", report.GetProperty("scene").GetString());
+        Assert.Equal("game", report.GetProperty("scene").GetString());
         Assert.Equal("running", report.GetProperty("result").GetString());
         Assert.Equal(0, report.GetProperty("levelIndex").GetInt32());
         Assert.Empty(report.GetProperty("kills").EnumerateObject());
-        Assert.Equal("", report.GetProperty("objective").GetString());
 
         var frameTime = report.GetProperty("frameTimeMs");
         Assert.Equal(["mean", "p50", "p99", "max"], frameTime.EnumerateObject().Select(p => p.Name));
@@ -46,10 +46,18 @@ public class RunReportTests : IDisposable
     }
 
     [Fact]
+    public void A_scene_without_figures_writes_only_the_run_and_its_frame_times()
+    {
+        var report = Run(AppSetup.ShippedScenes(), "--scene", "demo", "--frames", "5", "--fixed-dt", "0.02");
+
+        Assert.Equal(["frames", "gameSeconds", "scene", "frameTimeMs", "bytesAllocatedPerFrame"], report.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("demo", report.GetProperty("scene").GetString());
+    }
+
+    [Fact]
     public void The_game_figures_come_from_its_report_source_even_on_an_inactive_object()
     {
-        var scenes = SceneCatalog.WithBuiltIns();
-        scenes.Register(SceneCatalog.GameScene, world => world.LoadScene("game", _ =>
+        var scenes = TestScene.GameIs(world => world.LoadScene("game", _ =>
         {
             var manager = new GameObject("Managers", typeof(FakeGame));
             manager.SetActive(false);
@@ -71,7 +79,7 @@ public class RunReportTests : IDisposable
         Assert.Equal(250, report.GetProperty("money").GetInt64());
     }
 
-    private JsonElement Run(SceneCatalog scenes, params string[] args)
+    private JsonElement Run(SceneRegistry scenes, params string[] args)
     {
         var path = _temp.File("report.json");
         var run = AppRun.Start(["--headless", "--data-dir", _temp.path, "--report", path, .. args], AppRun.NoDisplay(scenes));
@@ -79,8 +87,10 @@ public class RunReportTests : IDisposable
         return JsonDocument.Parse(File.ReadAllText(path)).RootElement.Clone();
     }
 
-    private sealed class FakeGame : Behaviour, IGameReportSource
+    private sealed class FakeGame : Behaviour, IGameReportSource, IRunFigureSource
     {
+        public void WriteFigures(RunFigures figures) => GameReportFigures.Write(this, figures);
+
         public int LevelIndex => 3;
 
         public int SavedLevel => 5;

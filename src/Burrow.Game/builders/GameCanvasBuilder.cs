@@ -1,0 +1,350 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.UI;
+using Burrow.Game.core;
+using Burrow.Game.gameplay;
+using Burrow.Game.level;
+using Burrow.Game.ui;
+using static Burrow.Game.builders.Ui;
+
+namespace Burrow.Game.builders;
+
+/// <summary>
+/// The main canvas: the in-play display, the level title, "ObjText", the complete and fail
+/// banners, and the five panels with every control under the object name the panel records
+/// bind by. Panels have a "Content" first child that their animator scales in and out.
+/// </summary>
+public static class GameCanvasBuilder
+{
+    public sealed record Result(Canvas Canvas, GameplayUI Display, GameObject LevelName, GameObject Completed, GameObject Failed,
+        Button UpgradesOpen, Button UpgradesClose, VibrationButton Vibration, RectTransform MoneyIcon, GameObject AdCanvas);
+
+    private static readonly Color Panel = Look.Hex(0x2B1E16, 0.96f);
+    private static readonly Color Accent = Look.Hex(0xF29A2E);
+    private static readonly Color Green = Look.Hex(0x4CB050);
+    private static readonly Color White = Color.white;
+
+    public static Result Build()
+    {
+        var canvasRect = Rect("MainCanvas", null!, Center, Vector2.Zero, new Vector2(1280f, 720f), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
+        var canvas = canvasRect.GetComponent<Canvas>()!;
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        var scaler = canvasRect.GetComponent<CanvasScaler>()!;
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+        var root = canvasRect.transform;
+
+        var levelName = Rect("LevelName", root, V(0.5f, 0.62f), Vector2.Zero, V(900, 140)).gameObject;
+        var title = Text("LevelTitleText", levelName.transform, Center, Vector2.Zero, V(900, 140), "Level 1", 96, White);
+        title.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        var completed = Banner(root, "LevelCompleted", "LEVEL COMPLETE!", Green);
+        var failed = Banner(root, "LevelFailed", "WORM DOWN", Look.Signal);
+
+        TapToStart(root, out var upgradesOpen);
+        LevelReward(root);
+        LevelLose(root);
+        var vibration = PlayerStatus(root, out var moneyIcon, out var hearts);
+        // The hearts sit on the status bar's lives plate, so they show wherever the bar shows the health;
+        // the display itself stays the canvas's first child, under every panel and banner.
+        var display = Display(root, hearts);
+        display.transform.SetSiblingIndex(0);
+        var upgradesClose = Upgrades(root);
+        var ad = AdCard();
+        return new Result(canvas, display, levelName, completed, failed, upgradesOpen, upgradesClose, vibration, moneyIcon, ad);
+    }
+
+    /// <summary>
+    /// The in-play display, top centre from the top down: the level's name, the progress bar with the
+    /// worm marker running to the finish flag, the objective ("ObjText") and the score. The lives
+    /// counter drives the hearts on the status bar's plate.
+    /// </summary>
+    private static GameplayUI Display(Transform root, (Image[] Present, Image[] Empty) hearts)
+    {
+        var displayRect = Fill("GameplayUI", root, typeof(GameplayUI));
+        var d = displayRect.transform;
+        var flash = Fill("FlashOverlay", d, typeof(Image), typeof(ColourFlashOverlay));
+        flash.GetComponent<Image>()!.raycastTarget = false;
+        flash.GetComponent<Image>()!.color = Color.clear;
+        var name = Text("LevelNameText", d, V(0.5f, 1f), V(0, -22), V(460, 32), "Level 1", 26, White);
+        name.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        var bar = Rect("ProgressBar", d, V(0.5f, 1f), V(0, -56), V(460, 26));
+        Plate("ProgressBack", bar, Center, Vector2.Zero, V(468, 30), Look.Hex(0x000000, 0.45f));
+        var fill = Image("ProgressFill", bar, Center, Vector2.Zero, V(452, 18), Accent);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        FinishFlag(bar, V(238, 0));
+        var marker = Icon("ProgressWorm", bar, V(-200, 0), V(34, 34), HudSprites.Disc, Look.WormSkin);
+        marker.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.5f);
+        Icon("Eye", marker.rectTransform, V(6, 4), V(9, 9), HudSprites.Disc, Look.Mouth);
+
+        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(150, 40));
+        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(150, 40), Look.Hex(0x000000, 0.35f));
+        var objText = Text("ObjText", objective, Center, Vector2.Zero, V(150, 40), "0 / 0", 30, White);
+        objText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+
+        var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
+        score.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+
+        var livesRoot = Rect("Lives", d, V(0f, 1f), V(125, -44), V(210, 56), typeof(LivesCounter));
+        var lives = livesRoot.GetComponent<LivesCounter>()!;
+        lives.LivesPresent = hearts.Present;
+        lives.LivesEmpty = hearts.Empty;
+
+        var labelTemplate = GameObject.CreateTemplate("ScoreLabel", typeof(RectTransform), typeof(Text), typeof(ScoreLabel));
+        labelTemplate.GetComponent<RectTransform>()!.SetLayout(Center, Center, V(200, 60), Center, Vector2.Zero);
+        var labelText = labelTemplate.GetComponent<Text>()!;
+        labelText.fontSize = 40;
+        labelText.color = Look.Gold;
+        labelText.alignment = TextAnchor.MiddleCenter;
+        labelText.horizontalOverflow = HorizontalWrapMode.Overflow;
+        labelText.fontStyle = FontStyle.Bold;
+        labelText.raycastTarget = false;
+        labelTemplate.AddComponent<Outline>().effectDistance = V(2, -2);
+        Kit.SetSerialized(labelTemplate.GetComponent<ScoreLabel>()!, "thisText", labelText);
+
+        var ui = displayRect.GetComponent<GameplayUI>()!;
+        ui.ScoreText = score;
+        ui.ProgressBarImg = fill;
+        ui.ProgressBarWorm = marker.rectTransform;
+        ui.LevelNameProgressBarText = name;
+        ui.LivesCtr = lives;
+        ui.ScoreLabelTemplate = labelTemplate;
+        return ui;
+    }
+
+    /// <summary>A dark plate with rounded corners at any size.</summary>
+    private static Image Plate(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, bool raycast = false)
+    {
+        var image = Image(name, parent, anchor, position, size, color, raycast);
+        image.sprite = HudSprites.Plate;
+        image.type = ImageType.Sliced;
+        return image;
+    }
+
+    private static Image Icon(string name, Transform parent, Vector2 position, Vector2 size, Burrow.Engine.Rendering.Sprite sprite, Color color)
+    {
+        var image = Image(name, parent, Center, position, size, color);
+        image.sprite = sprite;
+        return image;
+    }
+
+    /// <summary>A small chequered flag on a pole at the bar's end.</summary>
+    private static void FinishFlag(Transform bar, Vector2 at)
+    {
+        var flag = Rect("FinishFlag", bar, Center, at, V(24, 40));
+        Image("Pole", flag, Center, V(-10, -2), V(4, 40), White);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                Image("Check" + row + col, flag, Center, V(-4 + (col * 7), 14 - (row * 7)), V(7, 7),
+                    (row + col) % 2 == 0 ? White : Look.Hex(0x222222));
+            }
+        }
+    }
+
+    private static GameObject Banner(Transform root, string name, string text, Color color)
+    {
+        var banner = Rect(name, root, V(0.5f, 0.6f), Vector2.Zero, V(1280, 170)).gameObject;
+        Image("Ribbon", banner.transform, Center, Vector2.Zero, V(1280, 170), new Color(color.r, color.g, color.b, 0.85f));
+        Text("BannerText", banner.transform, Center, Vector2.Zero, V(1200, 160), text, 88, White).gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        banner.SetActive(false);
+        return banner;
+    }
+
+    /// <summary>A panel root with its animator and its "Content" first child.</summary>
+    private static Transform PanelRoot(Transform root, string name)
+    {
+        var panel = Fill(name, root, typeof(Animator));
+        panel.GetComponent<Animator>()!.controller = Clips.Panel("Content");
+        var content = Fill("Content", panel);
+        content.localScale = Vector3.Zero;
+        return content;
+    }
+
+    private static void TapToStart(Transform root, out Button upgradesOpen)
+    {
+        var c = PanelRoot(root, "TapToStartPanel");
+        var background = Fill("Background", c, typeof(Image)).GetComponent<Image>()!;
+        background.color = Look.Hex(0x000000, 0.12f);
+        background.raycastTarget = false;
+        // The whole screen is the button: a tap anywhere starts the level.
+        var tap = Fill("TapToPlayButton", c, typeof(Image), typeof(Button));
+        tap.GetComponent<Image>()!.color = Color.clear;
+        tap.GetComponent<Image>()!.raycastTarget = true;
+        var tapText = Text("TapToPlayText", tap, V(0.5f, 0.22f), Vector2.Zero, V(800, 80), "TAP TO PLAY", 64, White);
+        tapText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        Text("HoldHint", tap, V(0.5f, 0.13f), Vector2.Zero, V(900, 40), "hold to climb, let go to dive", 28, Look.Hex(0xFFF1D6));
+        upgradesOpen = Button("UpgradesButton", c, V(1f, 0f), V(-130, 80), V(200, 80), Accent, "UpgradesButtonText", "UPGRADES", 28);
+    }
+
+    private static void LevelReward(Transform root)
+    {
+        var c = PanelRoot(root, "LevelRewardPanel");
+        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.45f);
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
+        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
+        Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -40), V(420, 70), "LEVEL 1", 48, White);
+        Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -120), V(500, 50), "COMPLETED", 36, Look.Hex(0xFFE0A8));
+        Icon("MoneyImage", main, V(-110, 20), V(70, 70), HudSprites.Disc, Look.Gold);
+        Text("LevelRewardMoneyText", main, Center, V(40, 20), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
+        Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40);
+        Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28);
+    }
+
+    private static void LevelLose(Transform root)
+    {
+        var c = PanelRoot(root, "LevelLosePanel");
+        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x300000, 0.45f);
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
+        Text("LevelLoseTitleText", main, V(0.5f, 1f), V(0, -60), V(560, 80), "LEVEL FAILED", 56, Look.Hex(0xFF7A6B));
+        Text("LevelLoseMoneyText", main, Center, V(0, 30), V(500, 60), "", 40, Look.Gold);
+        var respawn = Button("LevelLoseRespawnButton", main, V(0.5f, 0f), V(0, 170), V(360, 80), Accent, "LevelLoseRespawnText", "RESPAWN", 36);
+        // The respawn button does nothing in this game; it stays in the panel for the binding, switched off.
+        respawn.gameObject.SetActive(false);
+        Button("LevelLoseRestartButton", main, V(0.5f, 0f), V(0, 70), V(360, 80), Green, "LevelLoseRestartText", "RESTART", 40);
+    }
+
+    private static VibrationButton PlayerStatus(Transform root, out RectTransform moneyIconRect, out (Image[] Present, Image[] Empty) hearts)
+    {
+        var c = PanelRoot(root, "PlayerStatusPanel");
+        var money = Rect("MoneyArea", c, V(1f, 1f), V(-145, -44), V(230, 56));
+        Plate("MoneyBack", money, Center, Vector2.Zero, V(230, 56), Look.Hex(0x000000, 0.35f));
+        var moneyIcon = Icon("MoneyIcon", money, V(-84, 0), V(42, 42), HudSprites.Disc, Look.Gold);
+        Icon("MoneyIconShine", moneyIcon.rectTransform, V(-5, 5), V(16, 16), HudSprites.Disc, Look.Hex(0xFFF1A8));
+        moneyIconRect = moneyIcon.rectTransform;
+        var moneyText = Text("MoneyText", money, Center, V(22, 0), V(160, 50), "0", 34, White, TextAnchor.MiddleLeft);
+        moneyText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        // The counter runs toward the saved money; at this speed a change settles in about a second.
+        var counter = moneyText.gameObject.AddComponent<SetValueWithAnim>();
+        counter.valueName = SavedKeys.Money;
+        counter.valueText = moneyText;
+        counter.animSpeed = 5f;
+
+        var settings = Rect("SettingsArea", c, V(0f, 1f), V(58, -120), V(90, 90));
+        var settingsButton = Button("SettingsButton", settings, Center, Vector2.Zero, V(70, 70), Look.Hex(0x5C6B73), null, "");
+        Text("Gear", settingsButton.transform, Center, Vector2.Zero, V(70, 70), "*", 48, White);
+        var slide = Rect("SettingsAnimation", settings, Center, V(0, -80), V(80, 80), typeof(Image), typeof(Button), typeof(Animator));
+        // Only the switch inside shows when the area slides open; the slide's own face stays see-through.
+        slide.GetComponent<Image>()!.color = Color.clear;
+        var parent = Rect("VibrationParent", slide, Center, Vector2.Zero, V(80, 80), typeof(VibrationButton));
+        var on = Button("VibrationOn", parent, Center, Vector2.Zero, V(70, 70), Green, "VibrationOnText", "VIB", 22);
+        var off = Button("VibrationOff", parent, Center, Vector2.Zero, V(70, 70), Look.Hex(0x8A8A8A), "VibrationOffText", "off", 22);
+        off.gameObject.SetActive(false);
+        var slideAnimator = slide.GetComponent<Animator>()!;
+        slideAnimator.controller = ShowHide("SettingsSlide", "VibrationParent");
+        var vibration = parent.GetComponent<VibrationButton>()!;
+        vibration.button = settingsButton;
+        vibration.buttonOn = on;
+        vibration.buttonOff = off;
+        vibration.animator = slideAnimator;
+
+        // The lives plate, top left: three hearts (empty ones where a life is gone) and the count.
+        var health = Rect("HealthArea", c, V(0f, 1f), V(125, -44), V(210, 56));
+        var plate = Plate("HealthIcon", health, Center, Vector2.Zero, V(210, 56), Look.Hex(0x000000, 0.35f));
+        plate.raycastTarget = false;
+        var present = new Image[3];
+        var empty = new Image[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var at = V(-75 + (i * 46), 0);
+            empty[i] = Icon("LifeEmpty" + i, health, at, V(38, 34), HudSprites.Heart, Look.Hex(0x000000, 0.45f));
+            present[i] = Icon("Life" + i, health, at, V(38, 34), HudSprites.Heart, Look.Heart);
+        }
+        hearts = (present, empty);
+        var count = Text("HealthText", health, Center, V(70, 0), V(50, 50), "3", 34, White);
+        count.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        count.gameObject.AddComponent<LivesCountLabel>().Label = count;
+
+        var progress = Rect("ProgressArea", c, V(0.5f, 1f), V(0, -110), V(500, 40));
+        Image("ProgressBg", progress, Center, Vector2.Zero, V(500, 30), Look.Hex(0x000000, 0.45f));
+        var fill = Image("ProgressFill", progress, Center, Vector2.Zero, V(490, 22), Green);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        Image("ProgressOutline", progress, Center, Vector2.Zero, V(504, 34), Look.Hex(0xFFFFFF, 0.15f));
+        var circle = Rect("ProgressCircle", progress, Center, V(270, 0), V(50, 50));
+        Image("ProgressCircleOutline", circle, Center, Vector2.Zero, V(50, 50), White);
+        Image("ProgressCircleGoal", circle, Center, Vector2.Zero, V(38, 38), Accent);
+
+        var damage = Fill("PlayerDamageImage", c, typeof(Image), typeof(Animator));
+        damage.GetComponent<Image>()!.color = Look.Hex(0xFF0000, 0.35f);
+        damage.GetComponent<Image>()!.raycastTarget = false;
+        damage.localScale = Vector3.Zero;
+        var none = new AnimationClip("None");
+        var blink = new AnimationClip("Blink");
+        foreach (var axis in new[] { "x", "y", "z" })
+        {
+            none.SetCurve("", typeof(Transform), "localScale." + axis, AnimationCurve.Constant(0f, 0.1f, 0f));
+            blink.SetCurve("", typeof(Transform), "localScale." + axis, new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.35f, 1f), new Keyframe(0.36f, 0f)));
+        }
+        var blinkController = new AnimatorController("Damage");
+        blinkController.layers[0].defaultState = blinkController.AddState("None", none);
+        blinkController.AddState("Blink", blink);
+        damage.GetComponent<Animator>()!.controller = blinkController;
+        return vibration;
+    }
+
+    private static AnimatorController ShowHide(string name, string path)
+    {
+        var controller = new AnimatorController(name);
+        var hideClip = new AnimationClip("Hide");
+        var showClip = new AnimationClip("Show");
+        foreach (var axis in new[] { "x", "y", "z" })
+        {
+            showClip.SetCurve(path, typeof(Transform), "localScale." + axis, AnimationCurve.EaseInOut(0f, 0f, 0.2f, 1f));
+            hideClip.SetCurve(path, typeof(Transform), "localScale." + axis, AnimationCurve.EaseInOut(0f, 1f, 0.2f, 0f));
+        }
+        controller.layers[0].defaultState = controller.AddState("Hide", hideClip);
+        controller.AddState("Show", showClip);
+        return controller;
+    }
+
+    private static Button Upgrades(Transform root)
+    {
+        var c = PanelRoot(root, "UpgradesPanel");
+        var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
+        Text("UpgradesTitle", back, V(0.5f, 1f), V(0, -30), V(600, 50), "UPGRADES", 40, White);
+        var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(860, 220));
+        foreach (var (key, label, x, color) in new[] { ("Amount", "Net", -280f, Look.Hex(0x3F88C5)), ("Move", "Speed", 0f, Look.Hex(0x4CB050)), ("Earnings", "Earning", 280f, Look.Gold) })
+        {
+            var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
+            Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -28), V(230, 40), label, 34, White);
+            Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -68), V(230, 34), "LVL 1", 26, Look.Hex(0xFFE0A8));
+            var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");
+            Text(key + "UpgradeCostText", button.transform, Center, Vector2.Zero, V(200, 70), "100", 34, White);
+        }
+        return Button("UpgradesCloseButton", back, V(1f, 1f), V(-30, -30), V(50, 50), Look.Signal, "UpgradesCloseText", "X", 30);
+    }
+
+    /// <summary>
+    /// The promotional card shown in place of a rewarded advertisement: its own overlay canvas
+    /// above everything, modal (its backdrop takes every pointer), switched off until used.
+    /// </summary>
+    private static GameObject AdCard()
+    {
+        var canvasRect = Rect("AdCardCanvas", null!, Center, Vector2.Zero, new Vector2(1280f, 720f), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
+        var canvas = canvasRect.GetComponent<Canvas>()!;
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = 100;
+        var scaler = canvasRect.GetComponent<CanvasScaler>()!;
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+        var blocker = Fill("AdBlocker", canvasRect, typeof(Image));
+        blocker.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.75f);
+        blocker.GetComponent<Image>()!.raycastTarget = true;
+        var card = Image("AdCard", blocker, Center, Vector2.Zero, V(720, 420), Look.Hex(0xF6E3B4), raycast: true).rectTransform;
+        Text("AdTitleText", card, V(0.5f, 1f), V(0, -70), V(680, 80), "BURROW DEEPER!", 56, Look.WormRing);
+        Text("AdBodyText", card, Center, V(0, 10), V(680, 60), "Bigger worm, bigger bites.", 32, Look.Hex(0x5A3A22));
+        Text("AdCountdownText", card, V(0.5f, 0f), V(0, 110), V(400, 60), "5", 48, Look.WormRing);
+        var close = Button("AdCloseButton", card, V(0.5f, 0f), V(0, 45), V(260, 60), Green, "AdCloseText", "CLAIM", 32);
+        close.gameObject.SetActive(false);
+        canvasRect.gameObject.SetActive(false);
+        return canvasRect.gameObject;
+    }
+}

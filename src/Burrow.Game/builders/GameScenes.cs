@@ -1,0 +1,208 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Animation;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
+using Burrow.Game.audio;
+using Burrow.Game.core;
+using Burrow.Game.gameplay;
+using Burrow.Game.hosting;
+using Burrow.Game.level;
+using Burrow.Game.levels;
+using Burrow.Game.movement;
+using Burrow.Game.progression;
+using Burrow.Game.ui;
+
+namespace Burrow.Game.builders;
+
+/// <summary>
+/// Builds the game scene: managers (one of each), the camera rig with its start sweep and the
+/// reward camera, the canvas, the event system, the light, the level list and the worm.
+/// </summary>
+public static class GameScenes
+{
+    public const string SceneName = "game";
+
+    /// <summary>Where every level puts the worm; the camera markers are placed from it.</summary>
+    public static readonly Vector3 StandardRespawn = new(0f, -1.5f, 0f);
+
+    public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
+    public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
+
+    /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
+    public static void Build(World world)
+    {
+        var launch = world.GetSystem<LaunchSettings>();
+        world.LoadScene(SceneName, _ => BuildScene(launch));
+    }
+
+    private static void BuildScene(LaunchSettings? launch)
+    {
+        RenderSettings.ambientLight = new Color(0.55f, 0.5f, 0.48f, 1f);
+        RenderSettings.skybox = Look.Gradient(Look.SkyTop, Look.SkyBottom);
+
+        var sun = new GameObject("Sun", typeof(Light));
+        sun.transform.localEulerAngles = new Vector3(50f, -60f, 0f);
+        var light = sun.GetComponent<Light>()!;
+        light.color = Look.Hex(0xFFF1DC);
+        light.intensity = 1.1f;
+        new GameObject("EventSystem", typeof(EventSystem));
+
+        var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
+            typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
+        var data = managers.GetComponent<MainData>()!;
+        data.maxNetUpgradeLevel = 10;
+        data.maxSpeedUpgradeLevel = 10;
+        data.maxEarningUpgradeLevel = 10;
+        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        {
+            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
+        }
+        var canvas = GameCanvasBuilder.Build();
+        var uiManager = new GameObject("UIManager", typeof(UIManager));
+        var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
+        effects.canvas = canvas.Canvas;
+        effects.m_moneyIcon = canvas.MoneyIcon;
+        effects.m_moneyHolderTr = canvas.MoneyIcon.parent;
+        effects.m_coinModel = CoinTemplate();
+        effects.coinPrefab = effects.m_coinModel;
+        effects.m_coinEffect = Effects.Confetti();
+        effects.m_speedOfEffectFlyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        effects.m_moneyCount = (8, 12);
+        _ = uiManager;
+        var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
+        adView.CardCanvas = canvas.AdCanvas;
+        adView.CountdownText = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCountdownText")?.GetComponent<Text>();
+        adView.CloseButton = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCloseButton")?.GetComponent<Button>();
+
+        var (rig, gameCamera) = CameraRig();
+        new GameObject("CameraShake", typeof(CameraShakeLight));
+        var near = new GameObject("CameraNormalPosition") { tag = GameTags.CameraNormalPosition };
+        near.transform.localPosition = StandardRespawn + NearOffset;
+        var far = new GameObject("CameraJumpPosition") { tag = GameTags.CameraJumpPosition };
+        far.transform.localPosition = StandardRespawn + FarOffset;
+
+        // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.
+        var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(420f, 240f, 1f), Look.SkyTop);
+        backdrop.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Gradient(Look.SkyTop, Look.SkyBottom);
+        backdrop.AddComponent<BackgroundScript>();
+        var catalogue = new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase)).GetComponent<EditorDatabase>()!;
+
+        var templates = new InhabitantTemplates();
+        var levels = LevelLibrary.Load(launch?.LevelsFolder);
+        if (launch?.StressInhabitants is { } stress)
+        {
+            levels.Insert(0, StressLevel.Build(stress));
+        }
+        BackdropCatalogue.Fill(catalogue, levels);
+        var levelTemplates = new GameObject[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            LevelFurnisher.Register(i, levels[i], templates);
+            levelTemplates[i] = LevelTemplate(i, levels[i]);
+        }
+
+        var container = new GameObject("MainContainer");
+        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring));
+        var controller = controllerObject.GetComponent<LevelController>()!;
+        controller.PlayerPrefab = WormBuilder.Build();
+        controller.GameplayUIObj = canvas.Display;
+        controller.Levels = levelTemplates;
+        controller.MainContainer = container.transform;
+        controller.LevelCompletedObj = canvas.Completed;
+        canvas.Completed.AddComponent<LevelCompleteScreen>();
+        controller.LevelFailedObj = canvas.Failed;
+        controller.LevelNameObj = canvas.LevelName;
+        var wiring = controllerObject.GetComponent<GameLoopWiring>()!;
+        wiring.UpgradesOpenButton = canvas.UpgradesOpen;
+        wiring.UpgradesCloseButton = canvas.UpgradesClose;
+        wiring.Vibration = canvas.Vibration;
+        GameAudio.Install(gameCamera);
+        new GameObject("SettingsSync", typeof(VibrationSync));
+
+        if (launch?.Autoplay == true)
+        {
+            new GameObject("AutoplayBot", typeof(AutoplayBot));
+        }
+    }
+
+    private static GameObject LevelTemplate(int index, LevelData data)
+    {
+        var level = GameObject.CreateTemplate("Level" + (index + 1), typeof(LevelFurnisher), typeof(GameLevel), typeof(WormLevelLoaded));
+        level.GetComponent<LevelFurnisher>()!.LevelIndex = index;
+        var game = level.GetComponent<GameLevel>()!;
+        game.LevelName = data.Name;
+        game.FlashOverlayColour = data.FlashColour;
+        game.LevelGoals = data.Goals.Select(g => new LevelKillGoal { Subtype = g.Subtype, Quantity = g.Quantity }).ToArray();
+        return level;
+    }
+
+    /// <summary>
+    /// The rig looks at the lane from the side (from +x, so the worm runs left to right). Child 0
+    /// carries the game camera and the "PlayStart" sweep; child 1 is the reward camera, switched
+    /// off during play; child 2 marks the reward view.
+    /// </summary>
+    private static (GameObject Rig, Camera Camera) CameraRig()
+    {
+        var rig = new GameObject("CameraRig", typeof(CameraController));
+        rig.transform.localPosition = StandardRespawn + NearOffset;
+        rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
+        var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay)) { tag = Tags.MainCamera };
+        cameraObject.transform.SetParent(rig.transform, false);
+        var camera = cameraObject.GetComponent<Camera>()!;
+        camera.clearFlags = CameraClearFlags.Skybox;
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 400f;
+        camera.depth = 0f;
+        cameraObject.GetComponent<Animator>()!.controller = SweepController();
+
+        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView)) { tag = Tags.MainCamera };
+        reward.GetComponent<RewardCameraView>()!.GameCamera = cameraObject.transform;
+        reward.transform.SetParent(rig.transform, false);
+        var rewardCamera = reward.GetComponent<Camera>()!;
+        rewardCamera.clearFlags = CameraClearFlags.Skybox;
+        rewardCamera.fieldOfView = 55f;
+        rewardCamera.farClipPlane = 400f;
+        rewardCamera.depth = 1f;
+        var view = new GameObject("RewardView");
+        view.transform.SetParent(rig.transform, false);
+        view.transform.localPosition = new Vector3(0f, 4f, -8f);
+        view.transform.localEulerAngles = new Vector3(14f, 0f, 0f);
+        reward.GetComponent<CameraMover>()!.defaultViewTr = view.transform;
+        reward.SetActive(false);
+        return (rig, camera);
+    }
+
+    /// <summary>"PlayStart": from a wide, high view down onto the worm in 1.2 s; the end raises the animation event.</summary>
+    private static AnimatorController SweepController()
+    {
+        var controller = new AnimatorController("CameraStart");
+        controller.AddParameter("PlayStart", AnimatorControllerParameterType.Trigger);
+        var idle = controller.AddState("Idle");
+        var clip = new AnimationClip("PlayStart");
+        clip.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.EaseInOut(0f, 4f, 1.2f, 0f));
+        clip.SetCurve("", typeof(Transform), "localPosition.z", AnimationCurve.EaseInOut(0f, -12f, 1.2f, 0f));
+        clip.SetCurve("", typeof(Transform), "localEulerAngles.x", AnimationCurve.EaseInOut(0f, 12f, 1.2f, 0f));
+        clip.AddEvent(new AnimationEvent(1.2f, nameof(StartSweepRelay.OnEvent_LevelAnimationEnd)));
+        var sweep = controller.AddState("PlayStart", clip);
+        controller.layers[0].defaultState = idle;
+        var go = controller.layers[0].AddAnyStateTransition(sweep);
+        go.AddCondition(AnimatorConditionMode.If, 0f, "PlayStart");
+        go.duration = 0f;
+        go.canTransitionToSelf = false;
+        var back = sweep.AddTransition(idle);
+        back.hasExitTime = true;
+        back.exitTime = 1f;
+        back.duration = 0f;
+        return controller;
+    }
+
+    private static GameObject CoinTemplate()
+    {
+        var coin = GameObject.CreateTemplate("Coin");
+        Kit.Templates.Shape(coin.transform, "Disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.06f, 0.5f), Look.Gold, new Vector3(90f, 0f, 0f));
+        return coin;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Physics;
+using Burrow.Engine.Rendering;
+using Burrow.Game.gameplay;
+using Burrow.Game.levels;
+
+namespace Burrow.Game.builders;
+
+/// <summary>
+/// Fills a level with its ground, markers and inhabitants from its level data the moment the
+/// level is created (inside the instantiate call), so a hundred level templates cost almost
+/// nothing until one is played, and the level controller finds the respawn marker at once.
+/// </summary>
+public class LevelFurnisher : Behaviour
+{
+    /// <summary>The level's index in the run's level list.</summary>
+    public int LevelIndex;
+
+    private static readonly Dictionary<int, (LevelData Data, InhabitantTemplates Templates)> _levels = new();
+
+    [RunReset]
+    private static void ResetForNewRun() => _levels.Clear();
+
+    /// <summary>Makes the data of level <paramref name="index"/> known to the furnishers of this run.</summary>
+    public static void Register(int index, LevelData data, InhabitantTemplates templates) => _levels[index] = (data, templates);
+
+    protected override void Awake()
+    {
+        if (gameObject.scene is null || !_levels.TryGetValue(LevelIndex, out var entry))
+        {
+            return;
+        }
+        Furnish(transform, entry.Data, entry.Templates);
+    }
+
+    /// <summary>Puts the ground, the respawn and finish markers and every inhabitant under <paramref name="level"/>.</summary>
+    public static void Furnish(Transform level, LevelData data, InhabitantTemplates templates)
+    {
+        var kit = Kit.Scene;
+        var start = data.RespawnZ - 40f;
+        var end = data.FinishZ + 60f;
+        GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
+        Dunes(kit, level, start, end, data);
+
+        // The respawn marker is not drawn: the worm waits there, in front of the cut face.
+        var respawn = kit.Node("Respawn", level, typeof(SphereCollider));
+        respawn.tag = Tags.Respawn;
+        respawn.transform.localPosition = new Vector3(0f, data.RespawnY, data.RespawnZ);
+        respawn.GetComponent<SphereCollider>()!.isTrigger = true;
+
+        var finish = kit.Node("Finish", level, typeof(BoxCollider));
+        finish.tag = Tags.Finish;
+        finish.transform.localPosition = new Vector3(0f, 5f, data.FinishZ);
+        var box = finish.GetComponent<BoxCollider>()!;
+        box.isTrigger = true;
+        box.size = new Vector3(6f, 40f, 1f);
+        FinishArch(kit, finish.transform, data.GroundDepth);
+
+        foreach (var entry in data.Inhabitants)
+        {
+            var template = templates.For(entry);
+            for (var i = 0; i < entry.Count; i++)
+            {
+                var z = entry.Z + (i * entry.Spacing);
+                var y = entry.Y ?? DefaultAltitude(entry);
+                var copy = Instantiate(template, level);
+                copy.transform.localPosition = new Vector3(0f, y, z);
+                if (entry.Kind is not InhabitantKind.Human and not InhabitantKind.Building and not InhabitantKind.Mine and not InhabitantKind.ExtraLife)
+                {
+                    // Vehicles face either way along the level; the copy's index decides, so a row mixes them.
+                    copy.transform.localEulerAngles = new Vector3(0f, i % 2 == 0 ? 180f : 0f, 0f);
+                }
+                Apply(copy, entry);
+            }
+        }
+    }
+
+    private static float DefaultAltitude(InhabitantData entry) => entry.Kind switch
+    {
+        InhabitantKind.Ornithopter => 5f,
+        InhabitantKind.ExtraLife => 2.5f,
+        InhabitantKind.Mine => 0.05f,
+        InhabitantKind.Building => entry.Style switch { "tower" => 2.1f, "silo" => 1.3f, _ => 0.9f },
+        _ => 0f,
+    };
+
+    private static void Apply(GameObject copy, InhabitantData entry)
+    {
+        if (copy.GetComponent<MovingVehicle>() is { } vehicle)
+        {
+            vehicle.Speed = entry.Speed ?? vehicle.Speed;
+            vehicle.Amplitude = entry.Amplitude ?? vehicle.Amplitude;
+        }
+        if (copy.GetComponent<OrnithopterHang>() is { } hang)
+        {
+            hang.Speed = entry.Speed ?? hang.Speed;
+            hang.Amplitude = entry.Amplitude ?? hang.Amplitude;
+        }
+        if (entry.Score is { } score)
+        {
+            if (copy.GetComponent<EnemyScript>() is { } enemy)
+            {
+                enemy.ScoreWorth = score;
+            }
+            if (copy.GetComponent<DestructableBuilding>() is { } building)
+            {
+                building.ScoreWorth = score;
+            }
+        }
+    }
+
+    private static void Dunes(Kit kit, Transform level, float start, float end, LevelData data)
+    {
+        // Scenery behind the lane (negative x is away from the camera) and a few stones in front.
+        var rng = new System.Random((int)(data.FinishZ * 7f) + data.Inhabitants.Count);
+        for (var z = start; z < end; z += 9f + (float)(rng.NextDouble() * 8f))
+        {
+            var width = 8f + (float)(rng.NextDouble() * 10f);
+            var height = 1.5f + (float)(rng.NextDouble() * 3.5f);
+            kit.Shape(level, "Dune", PrimitiveType.Sphere, new Vector3(-9f - (float)(rng.NextDouble() * 8f), 0f, z),
+                new Vector3(width * 0.8f, height * 2f, width), rng.NextDouble() < 0.5 ? Look.SandDark : Look.Hex(0xDDA75C));
+        }
+        for (var z = start; z < end; z += 25f + (float)(rng.NextDouble() * 30f))
+        {
+            kit.Shape(level, "Rock", PrimitiveType.Cube, new Vector3(-4f - (float)(rng.NextDouble() * 3f), 0.2f, z),
+                new Vector3(0.9f, 0.7f, 1.1f), Look.Rock, new Vector3(12f, (float)(rng.NextDouble() * 90f), 8f));
+        }
+    }
+
+    /// <summary>
+    /// The finish line as the side view shows it, all of it behind the worm's lane or flat on the
+    /// walkway so it never hides the worm: a chequered arch standing behind the lane, a chequered
+    /// band on the walkway and a chequered stripe down the cut face, where a tunnelling worm meets
+    /// it. One baked mesh with vertex colours.
+    /// </summary>
+    private static void FinishArch(Kit kit, Transform finish, float groundDepth)
+    {
+        const float Tile = 0.5f;
+        var white = Color.white;
+        var black = Look.Hex(0x1E1E1E);
+        var surface = -finish.localPosition.Y;
+        var m = new MeshMerge();
+
+        // The arch: two chequered posts either side of the line and a two-row banner across their tops.
+        const float ArchX = -3.2f;
+        const float HalfSpan = 3f;
+        const int PostTiles = 13;
+        foreach (var z in new[] { -HalfSpan, HalfSpan })
+        {
+            for (var i = 0; i < PostTiles; i++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + ((i + 0.5f) * Tile), z), new Vector3(0.45f, Tile, 0.45f),
+                    i % 2 == 0 ? white : black);
+            }
+        }
+        var columns = (int)(HalfSpan * 2f / Tile);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var col = 0; col < columns; col++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + (PostTiles * Tile) - ((row + 0.5f) * Tile), -HalfSpan + ((col + 0.5f) * Tile)),
+                    new Vector3(0.15f, Tile, Tile), (row + col) % 2 == 0 ? black : white);
+            }
+        }
+
+        // The band across the walkway and over the top of the sand, two tiles deep along the level.
+        for (var x = GroundSection.NearFace - 2f; x < GroundSection.WalkwayFront - 0.01f; x += Tile)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var parity = (int)MathF.Round((x - GroundSection.NearFace) / Tile) + row;
+                m.Add(PrimitiveType.Cube, new Vector3(x + (Tile / 2f), surface + 0.01f, (row - 0.5f) * Tile), new Vector3(Tile, 0.04f, Tile),
+                    parity % 2 == 0 ? white : black);
+            }
+        }
+
+        // The stripe down the cut face, a hair in front of it.
+        var rows = (int)(groundDepth / Tile);
+        for (var row = 0; row < rows; row++)
+        {
+            for (var col = 0; col < 2; col++)
+            {
+                m.Add(PrimitiveType.Cube, new Vector3(GroundSection.NearFace + 0.03f, surface - ((row + 0.5f) * Tile), (col - 0.5f) * Tile),
+                    new Vector3(0.04f, Tile, Tile), (row + col) % 2 == 0 ? white : black);
+            }
+        }
+
+        var gate = kit.Node("FinishGate", finish, typeof(MeshFilter), typeof(MeshRenderer));
+        gate.GetComponent<MeshFilter>()!.sharedMesh = m.Build("FinishGate");
+        gate.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Color.white);
+    }
+}

@@ -1,0 +1,17 @@
+
+namespace Burrow.Game.levels;
+
+/// <summary>What a level file may place; the names are the file's "kind" values in camel case.</summary>
+public enum InhabitantKind
+{
+    Human,
+    Raider,
+    Tank,
+    Rocket,
+    Sonic,
+    Harvester,
+    Ornithopter,
+    Building,
+    Mine,
+    ExtraLife,
+}
