@@ -20,6 +20,9 @@ internal static class MenuDrawer
     private static readonly Color _note = new(214, 196, 168, 255);
     private static Vector2? _lastMouse;
 
+    [Burrow.Engine.RunReset]
+    private static void ResetForRun() => _lastMouse = null;
+
     /// <summary>Draws <paramref name="page"/>; the mouse's press runs this frame. True: the pointer belongs to the menu.</summary>
     public static bool Draw(TextDrawer text, MenuPage page)
     {

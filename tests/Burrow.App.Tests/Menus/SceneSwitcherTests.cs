@@ -1,9 +1,9 @@
 using Burrow.App.Hosting;
 using Burrow.Engine;
 using Burrow.Engine.Audio;
-using Burrow.Game.hosting;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Settings;
+using Burrow.Game.hosting;
 
 namespace Burrow.App.Tests.Menus;
 
