@@ -82,6 +82,13 @@ internal static class MenuDrawer
         return true;
     }
 
+    // A long line gets smaller rather than running out of the panel.
+    private static float Fit(TextDrawer text, string line, float size, float room)
+    {
+        var width = text.Measure(line, size).X;
+        return width > room ? size * room / width : size;
+    }
+
     private static float RowHeight(MenuItem item, float rowHeight) =>
         item.Kind == MenuItemKind.Text ? rowHeight * 0.62f : item.Note is null ? rowHeight : rowHeight * 1.45f;
 
@@ -90,15 +97,7 @@ internal static class MenuDrawer
         var labelSize = 24f * scale;
         if (item.Kind == MenuItemKind.Text)
         {
-            // A long line gets smaller rather than running out of the panel.
-            var size = 20f * scale;
-            var room = row.Width - (24f * scale);
-            var measured = text.Measure(item.Label, size).X;
-            if (measured > room)
-            {
-                size *= room / measured;
-            }
-            text.Draw(item.Label, new Vector2(row.X + (12f * scale), row.Y + (4f * scale)), size, _note);
+            text.Draw(item.Label, new Vector2(row.X + (12f * scale), row.Y + (4f * scale)), Fit(text, item.Label, 20f * scale, row.Width - (24f * scale)), _note);
             return;
         }
         Raylib.DrawRectangleRounded(row, 0.3f, 6, focused ? _focus : _row);
@@ -115,7 +114,7 @@ internal static class MenuDrawer
         }
         if (item.Note is { } note)
         {
-            text.Draw(note, new Vector2(row.X + (18f * scale), labelY + labelSize + (4f * scale)), 16f * scale, focused ? _focusText : _note);
+            text.Draw(note, new Vector2(row.X + (18f * scale), labelY + labelSize + (4f * scale)), Fit(text, note, 16f * scale, row.Width - (36f * scale)), focused ? _focusText : _note);
         }
         var over = Raylib.CheckCollisionPointRec(mouse, row);
         if (item.Kind == MenuItemKind.Slider)

@@ -31,7 +31,7 @@ internal static class TitleArt
             var angle = MathF.PI * (1.05f - (t * 0.85f));
             var centre = new Vector2(
                 card.X + (card.Width * 0.52f) + (MathF.Cos(angle) * card.Width * 0.26f),
-                ground - (MathF.Sin(angle) * card.Height * 0.55f) + (card.Height * 0.05f));
+                ground - (MathF.Sin(angle) * card.Height * 0.36f) + (card.Height * 0.04f));
             var radius = (18f + (t * 16f)) * scale;
             Raylib.DrawCircleV(centre, radius, _skin);
             Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.35f), radius * 0.55f, _belly);
@@ -45,7 +45,7 @@ internal static class TitleArt
         Raylib.DrawRectangle((int)card.X, (int)ground, (int)card.Width, (int)(card.Y + card.Height - ground), _sand);
         for (var d = 0; d < 5; d++)
         {
-            Raylib.DrawCircleV(new Vector2(card.X + (d * card.Width / 4f), ground + (card.Height * 0.08f)), card.Width * 0.14f, d % 2 == 0 ? _sandDark : _sand);
+            Raylib.DrawEllipse((int)(card.X + (d * card.Width / 4f)), (int)(ground + (card.Height * 0.02f)), card.Width * 0.16f, card.Height * 0.07f, d % 2 == 0 ? _sandDark : _sand);
         }
         var hole = new Vector2(card.X + (card.Width * 0.24f), ground);
         for (var s = 0; s < 9; s++)

@@ -41,4 +41,28 @@ public sealed class SceneSwitcherTests : IDisposable
         Assert.DoesNotContain(world.memoryLog.Entries, e => e.Level == Burrow.Engine.Logging.LogLevel.Error);
         Assert.Single(EngineObject.FindObjectsOfType<Burrow.Game.audio.MusicDirector>());
     }
+
+    public static TheoryData<string> Registered() => new(AppSetup.ShippedScenes().Names);
+
+    [Theory]
+    [MemberData(nameof(Registered))]
+    public void Every_registered_scene_opens_from_the_game_and_the_game_comes_back(string name)
+    {
+        var scenes = AppSetup.ShippedScenes();
+        using var world = new World(WorldOptions.ForTests(_temp.path));
+        world.AddSystem(new AudioMixer());
+        world.AddSystem(new LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        scenes.Get("game").Build(world);
+        world.RunFrames(10);
+        var switcher = new SceneSwitcher(world, scenes, 1, "game");
+
+        switcher.Open(name);
+        world.RunFrames(30);
+        Assert.Equal(name, switcher.current);
+        switcher.Open("game");
+        world.RunFrames(30);
+
+        Assert.DoesNotContain(world.memoryLog.Entries, e => e.Level == Burrow.Engine.Logging.LogLevel.Error);
+        Assert.Single(EngineObject.FindObjectsOfType<Burrow.Game.gameplay.SandWorm>());
+    }
 }
