@@ -53,6 +53,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
 
         // Every scene sounds through one mixer; the window feeds it to the device, --audio-out keeps it.
         var mixer = world.AddSystem(new AudioMixer());
+        mixer.buttonClick = Burrow.Game.audio.SoundBank.Clip(Burrow.Game.audio.SoundCue.Click, mixer.sampleRate);
         var mixRecorder = options.AudioOutPath is null ? null : new MixRecorder();
         if (mixRecorder is not null)
         {

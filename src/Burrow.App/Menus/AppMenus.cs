@@ -36,6 +36,8 @@ public sealed class AppMenus
         _openScene = openScene;
         _currentScene = currentScene;
         _quit = quit;
+        // Every press and change in the menus clicks, like the game's own buttons.
+        _stack.Used = static () => World.Current?.GetSystem<Burrow.Engine.Audio.AudioMixer>()?.PlayButtonClick();
     }
 
     /// <summary>The open pages.</summary>

@@ -76,7 +76,7 @@ internal static class MenuDrawer
             {
                 page.Focus = i;
             }
-            DrawRow(text, item, row, page.Focus == i, scale * fit, mouse, clicked);
+            DrawRow(text, page, item, row, page.Focus == i, scale * fit, mouse, clicked);
             y += height + gap;
         }
         return true;
@@ -92,7 +92,7 @@ internal static class MenuDrawer
     private static float RowHeight(MenuItem item, float rowHeight) =>
         item.Kind == MenuItemKind.Text ? rowHeight * 0.62f : item.Note is null ? rowHeight : rowHeight * 1.45f;
 
-    private static void DrawRow(TextDrawer text, MenuItem item, Rectangle row, bool focused, float scale, Vector2 mouse, bool clicked)
+    private static void DrawRow(TextDrawer text, MenuPage page, MenuItem item, Rectangle row, bool focused, float scale, Vector2 mouse, bool clicked)
     {
         var labelSize = 24f * scale;
         if (item.Kind == MenuItemKind.Text)
@@ -124,12 +124,12 @@ internal static class MenuDrawer
             Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * item.Level) }, 1f, 6, focused ? _focusText : _edge);
             if (over && clicked && mouse.X >= bar.X - (10f * scale))
             {
-                item.SetLevel((mouse.X - bar.X) / bar.Width);
+                page.SetLevel(item, (mouse.X - bar.X) / bar.Width);
             }
         }
         else if (over && clicked)
         {
-            item.Press();
+            page.Press(item);
         }
         var value = item.ValueText;
         if (value.Length > 0)

@@ -24,6 +24,9 @@ public sealed class MenuPage
     /// <summary>How the page is drawn.</summary>
     public MenuPageStyle Style { get; }
 
+    /// <summary>Runs after a row is pressed or changed (the stack's click sound).</summary>
+    public Action? Used { get; set; }
+
     /// <summary>What Esc (or the gamepad's back) does on this page; null closes the page.</summary>
     public Action? OnBack { get; init; }
 
@@ -54,18 +57,46 @@ public sealed class MenuPage
         {
             Move(1);
         }
+        if (Focused is not { } row)
+        {
+            return;
+        }
         if (input.Left)
         {
-            Focused?.Adjust(-1);
+            Adjust(row, -1);
         }
         if (input.Right)
         {
-            Focused?.Adjust(1);
+            Adjust(row, 1);
         }
         if (input.Press)
         {
-            Focused?.Press();
+            Press(row);
         }
+    }
+
+    /// <summary>Presses <paramref name="row"/> (a key, a click) and sounds it.</summary>
+    public void Press(MenuItem row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        Used?.Invoke();
+        row.Press();
+    }
+
+    /// <summary>Steps <paramref name="row"/>'s value and sounds it.</summary>
+    public void Adjust(MenuItem row, int direction)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        row.Adjust(direction);
+        Used?.Invoke();
+    }
+
+    /// <summary>Sets a slider from a click along it and sounds it.</summary>
+    public void SetLevel(MenuItem row, float level)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        row.SetLevel(level);
+        Used?.Invoke();
     }
 
     /// <summary>The row whose label is <paramref name="label"/>.</summary>

@@ -14,8 +14,16 @@ public sealed class MenuStack
     /// <summary>How many pages are open.</summary>
     public int Depth => _pages.Count;
 
+    /// <summary>Runs whenever a row of any open page is pressed or changed: where the click sound goes.</summary>
+    public Action? Used { get; set; }
+
     /// <summary>Puts <paramref name="page"/> on top.</summary>
-    public void Open(MenuPage page) => _pages.Add(page ?? throw new ArgumentNullException(nameof(page)));
+    public void Open(MenuPage page)
+    {
+        ArgumentNullException.ThrowIfNull(page);
+        page.Used = () => Used?.Invoke();
+        _pages.Add(page);
+    }
 
     /// <summary>Closes the top page.</summary>
     public void Close()

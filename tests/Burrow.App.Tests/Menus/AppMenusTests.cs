@@ -106,6 +106,23 @@ public sealed class AppMenusTests : IDisposable
     }
 
     [Fact]
+    public void Menu_presses_click_through_the_interface_group_while_the_game_is_paused()
+    {
+        var mixer = _world.GetSystem<AudioMixer>()!;
+        mixer.buttonClick = new AudioClip("click", Enumerable.Repeat(0.3f, 2000).ToArray(), AudioMixer.DefaultSampleRate);
+        var recorder = new MixRecorder();
+        mixer.outputs.Add(recorder);
+        _menus.OpenNamed(_world, "controls");
+        Frame();
+        Assert.Equal(0f, MixLevels.Peak(mixer.lastBlock));
+
+        Press(Key.Enter);
+
+        Assert.True(mixer.gamePaused);
+        Assert.True(MixLevels.Peak(recorder.ToArray()) > 0.25f, "no click");
+    }
+
+    [Fact]
     public void The_scene_list_opens_a_scene_and_restart_opens_the_current_one_again()
     {
         _menus.OpenNamed(_world, "scenes");
