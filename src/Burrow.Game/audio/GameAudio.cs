@@ -13,6 +13,9 @@ public static class GameAudio
         ArgumentNullException.ThrowIfNull(camera);
         var mixer = (World.Current ?? throw new InvalidOperationException("The game's sound is installed into a running world.")).GetOrAddSystem<AudioMixer>();
         mixer.buttonClick = SoundBank.Clip(SoundCue.Click, mixer.sampleRate);
+        // Both tracks are written on a worker while the level loads, so no frame waits for them in play.
+        MusicComposer.Prepare(MusicTrack.Menu, mixer.sampleRate);
+        MusicComposer.Prepare(MusicTrack.Play, mixer.sampleRate);
         if (camera.GetComponent<AudioListener>() is null)
         {
             camera.gameObject.AddComponent<AudioListener>();

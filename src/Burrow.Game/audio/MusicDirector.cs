@@ -44,15 +44,19 @@ public class MusicDirector : Behaviour
             return;
         }
         var wanted = Wanted();
-        if (wanted != _current)
+        if (wanted != _current && Composed(wanted, mixer.sampleRate) is { } clip)
         {
             mixer.Stop(_outgoing);
             _outgoing = _voice;
             _outgoingVolume = _voiceVolume;
             _current = wanted;
-            // The first track starts at full volume; a change fades in over the old one.
-            _voiceVolume = _outgoing == 0 ? Volume : 0f;
-            _voice = mixer.Play(new VoiceRequest(MusicComposer.Track(wanted, mixer.sampleRate), AudioGroup.Music, _voiceVolume, Loop: true));
+            // Every track fades in, the first from silence, a change over the old one fading out.
+            _voiceVolume = 0f;
+            _voice = mixer.Play(new VoiceRequest(clip, AudioGroup.Music, _voiceVolume, Loop: true));
+        }
+        if (_voice == 0)
+        {
+            return;
         }
         var step = CrossfadeSeconds <= 0f ? 1f : Time.unscaledDeltaTime * Volume / CrossfadeSeconds;
         _voiceVolume = Math.Min(Volume, _voiceVolume + step);
@@ -68,6 +72,22 @@ public class MusicDirector : Behaviour
             }
         }
         mixer.musicDuck = ShowAds.Instance?.rewardedCard is { isShowing: true } ? CardDuck : 1f;
+    }
+
+    // In play the track starts once its worker has written it (the old one plays on meanwhile); with a
+    // fixed frame time the frame waits for it, so a scripted run's mix is the same every time.
+    private static AudioClip? Composed(MusicTrack track, int sampleRate)
+    {
+        if (World.Current?.options.FixedFrameTime is not null)
+        {
+            return MusicComposer.Track(track, sampleRate);
+        }
+        if (MusicComposer.TryTrack(track, sampleRate, out var clip))
+        {
+            return clip;
+        }
+        MusicComposer.Prepare(track, sampleRate);
+        return null;
     }
 
     protected override void OnDisable()

@@ -39,6 +39,15 @@ public static class Synth
         var glide = MathF.Log(endFrequency / startFrequency);
         var lowStart = tone.LowPass;
         var lowEnd = tone.LowPassEnd ?? tone.LowPass;
+        // Constant pitch and cutoff (most notes) skip the per-sample exponential and filter set-up.
+        var gliding = MathF.Abs(glide) > 1e-6f;
+        var sweeping = lowEnd != lowStart;
+        var fixedAlpha = lowStart > 0f ? LowPassAlpha(lowStart, sampleRate) : 0f;
+        var vibrato = tone.VibratoRate > 0f && tone.VibratoDepth != 0f;
+        var wave0 = tone.Wave;
+        var attackSamples = (int)(tone.Attack * sampleRate);
+        var decayStep = tone.Decay <= 0f ? 0f : MathF.Exp(-dt / tone.Decay);
+        var decaying = 1f;
         var highAlpha = tone.HighPass > 0f ? HighPassAlpha(tone.HighPass, sampleRate) : 0f;
         var rng = (uint)(tone.Seed * 747796405) | 1u;
         var phase = 0.0;
@@ -66,13 +75,13 @@ public static class Synth
             }
             var t = i * dt;
             var progress = Math.Min(1f, (float)i / holdSamples);
-            var frequency = startFrequency * MathF.Exp(glide * progress);
-            if (tone.VibratoRate > 0f)
+            var frequency = gliding ? startFrequency * MathF.Exp(glide * progress) : startFrequency;
+            if (vibrato)
             {
                 frequency *= 1f + (tone.VibratoDepth * MathF.Sin(2f * MathF.PI * tone.VibratoRate * t));
             }
             float wave;
-            if (tone.Wave == Waveform.Noise)
+            if (wave0 == Waveform.Noise)
             {
                 noisePhase += tone.Frequency <= 0f ? 1.0 : frequency * dt;
                 if (noisePhase >= 1.0)
@@ -89,13 +98,13 @@ public static class Synth
             {
                 phase += frequency * dt;
                 phase -= Math.Floor(phase);
-                wave = Oscillate(tone.Wave, (float)phase, tone.Duty);
+                wave = Oscillate(wave0, (float)phase, tone.Duty);
             }
-            var cutoff = lowStart + ((lowEnd - lowStart) * progress);
+            var cutoff = sweeping ? lowStart + ((lowEnd - lowStart) * progress) : lowStart;
             if (cutoff > 0f)
             {
                 // Two poles: a 12 dB per octave slope, enough to turn hiss into a rumble.
-                var alpha = LowPassAlpha(cutoff, sampleRate);
+                var alpha = sweeping ? LowPassAlpha(cutoff, sampleRate) : fixedAlpha;
                 low += (wave - low) * alpha;
                 low2 += (low - low2) * alpha;
                 wave = low2;
@@ -109,7 +118,16 @@ public static class Synth
             float envelope;
             if (i < holdSamples)
             {
-                envelope = Envelope(tone, t);
+                // The decay's exponential runs as a product, one step a sample (the same curve as Envelope).
+                if (i < attackSamples)
+                {
+                    envelope = t / tone.Attack;
+                }
+                else
+                {
+                    envelope = tone.Decay <= 0f ? tone.Sustain : tone.Sustain + ((1f - tone.Sustain) * decaying);
+                    decaying *= decayStep;
+                }
                 envelopeAtRelease = envelope;
             }
             else
