@@ -125,6 +125,61 @@ public sealed class GameMixTests : IDisposable
     }
 
     [Fact]
+    public void Buttons_click_coins_tick_toward_a_reward_and_a_bought_upgrade_rings()
+    {
+        using var run = new GameRun(Path.Combine(_temp.Path, "ui"), TestLevels.Folder(Path.Combine(_temp.Path, "ui-levels"), TestLevels.Feast));
+        var mixer = run.World.GetSystem<AudioMixer>()!;
+        mixer.SetGroupVolume(AudioGroup.Music, 0f);
+        mixer.SetGroupVolume(AudioGroup.Effects, 0f);
+        var recorder = new MixRecorder();
+        var offset = mixer.samplesRendered;
+        mixer.outputs.Add(recorder);
+        var block = (int)(Rate * GameRun.FrameTime) + 1;
+
+        // The tap lands in the second of its two frames: the click starts in that frame's block.
+        long TapAndFindOnset(Burrow.Engine.UI.Button? button)
+        {
+            var before = mixer.samplesRendered - offset;
+            run.Tap(button);
+            return MixLevels.FirstAbove(recorder.ToArray(), before, 0.02f) - before;
+        }
+
+        WholeGameTests.PlayFeast(run);
+        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 8f));
+        Assert.InRange(TapAndFindOnset(run.Ui.levelRewardPanel.levelRewardButton), block - 2, 2 * block);
+        var paid = recorder.sampleCount;
+        run.RunSeconds(2f);
+        // The counter ticks its way up for a good part of a second; one click would fill one window.
+        var ticking = SoundingWindows(recorder.ToArray().AsSpan((int)paid), -45);
+        Assert.InRange(ticking, 8, 40);
+
+        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.tapToStartPanel.tapToPlayButton), 3f));
+        run.Tap(EngineObject.FindObjectsOfType<Burrow.Engine.UI.Button>().Single(b => b.name == "UpgradesButton"));
+        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.upgradesPanel.amountUpgradeButton), 2f));
+        run.RunSeconds(1f);
+        var bought = recorder.sampleCount;
+        run.Tap(run.Ui.upgradesPanel.amountUpgradeButton);
+        run.RunSeconds(0.5f);
+        Assert.Equal(1, run.Data.netUpgradeLevel);
+        // A click and the ring over it: louder and longer than a click alone.
+        var after = recorder.ToArray().AsSpan((int)bought);
+        Assert.True(MixLevels.Peak(after) > SoundBank.Recipes[SoundCue.Click].Peak, "no ring over the click");
+        Assert.True(MixLevels.LongestQuiet(after[..(Rate / 5)], Rate, -40, 0.01) < 0.05, "the ring is not there");
+    }
+
+    // How many 50 ms windows are louder than the threshold.
+    private static int SoundingWindows(ReadOnlySpan<float> mix, double thresholdDbfs)
+    {
+        var window = Rate / 20;
+        var count = 0;
+        for (var at = 0; at + window <= mix.Length; at += window)
+        {
+            count += MixLevels.ToDbfs(MixLevels.Rms(mix.Slice(at, window))) > thresholdDbfs ? 1 : 0;
+        }
+        return count;
+    }
+
+    [Fact]
     public void A_mine_that_takes_the_last_life_sounds_the_game_over()
     {
         using var run = new GameRun(Path.Combine(_temp.Path, "mines"), TestLevels.Folder(_temp.Path, TestLevels.Minefield));
