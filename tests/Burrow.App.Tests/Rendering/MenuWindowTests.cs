@@ -10,7 +10,9 @@ public sealed class MenuWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private Texture2D Shot(string name, params string[] args)
+    private Texture2D Shot(string name, params string[] args) => ShotIn("data", name, args);
+
+    private Texture2D ShotIn(string dataFolder, string name, params string[] args)
     {
         if (AppProcess.SkipReason is { } reason)
         {
@@ -18,7 +20,7 @@ public sealed class MenuWindowTests : IDisposable
         }
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var shot = Path.Combine(_dir, name + ".png");
-        using var app = AppProcess.Start([.. args, "--frames", "40", "--seed", "1", "--screenshot", shot + "@35", "--data-dir", Path.Combine(_dir, "data")]);
+        using var app = AppProcess.Start([.. args, "--frames", "40", "--seed", "1", "--screenshot", shot + "@35", "--data-dir", Path.Combine(_dir, dataFolder)]);
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The game did not finish its frames.");
         Assert.Equal(0, app.ExitCode);
         var image = new Texture2D(1, 1);
@@ -52,5 +54,28 @@ public sealed class MenuWindowTests : IDisposable
 
         var again = Shot("again", "--menu", "pause");
         Assert.Equal((800, 450), (again.width, again.height));
+    }
+
+    [WindowFact]
+    public void A_saved_frame_rate_setting_shows_the_counter_in_the_top_right_corner()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"format":1,"values":{"settings.showFrameRate":{"type":"int","value":1}}}""");
+        var image = Shot("fps", "--level", "0", "--width", "640", "--height", "360");
+
+        // Rows from the bottom: the corner's plate darkens the sky behind the figures.
+        var dark = 0;
+        for (var y = 330; y < 360; y++)
+        {
+            for (var x = 560; x < 640; x++)
+            {
+                dark += image.GetPixel(x, y).b < 0.4f ? 1 : 0;
+            }
+        }
+        Assert.True(dark > 300, $"No frame-rate plate in the corner ({dark} dark pixels).");
+
+        var plain = ShotIn("other", "no-fps", "--level", "0", "--width", "640", "--height", "360");
+        Assert.True(plain.GetPixel(600, 345).b > 0.5f, "The corner is dark without the setting.");
     }
 }
