@@ -162,17 +162,17 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     {
         if (mix is not null && options.AudioOutPath is { } audioPath)
         {
-            AtomicFile.WriteAllBytes(audioPath, mix.ToWav());
+            OutputFile.Replace(audioPath, mix.ToWav());
             world.logger.Info($"Sound: {mix.sampleCount / (double)mix.sampleRate:0.0} s of the mix written to {audioPath}.");
         }
         if (recorder is not null && options.RecordPath is { } recordPath)
         {
-            AtomicFile.WriteAllText(recordPath, PointerScript.Write(recorder.events));
+            OutputFile.ReplaceText(recordPath, PointerScript.Write(recorder.events));
         }
         if (options.ReportPath is { } reportPath)
         {
             var report = RunReport.Collect(world, sceneName, stats.Summarise());
-            AtomicFile.WriteAllBytes(reportPath, RunReportJson.Serialise(report));
+            OutputFile.Replace(reportPath, RunReportJson.Serialise(report));
         }
     }
 

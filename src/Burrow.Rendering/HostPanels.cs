@@ -14,4 +14,7 @@ public sealed class HostPanels
 
     /// <summary>The open menu pages; the top one is drawn.</summary>
     public MenuStack Menus { get; } = new();
+
+    /// <summary>A line at the bottom of the window for news that does not stop play.</summary>
+    public NoticeStrip Notice { get; } = new();
 }

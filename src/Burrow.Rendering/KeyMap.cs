@@ -21,6 +21,19 @@ internal static class KeyMap
         (Burrow.Engine.Inputs.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    /// <summary>The engine's key read from <paramref name="raylib"/>, or null for a key the game does not use.</summary>
+    public static Key? Find(KeyboardKey raylib)
+    {
+        foreach (var (key, from) in All)
+        {
+            if (from == raylib)
+            {
+                return key;
+            }
+        }
+        return null;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>
