@@ -78,4 +78,42 @@ public sealed class MenuWindowTests : IDisposable
         var plain = ShotIn("other", "no-fps", "--level", "0", "--width", "640", "--height", "360");
         Assert.True(plain.GetPixel(600, 345).b > 0.5f, "The corner is dark without the setting.");
     }
+
+    [WindowFact]
+    public void A_scene_opened_from_the_list_draws_in_the_same_window()
+    {
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var scenes = AppSetup.ShippedScenes();
+        using var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, "switch")) with { LogToConsole = false });
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        scenes.Get("game").Build(world);
+        var switcher = new Burrow.App.Hosting.SceneSwitcher(world, scenes, 1, "game");
+        var path = Path.Combine(_dir, "switched.png");
+        var frames = 0;
+
+        var code = new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
+        {
+            Width = 640,
+            Height = 360,
+            VSync = false,
+            MaxFrames = 40,
+            ScreenshotPath = path,
+            ScreenshotFrame = 40,
+        }, _ => { }, w =>
+        {
+            if (++frames == 10)
+            {
+                switcher.Open("demo");
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.Empty(Burrow.Engine.EngineObject.FindObjectsOfType<Burrow.Game.gameplay.SandWorm>());
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(path)));
+        Assert.True(image.GetPixels32().Distinct().Count() > 50, "The switched scene did not draw.");
+        // The demo's sand fills the lower half where the game's cut face of the ground would be brown.
+        var sand = image.GetPixel(320, 60);
+        Assert.True(sand.r > 0.9f && sand.g > 0.75f, $"Expected the demo's sand, got {sand}.");
+    }
 }
