@@ -56,23 +56,27 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
         }
     }
 
-    public void SetPaused(World world, bool pause)
+    /// <summary>
+    /// Stops or restarts game time. Music and effects hold while paused (the interface's own clicks
+    /// still sound) unless <paramref name="holdSound"/> is off, as under the start screen, whose
+    /// menu music plays on.
+    /// </summary>
+    public void SetPaused(World world, bool pause, bool holdSound = true)
     {
         if (pause == paused)
         {
             return;
         }
         paused = pause;
-        // Music and effects hold while paused; the interface's own clicks still sound.
         if (world.GetSystem<AudioMixer>() is { } mixer)
         {
-            mixer.gamePaused = pause;
+            mixer.gamePaused = pause && holdSound;
         }
         if (pause)
         {
             _timeScaleBeforePause = world.time.timeScale;
             world.time.timeScale = 0f;
-            world.logger.Info("Paused (Esc resumes).");
+            world.logger.Info(holdSound ? "Paused (Esc resumes)." : "Waiting on the start screen.");
         }
         else
         {

@@ -43,10 +43,10 @@ public sealed class AppMenus
     /// <summary>The open pages.</summary>
     public MenuStack stack => _stack;
 
-    /// <summary>Opens the start screen over the level's tap-to-start panel, holding the game until Play.</summary>
+    /// <summary>Opens the start screen over the level's tap-to-start panel, holding the game (not its menu music) until Play.</summary>
     public void ShowStartScreen(World world)
     {
-        _keys.SetPaused(world, true);
+        _keys.SetPaused(world, true, holdSound: false);
         _stack.CloseAll();
         _stack.Open(StartPage(world));
     }

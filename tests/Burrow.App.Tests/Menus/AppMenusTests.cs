@@ -143,6 +143,7 @@ public sealed class AppMenusTests : IDisposable
         Press(Key.Escape);
         Assert.Equal("Burrow", Title);
         Assert.True(_keys.paused);
+        Assert.False(_world.GetSystem<AudioMixer>()!.gamePaused, "the start screen's music is held");
 
         Press(Key.Enter);
         Assert.Null(Title);
