@@ -46,6 +46,10 @@ public static class LaunchChecks
         {
             RequireWritable("--report", report);
         }
+        if (options.Menu is not null && options.Headless)
+        {
+            throw new UsageException("--menu: menus need a window; leave out --headless");
+        }
         if (options.AudioOutPath is { } audioOut)
         {
             RequireWritable("--audio-out", audioOut);
