@@ -60,6 +60,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             mixer.outputs.Add(mixRecorder);
         }
 
+        world.AddSystem(new Burrow.Engine.UI.UiNavigation());
         var playerSettings = world.AddSystem(new PlayerSettings());
         playerSettings.Apply();
 

@@ -174,7 +174,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     {
         _pointerOnPanel = false;
         var showFrameRate = world.GetSystem<PlayerSettings>()?.showFrameRate == true;
-        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.Menus.IsOpen && !showFrameRate && Panels.Notice.Current is null))
+        var focus = Panels.Menus.IsOpen ? null : world.GetSystem<Burrow.Engine.UI.UiNavigation>()?.focusedScreenRect;
+        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.Menus.IsOpen && !showFrameRate && Panels.Notice.Current is null && focus is null))
         {
             return;
         }
@@ -183,6 +184,14 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         if (showFrameRate)
         {
             FrameRateCounter.Draw(text);
+        }
+        // A button that fills the screen (tap anywhere to start) needs no ring around the window.
+        if (focus is { } ring && (ring.Max.X - ring.Min.X) * (ring.Max.Y - ring.Min.Y) < 0.6f * Raylib.GetRenderWidth() * Raylib.GetRenderHeight())
+        {
+            // The keyboard's or gamepad's focus on the game's own buttons: a gold ring (rows from the top here).
+            var h = Raylib.GetRenderHeight();
+            var box = new Rectangle(ring.Min.X - 4f, h - ring.Max.Y - 4f, ring.Max.X - ring.Min.X + 8f, ring.Max.Y - ring.Min.Y + 8f);
+            Raylib.DrawRectangleRoundedLinesEx(box, 0.25f, 8, 4f, new Color(255, 210, 74, 255));
         }
         Panels.Notice.Draw(text);
         if (Panels.DeveloperOverlayVisible)

@@ -61,10 +61,17 @@ public sealed class AppMenus
             {
                 OpenPause(world);
             }
-            return;
         }
-        _stack.Handle(input);
-        Settle(world);
+        else
+        {
+            _stack.Handle(input);
+            Settle(world);
+        }
+        // The game's own buttons take the keys only while no menu page is over them.
+        if (world.GetSystem<Burrow.Engine.UI.UiNavigation>() is { } navigation)
+        {
+            navigation.enabled = !_stack.IsOpen;
+        }
     }
 
     /// <summary>The pages <see cref="OpenNamed"/> knows, for <c>--menu</c>.</summary>

@@ -116,4 +116,45 @@ public sealed class MenuWindowTests : IDisposable
         var sand = image.GetPixel(320, 60);
         Assert.True(sand.r > 0.9f && sand.g > 0.75f, $"Expected the demo's sand, got {sand}.");
     }
+
+    [WindowFact]
+    public void The_keyboards_focus_on_the_games_own_buttons_shows_as_a_gold_ring()
+    {
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        using var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, "ring")) with { LogToConsole = false });
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        var navigation = world.AddSystem(new Burrow.Engine.UI.UiNavigation());
+        AppSetup.ShippedScenes().Get("game").Build(world);
+        var before = Path.Combine(_dir, "no-ring.png");
+        var path = Path.Combine(_dir, "ring.png");
+        var frames = 0;
+
+        var code = new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
+        {
+            Width = 640,
+            Height = 360,
+            VSync = false,
+            MaxFrames = 90,
+            ScreenshotPath = path,
+            ScreenshotFrame = 90,
+        }, w =>
+        {
+            // The window reads the real keyboard first; this stands in for a press of Tab.
+            frames++;
+            // Twice: past the screen-wide tap-to-play, which gets no ring, to the upgrades button.
+            w.input.SetKey(Burrow.Engine.Inputs.Key.Tab, frames is 80 or 84);
+            if (frames == 79)
+            {
+                Burrow.Rendering.WindowHost.SaveScreenshot(before);
+            }
+        }, _ => { });
+
+        Assert.Equal(0, code);
+        Assert.Equal("UpgradesButton", navigation.focused?.name);
+        var ring = new Texture2D(1, 1);
+        Assert.True(ring.LoadImage(File.ReadAllBytes(path)));
+        var plain = new Texture2D(1, 1);
+        Assert.True(plain.LoadImage(File.ReadAllBytes(before)));
+        Assert.True(Gold(ring) > Gold(plain) + 150, $"No ring: {Gold(ring)} gold pixels against {Gold(plain)} before.");
+    }
 }
