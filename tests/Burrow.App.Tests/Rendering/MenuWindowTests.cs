@@ -28,6 +28,28 @@ public sealed class MenuWindowTests : IDisposable
         return image;
     }
 
+    // The game scene in a world of its own, with the keyboard's navigation, not yet shown.
+    private Burrow.Engine.World GameWorld(string folder)
+    {
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, folder)) with { LogToConsole = false });
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new Burrow.Engine.UI.UiNavigation());
+        AppSetup.ShippedScenes().Get("game").Build(world);
+        return world;
+    }
+
+    private static int RunWindow(Burrow.Engine.World world, int frames, string shot, Action<Burrow.Engine.World> beforeFrame, Action<Burrow.Engine.World> afterFrame) =>
+        new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
+        {
+            Width = 640,
+            Height = 360,
+            VSync = false,
+            MaxFrames = frames,
+            ScreenshotPath = shot,
+            ScreenshotFrame = frames,
+        }, beforeFrame, afterFrame);
+
     // The gold of the focused row.
     private static int Gold(Texture2D image) =>
         image.GetPixels32().Count(c => c.r > 240 && c.g > 195 && c.g < 225 && c.b > 55 && c.b < 95);
@@ -82,24 +104,13 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void A_scene_opened_from_the_list_draws_in_the_same_window()
     {
-        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var scenes = AppSetup.ShippedScenes();
-        using var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, "switch")) with { LogToConsole = false });
-        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
-        scenes.Get("game").Build(world);
+        using var world = GameWorld("switch");
         var switcher = new Burrow.App.Hosting.SceneSwitcher(world, scenes, 1, "game");
         var path = Path.Combine(_dir, "switched.png");
         var frames = 0;
 
-        var code = new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
-        {
-            Width = 640,
-            Height = 360,
-            VSync = false,
-            MaxFrames = 40,
-            ScreenshotPath = path,
-            ScreenshotFrame = 40,
-        }, _ => { }, w =>
+        var code = RunWindow(world, 40, path, _ => { }, w =>
         {
             if (++frames == 10)
             {
@@ -120,24 +131,13 @@ public sealed class MenuWindowTests : IDisposable
     [WindowFact]
     public void The_keyboards_focus_on_the_games_own_buttons_shows_as_a_gold_ring()
     {
-        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
-        using var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, "ring")) with { LogToConsole = false });
-        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
-        var navigation = world.AddSystem(new Burrow.Engine.UI.UiNavigation());
-        AppSetup.ShippedScenes().Get("game").Build(world);
+        using var world = GameWorld("ring");
+        var navigation = world.GetSystem<Burrow.Engine.UI.UiNavigation>()!;
         var before = Path.Combine(_dir, "no-ring.png");
         var path = Path.Combine(_dir, "ring.png");
         var frames = 0;
 
-        var code = new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
-        {
-            Width = 640,
-            Height = 360,
-            VSync = false,
-            MaxFrames = 90,
-            ScreenshotPath = path,
-            ScreenshotFrame = 90,
-        }, w =>
+        var code = RunWindow(world, 90, path, w =>
         {
             // The window reads the real keyboard first; this stands in for a press of Tab.
             frames++;
