@@ -16,11 +16,11 @@ THEMES = ["desert","oasis","farmland","scrub","canyon","saltflats","dusk","night
 DEEP = [2,4,5,5,6,7,8,9,10,11]
 SURF = [0,0,2,3,4,5,6,7,8,9]
 SKY  = [0,0,0,3,3,3,4,4,4,5]
-GATES= [0,0,0,1,2,3,4,4,5,6]
-LIVES= [0,0,1,1,1,1,2,2,2,2]
+GATES= [0,0,1,2,3,4,4,4,5,7]
+LIVES= [0,0,1,1,1,1,2,3,3,2]
 VEH = {1:["raider"],2:["raider"],3:["harvester","raider"],4:["tank","raider"],5:["rocket","harvester"],6:["sonic","rocket"],7:["rocket","raider","sonic"],8:["sonic","tank","raider"],9:["tank","harvester","rocket"],10:["rocket","tank","harvester","sonic"]}
 SECOND = {1:"Raider",2:"Raider",3:"Harvester",4:"Tank",5:"Rocket",6:"Sonic",7:"Ornithopter",8:"Sonic",9:"Tank",10:"Ornithopter"}
-DEEP_Y=-3.4; SURF_Y=0.05; SKY_Y=4.6; HIT=1.40
+DEEP_Y=-3.4; SURF_Y=0.05; SKY_Y=4.6; HIT=1.40; LONE_GAP=12.0
 
 def sim(mines, hold, length):
     # mirrors the worm's climb/dive rules (defaults), with a mine hit slowing it to a quarter speed
@@ -62,7 +62,10 @@ def make(L, rng):
         mines.append((round(z,1),SURF_Y))
     for i in range(SURF[L-1]-len(gates) if SURF[L-1]>len(gates) else 0):
         z = 20 + (length-35)*(i+0.5)/max(1,SURF[L-1]) + rng.uniform(-4,4)
-        mines.append((round(z,1),SURF_Y))
+        # a lone surface mine keeps clear of the others: one just before a buried mine, or beside a
+        # gate's, leaves no way through (and a grown worm is a big target)
+        while z < length-12 and not all(abs(z-m[0]) >= LONE_GAP for m in mines): z += 2.0
+        if z < length-12: mines.append((round(z,1),SURF_Y))
     # sky mines where the held worm peaks
     for _ in range(SKY[L-1]):
         hits, path = sim(mines, True, length)

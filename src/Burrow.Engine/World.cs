@@ -126,6 +126,22 @@ public sealed class World : IDisposable
 
     internal int NextInstanceId() => ++_nextInstanceId;
 
+    /// <summary>
+    /// Moves the next instance id on to a multiple of <paramref name="blockSize"/>, so the objects
+    /// made next get ids that depend only on what is made after this call, not on how many objects
+    /// the rest of the scene made before it. Ids stay unique and rising; when the next block would
+    /// run past the id range the ids simply go on.
+    /// </summary>
+    public void AlignInstanceIds(int blockSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(blockSize);
+        var next = ((long)_nextInstanceId / blockSize + 1) * blockSize;
+        if (next <= int.MaxValue / 2)
+        {
+            _nextInstanceId = (int)next;
+        }
+    }
+
     internal static int NextDetachedInstanceId() => Interlocked.Decrement(ref _detachedIds);
 
     internal void Register(GameObject go)

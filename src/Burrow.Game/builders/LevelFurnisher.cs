@@ -15,6 +15,9 @@ namespace Burrow.Game.builders;
 /// </summary>
 public class LevelFurnisher : Behaviour
 {
+    /// <summary>Each furnished level starts its objects on a fresh multiple of this many instance ids.</summary>
+    public const int LevelIdBlock = 1 << 18;
+
     /// <summary>The level's index in the run's level list.</summary>
     public int LevelIndex;
 
@@ -38,6 +41,9 @@ public class LevelFurnisher : Behaviour
     /// <summary>Puts the ground, the respawn and finish markers and every inhabitant under <paramref name="level"/>.</summary>
     public static void Furnish(Transform level, LevelData data, InhabitantTemplates templates)
     {
+        // People and ornithopters seed their wander from their instance ids: starting the level on
+        // a fresh block of ids keeps a level playing the same when the rest of the scene gains objects.
+        World.Current?.AlignInstanceIds(LevelIdBlock);
         var kit = Kit.Scene;
         var start = data.RespawnZ - 40f;
         var end = data.FinishZ + 60f;

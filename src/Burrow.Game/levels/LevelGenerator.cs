@@ -29,6 +29,12 @@ public static class LevelGenerator
     public const float SurfaceMineY = 0.05f;
     public const float FloatingMineY = 4.6f;
 
+    /// <summary>Extra lives spread evenly along a generated level.</summary>
+    public const int ExtraLives = 3;
+
+    /// <summary>A surface or floating mine that is not part of a gate keeps at least this far from every other mine.</summary>
+    public const float LoneMineGap = 12f;
+
     /// <summary>Nothing to eat this far before a buried mine: a jump for it would come down on the mine unseen.</summary>
     public const float ClearBeforeBuriedMine = 20f;
 
@@ -75,7 +81,7 @@ public static class LevelGenerator
         var mines = Mines(rng, length, step);
         var list = new List<InhabitantData>();
         var humans = 0;
-        var budget = InhabitantBudget - mines.Count - 3;
+        var budget = InhabitantBudget - mines.Count - ExtraLives;
         var kills = new Dictionary<EnemySubtypes, int>();
         for (var z = 12f; z < length - 10f && budget > 0;)
         {
@@ -87,7 +93,7 @@ public static class LevelGenerator
             var roll = rng.NextDouble();
             if (roll < 0.55)
             {
-                var count = Math.Min(budget, 2 + rng.Next(5));
+                var count = Math.Min(budget, 2 + rng.Next(4));
                 list.Add(new InhabitantData { Kind = InhabitantKind.Human, Z = z, Count = count, Spacing = 1.2f, Armed = rng.NextDouble() < 0.35 });
                 humans += count;
                 budget -= count;
@@ -114,9 +120,9 @@ public static class LevelGenerator
             }
             z += 4.5f + ((float)rng.NextDouble() * 4f);
         }
-        for (var i = 1; i <= 2; i++)
+        for (var i = 1; i <= ExtraLives; i++)
         {
-            list.Add(new InhabitantData { Kind = InhabitantKind.ExtraLife, Z = length * i / 3f });
+            list.Add(new InhabitantData { Kind = InhabitantKind.ExtraLife, Z = length * i / (ExtraLives + 1f) });
         }
         list.AddRange(mines.Select(m => new InhabitantData { Kind = InhabitantKind.Mine, Z = m.Z, Y = m.Y }));
         list.Sort((a, b) => a.Z.CompareTo(b.Z));
@@ -149,7 +155,7 @@ public static class LevelGenerator
         {
             mines.Add((25f + ((length - 40f) * (i + 0.5f) / buried) + (((float)rng.NextDouble() - 0.5f) * 10f), BuriedMineY));
         }
-        var gates = Math.Min(buried, Math.Min(3 + (step / 15), 6));
+        var gates = Math.Min(buried, Math.Min(3 + (step / 20), 5));
         foreach (var i in Enumerable.Range(0, buried).OrderBy(_ => rng.Next()).Take(gates).ToList())
         {
             mines.Add((mines[i].Z + 6f + ((float)rng.NextDouble() * 3f), SurfaceMineY));
@@ -157,13 +163,23 @@ public static class LevelGenerator
         var surface = (int)(length / 160f);
         for (var i = 0; i < surface; i++)
         {
-            mines.Add((20f + ((length - 35f) * (i + 0.5f) / surface) + (((float)rng.NextDouble() - 0.5f) * 8f), SurfaceMineY));
+            // A lone surface mine keeps clear of the others: one just before a buried mine, or beside a
+            // gate's, leaves no way through, least of all for a grown worm.
+            var z = 20f + ((length - 35f) * (i + 0.5f) / surface) + (((float)rng.NextDouble() - 0.5f) * 8f);
+            while (z < length - 12f && mines.Any(m => MathF.Abs(m.Z - z) < LoneMineGap))
+            {
+                z += 2f;
+            }
+            if (z < length - 12f)
+            {
+                mines.Add((z, SurfaceMineY));
+            }
         }
         var floating = (int)(length / 140f);
         for (var i = 0; i < floating; i++)
         {
             var z = 30f + ((length - 50f) * (i + 0.5f) / floating);
-            if (mines.All(m => MathF.Abs(m.Z - z) > 6f))
+            if (mines.All(m => MathF.Abs(m.Z - z) >= LoneMineGap))
             {
                 mines.Add((z, FloatingMineY));
             }
