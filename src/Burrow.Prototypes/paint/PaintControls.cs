@@ -1,0 +1,107 @@
+using System.Text;
+using Burrow.Engine;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.UI;
+using Burrow.Game.builders;
+
+namespace Burrow.Prototypes.paint;
+
+/// <summary>
+/// The paint scene's buttons and developer commands: brush colours, the flatten-before-each-stamp
+/// switch, flatten now, bake into the base, save the picture, clear, the debug lines and the cursor.
+/// The status text shows the brush, the stamps held, the switch and where the picture was saved.
+/// </summary>
+public class PaintControls : Behaviour
+{
+    /// <summary>The buttons of the scene: label and the method of this component they call.</summary>
+    public static readonly (string Label, string Method)[] Buttons =
+    [
+        ("Brush: red", nameof(BrushRed)),
+        ("Brush: blue", nameof(BrushBlue)),
+        ("Brush: green", nameof(BrushGreen)),
+        ("Brush: black", nameof(BrushBlack)),
+        ("Flatten each stamp", nameof(ToggleFlatten)),
+        ("Flatten now", nameof(FlattenNow)),
+        ("Bake into base", nameof(Bake)),
+        ("Save picture", nameof(Save)),
+        ("Clear paint", nameof(ClearPaint)),
+        ("Debug lines", nameof(ToggleDebug)),
+        ("Show cursor", nameof(ShowCursor)),
+    ];
+
+    public SpritePainter? painter;
+    public MaskPaint? uiMask;
+    public Text? status;
+
+    private readonly StringBuilder _text = new();
+
+    [DeveloperCommand("Brush red")]
+    public void BrushRed() => painter?.SetBrushColor(Look.Signal);
+
+    [DeveloperCommand("Brush blue")]
+    public void BrushBlue() => painter?.SetBrushColor(Look.Hex(0x2F6FD8));
+
+    [DeveloperCommand("Brush green")]
+    public void BrushGreen() => painter?.SetBrushColor(Look.Hex(0x3FA34D));
+
+    [DeveloperCommand("Brush black")]
+    public void BrushBlack() => painter?.SetBrushColor(Color.black);
+
+    [DeveloperCommand("Flatten each stamp on/off")]
+    public void ToggleFlatten()
+    {
+        if (painter is not null)
+        {
+            painter.convertToSingleTex = !painter.convertToSingleTex;
+        }
+    }
+
+    public void FlattenNow() => painter?.SpritesToTexture();
+
+    public void Bake() => painter?.SaveTexture();
+
+    public void Save() => painter?.SavePaintingToFile();
+
+    /// <summary>Takes every stamp and the flattened background away; a bake stays in the base.</summary>
+    [DeveloperCommand("Clear paint")]
+    public void ClearPaint()
+    {
+        if (painter is null)
+        {
+            return;
+        }
+        if (painter.spritesContainer is { } container)
+        {
+            foreach (var child in container.Children().ToArray())
+            {
+                Destroy(child.gameObject);
+            }
+        }
+        if (painter.background is { } background)
+        {
+            background.sprite = null;
+        }
+    }
+
+    [DeveloperCommand("Debug lines on/off")]
+    public void ToggleDebug() => SpritePainter.isDebug = !SpritePainter.isDebug;
+
+    [DeveloperCommand("Show cursor")]
+    public void ShowCursor() => painter?.ShowCursor();
+
+    protected override void Update()
+    {
+        if (status is null || painter is null)
+        {
+            return;
+        }
+        var c = painter.brushColor;
+        _text.Clear();
+        _text.Append("Brush: ").Append($"{c.r:0.00} {c.g:0.00} {c.b:0.00}").AppendLine();
+        _text.Append("Stamps: ").Append(painter.spritesContainer?.childCount ?? 0).AppendLine();
+        _text.Append("Flatten each stamp: ").AppendLine(painter.convertToSingleTex ? "ON" : "off");
+        _text.Append("Debug lines: ").AppendLine(SpritePainter.isDebug ? "ON" : "off");
+        _text.Append("Picture: ").AppendLine(painter.lastSavedPath ?? "not saved yet");
+        status.text = _text.ToString();
+    }
+}
