@@ -26,6 +26,9 @@ public class AnimatorControllEntity : Behaviour
 
     public Animator? animator;
 
+    // The watched idle clip's own length: the state machine reports a clip of no length as one second long.
+    private float _idleLength;
+
     protected override void Awake() => animator = FindAnimator();
 
     /// <summary>Plays pair <paramref name="id"/>: the idle state from its start, then the loop state.</summary>
@@ -52,6 +55,7 @@ public class AnimatorControllEntity : Behaviour
         PlayFromStart(idle.name);
         Log.Info("Play idle " + idle.name);
         isListenForAnimationChange = true;
+        _idleLength = idle.length;
         onIdleAnimationEnd = () =>
         {
             if (loop is not null)
@@ -84,7 +88,7 @@ public class AnimatorControllEntity : Behaviour
         var state = animator!.GetCurrentAnimatorStateInfo(0);
         var length = state.length;
         // A state of no length has nothing to wait for: it counts as ended at once.
-        if (length <= 0f || (Time.deltaTime + (length * state.normalizedTime)) / length >= 1f)
+        if (_idleLength <= 0f || length <= 0f || (Time.deltaTime + (length * state.normalizedTime)) / length >= 1f)
         {
             isListenForAnimationChange = false;
             onIdleAnimationEnd?.Invoke();
