@@ -1,5 +1,5 @@
-using Burrow.Engine.Mathematics;
 using System.Numerics;
+using Burrow.Engine.Mathematics;
 
 namespace Burrow.Engine.Rendering;
 
