@@ -13,25 +13,11 @@ namespace Burrow.Prototypes.paint;
 /// </summary>
 public class PaintControls : Behaviour
 {
-    /// <summary>The buttons of the scene: label and the method of this component they call.</summary>
-    public static readonly (string Label, string Method)[] Buttons =
-    [
-        ("Brush: red", nameof(BrushRed)),
-        ("Brush: blue", nameof(BrushBlue)),
-        ("Brush: green", nameof(BrushGreen)),
-        ("Brush: black", nameof(BrushBlack)),
-        ("Flatten each stamp", nameof(ToggleFlatten)),
-        ("Flatten now", nameof(FlattenNow)),
-        ("Bake into base", nameof(Bake)),
-        ("Save picture", nameof(Save)),
-        ("Clear paint", nameof(ClearPaint)),
-        ("Debug lines", nameof(ToggleDebug)),
-        ("Show cursor", nameof(ShowCursor)),
-    ];
-
     public SpritePainter? painter;
     public MaskPaint? uiMask;
     public Text? status;
+    public Button? flattenSwitch;
+    public Button? debugSwitch;
 
     private readonly StringBuilder _text = new();
 
@@ -103,5 +89,13 @@ public class PaintControls : Behaviour
         _text.Append("Debug lines: ").AppendLine(SpritePainter.isDebug ? "ON" : "off");
         _text.Append("Picture: ").AppendLine(painter.lastSavedPath ?? "not saved yet");
         status.text = _text.ToString();
+        if (flattenSwitch is not null)
+        {
+            ControlStrip.ShowSwitch(flattenSwitch, "Flatten each", painter.convertToSingleTex);
+        }
+        if (debugSwitch is not null)
+        {
+            ControlStrip.ShowSwitch(debugSwitch, "Debug lines", SpritePainter.isDebug);
+        }
     }
 }

@@ -68,16 +68,18 @@ public static class PaintSceneBuilder
         painter.brushCursor = Cursor();
 
         SpriteMaskReveal(paintRT);
-        var panel = ControlPanel.Build("PAINT", "Hold the mouse on the board to paint; paint reveals the pictures on the right.");
-        var uiMask = UiMaskReveal(panel.Root, paintRT);
+        var strip = ControlStrip.Create("PaintStrip");
+        var uiMask = UiMaskReveal(strip.Canvas.GetComponent<RectTransform>()!, paintRT);
         var controls = new GameObject("PaintControls", typeof(PaintControls)).GetComponent<PaintControls>()!;
         controls.painter = painter;
-        controls.status = panel.Status;
         controls.uiMask = uiMask;
-        foreach (var (label, method) in PaintControls.Buttons)
-        {
-            panel.Add(label, controls, method);
-        }
+        var switches = strip.Row("Paint", ("Flatten each", controls.ToggleFlatten), ("Flatten now", controls.FlattenNow), ("Bake", controls.Bake),
+            ("Save picture", controls.Save), ("Clear", controls.ClearPaint), ("Debug lines", controls.ToggleDebug), ("Show cursor", controls.ShowCursor));
+        controls.flattenSwitch = switches[0];
+        controls.debugSwitch = switches[5];
+        strip.Row("Brush", ("Red", controls.BrushRed), ("Blue", controls.BrushBlue), ("Green", controls.BrushGreen), ("Black", controls.BrushBlack));
+        PrototypeHeader.Add(strip, "PAINT", "Hold the mouse on the board to paint; paint reveals the pictures on the right.");
+        controls.status = PrototypeHeader.Status(strip, 110f);
     }
 
     private static (Transform Container, SpriteRenderer Background, Camera PaintCamera) PaintSpace(RenderTexture paintRT)
@@ -140,7 +142,7 @@ public static class PaintSceneBuilder
     private static void SpriteMaskReveal(RenderTexture paintRT)
     {
         var root = new GameObject("SpriteMaskReveal").transform;
-        root.position = new Vector3(4.6f, 1.6f, 0f);
+        root.position = new Vector3(4.4f, 0.9f, 0f);
         const float Size = 2.3f;
         Kit.Scene.Shape(root, "Frame", PrimitiveType.Cube, new Vector3(0f, 0f, 0.15f), new Vector3(Size + 0.2f, Size + 0.2f, 0.1f), Look.MetalDark);
         var picture = new GameObject("Picture", typeof(SpriteRenderer));
@@ -160,9 +162,9 @@ public static class PaintSceneBuilder
 
     private static MaskPaint UiMaskReveal(RectTransform root, RenderTexture paintRT)
     {
-        var frame = Image("UiMaskFrame", root, V(1f, 0f), V(-150, 150), V(244, 244), Look.MetalDark);
-        Text("UiMaskLabel", root, V(1f, 0f), V(-150, 290), V(240, 30), "UI IMAGE MASK", 18, Color.white);
-        Text("SpriteMaskLabel", root, V(1f, 1f), V(-366, -352), V(240, 30), "SPRITE MASK", 18, Color.white);
+        var frame = Image("UiMaskFrame", root, V(1f, 0f), V(-140, 216), V(244, 244), Look.MetalDark);
+        Text("UiMaskLabel", root, V(1f, 0f), V(-140, 354), V(240, 30), "UI IMAGE MASK", 18, Color.white);
+        Text("SpriteMaskLabel", root, V(1f, 1f), V(-380, -398), V(240, 30), "SPRITE MASK", 18, Color.white);
         var maskImage = Image("UiMask", frame.rectTransform, Center, Vector2.Zero, V(230, 230), Color.white);
         maskImage.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var picture = Image("UiMaskPicture", maskImage.rectTransform, Center, Vector2.Zero, V(230, 230), Color.white);

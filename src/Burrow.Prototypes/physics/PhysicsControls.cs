@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Inputs;
 using Burrow.Engine.Physics;
 using Burrow.Engine.UI;
+using Burrow.Game.builders;
 
 namespace Burrow.Prototypes.physics;
 
@@ -15,33 +16,12 @@ namespace Burrow.Prototypes.physics;
 /// </summary>
 public class PhysicsControls : Behaviour
 {
-    /// <summary>The buttons of the scene: label and the method of this component they call.</summary>
-    public static readonly (string Label, string Method)[] Buttons =
-    [
-        ("Hook: next", nameof(NextHook)),
-        ("Force mode: next", nameof(NextMode)),
-        ("Forces: run 1 s", nameof(RunAll)),
-        ("Forces: 1 s + freeze", nameof(RunAllAndFreeze)),
-        ("Forces: push once", nameof(PushAll)),
-        ("Forces: freeze", nameof(FreezeAll)),
-        ("Forces: reset", nameof(ResetAll)),
-        ("Mover: run", nameof(MoverRun)),
-        ("Mover: aim at click", nameof(MoverAim)),
-        ("Mover: queue on/off", nameof(MoverQueue)),
-        ("Particles: count", nameof(ParticlesCount)),
-        ("Particles: move all", nameof(ParticlesMove)),
-        ("Particles: speed up", nameof(ParticlesSpeed)),
-        ("Particles: add one", nameof(ParticlesAdd)),
-        ("Stack: knock over", nameof(KnockStack)),
-        ("Stack: reuse", nameof(ReuseStack)),
-        ("Stack: off and on", nameof(StackOffAndOn)),
-    ];
-
     public List<PhysicsDemo> demos = new();
     public PingPongPhysic? mover;
     public ParticleSystemPhysicsDemo? particles;
     public RigidbodyReuse? stack;
     public Text? status;
+    public Button? queueSwitch;
 
     /// <summary>The next press on the scene (not on a button) aims the mover.</summary>
     public bool aimArmed;
@@ -136,6 +116,10 @@ public class PhysicsControls : Behaviour
         if (status is not null)
         {
             status.text = Describe();
+        }
+        if (queueSwitch is not null && mover is not null)
+        {
+            ControlStrip.ShowSwitch(queueSwitch, "Queue", mover.isQueueExectution);
         }
     }
 

@@ -37,7 +37,7 @@ public static class PhysicsSceneBuilder
     {
         var overAStep = demo.forceMode is ForceMode.Force or ForceMode.Acceleration;
         demo.force = overAStep ? 300f : 6f;
-        demo.explosionForce = overAStep ? 900f : 0.4f;
+        demo.explosionForce = overAStep ? 8f : 0.1f;
     }
 
     private static void BuildScene()
@@ -65,12 +65,16 @@ public static class PhysicsSceneBuilder
         controls.particles = Fountain();
         controls.stack = Stack();
 
-        var panel = ControlPanel.Build("PHYSICS", "Six forces, left to right: explosion, force, at a point, relative force, relative torque, torque.");
-        controls.status = panel.Status;
-        foreach (var (label, method) in PhysicsControls.Buttons)
-        {
-            panel.Add(label, controls, method);
-        }
+        var strip = ControlStrip.Create("PhysicsStrip");
+        strip.Row("Stack", ("Knock over", controls.KnockStack), ("Reuse", controls.ReuseStack), ("Off and on", controls.StackOffAndOn));
+        strip.Row("Particles", ("Count", controls.ParticlesCount), ("Move all", controls.ParticlesMove), ("Speed up", controls.ParticlesSpeed),
+            ("Add one", controls.ParticlesAdd));
+        var mover = strip.Row("Mover", ("Run", controls.MoverRun), ("Aim at click", controls.MoverAim), ("Queue", controls.MoverQueue));
+        controls.queueSwitch = mover[2];
+        strip.Row("Forces", ("Next hook", controls.NextHook), ("Next mode", controls.NextMode), ("Run 1 s", controls.RunAll),
+            ("1 s + freeze", controls.RunAllAndFreeze), ("Push once", controls.PushAll), ("Freeze", controls.FreezeAll), ("Reset", controls.ResetAll));
+        PrototypeHeader.Add(strip, "PHYSICS", "Six forces, left to right: explosion, force, at a point, relative force, relative torque, torque.");
+        controls.status = PrototypeHeader.Status(strip, 200f);
     }
 
     private static PhysicsDemo ForceBlock(ForceType kind, Color color)

@@ -13,28 +13,6 @@ namespace Burrow.Prototypes.playback;
 /// </summary>
 public class PlaybackControls : Behaviour
 {
-    /// <summary>The buttons of the scene: label and the method of this component they call.</summary>
-    public static readonly (string Label, string Method)[] Buttons =
-    [
-        ("Blue: hop, spin", nameof(PlainPair0)),
-        ("Blue: nod, sway", nameof(PlainPair1)),
-        ("Blue: no idle", nameof(PlainNoIdle)),
-        ("Blue: no loop", nameof(PlainNoLoop)),
-        ("Blue: test pair", nameof(PlainTest)),
-        ("Blue: dispose", nameof(PlainDispose)),
-        ("Pink: hop, spin", nameof(FadedPair0)),
-        ("Pink: nod, sway", nameof(FadedPair1)),
-        ("Pink: no loop", nameof(FadedNoLoop)),
-        ("Pink: dispose", nameof(FadedDispose)),
-        ("Green: hop, spin", nameof(MachinePair0)),
-        ("Green: nod, sway", nameof(MachinePair1)),
-        ("Green: no idle", nameof(MachineNoIdle)),
-        ("Green: no loop", nameof(MachineNoLoop)),
-        ("Green: custom wave", nameof(MachineCustom)),
-        ("Effects: play", nameof(PlayEffects)),
-        ("Effects: restart in 1 s", nameof(RestartEffects)),
-    ];
-
     public AnimationControllEntity? plain;
     public AnimationControllEntity? faded;
     public AnimatorControllEntity? machine;

@@ -51,18 +51,22 @@ public static class PlaybackSceneBuilder
         var machine = StateMachineProp("Machine", new Vector3(3f, 0f, 0f), Look.Hex(0x5A9F4A), hop, nod, spin, sway, wave);
         var effects = EffectRow(stage);
 
-        var panel = ControlPanel.Build("PLAYBACK", "Idle then loop: blue straight, pink cross-faded, green by state machine. Effects on the right.");
         var controls = new GameObject("PlaybackControls", typeof(PlaybackControls)).GetComponent<PlaybackControls>()!;
         controls.plain = plain;
         controls.faded = faded;
         controls.machine = machine;
         controls.effects = effects;
         controls.customClip = wave;
-        controls.status = panel.Status;
-        foreach (var (label, method) in PlaybackControls.Buttons)
-        {
-            panel.Add(label, controls, method);
-        }
+        var strip = ControlStrip.Create("PlaybackStrip");
+        strip.Row("Effects", ("Play", controls.PlayEffects), ("Restart in 1 s", controls.RestartEffects));
+        strip.Row("Green", ("Hop, spin", controls.MachinePair0), ("Nod, sway", controls.MachinePair1), ("No idle", controls.MachineNoIdle),
+            ("No loop", controls.MachineNoLoop), ("Custom wave", controls.MachineCustom));
+        strip.Row("Pink (fade)", ("Hop, spin", controls.FadedPair0), ("Nod, sway", controls.FadedPair1), ("No loop", controls.FadedNoLoop),
+            ("Dispose", controls.FadedDispose));
+        strip.Row("Blue", ("Hop, spin", controls.PlainPair0), ("Nod, sway", controls.PlainPair1), ("No idle", controls.PlainNoIdle),
+            ("No loop", controls.PlainNoLoop), ("Test pair", controls.PlainTest), ("Dispose", controls.PlainDispose));
+        PrototypeHeader.Add(strip, "PLAYBACK", "Idle then loop: blue straight, pink cross-faded, green by state machine. Effects on the right.");
+        controls.status = PrototypeHeader.Status(strip, 96f);
     }
 
     private static GameObject Prop(string name, Vector3 position, Color color)
