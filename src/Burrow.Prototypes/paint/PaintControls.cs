@@ -1,6 +1,7 @@
 using System.Text;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
 
@@ -18,6 +19,12 @@ public class PaintControls : Behaviour
     public Text? status;
     public Button? flattenSwitch;
     public Button? debugSwitch;
+
+    /// <summary>Shows the last snapshot of the painting.</summary>
+    public Image? thumbnail;
+
+    /// <summary>Snapshots taken; they alternate between the two ways of reading the painting back.</summary>
+    public int snapshots;
 
     private readonly StringBuilder _text = new();
 
@@ -69,6 +76,28 @@ public class PaintControls : Behaviour
         }
     }
 
+    /// <summary>
+    /// Reads the painting back into a new texture (through a copy the first time, straight from the
+    /// render texture the next, and so on) and shows it as a sprite; the previous snapshot is freed.
+    /// </summary>
+    [DeveloperCommand("Snapshot")]
+    public void Snapshot()
+    {
+        if (painter?.paintRT is not { } rt || thumbnail is null)
+        {
+            return;
+        }
+        var texture = snapshots % 2 == 0 ? SpritePainter.ToTexture2D((Texture)rt) : SpritePainter.ToTexture2D(rt);
+        RenderTexture.active = null;
+        if (thumbnail.sprite is { } old)
+        {
+            Destroy(old.texture);
+            Destroy(old);
+        }
+        thumbnail.sprite = SpritePainter.ToSprite(texture);
+        snapshots++;
+    }
+
     [DeveloperCommand("Debug lines on/off")]
     public void ToggleDebug() => SpritePainter.isDebug = !SpritePainter.isDebug;
 
@@ -87,6 +116,7 @@ public class PaintControls : Behaviour
         _text.Append("Stamps: ").Append(painter.spritesContainer?.childCount ?? 0).AppendLine();
         _text.Append("Flatten each stamp: ").AppendLine(painter.convertToSingleTex ? "ON" : "off");
         _text.Append("Debug lines: ").AppendLine(SpritePainter.isDebug ? "ON" : "off");
+        _text.Append("Snapshots: ").Append(snapshots).AppendLine();
         _text.Append("Picture: ").AppendLine(painter.lastSavedPath ?? "not saved yet");
         status.text = _text.ToString();
         if (flattenSwitch is not null)

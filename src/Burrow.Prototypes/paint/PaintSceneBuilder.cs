@@ -74,12 +74,17 @@ public static class PaintSceneBuilder
         controls.painter = painter;
         controls.uiMask = uiMask;
         var switches = strip.Row("Paint", ("Flatten each", controls.ToggleFlatten), ("Flatten now", controls.FlattenNow), ("Bake", controls.Bake),
-            ("Save picture", controls.Save), ("Clear", controls.ClearPaint), ("Debug lines", controls.ToggleDebug), ("Show cursor", controls.ShowCursor));
+            ("Save picture", controls.Save), ("Clear", controls.ClearPaint), ("Debug lines", controls.ToggleDebug), ("Show cursor", controls.ShowCursor),
+            ("Snapshot", controls.Snapshot));
         controls.flattenSwitch = switches[0];
         controls.debugSwitch = switches[5];
         strip.Row("Brush", ("Red", controls.BrushRed), ("Blue", controls.BrushBlue), ("Green", controls.BrushGreen), ("Black", controls.BrushBlack));
         PrototypeHeader.Add(strip, "PAINT", "Hold the mouse on the board to paint; paint reveals the pictures on the right.");
-        controls.status = PrototypeHeader.Status(strip, 110f);
+        controls.status = PrototypeHeader.Status(strip, 120f);
+        var canvasRoot = strip.Canvas.transform;
+        Text("SnapshotLabel", canvasRoot, V(0f, 1f), V(130, -100), V(220, 26), "SNAPSHOT", 18, Color.white);
+        Image("SnapshotFrame", canvasRoot, V(0f, 1f), V(130, -216), V(204, 204), Look.MetalDark);
+        controls.thumbnail = Image("Snapshot", canvasRoot, V(0f, 1f), V(130, -216), V(192, 192), Color.white);
     }
 
     private static (Transform Container, SpriteRenderer Background, Camera PaintCamera) PaintSpace(RenderTexture paintRT)

@@ -12,9 +12,12 @@ public class ParticleSystemPhysicsDemo : Behaviour
     public Vector3 velocityToAdd;
     public Vector3 addNewPos;
 
+    /// <summary>The last line this component wrote, for a screen to show.</summary>
+    public string? lastReport { get; private set; }
+
     /// <summary>Writes the number of live particles to the log.</summary>
     [DeveloperCommand("Count particles")]
-    public void GetParticlesCount() => Log.Info(string.Format("Count: {0}", ps?.particleCount ?? 0));
+    public void GetParticlesCount() => Report(string.Format("Count: {0}", ps?.particleCount ?? 0));
 
     /// <summary>A copy of every live particle.</summary>
     public Particle[] GetAllParticles()
@@ -50,11 +53,17 @@ public class ParticleSystemPhysicsDemo : Behaviour
             return;
         }
         var copy = particles[^1];
-        Log.Info(string.Format("{0}\n{1}\n{2}\n{3}\n{4}\n{5}\n{6}\n{7}",
+        Report(string.Format("{0}\n{1}\n{2}\n{3}\n{4}\n{5}\n{6}\n{7}",
             copy.GetCurrentColor(ps), copy.remainingLifetime, copy.position, copy.rotation,
             copy.GetCurrentSize(ps), copy.startLifetime, copy.startSize, copy.velocity));
         copy.position = addNewPos;
         ps.SetParticles([.. particles, copy]);
+    }
+
+    private void Report(string line)
+    {
+        lastReport = line;
+        Log.Info(line);
     }
 
     private delegate void ParticleChange(ref Particle particle, Vector3 add);

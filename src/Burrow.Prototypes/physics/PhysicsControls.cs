@@ -141,9 +141,13 @@ public class PhysicsControls : Behaviour
                 .Append(mover.isQueueExectution ? "" : " (no queue)").Append(aimArmed ? ", click the ground" : "").AppendLine();
             _text.Append("Far point ").Append(maxReachedCount).Append(", back ").Append(stoppedCount).AppendLine();
         }
-        if (particles?.ps is { } ps)
+        if (particles?.ps is not null)
         {
-            _text.Append("Particles: ").Append(ps.particleCount).AppendLine();
+            _text.Append("Particles: ").Append(particles.GetAllParticles().Length).AppendLine();
+            if (particles.lastReport is { } report)
+            {
+                _text.AppendLine(report.Replace('\n', ' '));
+            }
         }
         return _text.ToString();
     }

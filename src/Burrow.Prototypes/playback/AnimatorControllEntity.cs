@@ -26,6 +26,9 @@ public class AnimatorControllEntity : Behaviour
 
     public Animator? animator;
 
+    /// <summary>The last line this component wrote, for a screen to show.</summary>
+    public string? lastLine { get; private set; }
+
     // The watched idle clip's own length: the state machine reports a clip of no length as one second long.
     private float _idleLength;
 
@@ -48,12 +51,12 @@ public class AnimatorControllEntity : Behaviour
             {
                 isListenForAnimationChange = false;
                 PlayFromStart(loop.name ?? "");
-                Log.Info("No idle, but have loop animation to play " + loop.name);
+                Say("No idle, but have loop animation to play " + loop.name);
             }
             return;
         }
         PlayFromStart(idle.name);
-        Log.Info("Play idle " + idle.name);
+        Say("Play idle " + idle.name);
         isListenForAnimationChange = true;
         _idleLength = idle.length;
         onIdleAnimationEnd = () =>
@@ -61,11 +64,11 @@ public class AnimatorControllEntity : Behaviour
             if (loop is not null)
             {
                 PlayFromStart(loop.name);
-                Log.Info("On animation idle end, loop " + loop.name);
+                Say("On animation idle end, loop " + loop.name);
             }
             else
             {
-                Log.Info("On animation idle end, no loop to run");
+                Say("On animation idle end, no loop to run");
             }
         };
     }
@@ -75,7 +78,7 @@ public class AnimatorControllEntity : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         animator = FindAnimator();
-        Log.Info(string.Format("Tap play on {0}, animation : {1}", gameObject, clip.name));
+        Say(string.Format("Tap play on {0}, animation : {1}", gameObject, clip.name));
         PlayFromStart(clip.name);
     }
 
@@ -104,12 +107,18 @@ public class AnimatorControllEntity : Behaviour
         }
     }
 
+    private void Say(string line)
+    {
+        lastLine = line;
+        Log.Info(line);
+    }
+
     private Animator? FindAnimator()
     {
         var found = Alive(customAnimator) ? customAnimator : GetComponent<Animator>() ?? GetComponentInChildren<Animator>();
         if (found is null)
         {
-            Log.Info(string.Format("Animator for {0} didn't found", gameObject));
+            Say(string.Format("Animator for {0} didn't found", gameObject));
         }
         return found;
     }

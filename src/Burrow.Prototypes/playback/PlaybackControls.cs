@@ -85,6 +85,10 @@ public class PlaybackControls : Behaviour
         _text.Append("Blue:  ").AppendLine(Playing(plain));
         _text.Append("Pink:  ").AppendLine(Playing(faded));
         _text.Append("Green: ").AppendLine(machine?.animator is { } a ? StateName(a) : "-");
+        if (machine?.lastLine is { } line)
+        {
+            _text.Append("  ").AppendLine(line);
+        }
         if (effects is not null)
         {
             _text.Append("Effects started: ");

@@ -122,4 +122,27 @@ public sealed class SpritePainterTests : IDisposable
         Assert.Same(maskSprite, spriteMask.sprite);
         Assert.Same(uiSprite!.texture, uiMask.sprite!.texture);
     }
+
+    [Fact]
+    public void Snapshots_alternate_both_read_backs_keep_the_pixels_and_free_the_snapshot_they_replace()
+    {
+        Scene();
+        var red = new Texture2D(4, 4);
+        red.Fill(new Burrow.Engine.Mathematics.Color32(230, 20, 20, 255));
+        red.Apply();
+        var copy = SpritePainter.ToTexture2D((Texture)red);
+        Assert.Equal((4, 4), (copy.width, copy.height));
+        Assert.All(copy.GetPixels32(), p => Assert.Equal(230, p.r));
+        Assert.Null(RenderTexture.active);
+
+        var controls = EngineObject.FindObjectOfType<PaintControls>()!;
+        controls.Snapshot();
+        var first = controls.thumbnail!.sprite!;
+        controls.Snapshot();
+        _fx.world.Step();
+        Assert.False(EngineObject.Alive(first));
+        Assert.False(EngineObject.Alive(first.texture));
+        Assert.Equal(PaintSceneBuilder.PaintResolution, controls.thumbnail.sprite!.texture.width);
+        Assert.Null(RenderTexture.active);
+    }
 }
