@@ -56,6 +56,7 @@ public class SpritePainter : Behaviour
     private Sprite? _flatSprite;
     private RenderTexture? _copy;
     private Texture2D? _baked;
+    private Texture2D? _saved;
     private bool _cursorShown = true;
 
     /// <summary>The painter in the scene (found and initialised on first use).</summary>
@@ -121,8 +122,8 @@ public class SpritePainter : Behaviour
     {
         if (paintRT is not null)
         {
-            _flatTexture = PaintImages.ReadInto(paintRT, _flatTexture);
-            StartCoroutine(SaveTextureToFile(_flatTexture));
+            _saved = PaintImages.ReadInto(paintRT, _saved);
+            StartCoroutine(SaveTextureToFile(_saved));
         }
     }
 
@@ -257,7 +258,7 @@ public class SpritePainter : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var owned in new EngineObject?[] { _flatTexture, _flatSprite, _copy, _baked })
+        foreach (var owned in new EngineObject?[] { _flatTexture, _flatSprite, _copy, _baked, _saved })
         {
             if (Alive(owned))
             {

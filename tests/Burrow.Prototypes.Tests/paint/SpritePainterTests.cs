@@ -145,4 +145,16 @@ public sealed class SpritePainterTests : IDisposable
         Assert.Equal(PaintSceneBuilder.PaintResolution, controls.thumbnail.sprite!.texture.width);
         Assert.Null(RenderTexture.active);
     }
+
+    [Fact]
+    public void A_picture_that_cannot_be_written_is_reported_with_its_reason_and_not_claimed_saved()
+    {
+        var painter = Scene();
+        // A file where the folder should be: the folder cannot be made.
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, SpritePainter.CanvasFolder), "in the way");
+        painter.SavePaintingToFile();
+        Assert.Null(painter.lastSavedPath);
+        Assert.False(_fx.Logged("Saved Successfully!"));
+        Assert.Contains(_fx.world.memoryLog.Entries, e => e.Level == Burrow.Engine.Logging.LogLevel.Error && e.Message.Contains("could not be saved"));
+    }
 }
