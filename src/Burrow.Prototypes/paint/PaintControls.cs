@@ -117,7 +117,7 @@ public class PaintControls : Behaviour
         _text.Append("Flatten each stamp: ").AppendLine(painter.convertToSingleTex ? "ON" : "off");
         _text.Append("Debug lines: ").AppendLine(SpritePainter.isDebug ? "ON" : "off");
         _text.Append("Snapshots: ").Append(snapshots).AppendLine();
-        _text.Append("Picture: ").AppendLine(painter.lastSavedPath ?? "not saved yet");
+        _text.AppendLine("Picture:").AppendLine(painter.lastSavedPath ?? "not saved yet");
         status.text = _text.ToString();
         if (flattenSwitch is not null)
         {

@@ -53,4 +53,42 @@ public static class PaintImages
         }
         return Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), pixelsPerUnit);
     }
+
+    /// <summary>
+    /// <paramref name="paint"/> laid over <paramref name="under"/> (stretched to the paint's size; white
+    /// when there is none) by the paint's alpha, into an opaque RGB texture: <paramref name="into"/>
+    /// refilled, or a new one. <paramref name="under"/> may be <paramref name="into"/> itself.
+    /// </summary>
+    public static Texture2D Compose(Texture2D paint, Texture2D? under, Texture2D? into)
+    {
+        var (w, h) = (paint.width, paint.height);
+        var pixels = new Color32[w * h];
+        var top = paint.pixelData;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w) + x;
+                Color p = top[i];
+                var b = EngineObject.Alive(under) ? Sample(under!, (x + 0.5f) / w, (y + 0.5f) / h) : Color.white;
+                pixels[i] = new Color(b.r + ((p.r - b.r) * p.a), b.g + ((p.g - b.g) * p.a), b.b + ((p.b - b.b) * p.a), 1f);
+            }
+        }
+        if (!EngineObject.Alive(into))
+        {
+            into = new Texture2D(w, h, TextureFormat.RGB24, false) { name = "Baked painting" };
+        }
+        else if (into!.width != w || into.height != h)
+        {
+            into.Reinitialize(w, h);
+        }
+        into.SetPixels32(pixels);
+        into.Apply();
+        return into;
+    }
+
+    private static Color Sample(Texture2D texture, float u, float v) =>
+        texture.filterMode == FilterMode.Point
+            ? texture.GetPixel(Math.Min((int)(u * texture.width), texture.width - 1), Math.Min((int)(v * texture.height), texture.height - 1))
+            : texture.GetPixelBilinear(u, v);
 }

@@ -80,7 +80,7 @@ public static class PaintSceneBuilder
         controls.debugSwitch = switches[5];
         strip.Row("Brush", ("Red", controls.BrushRed), ("Blue", controls.BrushBlue), ("Green", controls.BrushGreen), ("Black", controls.BrushBlack));
         PrototypeHeader.Add(strip, "PAINT", "Hold the mouse on the board to paint; paint reveals the pictures on the right.");
-        controls.status = PrototypeHeader.Status(strip, 120f);
+        controls.status = PrototypeHeader.Status(strip, 136f);
         var canvasRoot = strip.Canvas.transform;
         Text("SnapshotLabel", canvasRoot, V(0f, 1f), V(130, -100), V(220, 26), "SNAPSHOT", 18, Color.white);
         Image("SnapshotFrame", canvasRoot, V(0f, 1f), V(130, -216), V(204, 204), Look.MetalDark);

@@ -57,6 +57,7 @@ public class SpritePainter : Behaviour
     private RenderTexture? _copy;
     private Texture2D? _baked;
     private Texture2D? _saved;
+    private Texture2D? _paint;
     private bool _cursorShown = true;
 
     /// <summary>The painter in the scene (found and initialised on first use).</summary>
@@ -70,7 +71,10 @@ public class SpritePainter : Behaviour
 
     public void SetBrushColor(Color color) => brushColor = color;
 
-    /// <summary>Bakes the painting into the base material's texture, clears the stamps and shows the cursor again 0.1 s later.</summary>
+    /// <summary>
+    /// Bakes the painting into the base material's texture (the paint laid over what the base showed,
+    /// opaque), clears the stamps and shows the cursor again 0.1 s later.
+    /// </summary>
     [DeveloperCommand("Bake into base")]
     public void SaveTexture()
     {
@@ -79,8 +83,9 @@ public class SpritePainter : Behaviour
             return;
         }
         _cursorShown = false;
-        _baked = PaintImages.ReadInto(paintRT, _baked, TextureFormat.RGB24);
+        _paint = PaintImages.ReadInto(paintRT, _paint);
         RenderTexture.active = null;
+        _baked = PaintImages.Compose(_paint, baseMaterial?.mainTexture as Texture2D, _baked);
         if (baseMaterial is not null)
         {
             baseMaterial.mainTexture = _baked;
@@ -106,7 +111,7 @@ public class SpritePainter : Behaviour
             Directory.CreateDirectory(folder);
             OutputFile.Replace(path, texture.EncodeToPNG());
             lastSavedPath = path;
-            Log.Info("<color=orange>Saved Successfully!</color>" + path);
+            Log.Info("<color=orange>Saved Successfully!</color> " + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -258,7 +263,7 @@ public class SpritePainter : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var owned in new EngineObject?[] { _flatTexture, _flatSprite, _copy, _baked, _saved })
+        foreach (var owned in new EngineObject?[] { _flatTexture, _flatSprite, _copy, _baked, _saved, _paint })
         {
             if (Alive(owned))
             {

@@ -157,4 +157,19 @@ public sealed class SpritePainterTests : IDisposable
         Assert.False(_fx.Logged("Saved Successfully!"));
         Assert.Contains(_fx.world.memoryLog.Entries, e => e.Level == Burrow.Engine.Logging.LogLevel.Error && e.Message.Contains("could not be saved"));
     }
+
+    [Fact]
+    public void A_bake_lays_the_paint_over_the_base_by_its_alpha_and_keeps_the_base_where_there_is_none()
+    {
+        var paint = new Texture2D(2, 1);
+        paint.SetPixel(0, 0, new Burrow.Engine.Mathematics.Color(1f, 0f, 0f, 1f));
+        paint.SetPixel(1, 0, new Burrow.Engine.Mathematics.Color(1f, 0f, 0f, 0f));
+        var under = new Texture2D(1, 1) { filterMode = FilterMode.Point };
+        under.SetPixel(0, 0, new Burrow.Engine.Mathematics.Color(0f, 0f, 1f, 1f));
+        var baked = PaintImages.Compose(paint, under, null);
+        Assert.Equal(new Burrow.Engine.Mathematics.Color32(255, 0, 0, 255), baked.GetPixels32()[0]);
+        Assert.Equal(new Burrow.Engine.Mathematics.Color32(0, 0, 255, 255), baked.GetPixels32()[1]);
+        Assert.Same(baked, PaintImages.Compose(paint, baked, baked));
+        Assert.Equal(new Burrow.Engine.Mathematics.Color32(0, 0, 255, 255), baked.GetPixels32()[1]);
+    }
 }
