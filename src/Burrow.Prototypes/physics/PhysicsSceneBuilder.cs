@@ -74,7 +74,7 @@ public static class PhysicsSceneBuilder
         strip.Row("Forces", ("Next hook", controls.NextHook), ("Next mode", controls.NextMode), ("Run 1 s", controls.RunAll),
             ("1 s + freeze", controls.RunAllAndFreeze), ("Push once", controls.PushAll), ("Freeze", controls.FreezeAll), ("Reset", controls.ResetAll));
         PrototypeHeader.Add(strip, "PHYSICS", "Six forces, left to right: explosion, force, at a point, relative force, relative torque, torque.");
-        controls.status = PrototypeHeader.Status(strip, 200f);
+        controls.status = PrototypeHeader.Status(strip, 250f);
     }
 
     private static PhysicsDemo ForceBlock(ForceType kind, Color color)
@@ -101,7 +101,9 @@ public static class PhysicsSceneBuilder
     {
         var rig = new GameObject("PingPong");
         rig.transform.position = new Vector3(2.5f, 0f, -2f);
-        var ball = Kit.Scene.Shape(rig.transform, "Ball", PrimitiveType.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f), Look.WormSkin);
+        // The moving object's origin is the ball's foot, so a run aimed at a point on the floor ends standing on it.
+        var ball = Kit.Scene.Node("Ball", rig.transform);
+        Kit.Scene.Shape(ball.transform, "Sphere", PrimitiveType.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.8f), Look.WormSkin);
         var mover = rig.AddComponent<PingPongPhysic>();
         mover.targetTr = ball.transform;
         mover.direction = Vector3.UnitZ;
