@@ -172,4 +172,16 @@ public sealed class SpritePainterTests : IDisposable
         Assert.Same(baked, PaintImages.Compose(paint, baked, baked));
         Assert.Equal(new Burrow.Engine.Mathematics.Color32(0, 0, 255, 255), baked.GetPixels32()[1]);
     }
+
+    [Fact]
+    public void A_second_painter_removes_its_own_object_without_a_line()
+    {
+        var painter = Scene();
+        var lines = _fx.world.memoryLog.Entries.Count;
+        var second = new GameObject("Second", typeof(SpritePainter));
+        _fx.world.Step();
+        Assert.False(EngineObject.Alive(second));
+        Assert.Same(painter, SpritePainter.Instance);
+        Assert.Equal(lines, _fx.world.memoryLog.Entries.Count);
+    }
 }

@@ -139,4 +139,18 @@ public sealed class PhysicsDemoTests : IDisposable
             Assert.InRange(top.transform.localPosition.Y, 2.9f, 3.1f);
         }
     }
+
+    [Fact]
+    public void Reading_an_event_again_writes_its_debug_line_only_with_the_instances_switch_on()
+    {
+        var mover = Mover(1f, Vector3.Zero);
+        _ = mover.OnMaxReachedEvent;
+        _ = mover.OnMaxReachedEvent;
+        Assert.False(_fx.Logged("is called"));
+        mover.isDebug = true;
+        _ = mover.OnStoppedEvent;
+        Assert.False(_fx.Logged("Event OnStoppedEvent is called"));
+        _ = mover.OnStoppedEvent;
+        Assert.True(_fx.Logged("Event OnStoppedEvent is called"));
+    }
 }
