@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Particles;
@@ -17,6 +16,9 @@ using static Burrow.Game.core.EventController;
 namespace Burrow.Game.Tests.gameplay;
 
 /// <summary>
+/// Kept for the debris test alone (the other worm-in-a-level tests run on the shipped scene through
+/// <see cref="Burrow.Game.Tests.wholegame.GameRun"/>): its building's pieces hang in the air with no
+/// ground under them, where the shipped house's pieces come to rest about 1 m from its centre.
 /// The worm game's scene with the real parts together: the bus, the canvas with the in-play
 /// display, score label template, lives, flash overlay, title, objective text and the end screens;
 /// the following camera rig with its camera and start animator, the shake and the camera markers;
@@ -35,14 +37,11 @@ internal sealed class WormIntegrationScene : IDisposable
 
     private readonly TestRun _run;
     private readonly GameObject _explosionFx;
-    private readonly GameObject _mineFx;
-    private FrameActions _frameActions = null!;
 
     public WormIntegrationScene(Action<WormIntegrationScene>? populate = null, EnemySubtypes goalSubtype = EnemySubtypes.Raider, int goalQuantity = 2)
     {
         Tags.Register("Ground", "Enemy", "Mine", "ExtraLife", "Building", "CameraNormalPosition", "CameraJumpPosition");
         _explosionFx = GameObject.CreateTemplate("EatenFx", typeof(ParticleSystem));
-        _mineFx = GameObject.CreateTemplate("MineBlast", typeof(ParticleSystem));
         Level = BuildLevel(goalSubtype, goalQuantity);
         Worm = GameObject.CreateTemplate("Worm", typeof(SphereCollider), typeof(Rigidbody));
         WormRig.AssembleWorm(Worm);
@@ -125,26 +124,6 @@ internal sealed class WormIntegrationScene : IDisposable
         return building;
     }
 
-    /// <summary>A mine with its charge (first child) and blast.</summary>
-    public GameObject Mine(float z)
-    {
-        var mine = Inhabitant("Mine", "Mine", z, typeof(MeshRenderer), typeof(Mine));
-        InhabitantFixture.Child(mine, "Charge");
-        var script = mine.GetComponent<Mine>()!;
-        script.ExplosionFX = _mineFx;
-        script.FXScale = 0.8f;
-        return mine;
-    }
-
-    /// <summary>An extra-life pick-up: heart and sphere.</summary>
-    public GameObject ExtraLife(float z)
-    {
-        var life = Inhabitant("ExtraLife", "ExtraLife", z, typeof(ParticleSystem), typeof(ExtraLife));
-        InhabitantFixture.Child(life, "Heart", default, typeof(MeshRenderer), typeof(ParticleSystem));
-        InhabitantFixture.Child(life, "Sphere", default, typeof(MeshRenderer));
-        return life;
-    }
-
     /// <summary>Runs the first frames: the controller's first-frame load and its one-frame wait.</summary>
     public WormIntegrationScene Loaded()
     {
@@ -178,35 +157,12 @@ internal sealed class WormIntegrationScene : IDisposable
         Until(() => PlayerTr.position.Y < 0f);
     }
 
-    /// <summary>A press of a button that reloads or moves on: it lands inside a frame, as a control's handler does.</summary>
-    public void ChangeLevel(int delta)
-    {
-        _frameActions.Pending.Add(() => Controller.ChangeLevel(delta));
-        World.Step();
-    }
-
-    /// <summary>Every live object of the scene, templates aside.</summary>
-    public GameObject[] SceneObjects() =>
-        World.Current!.activeScene!.GetRootGameObjects()
-            .SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive: true))
-            .Select(t => t.gameObject)
-            .Where(EngineObject.Alive)
-            .ToArray();
-
     /// <summary>The level objects under the container whose names start with <paramref name="prefix"/>.</summary>
     public GameObject[] Found(string prefix) =>
         Container.GetComponentsInChildren<Transform>(includeInactive: true)
             .Select(t => t.gameObject)
             .Where(g => EngineObject.Alive(g) && g.name.StartsWith(prefix, StringComparison.Ordinal))
             .ToArray();
-
-    /// <summary>How many listeners each event type has on the bus.</summary>
-    public Dictionary<EventTypes, int> BusListeners()
-    {
-        var field = typeof(EventController).GetField("eventList", BindingFlags.Instance | BindingFlags.NonPublic)!;
-        var lists = (Dictionary<EventTypes, Action<string>[]>)field.GetValue(instance)!;
-        return Enum.GetValues<EventTypes>().ToDictionary(t => t, t => lists.TryGetValue(t, out var l) ? l.Length : 0);
-    }
 
     public void Dispose() => _run.Dispose();
 
@@ -259,7 +215,6 @@ internal sealed class WormIntegrationScene : IDisposable
     {
         World.Current!.input.screenSize = new Vector2(800f, 600f);
         _ = new GameObject("Events", typeof(EventController));
-        _frameActions = new GameObject("FrameActions", typeof(FrameActions)).GetComponent<FrameActions>()!;
 
         var canvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
         Canvas = canvas.transform;

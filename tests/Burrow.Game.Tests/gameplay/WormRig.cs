@@ -13,6 +13,8 @@ using static Burrow.Game.core.EventController;
 namespace Burrow.Game.Tests.gameplay;
 
 /// <summary>
+/// Kept on purpose: the worm's movement and feeding are tested alone, placed at a chosen altitude
+/// and pitch with the level flow switched off, and with small boxes to touch.
 /// A worm on a headless world, wired the way the level load leaves it: the event bus, the level
 /// container, the camera rig with its shake and markers, and a small worm template made of plain
 /// objects (head chain of four segments and a tail, first section, spare head, two sand sprays,

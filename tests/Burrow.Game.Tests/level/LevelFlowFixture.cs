@@ -10,10 +10,14 @@ using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using Burrow.Game.Tests.core;
+using Burrow.Game.Tests.wholegame;
 
 namespace Burrow.Game.Tests.level;
 
 /// <summary>
+/// Kept on purpose: it tests the level controller alone, with recorders standing in for the UI and
+/// game managers and the analytics, a plain worm, 0.05 s frames, templates made to fail (no GameLevel)
+/// and message probes on the level, none of which the shipped scene has.
 /// A game scene cut down to the level flow: the bus, the in-play display on a canvas, the title,
 /// the objective text, the end screens, a still camera rig, the level container and a controller
 /// with three small level templates. The worm is a plain object (no worm behaviour), the rig does
@@ -244,22 +248,6 @@ internal sealed class StillCameraRig : CameraController
 
     protected override void Update()
     {
-    }
-}
-
-/// <summary>Runs the actions a test hands it in its next update, as a control's handler would run inside a frame.</summary>
-internal sealed class FrameActions : Behaviour
-{
-    public List<Action> Pending { get; } = [];
-
-    protected override void Update()
-    {
-        var due = Pending.ToArray();
-        Pending.Clear();
-        foreach (var action in due)
-        {
-            action();
-        }
     }
 }
 
