@@ -43,6 +43,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             StressInhabitants = options.Stress,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
+            QuitAfterFirstLevel = options.OneLevel,
             TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
@@ -61,7 +62,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
-            UseRealPointer = player is null,
+            // The bot drives the pointer itself; the window's mouse must not undo its presses.
+            UseRealPointer = player is null && !options.Autoplay,
         };
         var panels = (host as WindowHost)?.Panels;
         if (panels is not null)

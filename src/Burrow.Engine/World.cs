@@ -36,7 +36,7 @@ public sealed class World : IDisposable
         Current = this;
         time = new GameTime();
         clock = this.options.Clock
-            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.DefaultEpoch));
+            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.EpochFor(this.options.Seed)));
         input = new InputState();
         memoryLog = new MemoryLogSink();
         logger = new Logger();
