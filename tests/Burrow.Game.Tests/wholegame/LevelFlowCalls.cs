@@ -36,4 +36,6 @@ internal sealed class LevelFlowCalls(ILevelFlowScene scene) : ILevelFlowScene
         PlayerDiedCalls++;
         scene.PlayerDied();
     }
+
+    public float GrantObjectiveBonus(float share) => scene.GrantObjectiveBonus(share);
 }
