@@ -12,8 +12,11 @@ namespace Burrow.Benchmarks;
 /// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
 /// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
 /// <code>
-/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N]
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen]
 /// </code>
+/// --frozen plays the level files kept in FrozenLevels/ (the ten levels as they were when the
+/// frame budgets were set) instead of the game's current ones, so figures stay comparable while the
+/// levels are redesigned.
 /// With --every N it also prints the live object count, managed heap size and log lines every N frames (soak runs).
 /// </summary>
 internal static class GameFrameHarness
@@ -27,6 +30,7 @@ internal static class GameFrameHarness
         var warmup = Option(args, "--warmup") ?? 600;
         var frames = Option(args, "--frames") ?? 3000;
         var every = Option(args, "--every") ?? 0;
+        var frozen = args.Contains("--frozen");
         var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -37,6 +41,7 @@ internal static class GameFrameHarness
             {
                 StartLevel = level ?? (stress is null ? null : 0),
                 StressInhabitants = stress,
+                LevelsFolder = frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null,
                 Autoplay = true,
                 SceneName = GameScenes.SceneName,
             });
