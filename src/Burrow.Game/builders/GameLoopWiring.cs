@@ -23,7 +23,6 @@ public class GameLoopWiring : Behaviour
     public Button? UpgradesCloseButton;
     public VibrationButton? Vibration;
 
-    private const string CurrentLevelKey = "currentLevel";
 
     private LevelController? _levels;
     private float _restartSeen;
@@ -38,7 +37,7 @@ public class GameLoopWiring : Behaviour
         {
             // As if the player had reached it: the saved level follows, so titles and rewards agree.
             data.currentLevel = Math.Max(0, asked);
-            CacheUtil.Set(CurrentLevelKey, data.currentLevel);
+            CacheUtil.Set(SavedKeys.CurrentLevel, data.currentLevel);
         }
         if (_levels is not null)
         {
