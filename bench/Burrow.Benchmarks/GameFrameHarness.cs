@@ -12,11 +12,11 @@ namespace Burrow.Benchmarks;
 /// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
 /// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
 /// <code>
-/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen]
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep]
 /// </code>
 /// --frozen plays the level files kept in FrozenLevels/ (the ten levels as they were when the
 /// frame budgets were set) instead of the game's current ones, so figures stay comparable while the
-/// levels are redesigned.
+/// levels are redesigned. --no-sleep keeps every inhabitant awake (the activity window off).
 /// With --every N it also prints the live object count, managed heap size and log lines every N frames (soak runs).
 /// </summary>
 internal static class GameFrameHarness
@@ -31,6 +31,7 @@ internal static class GameFrameHarness
         var frames = Option(args, "--frames") ?? 3000;
         var every = Option(args, "--every") ?? 0;
         var frozen = args.Contains("--frozen");
+        var noSleep = args.Contains("--no-sleep");
         var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -41,6 +42,7 @@ internal static class GameFrameHarness
             {
                 StartLevel = level ?? (stress is null ? null : 0),
                 StressInhabitants = stress,
+                ActivityWindow = !noSleep,
                 LevelsFolder = frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null,
                 Autoplay = true,
                 SceneName = GameScenes.SceneName,

@@ -41,6 +41,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
             StartLevel = options.Level ?? (options.Stress is null ? null : 0),
             StressInhabitants = options.Stress,
+            ActivityWindow = !options.NoSleep,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
             TimeServerUrl = options.TimeUrl,

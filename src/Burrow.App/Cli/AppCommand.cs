@@ -21,6 +21,7 @@ public sealed class AppCommand
     private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
     private readonly Option<bool> _autoplay = new("--autoplay");
     private readonly Option<int?> _stress = new("--stress") { HelpName = "N" };
+    private readonly Option<bool> _noSleep = new("--no-sleep");
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
     private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
     private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
@@ -68,6 +69,7 @@ public sealed class AppCommand
         _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
         _stress.Description = "Put a generated level with N inhabitants first and start there (without --level): for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1);
+        _noSleep.Description = "Keep every inhabitant awake however far from the worm: for measuring that sleeping does not change the game.";
         _levels.Description = "Load level files from DIR instead of the game's own.";
         _timeUrl.Description = "Ask URL for network time (its 'date' header) instead of the game's own server.";
         _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
@@ -110,7 +112,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _stress, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _stress, _noSleep, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
         };
     }
 
@@ -132,6 +134,7 @@ public sealed class AppCommand
         RecordPath = result.GetValue(_record),
         Autoplay = result.GetValue(_autoplay),
         Stress = result.GetValue(_stress),
+        NoSleep = result.GetValue(_noSleep),
         LevelsDir = result.GetValue(_levels),
         TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),

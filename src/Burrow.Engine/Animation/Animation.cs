@@ -231,6 +231,12 @@ public sealed class Animation : Behaviour
 
     protected override void OnDisable() => World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        AnimationSystem.OnSleepChanged(this, asleep);
+    }
+
     internal void Tick(float dt)
     {
         var states = States();

@@ -243,6 +243,12 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable() => World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        AnimationSystem.OnSleepChanged(this, asleep);
+    }
+
     protected override void OnDisable()
     {
         World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
@@ -525,7 +531,7 @@ public sealed class Animator : Behaviour
     {
         if (playback.state?.motion is { } clip && weight > 0f)
         {
-            pose.Sample(pose.Bind(clip), playback.sampleTime, weight);
+            pose.Sample(pose.Bind(clip, ref playback.binding, ref playback.bindingGeneration), playback.sampleTime, weight);
         }
     }
 

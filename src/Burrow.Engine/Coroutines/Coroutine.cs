@@ -31,4 +31,7 @@ public sealed class Coroutine : YieldInstruction
     internal int YieldFrame { get; set; }
 
     public bool IsFinished { get; internal set; }
+
+    /// <summary>Set aside because its host sleeps; filed again under its wait when the host wakes.</summary>
+    internal bool Parked { get; set; }
 }

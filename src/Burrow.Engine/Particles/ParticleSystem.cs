@@ -198,6 +198,24 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        if (!isRunning || World.Current is not { } world)
+        {
+            return;
+        }
+        var simulation = world.GetOrAddSystem<ParticleSimulation>();
+        if (asleep)
+        {
+            simulation.Remove(this);
+        }
+        else
+        {
+            simulation.Add(this);
+        }
+    }
+
     protected override void OnDisable()
     {
         BillboardSources.Unregister(this);

@@ -116,4 +116,19 @@ public abstract class Collider : Behaviour
     protected sealed override void OnEnable() => World.Require().GetOrAddSystem<PhysicsWorld>().AddCollider(this);
 
     protected sealed override void OnDisable() => physics?.RemoveCollider(this);
+
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        physics?.OnColliderSleepChanged(this, asleep);
+    }
+
+    /// <summary>True while asleep: kept in the tree for queries, out of the per-step checks.</summary>
+    internal bool sleeping { get; set; }
+
+    /// <summary>Its place in the trigger tracker's list, or -1.</summary>
+    internal int triggerIndex { get; set; } = -1;
+
+    /// <summary>Someone hears this collider's trigger contacts: a behaviour on its object or on its body's object handles them.</summary>
+    internal bool heard => gameObject.triggerListeners > 0 || (lastRigidbody is { } rb && rb.gameObject.triggerListeners > 0);
 }

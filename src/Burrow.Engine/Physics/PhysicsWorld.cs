@@ -54,6 +54,18 @@ public sealed class PhysicsWorld : WorldSystem
 
     public override void FixedStep() => Simulate(world.time.fixedDeltaTime);
 
+    /// <summary>A trigger handler was added to <paramref name="go"/>: its solid colliders (and its body's) now look for triggers.</summary>
+    internal void OnListenerAdded(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (c.physics == this && !c.isTrigger && !c.sleeping && c.heard)
+            {
+                _triggers.AddHeardSolid(c);
+            }
+        }
+    }
+
     public override void Shutdown() => jitter.Dispose();
 
     internal void Simulate(float step)
@@ -276,6 +288,14 @@ public sealed class PhysicsWorld : WorldSystem
         {
             _triggers.Add(c);
         }
+        if (c.gameObject.asleep)
+        {
+            OnColliderSleepChanged(c, true);
+        }
+        else if (!c.isTrigger && c.heard)
+        {
+            _triggers.AddHeardSolid(c);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -285,9 +305,75 @@ public sealed class PhysicsWorld : WorldSystem
             return;
         }
         Detach(c);
-        _colliders.Remove(c);
+        if (!c.sleeping)
+        {
+            _colliders.Remove(c);
+        }
+        c.sleeping = false;
         _triggers.Remove(c);
         c.physics = null;
+    }
+
+    /// <summary>
+    /// A sleeping collider keeps its shapes in the tree (queries find it) but leaves the per-step
+    /// transform check and the trigger list; waking checks its transform once and rejoins both.
+    /// </summary>
+    internal void OnColliderSleepChanged(Collider c, bool asleep)
+    {
+        if (c.physics != this || c.sleeping == asleep)
+        {
+            return;
+        }
+        c.sleeping = asleep;
+        if (asleep)
+        {
+            _colliders.Remove(c);
+            _triggers.Remove(c);
+            return;
+        }
+        _colliders.Add(c);
+        _colliders.MarkStale(c);
+        if (c.isTrigger)
+        {
+            _triggers.Add(c);
+        }
+        else if (c.heard)
+        {
+            _triggers.AddHeardSolid(c);
+        }
+    }
+
+    /// <summary>A sleeping body leaves the per-step lists and its simulated body stops; waking puts both back.</summary>
+    internal void OnBodySleepChanged(Rigidbody rb, bool asleep)
+    {
+        if (rb.physics != this || rb.sleeping == asleep || rb.body is not { } body)
+        {
+            return;
+        }
+        rb.sleeping = asleep;
+        if (asleep)
+        {
+            RemoveFromBodies(rb);
+            rb.activeBeforeSleep = body.IsActive;
+            body.SetActivationState(false);
+            return;
+        }
+        rb.registryIndex = _bodies.Count;
+        _bodies.Add(rb);
+        if (rb.activeBeforeSleep)
+        {
+            body.SetActivationState(true);
+        }
+    }
+
+    private void RemoveFromBodies(Rigidbody rb)
+    {
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.registryIndex] = moved;
+        moved.registryIndex = rb.registryIndex;
+        _bodies.RemoveAt(last);
+        rb.registryIndex = -1;
     }
 
     internal void AddRigidbody(Rigidbody rb)
@@ -299,6 +385,7 @@ public sealed class PhysicsWorld : WorldSystem
         rb.physics = this;
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
+        rb.sleeping = false;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
         body.Tag = rb;
@@ -326,6 +413,10 @@ public sealed class PhysicsWorld : WorldSystem
             body.Velocity = JitterMath.ToJ(rb.storedVelocity);
             body.AngularVelocity = JitterMath.ToJ(rb.storedAngularVelocity);
         }
+        if (rb.gameObject.asleep)
+        {
+            OnBodySleepChanged(rb, true);
+        }
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -340,12 +431,14 @@ public sealed class PhysicsWorld : WorldSystem
         rb.body = null;
         rb.physics = null;
         rb.kinematicTarget = null;
-        var last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[rb.registryIndex] = moved;
-        moved.registryIndex = rb.registryIndex;
-        _bodies.RemoveAt(last);
-        rb.registryIndex = -1;
+        if (rb.sleeping)
+        {
+            rb.sleeping = false;
+        }
+        else
+        {
+            RemoveFromBodies(rb);
+        }
         foreach (var c in owned)
         {
             c.attachedRigidbody = null;
@@ -381,7 +474,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.isTrigger)
+        if (c.isTrigger && !c.sleeping)
         {
             _triggers.Add(c);
         }

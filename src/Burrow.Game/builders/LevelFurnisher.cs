@@ -58,6 +58,8 @@ public class LevelFurnisher : Behaviour
         box.size = new Vector3(6f, 40f, 1f);
         FinishArch(kit, finish.transform, data.GroundDepth);
 
+        // Inhabitants sleep while far from the worm (the worm's follower sets the range).
+        var window = World.Current?.GetOrAddSystem<ActivityWindow>();
         foreach (var entry in data.Inhabitants)
         {
             var template = templates.For(entry);
@@ -73,6 +75,7 @@ public class LevelFurnisher : Behaviour
                     copy.transform.localEulerAngles = new Vector3(0f, i % 2 == 0 ? 180f : 0f, 0f);
                 }
                 Apply(copy, entry);
+                window?.Track(copy);
             }
         }
     }
