@@ -12,11 +12,12 @@ namespace Burrow.Benchmarks;
 /// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
 /// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
 /// <code>
-/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep]
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep] [--pilot]
 /// </code>
 /// --frozen plays the level files kept in FrozenLevels/ (the ten levels as they were when the
 /// frame budgets were set) instead of the game's current ones, so figures stay comparable while the
-/// levels are redesigned. --no-sleep keeps every inhabitant awake (the activity window off).
+/// levels are redesigned. --no-sleep keeps every inhabitant awake (the activity window off);
+/// --pilot plays by holding and letting go on a fixed rhythm instead of the autoplay bot.
 /// With --every N it also prints the live object count, managed heap size and log lines every N frames (soak runs).
 /// </summary>
 internal static class GameFrameHarness
@@ -32,6 +33,8 @@ internal static class GameFrameHarness
         var every = Option(args, "--every") ?? 0;
         var frozen = args.Contains("--frozen");
         var noSleep = args.Contains("--no-sleep");
+        // The pilot holds and lets go on a fixed rhythm instead of the bot, whose scene searches would be measured too.
+        var pilot = args.Contains("--pilot");
         var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -44,18 +47,20 @@ internal static class GameFrameHarness
                 StressInhabitants = stress,
                 ActivityWindow = !noSleep,
                 LevelsFolder = frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null,
-                Autoplay = true,
+                Autoplay = !pilot,
                 SceneName = GameScenes.SceneName,
             });
             var started = Stopwatch.GetTimestamp();
             GameScenes.Build(world);
+            Pilot(world, pilot);
             world.Step();
             Console.WriteLine($"scene built and first frame in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {world.AllGameObjects().Count} objects");
             for (var i = 1; i < warmup; i++)
             {
+                Pilot(world, pilot);
                 world.Step();
             }
-            Measure(world, frames, every);
+            Measure(world, frames, every, pilot);
         }
         finally
         {
@@ -64,7 +69,18 @@ internal static class GameFrameHarness
         return 0;
     }
 
-    private static void Measure(World world, int frames, int every)
+    /// <summary>Holds for 40 frames, lets go for 50: taps the game into play and makes the worm dive and jump through the lane.</summary>
+    private static void Pilot(World world, bool pilot)
+    {
+        if (!pilot)
+        {
+            return;
+        }
+        world.input.SetPointerPosition(new System.Numerics.Vector2(640f, 360f));
+        world.input.SetPointerButton(world.time.frameCount % 90 < 40);
+    }
+
+    private static void Measure(World world, int frames, int every, bool pilot)
     {
         var times = new double[frames];
         long allocated = 0;
@@ -77,6 +93,7 @@ internal static class GameFrameHarness
         var heapBefore = GC.GetTotalMemory(forceFullCollection: false);
         for (var i = 0; i < frames; i++)
         {
+            Pilot(world, pilot);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             world.Step();

@@ -51,7 +51,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
 
         keys = new KeyControls(host, world.options.DataFolder);
-        var stats = new FrameStats(options.Frames ?? 4096);
+        var stats = new FrameStats();
         var player = replay is null ? null : new ReplayPlayer(replay);
         var recorder = options.RecordPath is null ? null : new PointerRecorder();
         var settings = new HostSettings
@@ -82,7 +82,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
 
         void AfterFrame(World w)
         {
-            stats.EndFrame();
+            stats.EndFrame(w.lastFrameWasLoad, w.time.frameCount);
             recorder?.AfterFrame(w);
             controls.AfterFrame(w);
             if (panels is not null)

@@ -88,7 +88,7 @@ public sealed class AppCommand
         };
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
-            + "bytesAllocatedPerFrame. Other scenes write their own figures between scene and frameTimeMs.";
+            + "bytesAllocatedPerFrame (both over steady frames), steadyFrames, loads [{frame,worstMs,worstBytes}]. Other scenes write their own figures between scene and frameTimeMs.";
         _logLevel.Description = "Least serious log lines shown and kept: info (default), warning or error.";
         _logLevel.CustomParser = result =>
         {

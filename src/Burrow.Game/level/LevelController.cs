@@ -175,6 +175,7 @@ public class LevelController : Behaviour
             yield break;
         }
         currentLevel = Math.Clamp(levelNum, 0, Levels.Length - 1);
+        World.Current?.NoteLoad();
         var level = Instantiate(Levels[currentLevel], MainContainer);
         currentLvlScript = level.GetComponent<GameLevel>();
         if (currentLvlScript is null)
