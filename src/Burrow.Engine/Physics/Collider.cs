@@ -99,6 +99,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>Kept trigger results that name this collider are stale (it fell asleep or woke), though its shapes stay.</summary>
+    internal void InvalidateKeptResults() => shapesVersion++;
+
     internal void DropShapes()
     {
         shapes.Clear();

@@ -325,6 +325,7 @@ public sealed class PhysicsWorld : WorldSystem
             return;
         }
         c.sleeping = asleep;
+        c.InvalidateKeptResults();
         if (asleep)
         {
             _colliders.Remove(c);

@@ -301,7 +301,8 @@ internal sealed class TriggerTracker(DynamicTree tree)
         tree.Query(_candidates, box);
         foreach (var proxy in _candidates)
         {
-            if (OwnerOf(proxy) is not { } other || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
+            // A pair needs both sides awake: a sleeping collider is found by queries, not by triggers.
+            if (OwnerOf(proxy) is not { sleeping: false } other || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
             {
                 continue;
             }
