@@ -12,12 +12,13 @@ namespace Burrow.Benchmarks;
 /// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
 /// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
 /// <code>
-/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep] [--pilot]
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep] [--pilot] [--paced]
 /// </code>
 /// --frozen plays the level files kept in FrozenLevels/ (the ten levels as they were when the
 /// frame budgets were set) instead of the game's current ones, so figures stay comparable while the
 /// levels are redesigned. --no-sleep keeps every inhabitant awake (the activity window off);
-/// --pilot plays by holding and letting go on a fixed rhythm instead of the autoplay bot.
+/// --pilot plays by holding and letting go on a fixed rhythm instead of the autoplay bot; --paced
+/// plays the warm-up at 60 frames a second, so the measured frames run the runtime's optimised code.
 /// With --every N it also prints the live object count, managed heap size and log lines every N frames (soak runs).
 /// </summary>
 internal static class GameFrameHarness
@@ -35,6 +36,11 @@ internal static class GameFrameHarness
         var noSleep = args.Contains("--no-sleep");
         // The pilot holds and lets go on a fixed rhythm instead of the bot, whose scene searches would be measured too.
         var pilot = args.Contains("--pilot");
+        // Warm-up frames at the game's own pace: the runtime compiles hot code again, optimised, in the
+        // background a little after it first runs, which back-to-back frames of a fraction of a millisecond
+        // never give it time for. Played at 60 frames a second, the warm-up ends where a player's game is
+        // after its first seconds.
+        var paced = args.Contains("--paced");
         var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
@@ -55,11 +61,33 @@ internal static class GameFrameHarness
             Pilot(world, pilot);
             world.Step();
             Console.WriteLine($"scene built and first frame in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {world.AllGameObjects().Count} objects");
+            var worstLoadFrame = 0.0;
+            long worstLoadBytes = 0;
             for (var i = 1; i < warmup; i++)
             {
                 Pilot(world, pilot);
+                var frameStart = Stopwatch.GetTimestamp();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 world.Step();
+                if (i <= 10)
+                {
+                    worstLoadFrame = Math.Max(worstLoadFrame, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                    worstLoadBytes = Math.Max(worstLoadBytes, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                }
+                if (paced)
+                {
+                    var left = (1000.0 / 60.0) - Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                    if (left > 0)
+                    {
+                        Thread.Sleep(TimeSpan.FromMilliseconds(left));
+                    }
+                }
             }
+            var loaded = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            var live = GC.GetTotalMemory(forceFullCollection: true);
+            var inhabitants = stress ?? 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level load (worst of the first ten frames): {worstLoadFrame:F1} ms, {worstLoadBytes} B; warm-up done {loaded / 1000:F1} s after the start; live heap {live / 1024} KB, {world.AllGameObjects().Count} objects{(inhabitants > 0 ? $", {live / 1024.0 / inhabitants:F1} KB per inhabitant" : "")}"));
             Measure(world, frames, every, pilot);
         }
         finally

@@ -10,7 +10,8 @@ namespace Burrow.Game.gameplay;
 
 /// <summary>
 /// A person in the level who idles and wanders, panics when the worm surfaces nearby, or fires at
-/// it when armed. Every child of the object is one look; one is picked at the first frame.
+/// it when armed. Every child of the object is one look; one is picked at the first frame. A look
+/// that is a <see cref="LookPlaceholder"/> is copied in when the person is first awake to show it.
 /// </summary>
 public class HumanCharacter : Behaviour
 {
@@ -51,6 +52,7 @@ public class HumanCharacter : Behaviour
     private GameObject? armedModel;
     private SandWorm? wormRef;
     private Transform? wormTr;
+    private bool lookShown;
 
     protected override void Start()
     {
@@ -64,7 +66,12 @@ public class HumanCharacter : Behaviour
         {
             thisTr.GetChild(i).gameObject.SetActive(i == charOption);
         }
-        thisAnim = optionCount > 0 ? thisTr.GetChild(charOption).GetComponentInChildren<Animator>() : null;
+        thisAnim = null;
+        lookShown = false;
+        if (!gameObject.isAsleep)
+        {
+            ShowLook();
+        }
 
         var facing = 180f * Random.Range(0, 2);
         thisTr.localEulerAngles = new Vector3(0f, facing, 0f);
@@ -78,6 +85,10 @@ public class HumanCharacter : Behaviour
 
     protected override void Update()
     {
+        if (!lookShown)
+        {
+            ShowLook();
+        }
         CheckWorm();
         if (currentAction != HumanCharActions.None)
         {
@@ -97,6 +108,23 @@ public class HumanCharacter : Behaviour
         if (actionTimeLeft <= 0f)
         {
             currentAction = HumanCharActions.None;
+        }
+    }
+
+    /// <summary>The chosen look's animator, copying the look in first when it is a placeholder; it takes the flag already set.</summary>
+    private void ShowLook()
+    {
+        lookShown = true;
+        if (currentAction == HumanCharActions.Firing || thisTr is null || charOption >= thisTr.childCount)
+        {
+            return;
+        }
+        var option = thisTr.GetChild(charOption);
+        var look = option.GetComponent<LookPlaceholder>() is { } placeholder ? placeholder.Realise() : option.gameObject;
+        thisAnim = look is null ? null : look.GetComponentInChildren<Animator>();
+        if (Alive(thisAnim) && lastAnimBool.Length > 0)
+        {
+            thisAnim!.SetBool(lastAnimBool, true);
         }
     }
 
