@@ -57,11 +57,17 @@ internal static class SleepCheck
             GameScenes.Build(world);
             var frames = 0;
             IGameReportSource? game = null;
+            var started = false;
             for (; frames < maxFrames; frames++)
             {
                 world.Step();
                 game ??= EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
-                if (game is not null && (game.Result != LevelOutcome.Running || game.LevelIndex != level || game.LevelsCompleted + game.LevelsFailed > 0))
+                if (game is null)
+                {
+                    continue;
+                }
+                started |= game.LevelIndex == level;
+                if (started && (game.Result != LevelOutcome.Running || game.LevelIndex != level || game.LevelsCompleted + game.LevelsFailed > 0))
                 {
                     break;
                 }

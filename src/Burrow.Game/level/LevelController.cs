@@ -126,8 +126,12 @@ public class LevelController : Behaviour
         ShowDisplay(false);
     }
 
+    /// <summary>Raised for every kill the worm scores, with the eaten thing's subtype (the run report counts them).</summary>
+    public event Action<EnemySubtypes>? KillScored;
+
     public void ScoreKill(EnemySubtypes enemySubtype)
     {
+        KillScored?.Invoke(enemySubtype);
         if (!Alive(currentLvlScript))
         {
             return;
