@@ -111,6 +111,7 @@ internal static class GameFrameHarness
     private static void Measure(World world, int frames, int every, bool pilot)
     {
         var times = new double[frames];
+        var cpuTimes = new double[frames];
         long allocated = 0;
         long worstAllocation = 0;
         var gen0 = GC.CollectionCount(0);
@@ -119,16 +120,48 @@ internal static class GameFrameHarness
         var objectsBefore = world.AllGameObjects().Count;
         var logBefore = world.memoryLog.Entries.Count;
         var heapBefore = GC.GetTotalMemory(forceFullCollection: false);
+        // A level change seen after a frame makes that frame and the next one a load, reported apart.
+        var level = Game(world)?.LevelIndex ?? -1;
+        var loadFramesLeft = 0;
+        var loads = new List<string>();
+        double loadWorst = 0;
+        long loadWorstBytes = 0;
+        long steadyBytes = 0;
+        var steadyFrames = 0;
         for (var i = 0; i < frames; i++)
         {
             Pilot(world, pilot);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var cpuStart = ThreadCpuClock.NowMilliseconds();
             var start = Stopwatch.GetTimestamp();
             world.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpuTimes[i] = ThreadCpuClock.NowMilliseconds() - cpuStart;
             var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
             allocated += used;
             worstAllocation = Math.Max(worstAllocation, used);
+            var nowLevel = Game(world)?.LevelIndex ?? -1;
+            if (nowLevel != level)
+            {
+                level = nowLevel;
+                loadFramesLeft = 2;
+                loadWorst = 0;
+                loadWorstBytes = 0;
+            }
+            if (loadFramesLeft > 0)
+            {
+                loadWorst = Math.Max(loadWorst, times[i]);
+                loadWorstBytes = Math.Max(loadWorstBytes, used);
+                if (--loadFramesLeft == 0)
+                {
+                    loads.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: {loadWorst:F1} ms, {loadWorstBytes} B"));
+                }
+            }
+            else
+            {
+                steadyBytes += used;
+                steadyFrames++;
+            }
             if (every > 0 && (i + 1) % every == 0)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -136,9 +169,21 @@ internal static class GameFrameHarness
             }
         }
         var game = Game(world);
+        if (loads.Count > 0)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"level loads (worst of the load frame and the next): {string.Join("; ", loads)}; steady frames allocate {steadyBytes / (double)Math.Max(1, steadyFrames):F0} B each"));
+        }
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{frames} frames: mean {times.Average():F3} ms, p50 {Rank(times, 0.5):F3}, p95 {Rank(times, 0.95):F3}, p99 {Rank(times, 0.99):F3}, max {times[^1]:F3}"));
+        if (ThreadCpuClock.available)
+        {
+            // The same frames in the main thread's own CPU time: what is left when the time other processes took is not counted.
+            Array.Sort(cpuTimes);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"thread CPU: mean {cpuTimes.Average():F3} ms, p50 {Rank(cpuTimes, 0.5):F3}, p95 {Rank(cpuTimes, 0.95):F3}, p99 {Rank(cpuTimes, 0.99):F3}, max {cpuTimes[^1]:F3}"));
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocated {allocated / (double)frames:F0} B per frame (worst frame {worstAllocation} B); collections gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -17,6 +17,8 @@ public sealed class ActivityWindow : WorldSystem
 {
     private readonly List<GameObject> _awake = new();
     private readonly List<Sleeper> _sleeping = new();
+    private readonly List<Sleeper> _fallingAsleep = new();
+    private readonly List<Sleeper> _merged = new();
     private float _min = float.NegativeInfinity;
     private float _max = float.PositiveInfinity;
     private bool _enabled = true;
@@ -92,8 +94,11 @@ public sealed class ActivityWindow : WorldSystem
             }
             RemoveAwakeAt(i);
             Sleep(root);
-            var entry = new Sleeper(key, root);
-            _sleeping.Insert(UpperBound(key), entry);
+            _fallingAsleep.Add(new Sleeper(key, root));
+        }
+        if (_fallingAsleep.Count > 0)
+        {
+            AddSleepers();
         }
         var from = LowerBound(min);
         var to = UpperBound(max);
@@ -128,6 +133,39 @@ public sealed class ActivityWindow : WorldSystem
             _sleeping.RemoveAll(static s => s.root.destroyed);
             _staleSleepers = 0;
         }
+    }
+
+    /// <summary>Files this frame's new sleepers by their place: one insert each for a few, one merge for many (a level's load).</summary>
+    private void AddSleepers()
+    {
+        if (_fallingAsleep.Count <= 8)
+        {
+            foreach (var s in _fallingAsleep)
+            {
+                _sleeping.Insert(UpperBound(s.key), s);
+            }
+            _fallingAsleep.Clear();
+            return;
+        }
+        _fallingAsleep.Sort(static (a, b) => a.key.CompareTo(b.key));
+        _merged.Clear();
+        int i = 0, j = 0;
+        while (i < _sleeping.Count || j < _fallingAsleep.Count)
+        {
+            // Equal keys: those already asleep first, as one insert after them would put it.
+            if (j == _fallingAsleep.Count || (i < _sleeping.Count && _sleeping[i].key <= _fallingAsleep[j].key))
+            {
+                _merged.Add(_sleeping[i++]);
+            }
+            else
+            {
+                _merged.Add(_fallingAsleep[j++]);
+            }
+        }
+        _sleeping.Clear();
+        _sleeping.AddRange(_merged);
+        _merged.Clear();
+        _fallingAsleep.Clear();
     }
 
     private void RemoveAwakeAt(int i)
