@@ -12,7 +12,7 @@ namespace Burrow.Benchmarks;
 /// lets it settle for the warm-up frames, then times and weighs every frame on its own. A per-frame
 /// distribution (p99 of a level) is what the budgets are about, which BenchmarkDotNet's means hide.
 /// <code>
-/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--no-sleep] [--pilot] [--paced]
+/// dotnet run -c Release --project bench/Burrow.Benchmarks -- game-frames [--level N] [--stress N] [--warmup N] [--frames N] [--every N] [--frozen] [--levels DIR] [--no-sleep] [--pilot] [--paced]
 /// </code>
 /// --frozen plays the level files kept in FrozenLevels/ (the ten levels as they were when the
 /// frame budgets were set) instead of the game's current ones, so figures stay comparable while the
@@ -33,6 +33,8 @@ internal static class GameFrameHarness
         var frames = Option(args, "--frames") ?? 3000;
         var every = Option(args, "--every") ?? 0;
         var frozen = args.Contains("--frozen");
+        var levelsAt = Array.IndexOf(args, "--levels");
+        var levels = levelsAt >= 0 && levelsAt + 1 < args.Length ? Path.GetFullPath(args[levelsAt + 1]) : null;
         var noSleep = args.Contains("--no-sleep");
         // The pilot holds and lets go on a fixed rhythm instead of the bot, whose scene searches would be measured too.
         var pilot = args.Contains("--pilot");
@@ -52,7 +54,7 @@ internal static class GameFrameHarness
                 StartLevel = level ?? (stress is null ? null : 0),
                 StressInhabitants = stress,
                 ActivityWindow = !noSleep,
-                LevelsFolder = frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null,
+                LevelsFolder = levels ?? (frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null),
                 Autoplay = !pilot,
                 SceneName = GameScenes.SceneName,
             });
