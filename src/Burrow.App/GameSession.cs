@@ -114,12 +114,12 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     {
         if (recorder is not null && options.RecordPath is { } recordPath)
         {
-            AtomicFile.WriteAllText(recordPath, PointerScript.Write(recorder.events));
+            OutputFile.ReplaceText(recordPath, PointerScript.Write(recorder.events));
         }
         if (options.ReportPath is { } reportPath)
         {
             var report = RunReport.Collect(world, sceneName, stats.Summarise());
-            AtomicFile.WriteAllBytes(reportPath, RunReportJson.Serialise(report));
+            OutputFile.Replace(reportPath, RunReportJson.Serialise(report));
         }
     }
 

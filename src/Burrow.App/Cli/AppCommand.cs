@@ -63,9 +63,11 @@ public sealed class AppCommand
         _fixedDt.Description = "Every frame advances exactly this much game time and the clock is virtual: runs become repeatable.";
         _fixedDt.CustomParser = OptionParsers.PositiveSeconds("--fixed-dt");
         _headless.Description = "No window: the whole game runs, nothing is drawn.";
-        _replay.Description = "Pointer input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
-            + "from the bottom left (the window's centre when left out). Blank lines and # comments are allowed.";
-        _record.Description = "Write the pointer presses and releases of this run to FILE, in the --replay format.";
+        _replay.Description = "Input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
+            + "from the bottom left (the window's centre when left out); also 'SECONDS key NAME down|up', "
+            + "'SECONDS right|middle down|up', 'SECONDS move DX DY' (mouse pixels, y up) and 'SECONDS wheel DY'. "
+            + "Blank lines and # comments are allowed.";
+        _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
         _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
         _stress.Description = "Put a generated level with N inhabitants first and start there (without --level): for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1);

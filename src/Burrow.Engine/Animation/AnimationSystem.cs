@@ -6,6 +6,7 @@ public sealed class AnimationSystem : WorldSystem
     private readonly EnabledSet<Animator> _animators = new();
     private readonly EnabledSet<Animation> _animations = new();
 
+    /// <summary>Enabled animators being stepped.</summary>
     public int animatorCount => _animators.count;
 
     internal void Add(Animator animator)
@@ -54,6 +55,7 @@ public sealed class AnimationSystem : WorldSystem
         }
     }
 
+    /// <summary>Advances every enabled animator and clip-list animation by the frame time and writes their poses.</summary>
     public override void Animate()
     {
         var dt = world.time.deltaTime;

@@ -16,15 +16,23 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Solver sub-steps per fixed step: 4 x 5 ms keeps stacks and debris piles standing.</summary>
     public const int Substeps = 4;
 
+    /// <summary>Velocity iterations of the solver per sub-step.</summary>
     public const int SolverIterations = 4;
 
+    /// <summary>Relaxation iterations per sub-step, which take out the overlap pushes' extra speed.</summary>
     public const int RelaxationIterations = 2;
 
     private readonly ColliderRegistry _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _needRebuild = new();
     private readonly TriggerTracker _triggers;
+    private readonly ContactFilter _contactFilter = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Rigidbody> _writeOrder = new();
+    private bool _writeOrderStale;
+    private readonly List<long> _writeOrderKeys = new();
 
+    /// <summary>An empty simulation with the current gravity; colliders create it when they are first enabled.</summary>
     public PhysicsWorld()
     {
         jitter = new JWorld
@@ -32,7 +40,7 @@ public sealed class PhysicsWorld : WorldSystem
             ThreadModel = JWorld.ThreadModelType.Regular,
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxationIterations),
-            BroadPhaseFilter = new ContactFilter(),
+            BroadPhaseFilter = _contactFilter,
             Gravity = JitterMath.ToJ(Physics.gravity),
         };
         jitter.DynamicTree.Filter = TreePairFilter.MayTouch;
@@ -47,11 +55,16 @@ public sealed class PhysicsWorld : WorldSystem
     /// <summary>Enabled colliders on active objects.</summary>
     public int colliderCount => _colliders.count;
 
+    /// <summary>Rigid bodies on active objects.</summary>
     public int rigidbodyCount => _bodies.Count;
+
+    /// <summary>Joints on active objects, connected or waiting for their bodies.</summary>
+    public int jointCount => _joints.Count;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int triggerOverlapCount => _triggers.overlapCount;
 
+    /// <summary>Runs one fixed step of the simulation.</summary>
     public override void FixedStep() => Simulate(world.time.fixedDeltaTime);
 
     /// <summary>A trigger handler was added to <paramref name="go"/>: its solid colliders (and its body's) now look for triggers.</summary>
@@ -66,6 +79,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
+    /// <summary>Frees the simulation when the world ends.</summary>
     public override void Shutdown() => jitter.Dispose();
 
     internal void Simulate(float step)
@@ -77,6 +91,7 @@ public sealed class PhysicsWorld : WorldSystem
         jitter.Gravity = JitterMath.ToJ(Physics.gravity);
         SyncColliders();
         DriveBodies(step);
+        ConnectJoints();
         jitter.Step(step, multiThread: false);
         WriteBack();
         _triggers.Update(_bodies);
@@ -220,7 +235,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        foreach (var rb in WriteOrder())
         {
             var body = rb.body!;
             var t = rb.transform;
@@ -271,6 +286,99 @@ public sealed class PhysicsWorld : WorldSystem
             rb.pendingPosition = null;
             rb.pendingRotation = null;
         }
+    }
+
+    /// <summary>
+    /// The bodies with every body's ancestors before it: writing a parent's pose moves its children,
+    /// so a jointed limb under a simulated torso must be written after the torso.
+    /// </summary>
+    private List<Rigidbody> WriteOrder()
+    {
+        if (_writeOrderStale || _writeOrder.Count != _bodies.Count)
+        {
+            // Bodies fall asleep and wake as the worm moves: the order is rebuilt without allocating.
+            _writeOrderKeys.Clear();
+            for (var i = 0; i < _bodies.Count; i++)
+            {
+                var d = 0;
+                for (var t = _bodies[i].transform.parent; t is not null; t = t.parent)
+                {
+                    d++;
+                }
+                _writeOrderKeys.Add(((long)d << 32) | (uint)i);
+            }
+            _writeOrderKeys.Sort();
+            _writeOrder.Clear();
+            foreach (var key in _writeOrderKeys)
+            {
+                _writeOrder.Add(_bodies[(int)(key & 0xFFFFFFFF)]);
+            }
+            _writeOrderStale = false;
+        }
+        return _writeOrder;
+    }
+
+    /// <summary>Joints whose bodies are both in the world come into it; their limits start from this pose.</summary>
+    private void ConnectJoints()
+    {
+        foreach (var joint in _joints)
+        {
+            if (joint.isConnected)
+            {
+                continue;
+            }
+            var own = joint.GetComponent<Rigidbody>();
+            if (own?.body is not { } ownBody || own.physics != this)
+            {
+                continue;
+            }
+            var other = joint.connectedBody;
+            RigidBody otherBody;
+            if (other is null)
+            {
+                otherBody = jitter.NullBody;
+            }
+            else if (EngineObject.Alive(other) && other.physics == this && other.body is { } b)
+            {
+                otherBody = b;
+            }
+            else
+            {
+                continue;
+            }
+            joint.Connect(jitter, otherBody, ownBody);
+            if (other is not null && !joint.enableCollision && joint.ignoredPair is null)
+            {
+                _contactFilter.Ignore(own, other);
+                joint.ignoredPair = (own, other);
+            }
+        }
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        if (joint.physics == this)
+        {
+            return;
+        }
+        joint.physics = this;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        if (joint.physics != this)
+        {
+            return;
+        }
+        joint.Disconnect(jitter);
+        if (joint.ignoredPair is var (a, b))
+        {
+            _contactFilter.Restore(a, b);
+            joint.ignoredPair = null;
+        }
+        _joints.Remove(joint);
+        joint.physics = null;
     }
 
     // ---- registration ----
@@ -361,6 +469,7 @@ public sealed class PhysicsWorld : WorldSystem
         }
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
+        _writeOrderStale = true;
         if (rb.activeBeforeSleep)
         {
             body.SetActivationState(true);
@@ -369,6 +478,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     private void RemoveFromBodies(Rigidbody rb)
     {
+        _writeOrderStale = true;
         var last = _bodies.Count - 1;
         var moved = _bodies[last];
         _bodies[rb.registryIndex] = moved;
@@ -387,6 +497,7 @@ public sealed class PhysicsWorld : WorldSystem
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
         rb.sleeping = false;
+        _writeOrderStale = true;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
         body.Tag = rb;
@@ -428,7 +539,16 @@ public sealed class PhysicsWorld : WorldSystem
         }
         var owned = rb.colliders.ToArray();
         rb.colliders.Clear();
+        // Removing the body takes its constraints with it: its joints reconnect when it comes back.
+        foreach (var joint in _joints)
+        {
+            if (joint.isConnected && (joint.connectedBody == rb || joint.GetComponent<Rigidbody>() == rb))
+            {
+                joint.Forget();
+            }
+        }
         jitter.Remove(rb.body!);
+        _writeOrderStale = true;
         rb.body = null;
         rb.physics = null;
         rb.kinematicTarget = null;

@@ -17,16 +17,22 @@ public static class Debug
     [RunReset]
     private static void Reset() => _lines.Clear();
 
+    /// <summary>A white line shown in the next drawn frame only.</summary>
     public static void DrawLine(Vector3 start, Vector3 end) => DrawLine(start, end, Color.white, 0f);
 
+    /// <summary>A line in the colour, shown for the duration in seconds of game time (0: the next drawn frame only).</summary>
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)
     {
         var now = World.Current?.time.time ?? 0;
         _lines.Add(new DebugLine(start, end, color, now + Math.Max(0f, duration)));
     }
 
+    /// <summary>A white line from start along the direction (its length included), for the next drawn frame only.</summary>
     public static void DrawRay(Vector3 start, Vector3 direction) => DrawLine(start, start + direction, Color.white, 0f);
 
+    /// <summary>
+    /// A line from start along the direction (its length included), shown for the duration in seconds of game time.
+    /// </summary>
     public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration = 0f) =>
         DrawLine(start, start + direction, color, duration);
 

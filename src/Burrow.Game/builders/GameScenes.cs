@@ -50,16 +50,7 @@ public static class GameScenes
         light.intensity = 1.1f;
         new GameObject("EventSystem", typeof(EventSystem));
 
-        var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
-            typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
-        var data = managers.GetComponent<MainData>()!;
-        data.maxNetUpgradeLevel = 10;
-        data.maxSpeedUpgradeLevel = 10;
-        data.maxEarningUpgradeLevel = 10;
-        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
-        {
-            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
-        }
+        BuildManagers(launch);
         var canvas = GameCanvasBuilder.Build();
         var uiManager = new GameObject("UIManager", typeof(UIManager));
         var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
@@ -125,6 +116,26 @@ public static class GameScenes
         {
             new GameObject("AutoplayBot", typeof(AutoplayBot));
         }
+    }
+
+    /// <summary>
+    /// The "Managers" object in the active scene: event bus, timed actions, player data, game manager,
+    /// time manager, upgrades, advertisement pacing and façade, and the coin collector. Other modes
+    /// that run the game's panels (game over and restart) build their managers with this too.
+    /// </summary>
+    public static GameObject BuildManagers(LaunchSettings? launch)
+    {
+        var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
+            typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
+        var data = managers.GetComponent<MainData>()!;
+        data.maxNetUpgradeLevel = 10;
+        data.maxSpeedUpgradeLevel = 10;
+        data.maxEarningUpgradeLevel = 10;
+        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        {
+            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
+        }
+        return managers;
     }
 
     private static GameObject LevelTemplate(int index, LevelData data)

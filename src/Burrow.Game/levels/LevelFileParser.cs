@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Persistence;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 
@@ -53,7 +54,7 @@ public sealed class LevelFileParser
     }
 
     public static (LevelData? Level, IReadOnlyList<LevelProblem> Problems) ParseFile(string path) =>
-        Parse(Path.GetFileName(path), File.ReadAllBytes(path));
+        Parse(Path.GetFileName(path), InputFile.ReadAllBytes(path, MaxFileBytes));
 
     private LevelData? Read(JsonNodeAt root)
     {
