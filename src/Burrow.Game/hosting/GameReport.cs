@@ -108,8 +108,10 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     private static Transform? FindLevel(Transform container)
     {
-        foreach (var child in container.Children())
+        // By index: a foreach over the children would box an enumerator every frame.
+        for (var i = 0; i < container.childCount; i++)
         {
+            var child = container.GetChild(i);
             if (child.GetComponent<GameLevel>() is not null && Alive(child.gameObject))
             {
                 return child;
