@@ -27,11 +27,11 @@ internal static class GameFrameHarness
 
     public static int Run(string[] args)
     {
-        var level = Option(args, "--level");
-        var stress = Option(args, "--stress");
-        var warmup = Option(args, "--warmup") ?? 600;
-        var frames = Option(args, "--frames") ?? 3000;
-        var every = Option(args, "--every") ?? 0;
+        var level = HeadlessGame.Option(args, "--level");
+        var stress = HeadlessGame.Option(args, "--stress");
+        var warmup = HeadlessGame.Option(args, "--warmup") ?? 600;
+        var frames = HeadlessGame.Option(args, "--frames") ?? 3000;
+        var every = HeadlessGame.Option(args, "--every") ?? 0;
         var frozen = args.Contains("--frozen");
         var levelsAt = Array.IndexOf(args, "--levels");
         var levels = levelsAt >= 0 && levelsAt + 1 < args.Length ? Path.GetFullPath(args[levelsAt + 1]) : null;
@@ -43,23 +43,19 @@ internal static class GameFrameHarness
         // never give it time for. Played at 60 frames a second, the warm-up ends where a player's game is
         // after its first seconds.
         var paced = args.Contains("--paced");
-        var folder = Path.Combine(Path.GetTempPath(), "burrow-frames-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using (var game = new HeadlessGame(new LaunchSettings
         {
-            using var world = new World(WorldOptions.ForTests(folder, frameTime: 1f / 60f, seed: 7));
-            world.input.screenSize = new System.Numerics.Vector2(1280f, 720f);
-            world.AddSystem(new LaunchSettings
-            {
-                StartLevel = level ?? (stress is null ? null : 0),
-                StressInhabitants = stress,
-                ActivityWindow = !noSleep,
-                LevelsFolder = levels ?? (frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null),
-                Autoplay = !pilot,
-                SceneName = GameScenes.SceneName,
-            });
+            StartLevel = level ?? (stress is null ? null : 0),
+            StressInhabitants = stress,
+            ActivityWindow = !noSleep,
+            LevelsFolder = levels ?? (frozen ? HeadlessGame.FrozenLevels : null),
+            Autoplay = !pilot,
+            SceneName = GameScenes.SceneName,
+        }))
+        {
+            var world = game.world;
             var started = Stopwatch.GetTimestamp();
-            GameScenes.Build(world);
+            game.Build();
             Pilot(world, pilot);
             world.Step();
             Console.WriteLine($"scene built and first frame in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms; {world.AllGameObjects().Count} objects");
@@ -91,10 +87,6 @@ internal static class GameFrameHarness
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"level load (worst of the first ten frames): {worstLoadFrame:F1} ms, {worstLoadBytes} B; warm-up done {loaded / 1000:F1} s after the start; live heap {live / 1024} KB, {world.AllGameObjects().Count} objects{(inhabitants > 0 ? $", {live / 1024.0 / inhabitants:F1} KB per inhabitant" : "")}"));
             Measure(world, frames, every, pilot);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
         }
         return 0;
     }
@@ -199,10 +191,4 @@ internal static class GameFrameHarness
     private static IGameReportSource? Game(World world) => EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
 
     private static double Rank(double[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
-
-    private static int? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
-    }
 }

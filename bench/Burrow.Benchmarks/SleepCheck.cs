@@ -21,8 +21,8 @@ internal static class SleepCheck
     public static int Run(string[] args)
     {
         var frozen = args.Contains("--frozen");
-        var seed = Option(args, "--seed") ?? 1;
-        var maxFrames = Option(args, "--max-frames") ?? 9000;
+        var seed = HeadlessGame.Option(args, "--seed") ?? 1;
+        var maxFrames = HeadlessGame.Option(args, "--max-frames") ?? 9000;
         var differences = 0;
         Console.WriteLine("level | window on: result, frames, kills, score | window off: result, frames, kills, score");
         for (var level = 0; level < 10; level++)
@@ -40,53 +40,36 @@ internal static class SleepCheck
 
     private static (LevelOutcome Result, int Frames, int Kills, long Score) Play(int level, bool sleep, bool frozen, int seed, int maxFrames)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "burrow-sleep-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var game = new HeadlessGame(new LaunchSettings
         {
-            using var world = new World(WorldOptions.ForTests(folder, frameTime: 1f / 60f, seed: seed));
-            world.input.screenSize = new System.Numerics.Vector2(1280f, 720f);
-            world.AddSystem(new LaunchSettings
+            StartLevel = level,
+            LevelsFolder = frozen ? HeadlessGame.FrozenLevels : null,
+            Autoplay = true,
+            ActivityWindow = sleep,
+            SceneName = GameScenes.SceneName,
+        }, seed);
+        game.Build();
+        var frames = 0;
+        IGameReportSource? report = null;
+        var started = false;
+        for (; frames < maxFrames; frames++)
+        {
+            game.world.Step();
+            report ??= game.report;
+            if (report is null)
             {
-                StartLevel = level,
-                LevelsFolder = frozen ? Path.Combine(AppContext.BaseDirectory, "FrozenLevels") : null,
-                Autoplay = true,
-                ActivityWindow = sleep,
-                SceneName = GameScenes.SceneName,
-            });
-            GameScenes.Build(world);
-            var frames = 0;
-            IGameReportSource? game = null;
-            var started = false;
-            for (; frames < maxFrames; frames++)
-            {
-                world.Step();
-                game ??= EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
-                if (game is null)
-                {
-                    continue;
-                }
-                started |= game.LevelIndex == level;
-                if (started && (game.Result != LevelOutcome.Running || game.LevelIndex != level || game.LevelsCompleted + game.LevelsFailed > 0))
-                {
-                    break;
-                }
+                continue;
             }
-            var result = game is null ? LevelOutcome.Running
-                : game.LevelsCompleted > 0 ? LevelOutcome.Completed
-                : game.LevelsFailed > 0 ? LevelOutcome.Failed
-                : game.Result;
-            return (result, frames, game?.Kills.Values.Sum() ?? 0, game?.Score ?? 0);
+            started |= report.LevelIndex == level;
+            if (started && (report.Result != LevelOutcome.Running || report.LevelIndex != level || report.LevelsCompleted + report.LevelsFailed > 0))
+            {
+                break;
+            }
         }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static int? Option(string[] args, string name)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : null;
+        var result = report is null ? LevelOutcome.Running
+            : report.LevelsCompleted > 0 ? LevelOutcome.Completed
+            : report.LevelsFailed > 0 ? LevelOutcome.Failed
+            : report.Result;
+        return (result, frames, report?.Kills.Values.Sum() ?? 0, report?.Score ?? 0);
     }
 }

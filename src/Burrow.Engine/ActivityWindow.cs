@@ -230,39 +230,26 @@ public sealed class ActivityWindow : WorldSystem
         }
     }
 
-    private static void Sleep(GameObject go)
-    {
-        go.asleep = true;
-        var components = go.components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!components[i].destroyed)
-            {
-                components[i].OnSleepChanged(true);
-            }
-        }
-        var children = go.transform.children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Sleep(children[i].gameObject);
-        }
-    }
+    private static void Sleep(GameObject go) => SetAsleep(go, true);
 
-    private static void Wake(GameObject go)
+    private static void Wake(GameObject go) => SetAsleep(go, false);
+
+    /// <summary>Marks the object and everything under it, and tells each component, which leaves or rejoins its system.</summary>
+    private static void SetAsleep(GameObject go, bool asleep)
     {
-        go.asleep = false;
+        go.asleep = asleep;
         var components = go.components;
         for (var i = 0; i < components.Count; i++)
         {
             if (!components[i].destroyed)
             {
-                components[i].OnSleepChanged(false);
+                components[i].OnSleepChanged(asleep);
             }
         }
         var children = go.transform.children;
         for (var i = 0; i < children.Count; i++)
         {
-            Wake(children[i].gameObject);
+            SetAsleep(children[i].gameObject, asleep);
         }
     }
 
