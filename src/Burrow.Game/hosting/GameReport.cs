@@ -91,11 +91,13 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
             {
                 _result = LevelOutcome.Completed;
                 LevelsCompleted++;
+                QuitIfAsked();
             }
             else if (_levels.LevelFailedObj is { activeSelf: true })
             {
                 _result = LevelOutcome.Failed;
                 LevelsFailed++;
+                QuitIfAsked();
             }
         }
     }
@@ -104,6 +106,14 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
     {
         var name = subtype.ToString();
         _kills[name] = _kills.GetValueOrDefault(name) + 1;
+    }
+
+    private static void QuitIfAsked()
+    {
+        if (World.Current is { } world && world.GetSystem<LaunchSettings>()?.QuitAfterFirstLevel == true)
+        {
+            world.RequestQuit();
+        }
     }
 
     private static Transform? FindLevel(Transform container)
