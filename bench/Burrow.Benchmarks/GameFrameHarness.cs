@@ -188,7 +188,17 @@ internal static class GameFrameHarness
         }
     }
 
-    private static IGameReportSource? Game(World world) => EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
+    private static IGameReportSource? _report;
+
+    /// <summary>The game's report source, found once: a scene search every frame would be measured in the next frame's cache misses.</summary>
+    private static IGameReportSource? Game(World world)
+    {
+        if (_report is not EngineObject { } found || !EngineObject.Alive(found))
+        {
+            _report = EngineObject.FindObjectOfType<IGameReportSource>(includeInactive: true);
+        }
+        return _report;
+    }
 
     private static double Rank(double[] sorted, double share) => sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
 }
