@@ -14,10 +14,10 @@ THEMES = ["desert","oasis","farmland","scrub","canyon","saltflats","dusk","night
 # Level tuning, per level 1..10: buried, surface and floating mines, gates (a buried mine, then a
 # surface one 6-9 units on) and extra lives
 DEEP = [2,4,5,5,6,7,8,9,10,11]
-SURF = [0,0,2,3,4,5,6,7,8,9]
+SURF = [0,0,2,3,4,5,9,7,8,9]
 SKY  = [0,0,0,3,3,3,4,4,4,5]
-GATES= [0,0,1,2,3,4,4,4,5,7]
-LIVES= [0,0,1,1,1,1,2,3,3,2]
+GATES= [0,0,1,3,3,4,5,6,8,8]
+LIVES= [0,0,1,1,2,2,0,0,1,0]
 VEH = {1:["raider"],2:["raider"],3:["harvester","raider"],4:["tank","raider"],5:["rocket","harvester"],6:["sonic","rocket"],7:["rocket","raider","sonic"],8:["sonic","tank","raider"],9:["tank","harvester","rocket"],10:["rocket","tank","harvester","sonic"]}
 SECOND = {1:"Raider",2:"Raider",3:"Harvester",4:"Tank",5:"Rocket",6:"Sonic",7:"Ornithopter",8:"Sonic",9:"Tank",10:"Ornithopter"}
 DEEP_Y=-3.4; SURF_Y=0.05; SKY_Y=4.6; HIT=1.40; LONE_GAP=12.0
@@ -56,10 +56,13 @@ def make(L, rng):
     for i in range(DEEP[L-1]):
         z = 25 + (length-40)*(i+0.5)/DEEP[L-1] + rng.uniform(-5,5)
         mines.append((round(z,1),DEEP_Y))
-    gates = rng.sample(range(len([m for m in mines])), min(GATES[L-1], len(mines)))
+    # the gates draw from their own generator, so changing a level's gate count leaves the rest of its layout be
+    grng=random.Random(2000+L)
+    gates = grng.sample(range(len(mines)), min(GATES[L-1], len(mines)))
+    spans=[]
     for gi in gates:
-        z=mines[gi][0]+rng.uniform(6.0,9.0)
-        mines.append((round(z,1),SURF_Y))
+        z=mines[gi][0]+grng.uniform(6.0,9.0)
+        mines.append((round(z,1),SURF_Y)); spans.append((mines[gi][0],z))
     for i in range(SURF[L-1]-len(gates) if SURF[L-1]>len(gates) else 0):
         z = 20 + (length-35)*(i+0.5)/max(1,SURF[L-1]) + rng.uniform(-4,4)
         # a lone surface mine keeps clear of the others: one just before a buried mine, or beside a
@@ -79,7 +82,9 @@ def make(L, rng):
     mines.sort()
     def clear(z, gap):
         # nothing to eat just before a buried mine: a jump for it would land on the mine
-        return all(abs(z-m[0])>gap and not (m[1]<-1 and 0<m[0]-z<before) for m in mines)
+        # nor inside a gate: food between its two mines lures the worm up into the second
+        return all(abs(z-m[0])>gap and not (m[1]<-1 and 0<m[0]-z<before) for m in mines) and \
+            all(not (a-gap < z < b+gap) for a,b in spans)
     humans=0; kills={}
     z=12.0
     gap = 4.5 if L<5 else 3.0

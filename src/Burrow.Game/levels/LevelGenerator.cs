@@ -18,7 +18,7 @@ public static class LevelGenerator
     public const int LevelCount = 100;
 
     /// <summary>The longest a generated level grows; past it the levels stay about as hard.</summary>
-    public const float MaxLength = 700f;
+    public const float MaxLength = 600f;
 
     /// <summary>The most inhabitants (people counted one by one) a generated level holds.</summary>
     public const int InhabitantBudget = 220;
@@ -30,7 +30,7 @@ public static class LevelGenerator
     public const float FloatingMineY = 4.6f;
 
     /// <summary>Extra lives spread evenly along a generated level.</summary>
-    public const int ExtraLives = 3;
+    public const int ExtraLives = 2;
 
     /// <summary>A surface or floating mine that is not part of a gate keeps at least this far from every other mine.</summary>
     public const float LoneMineGap = 12f;
@@ -75,17 +75,18 @@ public static class LevelGenerator
     {
         var rng = new System.Random(unchecked((index * 7919) + 17));
         var step = Math.Max(0, index - 9);
-        var length = Math.Min(500f + (step * 6f), MaxLength);
+        var length = Math.Min(500f + (step * 4f), MaxLength);
         var theme = ThemeOf(index);
         var vehicles = _vehicleMixes[((index % _vehicleMixes.Length) + _vehicleMixes.Length) % _vehicleMixes.Length];
-        var mines = Mines(rng, length, step);
+        var gateSpans = new List<(float From, float To)>();
+        var mines = Mines(rng, length, step, gateSpans);
         var list = new List<InhabitantData>();
         var humans = 0;
         var budget = InhabitantBudget - mines.Count - ExtraLives;
         var kills = new Dictionary<EnemySubtypes, int>();
         for (var z = 12f; z < length - 10f && budget > 0;)
         {
-            if (!ClearOfMines(z, mines))
+            if (!ClearOfMines(z, mines, gateSpans))
             {
                 z += 2f;
                 continue;
@@ -146,8 +147,8 @@ public static class LevelGenerator
         };
     }
 
-    /// <summary>Buried mines spread along the level, gates after some of them, surface and floating mines between.</summary>
-    private static List<(float Z, float Y)> Mines(System.Random rng, float length, int step)
+    /// <summary>Buried mines spread along the level, gates after some of them (their spans go to <paramref name="spans"/>), surface and floating mines between.</summary>
+    private static List<(float Z, float Y)> Mines(System.Random rng, float length, int step, List<(float From, float To)> spans)
     {
         var mines = new List<(float Z, float Y)>();
         var buried = (int)(length / 45f);
@@ -155,10 +156,12 @@ public static class LevelGenerator
         {
             mines.Add((25f + ((length - 40f) * (i + 0.5f) / buried) + (((float)rng.NextDouble() - 0.5f) * 10f), BuriedMineY));
         }
-        var gates = Math.Min(buried, Math.Min(3 + (step / 20), 5));
+        var gates = Math.Min(buried, 7 + (step / 20));
         foreach (var i in Enumerable.Range(0, buried).OrderBy(_ => rng.Next()).Take(gates).ToList())
         {
-            mines.Add((mines[i].Z + 6f + ((float)rng.NextDouble() * 3f), SurfaceMineY));
+            var second = mines[i].Z + 6f + ((float)rng.NextDouble() * 3f);
+            mines.Add((second, SurfaceMineY));
+            spans.Add((mines[i].Z, second));
         }
         var surface = (int)(length / 160f);
         for (var i = 0; i < surface; i++)
@@ -188,6 +191,8 @@ public static class LevelGenerator
         return mines;
     }
 
-    private static bool ClearOfMines(float z, List<(float Z, float Y)> mines) =>
-        mines.All(m => MathF.Abs(z - m.Z) > 3f && !(m.Y < -1f && m.Z - z > 0f && m.Z - z < ClearBeforeBuriedMine));
+    // Nothing to eat inside a gate either: food between its two mines lures the worm up into the second.
+    private static bool ClearOfMines(float z, List<(float Z, float Y)> mines, List<(float From, float To)> gates) =>
+        mines.All(m => MathF.Abs(z - m.Z) > 3f && !(m.Y < -1f && m.Z - z > 0f && m.Z - z < ClearBeforeBuriedMine))
+        && gates.All(g => z <= g.From - 3f || z >= g.To + 3f);
 }
