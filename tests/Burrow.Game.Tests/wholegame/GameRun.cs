@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
 using Burrow.Engine.Platform;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
@@ -25,15 +27,19 @@ internal sealed class GameRun : IDisposable
 
     private readonly CultureInfo _previousCulture;
 
-    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null)
+    /// <param name="saved">Writes the player's saved values before the scene loads, as an earlier run would have left them.</param>
+    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false)
     {
         _previousCulture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         DataFolder = dataFolder;
         World = new World(WorldOptions.ForTests(dataFolder, FrameTime));
         World.input.screenSize = new Vector2(1280, 720);
+        World.logger.AddSink(Log);
+        saved?.Invoke(World.prefs);
         World.AddSystem(new LaunchSettings
         {
+            Autoplay = autoplay,
             LevelsFolder = levelsFolder,
             StartLevel = startLevel,
             // Nothing listens there: the time request fails at once instead of going out to the network.
@@ -45,6 +51,9 @@ internal sealed class GameRun : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Every log line of the run.</summary>
+    public MemoryLogSink Log { get; } = new();
 
     public string DataFolder { get; }
 
