@@ -61,7 +61,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
-            UseRealPointer = player is null,
+            // The bot drives the pointer whenever it plays, in a window too, so it can be watched.
+            UseRealPointer = player is null && !options.Autoplay,
         };
         var panels = (host as WindowHost)?.Panels;
         if (panels is not null)

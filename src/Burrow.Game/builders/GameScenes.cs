@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
@@ -55,6 +56,11 @@ public static class GameScenes
         data.maxNetUpgradeLevel = 10;
         data.maxSpeedUpgradeLevel = 10;
         data.maxEarningUpgradeLevel = 10;
+        // Interstitials are paced in minutes: none in a player's first three, then at most one every two and a half,
+        // and two minutes of quiet after a rewarded card.
+        data.interStartDelay = 180f;
+        data.interIntervalDelay = 150f;
+        data.afterRewardDelay = 120f;
         if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
         {
             managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
@@ -102,10 +108,24 @@ public static class GameScenes
             LevelFurnisher.Register(i, levels[i], templates);
             levelTemplates[i] = LevelTemplate(i, levels[i]);
         }
+        // Past the list every level number still gets its own level, made from its number when first asked for.
+        var madeLater = new Dictionary<int, GameObject>();
+        GameObject MakeLevelTemplate(int index)
+        {
+            if (!madeLater.TryGetValue(index, out var template))
+            {
+                var data = LevelGenerator.Generate(index);
+                LevelFurnisher.Register(index, data, templates);
+                template = madeLater[index] = LevelTemplate(index, data);
+            }
+            return template;
+        }
 
         var container = new GameObject("MainContainer");
-        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring));
+        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring),
+            typeof(LevelRewardLines));
         var controller = controllerObject.GetComponent<LevelController>()!;
+        controller.MakeLevelTemplate = MakeLevelTemplate;
         controller.PlayerPrefab = WormBuilder.Build();
         controller.GameplayUIObj = canvas.Display;
         controller.Levels = levelTemplates;
@@ -118,11 +138,42 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
-        _ = gameCamera;
+        var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
+        wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
+        var lines = controllerObject.GetComponent<LevelRewardLines>()!;
+        var reward = canvas.Canvas.transform.Find("LevelRewardPanel/Content/MainArea");
+        lines.EarningText = reward?.Find("LevelRewardEarningText")?.GetComponent<Text>();
+        lines.ObjectiveBonusText = reward?.Find("LevelRewardObjectiveBonusText")?.GetComponent<Text>();
+        lines.ScoreText = reward?.Find("LevelRewardScoreText")?.GetComponent<Text>();
+        lines.KillsText = reward?.Find("LevelRewardKillsText")?.GetComponent<Text>();
+        var lose = canvas.Canvas.transform.Find("LevelLosePanel/Content/MainArea");
+        lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
+        lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
+        LevelCompleteEffects(gameCamera.transform);
 
         if (launch?.Autoplay == true)
         {
             new GameObject("AutoplayBot", typeof(AutoplayBot));
+        }
+    }
+
+    /// <summary>
+    /// The burst played when the player takes a level reward: three confetti fountains, left, right and
+    /// centre, in front of the game camera, which shows the next level's start.
+    /// </summary>
+    private static void LevelCompleteEffects(Transform gameCamera)
+    {
+        var root = new GameObject("LevelCompleteEffects", typeof(LevelCompleteExplosion));
+        root.transform.SetParent(gameCamera, false);
+        var explosion = root.GetComponent<LevelCompleteExplosion>()!;
+        foreach (var (x, delay, from, to) in new[] { (-4.5f, 0f, Look.Gold, Look.Heart), (4.5f, 0.25f, Look.Heart, Look.Gold), (0f, 0.5f, Look.Hex(0x9BE37A), Look.Gold) })
+        {
+            var fountain = new GameObject("Confetti", typeof(ParticleSystem));
+            fountain.transform.SetParent(root.transform, false);
+            fountain.transform.localPosition = new Vector3(x, -3f, 10f);
+            fountain.transform.localEulerAngles = new Vector3(-80f, 0f, 0f);
+            var ps = Effects.Particles(fountain, from, to, 0.3f, 9f, 2.5f, 0f, burst: 90, looping: false, angle: 25f, gravity: 1f, playOnAwake: false);
+            explosion.m_data.Add(new LevelCompleteExplosion.Data { ps = ps, m_delay = delay });
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Burrow.Engine;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Events;
@@ -44,6 +45,9 @@ public class MainData : Behaviour
     private const string CloseTimeKey = "CloseTime";
     private const string RewardPlacement = "level_reward_x3";
     private const int MaxOfflineSeconds = 18000;
+
+    /// <summary>Far beyond any level played; a saved level past it is damage, not progress.</summary>
+    private const int MaxSavedLevel = 1_000_000;
 
     private static MainData? _instance;
     public static bool isInitialized;
@@ -145,6 +149,14 @@ public class MainData : Behaviour
         }
         money = CacheUtil.Get(MoneyKey, startWithMoney ? 8000.0 : 200.0);
         currentLevel = CacheUtil.Get(CurrentLevelKey, 0);
+        if (currentLevel < 0 || currentLevel > MaxSavedLevel)
+        {
+            // A damaged save: the level number prices rewards and names levels, so it is put right once here.
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "MainData: the saved {0} {1} is no level a player can reach; starting again from level 1.", CurrentLevelKey, currentLevel));
+            currentLevel = 0;
+            CacheUtil.Set(CurrentLevelKey, currentLevel);
+        }
         netUpgradeLevel = CacheUtil.Get(NetUpgradeLevelKey, 0);
         earningUpgradeLevel = CacheUtil.Get(EarningUpgradeLevelKey, 0);
         speedUpgradeLevel = CacheUtil.Get(SpeedUpgradeLevelKey, 0);

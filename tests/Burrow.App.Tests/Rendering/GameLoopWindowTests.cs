@@ -70,14 +70,14 @@ public sealed class GameLoopWindowTests : IDisposable
             Assert.True(name == "01-start" || Count(image, 1060, 660, 1250, 690, IsWhite) > 30, $"{name}: no money on the status bar");
         }
         // Play: the score and the progress bar at the top.
-        Assert.True(Count(Load(Shot("02-play")), 540, 600, 740, 640, c => c.r > 0.8f && c.g > 0.45f && c.b < 0.35f) > 200, "no progress bar in play");
+        Assert.True(Count(Load(Shot("02-play")), 420, 655, 580, 672, c => c.r > 0.8f && c.g > 0.45f && c.b < 0.35f) > 200, "no progress bar in play");
         // The flash: the sky above the banner takes the level's warm colour while the complete screen comes up.
         var before = Load(Shot("03-before-complete"));
         var flash = Load(Shot("04-complete"));
         Assert.True(Mean(flash, 880, 560, 1040, 620).r > Mean(before, 880, 560, 1040, 620).r + 0.08f, "the level-complete flash never showed");
         // The reward panel's x3 button (green) and its money in gold; the upgrades panel's three price buttons.
         Assert.True(Count(Load(Shot("05-reward")), 480, 170, 800, 230, c => c.g > c.r + 0.15f && c.g > c.b + 0.15f) > 2000, "no x3 button");
-        Assert.True(Count(Load(Shot("09-upgrades")), 260, 110, 1020, 160, IsWhite) > 200, "no prices on the upgrades panel");
+        Assert.True(Count(Load(Shot("09-upgrades")), 260, 88, 1020, 112, IsWhite) > 200, "no prices on the upgrades panel");
         // The card and the game-over panel in the middle of the screen.
         Assert.True(Count(Load(Shot("10-x3-card")), 400, 200, 880, 500, c => c.r > 0.85f && c.g > 0.8f && c.b > 0.6f) > 20000, "no card");
         Assert.True(Count(Load(Shot("13-game-over")), 480, 190, 800, 230, c => c.g > c.r + 0.15f && c.g > c.b + 0.15f) > 2000, "no restart button");

@@ -118,7 +118,8 @@ public sealed class GameLoopTests : IDisposable
 
         Assert.Equal("600", run.Ui.levelRewardPanel.levelRewardMoneyText!.text);
         Assert.Equal("+" + (kills * 60) + " EARNING (" + kills + " x 60)", TextOf("LevelRewardEarningText"));
-        Assert.False(GameObject.Find("LevelRewardObjectiveBonusText")!.activeInHierarchy, "an objective bonus of 0 shows");
+        var bonusLine = GameObject.Find("LevelRewardEarningText")!.transform.parent!.Find("LevelRewardObjectiveBonusText")!;
+        Assert.False(bonusLine.gameObject.activeInHierarchy, "an objective bonus of 0 shows");
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
         Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
 
