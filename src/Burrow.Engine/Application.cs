@@ -13,4 +13,7 @@ public static class Application
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => World.Current?.RequestQuit();
+
+    [RunReset]
+    private static void ResetForRun() => isFocused = true;
 }

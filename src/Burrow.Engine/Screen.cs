@@ -8,4 +8,7 @@ public static class Screen
     public static int height => (int)World.Require().input.screenSize.Y;
 
     public static float dpi { get; set; } = 96f;
+
+    [RunReset]
+    private static void ResetForRun() => dpi = 96f;
 }

@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using Burrow.Game.ui;
@@ -234,7 +235,7 @@ public static class GameCanvasBuilder
         moneyText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
         // The counter runs toward the saved money; at this speed a change settles in about a second.
         var counter = moneyText.gameObject.AddComponent<SetValueWithAnim>();
-        counter.valueName = "money";
+        counter.valueName = SavedKeys.Money;
         counter.valueText = moneyText;
         counter.animSpeed = 5f;
 

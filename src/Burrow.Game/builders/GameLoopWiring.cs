@@ -27,8 +27,6 @@ public class GameLoopWiring : Behaviour
     /// <summary>What the tap-to-start screen shows over the level: its words and the upgrades button.</summary>
     public GameObject?[] StartPrompt = [];
 
-    private const string CurrentLevelKey = "currentLevel";
-
     private LevelController? _levels;
     private float _restartSeen;
     private double _moneySeen;
@@ -42,7 +40,7 @@ public class GameLoopWiring : Behaviour
         {
             // As if the player had reached it: the saved level follows, so titles and rewards agree.
             data.currentLevel = Math.Max(0, asked);
-            CacheUtil.Set(CurrentLevelKey, data.currentLevel);
+            CacheUtil.Set(SavedKeys.CurrentLevel, data.currentLevel);
         }
         if (_levels is not null)
         {

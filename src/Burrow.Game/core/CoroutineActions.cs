@@ -18,22 +18,12 @@ public class CoroutineActions : Behaviour
 
     public static Color debugColor;
 
-    private static CoroutineActions? _instance;
+    private static readonly SceneSingleton<CoroutineActions> _instance = new(static m => m.Initialize(), SecondInstance.Keep);
 
     private static readonly Dictionary<int, CoroutineControll> coroutineDict = new();
 
     /// <summary>The host, looked up in the scene (also on an inactive object) when none is stored; never created.</summary>
-    public static CoroutineActions? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static CoroutineActions? Instance => _instance.Get();
 
     public static Coroutine? ExecuteAction(float delay, Action action) =>
         Run(ExecuteActionCoroutine(delay, action));
@@ -121,19 +111,9 @@ public class CoroutineActions : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
-    private static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<CoroutineActions>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    private static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -283,7 +263,6 @@ public class CoroutineActions : Behaviour
     [RunReset]
     private static void ResetForNewRun()
     {
-        _instance = null;
         coroutineDict.Clear();
     }
 }

@@ -10,7 +10,6 @@ namespace Burrow.Game.core;
 /// </summary>
 public static class Utility
 {
-    private const string LastExitTimeKey = "lastExitTime";
 
     // The largest magnitude that converts to decimal; beyond it the double's own formatting is used.
     private const double DecimalLimit = 7.9e28;
@@ -120,15 +119,15 @@ public static class Utility
     {
         get
         {
-            var text = PlayerPrefs.GetString(LastExitTimeKey, "0");
+            var text = PlayerPrefs.GetString(SavedKeys.LastExitTime, "0");
             if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
             {
                 return value;
             }
-            Log.Error($"Utility: the value stored under \"{LastExitTimeKey}\" is not a number (\"{text}\"); using 0 instead.");
+            Log.Error($"Utility: the value stored under \"{SavedKeys.LastExitTime}\" is not a number (\"{text}\"); using 0 instead.");
             return 0;
         }
-        set => PlayerPrefs.SetString(LastExitTimeKey, CacheUtil.ToText(value));
+        set => PlayerPrefs.SetString(SavedKeys.LastExitTime, CacheUtil.ToText(value));
     }
 
     /// <summary>"1 years, 1 months, 5 days, 5 hours, 3 seconds" since the last exit; null when none was stored.</summary>

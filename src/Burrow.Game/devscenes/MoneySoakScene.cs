@@ -16,9 +16,6 @@ public sealed class MoneySoakScene : SceneDefinition
     /// <summary>The scene's name on the command line.</summary>
     public const string SceneName = "money-soak";
 
-    /// <summary>The key the game keeps the player's money under.</summary>
-    public const string MoneyKey = "money";
-
     /// <summary>The start of every line the scene logs; the soak's checker looks for it.</summary>
     public const string LinePrefix = "money-soak: ";
 
@@ -46,14 +43,14 @@ public sealed class MoneySoakScene : SceneDefinition
         protected override void Start()
         {
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-            Log.Info(Line("start money", CacheUtil.Get(MoneyKey, 0d), now));
+            Log.Info(Line("start money", CacheUtil.Get(SavedKeys.Money, 0d), now));
             _nextReportMs = now + ReportEveryMs;
         }
 
         protected override void Update()
         {
-            var money = CacheUtil.Get(MoneyKey, 0d) + 1;
-            CacheUtil.Set(MoneyKey, money);
+            var money = CacheUtil.Get(SavedKeys.Money, 0d) + 1;
+            CacheUtil.Set(SavedKeys.Money, money);
             var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
             if (now >= _nextReportMs)
             {

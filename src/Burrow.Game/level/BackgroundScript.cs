@@ -3,6 +3,7 @@ using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
 
 namespace Burrow.Game.level;
 
@@ -17,26 +18,12 @@ public class BackgroundScript : Behaviour
     /// <summary>The material the background image draws with.</summary>
     public Material? material;
 
-    private static BackgroundScript? _instance;
+    private static readonly SceneSingleton<BackgroundScript> _instance = new(static m => m.Initialize());
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static BackgroundScript? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static BackgroundScript? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<BackgroundScript>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -51,18 +38,7 @@ public class BackgroundScript : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     public void SetMaterial(Material material)
     {
@@ -90,7 +66,4 @@ public class BackgroundScript : Behaviour
         material.SetColor(BottomLeftColor, down);
         material.SetColor(BottomRightColor, down);
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

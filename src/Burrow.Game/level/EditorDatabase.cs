@@ -1,6 +1,7 @@
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Rendering;
+using Burrow.Game.core;
 
 namespace Burrow.Game.level;
 
@@ -16,42 +17,14 @@ public class EditorDatabase : Behaviour
     /// <summary>Authored texts kept with the levels; nothing reads them.</summary>
     public List<string> textDatas = new();
 
-    private static EditorDatabase? _instance;
+    private static readonly SceneSingleton<EditorDatabase> _instance = new(static m => m.Initialize());
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static EditorDatabase? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static EditorDatabase? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<EditorDatabase>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize() => enabled = true;
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
+    protected override void Awake() => _instance.Claim(this);
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Burrow.Engine;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Particles;
+using Burrow.Game.core;
 
 namespace Burrow.Game.level;
 
@@ -20,41 +21,14 @@ public class LevelCompleteExplosion : Behaviour
     public List<Data> m_data = new();
     public float m_lifetime = 5f;
 
-    private static LevelCompleteExplosion? _instance;
+    private static readonly SceneSingleton<LevelCompleteExplosion> _instance = new(static m => m.enabled = true, SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static LevelCompleteExplosion? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static LevelCompleteExplosion? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<LevelCompleteExplosion>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.enabled = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     [DeveloperCommand]
     public void PlayEffect() => StartCoroutine(PlayEffects());
@@ -92,7 +66,4 @@ public class LevelCompleteExplosion : Behaviour
             data.m_isStarted = false;
         }
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -1,5 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Logging;
+using Burrow.Game.core;
 
 namespace Burrow.Game.level;
 
@@ -8,26 +9,12 @@ public class LevelLocationManager : Behaviour
 {
     public List<LocationData> locationData = new();
 
-    private static LevelLocationManager? _instance;
+    private static readonly SceneSingleton<LevelLocationManager> _instance = new(static m => m.Initialize());
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static LevelLocationManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static LevelLocationManager? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<LevelLocationManager>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -35,18 +22,7 @@ public class LevelLocationManager : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     public void ShowFirstLocation()
     {
@@ -70,7 +46,4 @@ public class LevelLocationManager : Behaviour
             }
         }
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

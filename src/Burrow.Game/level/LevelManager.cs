@@ -15,7 +15,6 @@ public class LevelManager : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.white;
 
-    private const string CurrentLevelKey = "currentLevel";
 
     private Level? currentLevel;
     private int currentIndex = 0;
@@ -23,26 +22,12 @@ public class LevelManager : Behaviour
     /// <summary>Developer override: when not -1, every creation loads this index.</summary>
     public int alwaysLoadLevelId = -1;
 
-    private static LevelManager? _instance;
+    private static readonly SceneSingleton<LevelManager> _instance = new(static m => m.Initialize(), SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static LevelManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static LevelManager? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<LevelManager>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -53,17 +38,7 @@ public class LevelManager : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     /// <summary>
     /// Replaces the level with the one for <paramref name="index"/>; past the authored levels a random
@@ -136,7 +111,7 @@ public class LevelManager : Behaviour
             {
                 data.currentLevel = index;
             }
-            CacheUtil.Set(CurrentLevelKey, index);
+            CacheUtil.Set(SavedKeys.CurrentLevel, index);
         }
     }
 
@@ -218,7 +193,4 @@ public class LevelManager : Behaviour
     }
 
     private static List<GameObject?>? LevelDatas() => EditorDatabase.Instance?.levelDatas;
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

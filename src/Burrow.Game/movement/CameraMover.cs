@@ -32,20 +32,10 @@ public class CameraMover : Behaviour
     private Transform? cameraTr;
     private float defaultSmooth;
 
-    private static CameraMover? _instance;
+    private static readonly SceneSingleton<CameraMover> _instance = new(static m => m.Initialize(), SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static CameraMover? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static CameraMover? Instance => _instance.Get();
 
     /// <summary>A move is in progress.</summary>
     public bool IsMoving => isMove;
@@ -55,11 +45,7 @@ public class CameraMover : Behaviour
 
     public Transform? CurrentTarget => currentTarget;
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<CameraMover>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -70,17 +56,7 @@ public class CameraMover : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void LateUpdate()
     {
@@ -204,7 +180,4 @@ public class CameraMover : Behaviour
         }
         gameObject.SetActive(false);
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

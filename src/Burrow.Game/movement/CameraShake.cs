@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
+using Burrow.Game.core;
 
 namespace Burrow.Game.movement;
 
@@ -22,41 +23,16 @@ public class CameraShake : Behaviour
     /// <summary>The targets' local positions to return to, index-matched with the targets.</summary>
     public List<Vector3> origPositions = new();
 
-    private static CameraShake? _instance;
+    private static readonly SceneSingleton<CameraShake> _instance = new(static m => m.Initialize());
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static CameraShake? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static CameraShake? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<CameraShake>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize() => enabled = true;
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Start() => RecordPositions();
 
@@ -113,7 +89,4 @@ public class CameraShake : Behaviour
             origPositions.Add(Alive(target) ? target.localPosition : Vector3.Zero);
         }
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -1,5 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Logging;
+using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
 
@@ -11,37 +12,17 @@ public class AdsTimer : Behaviour
     private bool isRequestedInterstitialAd = false;
     private bool isAfterReward = false;
 
-    private static AdsTimer? _instance;
+    private static readonly SceneSingleton<AdsTimer> _instance = new(second: SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static AdsTimer? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static AdsTimer? Instance => _instance.Get();
 
     /// <summary>A request is waiting to be served; counting has stopped.</summary>
     public bool IsRequestPending => isRequestedInterstitialAd;
 
-    public static void Init() => _instance = World.Current is null ? null : FindObjectOfType<AdsTimer>(includeInactive: true);
+    public static void Init() => _instance.Init();
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -101,7 +82,4 @@ public class AdsTimer : Behaviour
     }
 
     private void LogFlag() => Log.Info(string.Format("isRequestedInterstitialAd = {0} !!!!!!!!!!!!!!", isRequestedInterstitialAd));
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -33,7 +33,11 @@ public class GameManager : Behaviour
     private const float RestartDebounceSeconds = 1f;
     private const float LevelRewardNoThanksDelay = 3f;
 
-    private static GameManager? _instance;
+    private static readonly SceneSingleton<GameManager> _instance = new(static m =>
+    {
+        m.Initialize();
+        isInitialized = true;
+    });
     public static bool isInitialized = false;
     public static bool isDebug;
     public static Color debugColor = Color.white;
@@ -60,7 +64,7 @@ public class GameManager : Behaviour
             {
                 Init();
             }
-            return _instance;
+            return _instance.Current;
         }
     }
 
@@ -70,15 +74,7 @@ public class GameManager : Behaviour
     /// </summary>
     public float RestartAcceptedUntil => onClick_RestartDelay;
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<GameManager>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.Initialize();
-            isInitialized = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -107,15 +103,7 @@ public class GameManager : Behaviour
     protected override void Awake()
     {
         PublisherSdk.Current.Initialize();
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
+        _instance.Claim(this);
     }
 
     protected override void Start() => ShowTapToStart();
@@ -334,7 +322,6 @@ public class GameManager : Behaviour
     [RunReset]
     private static void ResetForNewRun()
     {
-        _instance = null;
         isInitialized = false;
         GuySize = 1f;
         RollerSize = 1f;

@@ -36,20 +36,17 @@ public class MainData : Behaviour
         Offline = 2,
     }
 
-    private const string MoneyKey = "money";
-    private const string CurrentLevelKey = "currentLevel";
-    private const string NetUpgradeLevelKey = "netUpgradeLevel";
-    private const string EarningUpgradeLevelKey = "earningUpgradeLevel";
-    private const string SpeedUpgradeLevelKey = "speedUpgradeLevel";
-    private const string VibrationKey = "isVibration";
-    private const string CloseTimeKey = "CloseTime";
     private const string RewardPlacement = "level_reward_x3";
     private const int MaxOfflineSeconds = 18000;
 
     /// <summary>Far beyond any level played; a saved level past it is damage, not progress.</summary>
     private const int MaxSavedLevel = 1_000_000;
 
-    private static MainData? _instance;
+    private static readonly SceneSingleton<MainData> _instance = new(static m =>
+    {
+        m.Initialize();
+        isInitialized = true;
+    });
     public static bool isInitialized;
     public static bool isDebug;
     public static Color debugColor = Color.white;
@@ -110,27 +107,9 @@ public class MainData : Behaviour
     }
 
     /// <summary>The one instance in the scene, found and loaded on first use; never created on demand.</summary>
-    public static MainData? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static MainData? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<MainData>(includeInactive: true);
-        if (_instance is not null)
-        {
-            _instance.Initialize();
-            isInitialized = true;
-        }
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -147,33 +126,22 @@ public class MainData : Behaviour
         {
             DLog.D(typeof(MainData), "PlayerPrefs.DebugEnabled", Color.red);
         }
-        money = CacheUtil.Get(MoneyKey, startWithMoney ? 8000.0 : 200.0);
-        currentLevel = CacheUtil.Get(CurrentLevelKey, 0);
+        money = CacheUtil.Get(SavedKeys.Money, startWithMoney ? 8000.0 : 200.0);
+        currentLevel = CacheUtil.Get(SavedKeys.CurrentLevel, 0);
         if (currentLevel < 0 || currentLevel > MaxSavedLevel)
         {
             // A damaged save: the level number prices rewards and names levels, so it is put right once here.
             Log.Warning(string.Format(CultureInfo.InvariantCulture,
-                "MainData: the saved {0} {1} is no level a player can reach; starting again from level 1.", CurrentLevelKey, currentLevel));
+                "MainData: the saved {0} {1} is no level a player can reach; starting again from level 1.", SavedKeys.CurrentLevel, currentLevel));
             currentLevel = 0;
-            CacheUtil.Set(CurrentLevelKey, currentLevel);
+            CacheUtil.Set(SavedKeys.CurrentLevel, currentLevel);
         }
-        netUpgradeLevel = CacheUtil.Get(NetUpgradeLevelKey, 0);
-        earningUpgradeLevel = CacheUtil.Get(EarningUpgradeLevelKey, 0);
-        speedUpgradeLevel = CacheUtil.Get(SpeedUpgradeLevelKey, 0);
+        netUpgradeLevel = CacheUtil.Get(SavedKeys.NetUpgradeLevel, 0);
+        earningUpgradeLevel = CacheUtil.Get(SavedKeys.EarningUpgradeLevel, 0);
+        speedUpgradeLevel = CacheUtil.Get(SavedKeys.SpeedUpgradeLevel, 0);
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -191,7 +159,7 @@ public class MainData : Behaviour
     /// <summary>Reads the saved vibration setting (on when never saved) and lets the haptics follow it.</summary>
     public void LoadVibration()
     {
-        isVibration = CacheUtil.Get(VibrationKey, true);
+        isVibration = CacheUtil.Get(SavedKeys.Vibration, true);
         _isVibrationLoaded = true;
         Haptics.Enabled = isVibration;
     }
@@ -210,7 +178,7 @@ public class MainData : Behaviour
     public void AddMoney(double _value)
     {
         money += _value;
-        CacheUtil.Set(MoneyKey, money);
+        CacheUtil.Set(SavedKeys.Money, money);
         isMoneyChanged = true;
     }
 
@@ -229,7 +197,7 @@ public class MainData : Behaviour
             DLog.D(typeof(MainData), "GetOfflineRewardValue");
         }
         pastCloseTime = 0;
-        CacheUtil.Set(CloseTimeKey, 0);
+        CacheUtil.Set(SavedKeys.CloseTime, 0);
         if (timeToReward > MaxOfflineSeconds)
         {
             timeToReward = MaxOfflineSeconds;
@@ -313,7 +281,7 @@ public class MainData : Behaviour
     public void IncreaceLevel()
     {
         currentLevel += 1;
-        CacheUtil.Set(CurrentLevelKey, currentLevel);
+        CacheUtil.Set(SavedKeys.CurrentLevel, currentLevel);
         ScenePlayCycle.Current.UpdateCurrentLevel(currentLevel);
     }
 
@@ -340,13 +308,13 @@ public class MainData : Behaviour
     public static void ClearGamePP()
     {
         Log.Info("Game PP Cleared");
-        PlayerPrefs.DeleteKey(CloseTimeKey);
-        PlayerPrefs.DeleteKey(CurrentLevelKey);
-        PlayerPrefs.DeleteKey(MoneyKey);
-        PlayerPrefs.DeleteKey("lastExitTime");
-        PlayerPrefs.DeleteKey("level");
-        PlayerPrefs.DeleteKey("freeSpinsCount");
-        PlayerPrefs.DeleteKey("currentGiftId");
+        PlayerPrefs.DeleteKey(SavedKeys.CloseTime);
+        PlayerPrefs.DeleteKey(SavedKeys.CurrentLevel);
+        PlayerPrefs.DeleteKey(SavedKeys.Money);
+        PlayerPrefs.DeleteKey(SavedKeys.LastExitTime);
+        PlayerPrefs.DeleteKey(SavedKeys.OldLevel);
+        PlayerPrefs.DeleteKey(SavedKeys.OldFreeSpinsCount);
+        PlayerPrefs.DeleteKey(SavedKeys.OldCurrentGiftId);
     }
 
     [DeveloperCommand("ClearGamePP")]
@@ -384,13 +352,13 @@ public class MainData : Behaviour
 
     private IEnumerator CheckOffline()
     {
-        if (PlayerPrefs.HasKey(CloseTimeKey))
+        if (PlayerPrefs.HasKey(SavedKeys.CloseTime))
         {
-            pastCloseTime = PlayerPrefs.GetInt(CloseTimeKey, 0);
+            pastCloseTime = PlayerPrefs.GetInt(SavedKeys.CloseTime, 0);
         }
         else
         {
-            CacheUtil.Set(CloseTimeKey, 0);
+            CacheUtil.Set(SavedKeys.CloseTime, 0);
             pastCloseTime = 0;
         }
         // Unix milliseconds do not fit 32 bits; the offline reward is inert, so the wrapped value is never used.
@@ -409,9 +377,9 @@ public class MainData : Behaviour
 
     private void KeepVibrationInStep()
     {
-        if (CacheUtil.Get(VibrationKey, true) != isVibration)
+        if (CacheUtil.Get(SavedKeys.Vibration, true) != isVibration)
         {
-            CacheUtil.Set(VibrationKey, isVibration);
+            CacheUtil.Set(SavedKeys.Vibration, isVibration);
         }
         Haptics.Enabled = isVibration;
     }
@@ -419,7 +387,6 @@ public class MainData : Behaviour
     [RunReset]
     private static void ResetForNewRun()
     {
-        _instance = null;
         isInitialized = false;
     }
 }

@@ -26,7 +26,7 @@ public class ShowAds : Behaviour
     private Action? successCallback;
     private Action? failureCallback;
 
-    private static ShowAds? _instance;
+    private static readonly SceneSingleton<ShowAds> _instance = new(static m => m.Initialize(), SecondInstance.DestroySilently);
 
     private readonly RewardedAdCard _card = new();
 
@@ -34,23 +34,9 @@ public class ShowAds : Behaviour
     public RewardedAdCard rewardedCard => _card;
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static ShowAds? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static ShowAds? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<ShowAds>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -60,17 +46,7 @@ public class ShowAds : Behaviour
         }
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update() => _card.Advance(Time.unscaledDeltaTime);
 
@@ -130,7 +106,4 @@ public class ShowAds : Behaviour
         AdsTimer.Instance?.RewardAdShowed();
         success?.Invoke();
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -18,7 +18,7 @@ public class TimeManager : Behaviour
     public static class DailyReward
     {
         /// <summary>Key of the next moment at which the daily reward is available.</summary>
-        public const string LastRewardDateTime = "Last Reward Date Time";
+        public const string LastRewardDateTime = SavedKeys.LastRewardDateTime;
 
         /// <summary>The reward was taken: the next one comes a day of network time later.</summary>
         public static void Time_DailyTaken() => Instance?.SaveWithNetTime(LastRewardDateTime, TimeSpan.FromHours(24));
@@ -48,7 +48,7 @@ public class TimeManager : Behaviour
 
     private const string DatePattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
 
-    private static TimeManager? _instance;
+    private static readonly SceneSingleton<TimeManager> _instance = new(static m => m.Initialize());
     public static bool isDebug;
     public static Color debugColor = Color.white;
 
@@ -70,28 +70,14 @@ public class TimeManager : Behaviour
     /// <summary>The network time at offset zero, or empty.</summary>
     public string CurrentInternetTime => internetTime?.ToUniversalTime().ToString() ?? "";
 
-    public string FreeSpinTime => StoredTimeText("FreeSpin");
+    public string FreeSpinTime => StoredTimeText(SavedKeys.FreeSpin);
 
-    public string Hours24UTC => StoredTimeText("hours24key");
+    public string Hours24UTC => StoredTimeText(SavedKeys.Hours24);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static TimeManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static TimeManager? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<TimeManager>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -100,18 +86,7 @@ public class TimeManager : Behaviour
         GetInternetTime(null, null);
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -382,7 +357,4 @@ public class TimeManager : Behaviour
             return whole;
         }
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

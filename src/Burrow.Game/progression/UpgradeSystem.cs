@@ -21,7 +21,7 @@ public class UpgradeSystem : Behaviour
 
     private static readonly UpgradeType[] Tracks = [UpgradeType.Net, UpgradeType.Speed, UpgradeType.Earning];
 
-    private static UpgradeSystem? _instance;
+    private static readonly SceneSingleton<UpgradeSystem> _instance = new(static m => m.Initialize());
 
     public bool isDebug;
     public Color debugColor = Color.white;
@@ -54,23 +54,9 @@ public class UpgradeSystem : Behaviour
     }
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static UpgradeSystem? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static UpgradeSystem? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<UpgradeSystem>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -79,18 +65,7 @@ public class UpgradeSystem : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (_instance != this)
-        {
-            Log.Info("Destroying " + gameObject.name + ", caused by one singleton instance");
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     protected override void Update()
     {
@@ -213,15 +188,15 @@ public class UpgradeSystem : Behaviour
         {
             case UpgradeType.Net:
                 data.netUpgradeLevel += count;
-                CacheUtil.Set("netUpgradeLevel", data.netUpgradeLevel);
+                CacheUtil.Set(SavedKeys.NetUpgradeLevel, data.netUpgradeLevel);
                 break;
             case UpgradeType.Speed:
                 data.speedUpgradeLevel += count;
-                CacheUtil.Set("speedUpgradeLevel", data.speedUpgradeLevel);
+                CacheUtil.Set(SavedKeys.SpeedUpgradeLevel, data.speedUpgradeLevel);
                 break;
             case UpgradeType.Earning:
                 data.earningUpgradeLevel += count;
-                CacheUtil.Set("earningUpgradeLevel", data.earningUpgradeLevel);
+                CacheUtil.Set(SavedKeys.EarningUpgradeLevel, data.earningUpgradeLevel);
                 break;
         }
     }
@@ -253,7 +228,4 @@ public class UpgradeSystem : Behaviour
             DLog.D(typeof(UpgradeSystem), text, debugColor);
         }
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

@@ -24,26 +24,12 @@ public class CollectorScript : Behaviour
     /// <summary>For each name, the first object of the snapshot with it that belongs to a scene.</summary>
     public Dictionary<string, GameObject> m_allGameObjectsDictionary = new();
 
-    private static CollectorScript? _instance;
+    private static readonly SceneSingleton<CollectorScript> _instance = new(static m => m.Initialize(), SecondInstance.Keep);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static CollectorScript? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static CollectorScript? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<CollectorScript>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -62,14 +48,7 @@ public class CollectorScript : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        // A second collector is left alone: only the first one found answers.
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     [DeveloperCommand]
     public void Reinitialize() => Initialize();
@@ -242,9 +221,6 @@ public class CollectorScript : Behaviour
         }
         StoreComponent(ref _property, FirstWithAncestorNamed(_propertyName, _parentName));
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 
     /// <summary>
     /// Stores the candidate's <typeparamref name="T"/>; a candidate without one leaves the property empty

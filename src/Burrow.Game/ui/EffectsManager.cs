@@ -46,26 +46,12 @@ public class EffectsManager : Behaviour
     public GameObject? coinPrefab;
     public double m_testMoney;
 
-    private static EffectsManager? _instance;
+    private static readonly SceneSingleton<EffectsManager> _instance = new(static m => m.Initialize(), SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static EffectsManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static EffectsManager? Instance => _instance.Get();
 
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<EffectsManager>(includeInactive: true);
-        _instance?.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -76,17 +62,7 @@ public class EffectsManager : Behaviour
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (!ReferenceEquals(_instance, this))
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     /// <summary>An earning label over <paramref name="worldPos"/> as the main camera sees it.</summary>
     public void CreateEarningEffect(Vector3 worldPos, double money)
@@ -267,7 +243,4 @@ public class EffectsManager : Behaviour
         }
         m_worldMoneyIconPos = ray.origin + (ray.direction * (depth / along)) - camTr.position;
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 }

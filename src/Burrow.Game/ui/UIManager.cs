@@ -20,33 +20,18 @@ public class UIManager : GeneratedUI
     public static new bool isDebug;
     public static new Color debugColor = Color.white;
 
-    private static UIManager? _instance;
+    private static readonly SceneSingleton<UIManager> _instance = new(static m =>
+    {
+        // Bound when the scene loads, before anything uses a panel; members already set stay as they are.
+        m.LinkAll();
+        m.Initialize();
+    }, SecondInstance.DestroySilently);
 
     /// <summary>The one instance in the scene, looked up on first use; never created on demand.</summary>
-    public static UIManager? Instance
-    {
-        get
-        {
-            if (!Alive(_instance))
-            {
-                Init();
-            }
-            return _instance;
-        }
-    }
+    public static UIManager? Instance => _instance.Get();
 
     /// <summary>Finds the manager, binds the panels to the canvas by name, then wires them.</summary>
-    public static void Init()
-    {
-        _instance = World.Current is null ? null : FindObjectOfType<UIManager>(includeInactive: true);
-        if (_instance is null)
-        {
-            return;
-        }
-        // Bound when the scene loads, before anything uses a panel; members already set stay as they are.
-        _instance.LinkAll();
-        _instance.Initialize();
-    }
+    public static void Init() => _instance.Init();
 
     private void Initialize()
     {
@@ -60,17 +45,7 @@ public class UIManager : GeneratedUI
         enabled = true;
     }
 
-    protected override void Awake()
-    {
-        if (!Alive(_instance))
-        {
-            Init();
-        }
-        else if (!ReferenceEquals(_instance, this))
-        {
-            Destroy(gameObject);
-        }
-    }
+    protected override void Awake() => _instance.Claim(this);
 
     public void ShowTapToStartPanel()
     {
@@ -210,9 +185,6 @@ public class UIManager : GeneratedUI
     public void ShowOfflineBonusPanel() => DebugLine("ShowOfflineBonusPanel");
 
     public void HideOfflineBonusPanel() => DebugLine("HideOfflineBonusPanel");
-
-    [RunReset]
-    private static void ResetForNewRun() => _instance = null;
 
     private static void DebugLine(string text)
     {

@@ -10,7 +10,7 @@ namespace Burrow.Game.ui;
 public class VibrationButton : Behaviour
 {
     /// <summary>Where the player's choice is kept between runs (an int 1 or 0 in the store).</summary>
-    public const string VibrationKey = "isVibration";
+    public const string VibrationKey = SavedKeys.Vibration;
 
     /// <summary>Opens and closes the settings area.</summary>
     public Button? button;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Game.core;
 using Burrow.Game.devscenes;
 using Xunit.Abstractions;
 
@@ -64,7 +65,7 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
         double money;
         using (var store = new PreferenceStore(_temp.File("prefs.json"), logger))
         {
-            money = double.Parse(store.GetString(MoneySoakScene.MoneyKey, "0"), CultureInfo.InvariantCulture);
+            money = double.Parse(store.GetString(SavedKeys.Money, "0"), CultureInfo.InvariantCulture);
         }
         Assert.Empty(log.Entries);
         Assert.Empty(Directory.GetFiles(_temp.path, "prefs.json.*-*"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Burrow.Engine.Persistence;
+using Burrow.Game.core;
 using Burrow.Game.devscenes;
 
 namespace Burrow.App.Tests.Reliability;
@@ -96,6 +97,6 @@ public sealed class SaveFaultTests : IDisposable
     private double StoredMoney()
     {
         using var store = new PreferenceStore(SavePath, new Engine.Logging.Logger());
-        return double.Parse(store.GetString(MoneySoakScene.MoneyKey, "-1"), CultureInfo.InvariantCulture);
+        return double.Parse(store.GetString(SavedKeys.Money, "-1"), CultureInfo.InvariantCulture);
     }
 }

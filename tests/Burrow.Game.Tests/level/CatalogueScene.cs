@@ -2,6 +2,7 @@ using System.Reflection;
 using Burrow.Engine;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.core;
 using Burrow.Game.level;
 using Burrow.Game.progression;
 using Burrow.Game.Tests.core;
@@ -79,7 +80,7 @@ internal sealed class CatalogueScene : IDisposable
         holder.SetActive(false);
         var data = holder.AddComponent<MainData>();
         data.currentLevel = savedLevel;
-        typeof(MainData).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, data);
+        ((SceneSingleton<MainData>)typeof(MainData).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!).Place(data);
         return data;
     }
 

@@ -191,7 +191,7 @@ public class WidgetTests
             vibration.buttonOn = new GameObject("On", typeof(Button)).GetComponent<Button>();
             vibration.buttonOff = new GameObject("Off", typeof(Button)).GetComponent<Button>();
         });
-        typeof(MainData).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.SetValue(null, mainData);
+        ((SceneSingleton<MainData>)typeof(MainData).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!).Place(mainData);
         mainData!.isVibration = true;
 
         vibration!.button!.onClick.Invoke();

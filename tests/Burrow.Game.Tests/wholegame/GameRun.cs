@@ -12,24 +12,42 @@ using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
 using Burrow.Game.level;
 using Burrow.Game.progression;
+using Burrow.Game.Tests.core;
 using Burrow.Game.ui;
 
 namespace Burrow.Game.Tests.wholegame;
 
 /// <summary>
-/// The whole game scene as the program builds it, headless at 60 frames a second over a data folder,
-/// with the pointer driven by the test: taps land on the buttons' screen positions and go through
-/// the same pointer pass a player's do.
+/// The tests' one harness for the game scene: the scene exactly as the program builds it
+/// (<see cref="GameScenes.Build"/>), headless at 60 frames a second over a data folder, with the
+/// pointer driven by the test (taps land on the buttons' screen positions and go through the same
+/// pointer pass a player's do) and every event of the bus recorded. Tests of the whole game start
+/// here rather than rebuilding parts of the scene, so they cannot drift from what ships.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
     private readonly CultureInfo _previousCulture;
+    private readonly TempFolder? _ownFolder;
+
+    /// <summary>A run over a fresh data folder of its own, playing <paramref name="levels"/> (level file texts) or the game's own levels.</summary>
+    public static GameRun Fresh(params string[] levels)
+    {
+        var folder = new TempFolder();
+        return new GameRun(folder.Path, levels.Length == 0 ? null : TestLevels.Folder(folder.Path, levels), startLevel: null, ownFolder: folder);
+    }
 
     /// <param name="saved">Writes the player's saved values before the scene loads, as an earlier run would have left them.</param>
+    /// <param name="autoplay">The bot plays, as with --autoplay.</param>
     public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false)
+        : this(dataFolder, levelsFolder, startLevel, ownFolder: null, saved, autoplay)
     {
+    }
+
+    private GameRun(string dataFolder, string? levelsFolder, int? startLevel, TempFolder? ownFolder, Action<PreferenceStore>? saved = null, bool autoplay = false)
+    {
+        _ownFolder = ownFolder;
         _previousCulture = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
         DataFolder = dataFolder;
@@ -46,6 +64,11 @@ internal sealed class GameRun : IDisposable
             TimeServerUrl = "http://127.0.0.1:9/",
         });
         GameScenes.Build(World);
+        // Added once the scene's bus is awake; its own listeners keep their places ahead of these.
+        foreach (var type in Enum.GetValues<EventController.EventTypes>())
+        {
+            EventController.AddListener(type, payload => Events.Add((type, payload)));
+        }
         // The first load waits a frame after emptying the container.
         World.RunUntil(() => EngineObject.Alive(Level), 10);
     }
@@ -54,6 +77,12 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>Every log line of the run.</summary>
     public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Every event raised on the bus since the run began, in order, with its payload.</summary>
+    public List<(EventController.EventTypes Type, string Payload)> Events { get; } = [];
+
+    /// <summary>The payloads of every <paramref name="type"/> event so far.</summary>
+    public IEnumerable<string> Payloads(EventController.EventTypes type) => Events.Where(e => e.Type == type).Select(e => e.Payload);
 
     public string DataFolder { get; }
 
@@ -121,6 +150,14 @@ internal sealed class GameRun : IDisposable
 
     public void Hold(bool held) => World.input.SetPointerButton(held);
 
+    /// <summary>Holds the pointer down for <paramref name="seconds"/> of play, then lets go.</summary>
+    public void HoldFor(float seconds)
+    {
+        Hold(true);
+        RunSeconds(seconds);
+        Hold(false);
+    }
+
     /// <summary>On screen: active and not scaled away by its panel (measured against its canvas, which a coin burst puts in front of the camera).</summary>
     public static bool Showing(Component? c) =>
         c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
@@ -133,5 +170,6 @@ internal sealed class GameRun : IDisposable
     {
         World.Dispose();
         CultureInfo.CurrentCulture = _previousCulture;
+        _ownFolder?.Dispose();
     }
 }
