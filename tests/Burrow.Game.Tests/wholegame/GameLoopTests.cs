@@ -109,6 +109,7 @@ public sealed class GameLoopTests : IDisposable
     public void The_reward_panel_shows_the_level_reward_the_earning_line_score_and_kills_and_x3_triples_only_the_level_reward()
     {
         using var run = Run([TestLevels.Feast, TestLevels.Feast], saved: p => p.SetInt("earningUpgradeLevel", 2));
+        Assert.Equal("EAT: HUMAN", TextOf("ObjName"));
         WholeGameTests.PlayFeast(run);
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardX3Button), 3f), "no reward panel");
         // Everything the feast offers is people, so the objective's count is every kill.
@@ -195,6 +196,10 @@ public sealed class GameLoopTests : IDisposable
         run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
         run.RunSeconds(0.5f);
 
+        // The coin burst for the reward goes through the game camera, not the reward camera on its way out.
+        var canvas = EffectsManager.Instance!.canvas!;
+        Assert.Equal(RenderMode.ScreenSpaceCamera, canvas.renderMode);
+        Assert.Equal("GameCamera", canvas.worldCamera?.name);
         Assert.Contains(effects.m_data, d => d.ps!.isPlaying);
         // The burst plays where the player looks: in front of the camera that shows the next start.
         var camera = Camera.main!;
