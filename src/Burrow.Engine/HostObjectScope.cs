@@ -26,4 +26,8 @@ public readonly struct HostObjectScope : IDisposable
 
     /// <summary>Closes the scope.</summary>
     public void Dispose() => _depth = Math.Max(0, _depth - 1);
+
+    /// <summary>A new run starts with no scope open, whatever a run that stopped mid-frame left.</summary>
+    [RunReset]
+    private static void ResetForNewRun() => _depth = 0;
 }

@@ -83,9 +83,11 @@ public static class GameCanvasBuilder
         marker.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.5f);
         Icon("Eye", marker.rectTransform, V(6, 4), V(9, 9), HudSprites.Disc, Look.Mouth);
 
-        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(150, 40));
-        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(150, 40), Look.Hex(0x000000, 0.35f));
-        var objText = Text("ObjText", objective, Center, Vector2.Zero, V(150, 40), "0 / 0", 30, White);
+        // What to eat and how many so far: "EAT: HUMAN" beside "0 / 2".
+        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(330, 40));
+        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(330, 40), Look.Hex(0x000000, 0.35f));
+        Text("ObjName", objective, Center, V(-62, 0), V(200, 40), "", 24, Look.Hex(0xFFE0A8));
+        var objText = Text("ObjText", objective, Center, V(100, 0), V(120, 40), "0 / 0", 30, White);
         objText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
 
         var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);

@@ -101,7 +101,18 @@ public class GameLoopWiring : Behaviour
         banner.transform.localScale = open ? Vector3.Zero : Vector3.One;
     }
 
-    private void NextLevel() => _levels?.ChangeLevel(1);
+    /// <summary>
+    /// The reward camera steps down at the press, before the reward's money rises, so the coin burst
+    /// takes the game camera (the main one from here on) rather than one about to be switched off.
+    /// </summary>
+    private void NextLevel()
+    {
+        if (FindObjectOfType<RewardCameraView>(includeInactive: true) is { } rewardCamera && rewardCamera.gameObject.activeSelf)
+        {
+            rewardCamera.Park();
+        }
+        _levels?.ChangeLevel(1);
+    }
 
     private void OnStartTapped(string _) => UpgradeSystem.Instance?.HidePanel();
 

@@ -149,6 +149,7 @@ public static class GameScenes
         var lose = canvas.Canvas.transform.Find("LevelLosePanel/Content/MainArea");
         lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
+        lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
 
         if (launch?.Autoplay == true)

@@ -14,7 +14,8 @@ namespace Burrow.Game.builders;
 /// The reward and game-over panels' lines about the level just played, beside the level's own
 /// reward: the Earning upgrade's money for the kills, the objective bonus, the score, the kills and
 /// the objective's count. The two extra amounts are paid once, with whichever reward the player
-/// takes; x3 triples only the level's own reward.
+/// takes; x3 triples only the level's own reward. In play it names what the objective asks for
+/// beside the display's count.
 /// </summary>
 public class LevelRewardLines : Behaviour
 {
@@ -24,6 +25,7 @@ public class LevelRewardLines : Behaviour
     public Text? KillsText;
     public Text? LoseFiguresText;
     public Text? LoseObjectiveText;
+    public Text? ObjectiveNameText;
 
     /// <summary>
     /// Money for meeting the level's first objective, set by whoever decides it during play; 0 (as
@@ -70,6 +72,8 @@ public class LevelRewardLines : Behaviour
             ObjectiveBonus = 0;
             EarningBonus = 0;
             _paid = false;
+            var goals = level?.GetComponent<GameLevel>()?.LevelGoals;
+            SetLine(ObjectiveNameText, goals is { Length: > 0 } ? "EAT: " + goals[0].Subtype.ToString().ToUpperInvariant() : null);
         }
         var completed = _levels.LevelCompletedObj is { activeSelf: true };
         if (completed && !_completedSeen)

@@ -285,6 +285,15 @@ public sealed class GameLoopWindowTests : IDisposable
             {
                 yield return f;
             }
+            // One Net level bought, so the panel shows a track past its first price.
+            foreach (var f in Tap(Ui.upgradesPanel.amountUpgradeButton!))
+            {
+                yield return f;
+            }
+            foreach (var f in Frames(20))
+            {
+                yield return f;
+            }
             Shot("09-upgrades");
             yield return null;
             foreach (var f in Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "UpgradesCloseButton")))
