@@ -76,6 +76,12 @@ public static class GameScenes
         effects.m_coinEffect = Effects.Confetti();
         effects.m_speedOfEffectFlyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         effects.m_moneyCount = (8, 12);
+        // The coins live under the money icon, in canvas units (a pixel is under a hundredth of a metre
+        // in front of the camera): sizes and their rates are in those units.
+        effects.m_startSize = 80f;
+        effects.m_targetSizeDuringIconFly = 45f;
+        effects.m_changeSizeSpeed = 40f;
+        effects.m_disappearSpeed = 150f;
         _ = uiManager;
         var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
         adView.CardCanvas = canvas.AdCanvas;

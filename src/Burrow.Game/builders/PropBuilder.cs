@@ -163,7 +163,7 @@ public static class PropBuilder
         {
             kit.Shape(light.transform, "Prong" + i, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f), Look.MetalDark, new Vector3(0f, 0f, 40f + (i * 90f)));
         }
-        kit.Shape(root.transform, "HazardBand", PrimitiveType.Cylinder, new Vector3(0f, -0.05f, 0f), new Vector3(1.06f, 0.1f, 1.06f), Look.Hex(0xF2C12E), lit: false);
+        kit.Shape(root.transform, "HazardBand", PrimitiveType.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(1.06f, 0.18f, 1.06f), Look.Hex(0xF2C12E), lit: false);
         var mine = root.GetComponent<Mine>()!;
         mine.ExplosionFX = blast;
         mine.FXScale = 2.4f;
