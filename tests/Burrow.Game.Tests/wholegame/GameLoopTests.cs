@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
@@ -283,5 +284,42 @@ public sealed class GameLoopTests : IDisposable
             var at = camera.WorldToViewportPoint(run.Worm!.transform.position);
             Assert.True(at.X is > 0.05f and < 0.95f && at.Y is > 0.05f and < 0.95f && at.Z > 0f, $"the worm is off screen at {at} ({i})");
         }
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void At_any_aspect_from_9_16_to_21_9_the_worm_stays_in_view_and_the_top_plates_keep_apart(int width, int height)
+    {
+        using var run = Run([TestLevels.Feast]);
+        run.World.input.screenSize = new Vector2(width, height);
+        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.tapToStartPanel.tapToPlayButton), 3f));
+        run.TapAt(new Vector2(width / 2f, height * 0.45f));
+        Assert.True(run.Levels.IsStartTapped, "the tap did not start the level");
+        run.RunSeconds(1.5f);
+
+        var at = Camera.main!.WorldToViewportPoint(run.Worm!.transform.position);
+        Assert.True(at.X is > 0.02f and < 0.98f && at.Y is > 0.02f and < 0.98f, $"the worm is off screen at {at}");
+        var plates = new[] { "HealthIcon", "ProgressBack", "MoneyBack" }
+            .Select(name => ScreenRect(GameObject.Find(name)!.GetComponent<RectTransform>()!)).ToList();
+        foreach (var r in plates)
+        {
+            Assert.True(r.xMin >= 0f && r.xMax <= width && r.yMin >= 0f && r.yMax <= height, $"a plate leaves the screen: {r}");
+        }
+        for (var i = 0; i < plates.Count; i++)
+        {
+            for (var j = i + 1; j < plates.Count; j++)
+            {
+                Assert.False(plates[i].Overlaps(plates[j]), $"plates {i} and {j} overlap: {plates[i]} and {plates[j]}");
+            }
+        }
+    }
+
+    private static Rect ScreenRect(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }
