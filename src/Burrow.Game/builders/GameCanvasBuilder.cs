@@ -35,6 +35,8 @@ public static class GameCanvasBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasRect.transform;
 
         var levelName = Rect("LevelName", root, V(0.5f, 0.62f), Vector2.Zero, V(900, 140)).gameObject;
@@ -387,6 +389,8 @@ public static class GameCanvasBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         var blocker = Fill("AdBlocker", canvasRect, typeof(Image));
         blocker.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.75f);
         blocker.GetComponent<Image>()!.raycastTarget = true;

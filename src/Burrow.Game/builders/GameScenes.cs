@@ -96,7 +96,7 @@ public static class GameScenes
         far.transform.localPosition = StandardRespawn + FarOffset;
 
         // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.
-        var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(420f, 240f, 1f), Look.SkyTop);
+        var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(560f, 420f, 1f), Look.SkyTop);
         backdrop.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Gradient(Look.SkyTop, Look.SkyBottom);
         backdrop.AddComponent<BackgroundScript>();
         var catalogue = new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase)).GetComponent<EditorDatabase>()!;
@@ -205,7 +205,7 @@ public static class GameScenes
         var rig = new GameObject("CameraRig", typeof(CameraController));
         rig.transform.localPosition = StandardRespawn + NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
-        var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay)) { tag = Tags.MainCamera };
+        var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         cameraObject.transform.SetParent(rig.transform, false);
         var camera = cameraObject.GetComponent<Camera>()!;
         camera.clearFlags = CameraClearFlags.Skybox;
@@ -214,7 +214,7 @@ public static class GameScenes
         camera.depth = 0f;
         cameraObject.GetComponent<Animator>()!.controller = SweepController();
 
-        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView)) { tag = Tags.MainCamera };
+        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         reward.GetComponent<RewardCameraView>()!.GameCamera = cameraObject.transform;
         reward.transform.SetParent(rig.transform, false);
         var rewardCamera = reward.GetComponent<Camera>()!;
