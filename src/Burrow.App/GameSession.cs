@@ -43,6 +43,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             StressInhabitants = options.Stress,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
+            QuitAfterFirstLevel = options.OneLevel,
             TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
@@ -61,7 +62,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
-            // The bot drives the pointer whenever it plays, in a window too, so it can be watched.
+            // The bot drives the pointer itself; the window's mouse must not undo its presses.
             UseRealPointer = player is null && !options.Autoplay,
         };
         var panels = (host as WindowHost)?.Panels;
@@ -114,12 +115,12 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     {
         if (recorder is not null && options.RecordPath is { } recordPath)
         {
-            AtomicFile.WriteAllText(recordPath, PointerScript.Write(recorder.events));
+            OutputFile.ReplaceText(recordPath, PointerScript.Write(recorder.events));
         }
         if (options.ReportPath is { } reportPath)
         {
             var report = RunReport.Collect(world, sceneName, stats.Summarise());
-            AtomicFile.WriteAllBytes(reportPath, RunReportJson.Serialise(report));
+            OutputFile.Replace(reportPath, RunReportJson.Serialise(report));
         }
     }
 

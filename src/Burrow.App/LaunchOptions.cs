@@ -35,6 +35,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Quit when the first level played ends.</summary>
+    public bool OneLevel { get; init; }
+
     public int? Stress { get; init; }
 
     public string? LevelsDir { get; init; }

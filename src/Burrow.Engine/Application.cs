@@ -9,6 +9,7 @@ public static class Application
     /// <summary>The folder for player data, logs and screenshots.</summary>
     public static string persistentDataPath => World.Require().options.DataFolder;
 
+    /// <summary>False while the window is in the background; the host reports changes.</summary>
     public static bool isFocused { get; internal set; } = true;
 
     /// <summary>Asks the host to stop after this frame.</summary>

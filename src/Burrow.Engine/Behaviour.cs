@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>Whether the hooks run; switching it on or off on a live object runs OnEnable or OnDisable at once.</summary>
     public bool enabled
     {
         get => _enabled;
@@ -40,6 +41,7 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>True while enabled on an active object of a loaded scene (between OnEnable and OnDisable).</summary>
     public bool isActiveAndEnabled => _enabled && isRunning;
 
     /// <summary>True between OnEnable and OnDisable.</summary>
@@ -55,46 +57,57 @@ public abstract class Behaviour : Component
 
     internal HookTable hooks => HookTable.For(GetType());
 
+    /// <summary>Called once when the object first comes alive in a loaded scene; set up the behaviour's own state here.</summary>
     protected virtual void Awake()
     {
     }
 
+    /// <summary>Called each time the behaviour becomes enabled on an active object; subscribe to events here.</summary>
     protected virtual void OnEnable()
     {
     }
 
+    /// <summary>Called once, before the behaviour's first Update; other objects are set up by then.</summary>
     protected virtual void Start()
     {
     }
 
+    /// <summary>Called every fixed step, before physics: forces and other physics work go here.</summary>
     protected virtual void FixedUpdate()
     {
     }
 
+    /// <summary>Called once every frame while enabled.</summary>
     protected virtual void Update()
     {
     }
 
+    /// <summary>Called every frame after Update, the coroutines and animation: cameras and followers go here.</summary>
     protected virtual void LateUpdate()
     {
     }
 
+    /// <summary>Called when the behaviour is disabled, its object deactivated or destroyed; unsubscribe here.</summary>
     protected virtual void OnDisable()
     {
     }
 
+    /// <summary>Called once when the behaviour or its object is destroyed, after OnDisable.</summary>
     protected virtual void OnDestroy()
     {
     }
 
+    /// <summary>A collider of this object and another, one of them a trigger, began to overlap in this fixed step.</summary>
     protected internal virtual void OnTriggerEnter(Collider other)
     {
     }
 
+    /// <summary>A trigger overlap of this object goes on in this fixed step.</summary>
     protected internal virtual void OnTriggerStay(Collider other)
     {
     }
 
+    /// <summary>A trigger overlap of this object ended in this fixed step.</summary>
     protected internal virtual void OnTriggerExit(Collider other)
     {
     }
@@ -104,14 +117,17 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The host paused (true, minimised or sent to the background) or resumed (false) the game.</summary>
     protected internal virtual void OnApplicationPause(bool paused)
     {
     }
 
+    /// <summary>The window lost (false) or gained (true) the keyboard focus.</summary>
     protected internal virtual void OnApplicationFocus(bool focused)
     {
     }
 
+    /// <summary>The game is about to stop; save what must survive here.</summary>
     protected internal virtual void OnApplicationQuit()
     {
     }
@@ -136,6 +152,7 @@ public abstract class Behaviour : Component
         return StartCoroutine(routine);
     }
 
+    /// <summary>Stops the coroutine, which then never resumes; null or finished coroutines are ignored.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null)
@@ -144,22 +161,29 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Stops the coroutine started from this enumerator.</summary>
     public void StopCoroutine(IEnumerator routine) => World.Current?.coroutines.Stop(this, routine);
 
+    /// <summary>Stops every coroutine this behaviour runs.</summary>
     public void StopAllCoroutines() => World.Current?.coroutines.StopAll(this);
 
     /// <summary>Calls the named method after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => World.Require().invokes.Schedule(this, methodName, delay, -1f);
 
+    /// <summary>Calls the named method after the delay, then every repeat rate seconds of game time, until cancelled.</summary>
     public void InvokeRepeating(string methodName, float delay, float repeatRate)
         => World.Require().invokes.Schedule(this, methodName, delay, repeatRate);
 
+    /// <summary>Cancels every pending Invoke and InvokeRepeating of this behaviour.</summary>
     public void CancelInvoke() => World.Current?.invokes.Cancel(this, null);
 
+    /// <summary>Cancels the pending invokes of the named method.</summary>
     public void CancelInvoke(string methodName) => World.Current?.invokes.Cancel(this, methodName);
 
+    /// <summary>True while any Invoke or InvokeRepeating of this behaviour is pending.</summary>
     public bool IsInvoking() => World.Current?.invokes.IsInvoking(this, null) ?? false;
 
+    /// <summary>True while an invoke of the named method is pending.</summary>
     public bool IsInvoking(string methodName) => World.Current?.invokes.IsInvoking(this, methodName) ?? false;
 
     internal override void RunAwake()

@@ -7,5 +7,6 @@ namespace Burrow.Engine;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class DeveloperCommandAttribute(string? label = null) : Attribute
 {
+    /// <summary>The button text; the method's name when null.</summary>
     public string? Label { get; } = label;
 }

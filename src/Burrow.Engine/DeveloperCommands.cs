@@ -8,6 +8,7 @@ public static class DeveloperCommands
 {
     private static readonly ConcurrentDictionary<Type, (MethodInfo Method, string Label)[]> _byType = new();
 
+    /// <summary>The component's developer commands, ready to run, in declaration order.</summary>
     public static IReadOnlyList<DeveloperCommand> For(Component component)
     {
         var methods = _byType.GetOrAdd(component.GetType(), Discover);

@@ -10,6 +10,7 @@ public abstract class EngineObject
 {
     private string _name = "";
 
+    /// <summary>Takes the next instance id of the running world (or a detached one outside a world).</summary>
     protected EngineObject()
     {
         var world = World.Current;
@@ -24,12 +25,14 @@ public abstract class EngineObject
     /// <summary>Set when a destroy has been requested but not yet carried out at the end of the frame.</summary>
     internal bool destroyQueued { get; set; }
 
+    /// <summary>The name shown in logs and found by name lookups.</summary>
     public virtual string name
     {
         get => _name;
         set => _name = value ?? "";
     }
 
+    /// <summary>The object's id, unique in this run and stable for its life.</summary>
     public int GetInstanceID() => instanceId;
 
     /// <summary>The one test for a usable object: not null and not destroyed.</summary>
@@ -64,15 +67,19 @@ public abstract class EngineObject
         Destruction.DestroyNow(obj!);
     }
 
+    /// <summary>A copy of the object (a scene object with its children and components) in the active scene.</summary>
     public static T Instantiate<T>(T original) where T : EngineObject
         => ObjectCloner.Clone(original, null, null, null, false);
 
+    /// <summary>A copy under the parent, keeping its world pose when told to, else its local one.</summary>
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
         => ObjectCloner.Clone(original, parent, null, null, worldPositionStays);
 
+    /// <summary>A copy placed at the world position and rotation.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) where T : EngineObject
         => ObjectCloner.Clone(original, null, position, rotation, false);
 
+    /// <summary>A copy under the parent, placed at the world position and rotation.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent) where T : EngineObject
         => ObjectCloner.Clone(original, parent, position, rotation, false);
 
@@ -90,5 +97,6 @@ public abstract class EngineObject
     /// </summary>
     public static IReadOnlyList<GameObject> FindAllGameObjects() => World.Require().AllGameObjects();
 
+    /// <summary>The name and the type, for logs.</summary>
     public override string ToString() => $"{name} ({GetType().FullName})";
 }

@@ -7,5 +7,6 @@ namespace Burrow.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class ExecutionOrderAttribute(int order) : Attribute
 {
+    /// <summary>Negative runs earlier, positive later; 0 is where unmarked classes run.</summary>
     public int Order { get; } = order;
 }

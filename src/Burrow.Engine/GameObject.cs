@@ -45,19 +45,23 @@ public sealed class GameObject : EngineObject
     public static GameObject CreateTemplate(string name, params Type[] componentTypes)
         => new(name, null, componentTypes);
 
+    /// <summary>The object's place in the hierarchy; every scene object has one.</summary>
     public Transform transform => _transform;
 
     /// <summary>The scene this object lives in; null for templates.</summary>
     public Scene? scene { get; internal set; }
 
+    /// <summary>The object itself, so code written for components works on objects too.</summary>
     public GameObject gameObject => this;
 
+    /// <summary>The object's tag; setting an unregistered tag throws, so typos show at once.</summary>
     public string tag
     {
         get => _tag;
         set => _tag = Tags.Validate(value);
     }
 
+    /// <summary>True when the object carries the tag; an unregistered tag throws.</summary>
     public bool CompareTag(string tag) => string.Equals(_tag, Tags.Validate(tag), StringComparison.Ordinal);
 
     /// <summary>0..31; decides which cameras draw the object and which queries find it.</summary>
@@ -74,8 +78,10 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Marks for tools; the game ignores them.</summary>
     public HideFlags hideFlags { get; set; }
 
+    /// <summary>The object's own active switch; it runs only while its parents are active too.</summary>
     public bool activeSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active.</summary>
@@ -84,6 +90,7 @@ public sealed class GameObject : EngineObject
     /// <summary>True once the object is in a loaded scene of a playing world, so its hooks run.</summary>
     internal bool isLive => scene is { isLoaded: true } && World.Current is { isPlaying: true } && !destroyed;
 
+    /// <summary>Switches the object on or off, running OnEnable or OnDisable on it and its children as needed.</summary>
     public void SetActive(bool value)
     {
         if (_activeSelf == value || destroyed)
@@ -94,8 +101,14 @@ public sealed class GameObject : EngineObject
         Activation.Refresh(this);
     }
 
+    /// <summary>
+    /// Adds a new component of the type; on a live, active object its Awake (and OnEnable) run inside this call.
+    /// </summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
+    /// <summary>
+    /// Adds a new component of the type; on a live, active object its Awake (and OnEnable) run inside this call.
+    /// </summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -145,6 +158,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponent(Component component) => components.Remove(component);
 
+    /// <summary>The first component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -157,6 +171,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of the type, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in components)
@@ -169,12 +184,14 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>The first component of the type, with whether there was one.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every component of the type, in the order they were added.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var result = new List<T>();
@@ -195,6 +212,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first component of the type on this object or below it; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchy)
@@ -217,6 +235,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of the type on this object and below it; inactive objects only when asked.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
@@ -243,6 +262,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>The first component of the type on this object or above it; inactive objects only when asked.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = _transform; t is not null; t = t.parent)
@@ -261,6 +281,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Every component of the type on this object and above it; inactive objects only when asked.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
@@ -295,10 +316,13 @@ public sealed class GameObject : EngineObject
     /// <summary>The first active object with this name in the loaded scenes, or a path "a/b/c" from a root.</summary>
     public static GameObject? Find(string name) => World.Require().finder.FindByName(name);
 
+    /// <summary>The first active object carrying the tag in the loaded scenes, or null.</summary>
     public static GameObject? FindWithTag(string tag) => World.Require().finder.FindByTag(Tags.Validate(tag));
 
+    /// <summary>The same as <see cref="FindWithTag"/>.</summary>
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
+    /// <summary>Every active object carrying the tag in the loaded scenes.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Require().finder.FindAllByTag(Tags.Validate(tag)).ToArray();
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;

@@ -3,7 +3,9 @@ namespace Burrow.Engine;
 /// <summary>Named layers (0..31) and masks of them, as cameras and physics queries use them.</summary>
 public readonly record struct LayerMask(int value)
 {
+    /// <summary>Every layer.</summary>
     public const int Everything = -1;
+    /// <summary>No layer.</summary>
     public const int Nothing = 0;
 
     private static readonly string[] _names = CreateDefaultNames();
@@ -19,8 +21,10 @@ public readonly record struct LayerMask(int value)
         return names;
     }
 
+    /// <summary>The mask's bits.</summary>
     public static implicit operator int(LayerMask mask) => mask.value;
 
+    /// <summary>A mask of the bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>Gives a layer number a name (game content names its own layers at start-up).</summary>
@@ -36,6 +40,7 @@ public readonly record struct LayerMask(int value)
     /// <summary>The layer with this name, or -1 when none has it.</summary>
     public static int NameToLayer(string name) => Array.IndexOf(_names, name);
 
+    /// <summary>The layer's name; empty for unnamed or out-of-range layers.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and <= 31 ? _names[layer] ?? "" : "";
 
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
@@ -53,5 +58,6 @@ public readonly record struct LayerMask(int value)
         return mask;
     }
 
+    /// <summary>True when the layer's bit is set in the mask.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
 }

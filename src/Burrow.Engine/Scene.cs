@@ -10,13 +10,16 @@ public sealed class Scene
         this.name = name;
     }
 
+    /// <summary>The scene's name, for logs.</summary>
     public string name { get; }
 
     /// <summary>False while the scene is being built: hooks of its objects wait until it is loaded.</summary>
     public bool isLoaded { get; internal set; }
 
+    /// <summary>How many root objects the scene has.</summary>
     public int rootCount => _roots.Count;
 
+    /// <summary>The root objects in their stable order.</summary>
     public IReadOnlyList<GameObject> GetRootGameObjects() => _roots;
 
     internal void AddRoot(GameObject go)
@@ -39,5 +42,6 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => name;
 }

@@ -3,10 +3,13 @@ namespace Burrow.Engine;
 /// <summary>The window (or, headless, the virtual screen) in pixels.</summary>
 public static class Screen
 {
+    /// <summary>Window width in pixels.</summary>
     public static int width => (int)World.Require().input.screenSize.X;
 
+    /// <summary>Window height in pixels.</summary>
     public static int height => (int)World.Require().input.screenSize.Y;
 
+    /// <summary>Pixels per inch of the display (96 unless a host knows better), for sizing touch targets.</summary>
     public static float dpi { get; set; } = 96f;
 
     [RunReset]

@@ -6,12 +6,19 @@ namespace Burrow.Engine;
 /// </summary>
 public static class Tags
 {
+    /// <summary>The tag every object starts with.</summary>
     public const string Untagged = "Untagged";
+    /// <summary>Marks the camera <see cref="Rendering.Camera.main"/> picks.</summary>
     public const string MainCamera = "MainCamera";
+    /// <summary>A built-in tag for respawn points.</summary>
     public const string Respawn = "Respawn";
+    /// <summary>A built-in tag for finish points.</summary>
     public const string Finish = "Finish";
+    /// <summary>A built-in tag for the player's object.</summary>
     public const string Player = "Player";
+    /// <summary>A built-in tag for objects only tools use.</summary>
     public const string EditorOnly = "EditorOnly";
+    /// <summary>A built-in tag for the object that runs the game.</summary>
     public const string GameController = "GameController";
 
     private static readonly HashSet<string> _known = new(StringComparer.Ordinal)
@@ -21,6 +28,7 @@ public static class Tags
 
     private static readonly object _lock = new();
 
+    /// <summary>Makes the tags known, so objects may carry them; throws for an empty name.</summary>
     public static void Register(params string[] tags)
     {
         lock (_lock)
@@ -36,6 +44,7 @@ public static class Tags
         }
     }
 
+    /// <summary>True when the tag is built in or registered.</summary>
     public static bool IsKnown(string tag)
     {
         lock (_lock)

@@ -28,6 +28,7 @@ public class Transform : Component
     /// <summary>Set on every change; callers that want to know reset it themselves.</summary>
     public bool hasChanged { get; set; }
 
+    /// <summary>The transform this one hangs under, or null for a root; setting it keeps the world pose.</summary>
     public Transform? parent
     {
         get => _parent;
@@ -36,8 +37,10 @@ public class Transform : Component
 
     internal List<Transform> children => _children;
 
+    /// <summary>How many direct children this transform has.</summary>
     public int childCount => _children.Count;
 
+    /// <summary>The topmost transform above this one (itself for a root).</summary>
     public Transform root
     {
         get
@@ -51,6 +54,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Position relative to the parent (the world for a root).</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -61,6 +65,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
@@ -71,6 +76,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
@@ -81,12 +87,14 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The local rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 localEulerAngles
     {
         get => Quaternions.ToEuler(_localRotation);
         set => localRotation = Quaternions.Euler(value);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 position
     {
         get
@@ -97,6 +105,7 @@ public class Transform : Component
         set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion rotation
     {
         get
@@ -107,6 +116,7 @@ public class Transform : Component
         set => localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
+    /// <summary>The world rotation as Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
     public Vector3 eulerAngles
     {
         get => Quaternions.ToEuler(rotation);
@@ -123,6 +133,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Local space to world space (row vectors, as System.Numerics uses them).</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
@@ -132,32 +143,38 @@ public class Transform : Component
         }
     }
 
+    /// <summary>World space to local space (the identity when the scale is zero).</summary>
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>The object's +z axis in world space.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
         set => rotation = Quaternions.LookRotation(value, Vector3.UnitY);
     }
 
+    /// <summary>The object's +y axis in world space.</summary>
     public Vector3 up
     {
         get => Vector3.Transform(Vector3.UnitY, rotation);
         set => rotation = Quaternions.FromToRotation(Vector3.UnitY, value);
     }
 
+    /// <summary>The object's +x axis in world space.</summary>
     public Vector3 right
     {
         get => Vector3.Transform(Vector3.UnitX, rotation);
         set => rotation = Quaternions.FromToRotation(Vector3.UnitX, value);
     }
 
+    /// <summary>Sets the world position and rotation in one go.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         rotation = worldRotation;
         position = worldPosition;
     }
 
+    /// <summary>Sets the local position and rotation in one go.</summary>
     public void SetLocalPositionAndRotation(Vector3 localPos, Quaternion localRot)
     {
         _localPosition = localPos;
@@ -165,6 +182,7 @@ public class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Moves by the translation, measured in the object's own axes or the world's.</summary>
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
         => position += relativeTo == Space.Self ? TransformDirection(translation) : translation;
 
@@ -182,9 +200,11 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Turns by Euler angles in degrees (z, then x, then y) about the object's own axes or the world's.</summary>
     public void Rotate(float xAngle, float yAngle, float zAngle, Space relativeTo = Space.Self)
         => Rotate(new Vector3(xAngle, yAngle, zAngle), relativeTo);
 
+    /// <summary>Turns by the angle in degrees about the axis, given in the object's own axes or the world's.</summary>
     public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
     {
         if (relativeTo == Space.Self)
@@ -197,6 +217,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Turns the object by the angle in degrees about a world axis through the point, moving it around.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float angle)
     {
         var turn = Quaternions.AngleAxis(angle, axis);
@@ -204,10 +225,15 @@ public class Transform : Component
         rotation = turn * rotation;
     }
 
+    /// <summary>Turns +z toward the target's position with world up kept up.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
 
+    /// <summary>Turns +z toward the world point with world up kept up.</summary>
     public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
 
+    /// <summary>
+    /// Turns +z toward the world point with +y as close to worldUp as it can be; no turn when the point is here.
+    /// </summary>
     public void LookAt(Vector3 worldPosition, Vector3 worldUp)
     {
         var direction = worldPosition - position;
@@ -217,26 +243,33 @@ public class Transform : Component
         }
     }
 
+    /// <summary>A point from local to world space (position, rotation and scale).</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
+    /// <summary>A point from world to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
 
     /// <summary>Turns a direction from local to world space; scale does not touch it.</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 
+    /// <summary>Turns a direction from world to local space; scale does not touch it.</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
 
     /// <summary>Turns and scales a vector from local to world space.</summary>
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
 
+    /// <summary>Turns and scales a vector from world to local space.</summary>
     public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
 
+    /// <summary>The direct child at the index, in sibling order.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The place among the siblings (or among the scene's roots for a root).</summary>
     public int GetSiblingIndex() => _parent is not null
         ? _parent._children.IndexOf(this)
         : gameObject.scene?.IndexOfRoot(gameObject) ?? 0;
 
+    /// <summary>Moves the transform to the place among its siblings (clamped), changing draw and search order.</summary>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null)
@@ -249,8 +282,10 @@ public class Transform : Component
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
 
+    /// <summary>Moves the transform before all its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
+    /// <summary>Moves the transform after all its siblings (drawn last in UI).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>A descendant by name or by a path of names ("Body/Head"), or null.</summary>
@@ -281,6 +316,7 @@ public class Transform : Component
         return current;
     }
 
+    /// <summary>True when the transform is the given one or below it.</summary>
     public bool IsChildOf(Transform parent)
     {
         for (var t = this; t is not null; t = t._parent)
@@ -293,6 +329,7 @@ public class Transform : Component
         return false;
     }
 
+    /// <summary>Makes every child a root, keeping their world poses.</summary>
     public void DetachChildren()
     {
         foreach (var child in _children.ToArray())
@@ -301,6 +338,7 @@ public class Transform : Component
         }
     }
 
+    /// <summary>The direct children in sibling order.</summary>
     public IEnumerable<Transform> Children() => _children;
 
     /// <summary>
@@ -407,6 +445,7 @@ public class Transform : Component
         b.Y == 0 ? 0 : a.Y / b.Y,
         b.Z == 0 ? 0 : a.Z / b.Z);
 
+    /// <summary>Notes a change of the local pose, so this transform and its children recompute their world pose.</summary>
     protected void MarkDirty()
     {
         hasChanged = true;

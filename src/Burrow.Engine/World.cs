@@ -26,6 +26,9 @@ public sealed class World : IDisposable
     private PreferenceStore? _prefs;
     private bool _disposed;
 
+    /// <summary>
+    /// A new world, made current (disposing the one before); it runs the run resets and seeds the random generator.
+    /// </summary>
     public World(WorldOptions? options = null)
     {
         this.options = options ?? new WorldOptions();
@@ -33,7 +36,7 @@ public sealed class World : IDisposable
         Current = this;
         time = new GameTime();
         clock = this.options.Clock
-            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.DefaultEpoch));
+            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.EpochFor(this.options.Seed)));
         input = new InputState();
         memoryLog = new MemoryLogSink();
         logger = new Logger();
@@ -59,14 +62,19 @@ public sealed class World : IDisposable
     /// <summary>The running world, or null between runs.</summary>
     public static World? Current { get; private set; }
 
+    /// <summary>The settings the world was made with.</summary>
     public WorldOptions options { get; }
 
+    /// <summary>The world's clock.</summary>
     public GameTime time { get; }
 
+    /// <summary>Where the time of day comes from: the system clock, or a virtual one for fixed-time runs.</summary>
     public IWallClock clock { get; }
 
+    /// <summary>The pointer and keys the host reports.</summary>
     public InputState input { get; }
 
+    /// <summary>The world's logger, also <see cref="Log.Current"/> while the world runs.</summary>
     public Logger logger { get; }
 
     /// <summary>Every line this world logged; tests assert on it, the developer overlay shows it.</summary>
@@ -78,10 +86,13 @@ public sealed class World : IDisposable
     /// <summary>True once a scene has been loaded and frames run; builders author templates before that.</summary>
     public bool isPlaying { get; private set; }
 
+    /// <summary>True once something asked the game to stop; the host stops after the frame.</summary>
     public bool quitRequested { get; private set; }
 
+    /// <summary>The scene new objects go to.</summary>
     public Scene? activeScene { get; private set; }
 
+    /// <summary>The scenes, loaded or being built.</summary>
     public IReadOnlyList<Scene> scenes => _scenes;
 
     internal IEnumerable<Scene> loadedScenes
@@ -175,8 +186,10 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Makes the scene the one new objects go to.</summary>
     public void SetActiveScene(Scene scene) => activeScene = scene;
 
+    /// <summary>Adds the system to the frame, placed by its order; returns it.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem
     {
         system.world = this;
@@ -185,6 +198,7 @@ public sealed class World : IDisposable
         return system;
     }
 
+    /// <summary>The system of the type, or null.</summary>
     public T? GetSystem<T>() where T : WorldSystem
     {
         foreach (var s in _systems)
@@ -197,8 +211,10 @@ public sealed class World : IDisposable
         return null;
     }
 
+    /// <summary>The system of the type, added first when missing.</summary>
     public T GetOrAddSystem<T>() where T : WorldSystem, new() => GetSystem<T>() ?? AddSystem(new T());
 
+    /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => quitRequested = true;
 
     /// <summary>Runs one frame: with the fixed frame time when set, else the real time since the last frame.</summary>
@@ -309,6 +325,7 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Runs the frames, stopping early when quit is requested.</summary>
     public void RunFrames(int frames)
     {
         for (var i = 0; i < frames && !quitRequested; i++)
@@ -350,9 +367,11 @@ public sealed class World : IDisposable
         }
     });
 
+    /// <summary>The host gained or lost the keyboard focus: tells every behaviour through OnApplicationFocus.</summary>
     public void SetApplicationFocus(bool focused)
     {
         Application.isFocused = focused;
+        input.NoteFocus(focused);
         Broadcast(b =>
         {
             if (b.hooks.HasApplicationFocus)

@@ -6,8 +6,10 @@ namespace Burrow.Engine;
 /// </summary>
 public abstract class WorldSystem
 {
+    /// <summary>The world the system belongs to.</summary>
     public World world { get; internal set; } = null!;
 
+    /// <summary>Place among the systems of a slot: lower runs first.</summary>
     public virtual int Order => 0;
 
     /// <summary>Inside each fixed step, after FixedUpdate: physics steps and reports triggers here.</summary>
@@ -35,6 +37,7 @@ public abstract class WorldSystem
     {
     }
 
+    /// <summary>When the world ends: free what the system holds.</summary>
     public virtual void Shutdown()
     {
     }

@@ -15,4 +15,7 @@ public sealed class HostPanels
 
     /// <summary>The pause panel's Quit button.</summary>
     public Action? Quit { get; set; }
+
+    /// <summary>A line at the bottom of the window for news that does not stop play.</summary>
+    public NoticeStrip Notice { get; } = new();
 }

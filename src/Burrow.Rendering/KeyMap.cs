@@ -8,6 +8,19 @@ internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
 
+    /// <summary>The engine's key read from <paramref name="raylib"/>, or null for a key the game does not use.</summary>
+    public static Key? Find(KeyboardKey raylib)
+    {
+        foreach (var (key, from) in All)
+        {
+            if (from == raylib)
+            {
+                return key;
+            }
+        }
+        return null;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Persistence;
 using Burrow.Engine.Rendering;
 using Raylib_cs;
 using Texture2D = Burrow.Engine.Rendering.Texture2D;
@@ -12,7 +13,8 @@ namespace Burrow.Rendering;
 /// <see cref="World.input"/> (pointer from the bottom left, in framebuffer pixels; left alone when a
 /// replay drives it), the app's before-frame hook runs, the world steps and its
 /// <see cref="WorldRenderer"/> draws in the frame's Draw slot, the host's panels (pause, developer
-/// overlay) go on top, screenshots are taken, the frame is shown, then the after-frame hook runs.
+/// overlay) go on top, screenshots are taken, the frame is shown, then the after-frame hook runs and
+/// the game's cursor request (locked for mouse look, hidden) is carried out.
 /// F11 and Alt+Enter toggle fullscreen; a minimised window sleeps instead of drawing.
 /// </summary>
 public sealed class WindowHost : IFrameHost, IScreenshotHost
@@ -22,6 +24,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private bool _focused = true;
     private bool _paused;
     private bool _pointerOnPanel;
+    private bool _cursorLocked;
+    private bool _cursorJumped = true;
     private string? _requestedShot;
 
     /// <summary>What the app wants drawn over the game.</summary>
@@ -120,7 +124,10 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             if (_requestedShot is { } requested)
             {
                 _requestedShot = null;
-                SaveScreenshot(requested);
+                if (!SaveScreenshot(requested, out var failure))
+                {
+                    Panels.Notice.Show(failure);
+                }
             }
             _overlay.AddFrame(_frameWatch.Elapsed.TotalMilliseconds);
             Raylib.EndDrawing();
@@ -129,6 +136,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
                 FirstFrameMilliseconds = started.Elapsed.TotalMilliseconds;
             }
             afterFrame(world);
+            ApplyCursor(world, settings.UseRealPointer);
             if (Raylib.IsKeyPressed(KeyboardKey.F11)
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             {
@@ -144,12 +152,13 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private void DrawPanels(World world)
     {
         _pointerOnPanel = false;
-        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible))
+        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible && Panels.Notice.Current is null))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         var text = Renderer.text;
+        Panels.Notice.Draw(text);
         if (Panels.DeveloperOverlayVisible)
         {
             _overlay.Draw(world, Renderer, text);
@@ -162,24 +171,27 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Saves what was drawn this frame as a PNG, written to a side file and moved into place.</summary>
-    public static bool SaveScreenshot(string path)
+    /// <summary>Saves what was drawn this frame as a PNG; a file that cannot be written is one warning, and play goes on.</summary>
+    public static bool SaveScreenshot(string path) => SaveScreenshot(path, out _);
+
+    private static bool SaveScreenshot(string path, out string failure)
     {
+        var shot = CaptureScreen();
         try
         {
-            var shot = CaptureScreen();
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            var temp = full + ".tmp";
-            File.WriteAllBytes(temp, shot.EncodeToPNG());
-            File.Move(temp, full, overwrite: true);
-            EngineObject.DestroyImmediate(shot);
+            OutputFile.Replace(path, shot.EncodeToPNG());
+            failure = "";
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Burrow.Engine.Logging.Log.Error($"Could not save the screenshot {path}: {ex.Message}");
+            failure = $"Could not save the screenshot {OutputFile.Quote(path)}: {ex.Message}";
+            Burrow.Engine.Logging.Log.Warning(failure);
             return false;
+        }
+        finally
+        {
+            EngineObject.DestroyImmediate(shot);
         }
     }
 
@@ -228,15 +240,41 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             input.SetPointerPosition(new Vector2(position.X, renderHeight - position.Y));
             // A press on the host's own panels (pause, developer overlay) is not the game's.
             input.SetPointerButton(!_pointerOnPanel && (touching || Raylib.IsMouseButtonDown(MouseButton.Left)));
+            input.SetMouseButton(1, !_pointerOnPanel && Raylib.IsMouseButtonDown(MouseButton.Right));
+            input.SetMouseButton(2, !_pointerOnPanel && Raylib.IsMouseButtonDown(MouseButton.Middle));
             var wheel = Raylib.GetMouseWheelMoveV();
             if (wheel != Vector2.Zero && !_pointerOnPanel)
             {
                 input.AddScroll(wheel);
             }
+            var moved = Raylib.GetMouseDelta() * scale;
+            // The first frame and a lock or release jump from wherever the cursor was: no one moved the mouse.
+            if (moved != Vector2.Zero && !_cursorJumped)
+            {
+                input.AddMouseDelta(new Vector2(moved.X, -moved.Y));
+            }
+            _cursorJumped = false;
         }
+        // Only the keys' changes go in, so a key a replay holds stays held until the keyboard itself lets one go.
         foreach (var (key, raylibKey) in KeyMap.All)
         {
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                input.SetKey(key, true);
+            }
+            else if (Raylib.IsKeyReleased(raylibKey))
+            {
+                input.SetKey(key, false);
+            }
+        }
+        // A tap shorter than a frame leaves the key up again by the time it is polled; raylib's queue still has it.
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.Find((KeyboardKey)pressed) is { } tapped && !Raylib.IsKeyDown((KeyboardKey)pressed) && !Raylib.IsKeyReleased((KeyboardKey)pressed))
+            {
+                input.SetKey(tapped, true);
+                input.SetKey(tapped, false);
+            }
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -247,6 +285,41 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         {
             _focused = focused;
             world.SetApplicationFocus(focused);
+        }
+    }
+
+    /// <summary>
+    /// Carries out the game's cursor request after its frame: locked (hidden, held for mouse look)
+    /// only while the window has focus and the real mouse drives the game; a replay never grabs the cursor.
+    /// </summary>
+    private void ApplyCursor(World world, bool realPointer)
+    {
+        var input = world.input;
+        var locked = realPointer && _focused && input.cursorLockMode == Burrow.Engine.Inputs.CursorLockMode.Locked;
+        if (locked != _cursorLocked)
+        {
+            _cursorLocked = locked;
+            _cursorJumped = true;
+            if (locked)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
+        }
+        var hidden = !locked && !input.cursorVisible;
+        if (!locked && hidden != Raylib.IsCursorHidden())
+        {
+            if (hidden)
+            {
+                Raylib.HideCursor();
+            }
+            else
+            {
+                Raylib.ShowCursor();
+            }
         }
     }
 

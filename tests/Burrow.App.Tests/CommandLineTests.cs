@@ -26,7 +26,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --width 0", 2, "--width: must be 1 or more")]
     [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be more than 0 seconds")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: demo, empty, game, money-soak)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, rig)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]
@@ -37,6 +37,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --levels {tmp}/missing", 2, "--levels: folder '{tmp}/missing' not found")]
     [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
     [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
+    [InlineData("--headless --report /dev/null", 2, "--report: '/dev/null' is a device, pipe or socket, not a file the game may replace")]
+    [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
     [InlineData("--frames 1", 2, "run with --headless")]
     [InlineData("--validate-levels", 0, "")]
@@ -55,6 +57,17 @@ public class CommandLineTests : IDisposable
         Assert.StartsWith("burrow: ", line);
         Assert.Contains(message.Replace("{tmp}", _temp.path), line);
         Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--record")]
+    public void An_empty_output_name_is_refused_before_the_run(string option)
+    {
+        var run = AppRun.Start(["--headless", "--frames", "1", "--data-dir", _temp.path, option, ""]);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"{option}: no file name was given", Assert.Single(run.ErrorLines));
     }
 
     [Fact]

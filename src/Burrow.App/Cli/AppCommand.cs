@@ -20,6 +20,7 @@ public sealed class AppCommand
     private readonly Option<string?> _replay = new("--replay") { HelpName = "FILE" };
     private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
     private readonly Option<bool> _autoplay = new("--autoplay");
+    private readonly Option<bool> _oneLevel = new("--one-level");
     private readonly Option<int?> _stress = new("--stress") { HelpName = "N" };
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
     private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
@@ -62,10 +63,13 @@ public sealed class AppCommand
         _fixedDt.Description = "Every frame advances exactly this much game time and the clock is virtual: runs become repeatable.";
         _fixedDt.CustomParser = OptionParsers.PositiveSeconds("--fixed-dt");
         _headless.Description = "No window: the whole game runs, nothing is drawn.";
-        _replay.Description = "Pointer input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
-            + "from the bottom left (the window's centre when left out). Blank lines and # comments are allowed.";
-        _record.Description = "Write the pointer presses and releases of this run to FILE, in the --replay format.";
-        _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
+        _replay.Description = "Input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
+            + "from the bottom left (the window's centre when left out); also 'SECONDS key NAME down|up', "
+            + "'SECONDS right|middle down|up', 'SECONDS move DX DY' (mouse pixels, y up) and 'SECONDS wheel DY'. "
+            + "Blank lines and # comments are allowed.";
+        _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
+        _autoplay.Description = "A bot plays through the same panels and pointer as a fair player (it sees the screen and 10 m ahead): it taps to start, climbs toward food, steers clear of mines, takes the plain reward, buys upgrades and restarts after a loss.";
+        _oneLevel.Description = "Quit once the first level played is completed or failed (the report then tells that level's result).";
         _stress.Description = "Put a generated level with N inhabitants first and start there (without --level): for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1);
         _levels.Description = "Load level files from DIR instead of the game's own.";
@@ -110,7 +114,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _stress, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _oneLevel, _stress, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
         };
     }
 
@@ -131,6 +135,7 @@ public sealed class AppCommand
         ReplayPath = result.GetValue(_replay),
         RecordPath = result.GetValue(_record),
         Autoplay = result.GetValue(_autoplay),
+        OneLevel = result.GetValue(_oneLevel),
         Stress = result.GetValue(_stress),
         LevelsDir = result.GetValue(_levels),
         TimeUrl = result.GetValue(_timeUrl),

@@ -1,4 +1,5 @@
 using Burrow.App.Replay;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.App.Cli;
 
@@ -45,6 +46,10 @@ public static class LaunchChecks
         {
             RequireWritable("--report", report);
         }
+        if (options.ReplayPath is { } replayed && options.RecordPath is { } recorded && SameFile(replayed, recorded))
+        {
+            throw new UsageException($"--record: {OutputFile.Quote(recorded)} is the replay being played; record to another file");
+        }
         return options.ReplayPath is { } replay ? LoadReplay(replay) : null;
     }
 
@@ -67,9 +72,9 @@ public static class LaunchChecks
 
     private static IReadOnlyList<PointerEvent> LoadReplay(string path)
     {
-        if (!File.Exists(path))
+        if (FileKinds.Target(path) is FileKind.Missing or FileKind.Directory)
         {
-            throw new UsageException($"--replay: file '{path}' not found");
+            throw new UsageException($"--replay: file {OutputFile.Quote(path)} not found");
         }
         try
         {
@@ -81,20 +86,34 @@ public static class LaunchChecks
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"--replay: cannot read '{path}': {ex.Message}");
+            throw new UsageException($"--replay: cannot read {OutputFile.Quote(path)}: {ex.Message}");
         }
     }
 
     private static void RequireWritable(string option, string path)
     {
-        if (Directory.Exists(path))
+        try
         {
-            throw new UsageException($"{option}: '{path}' is a folder, not a file");
+            OutputFile.CheckWritable(path);
+        }
+        catch (FileRefusedException ex)
+        {
+            throw new UsageException($"{option}: {ex.Message}");
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null && !Directory.Exists(folder))
         {
-            throw new UsageException($"{option}: folder '{folder}' not found");
+            throw new UsageException($"{option}: folder {OutputFile.Quote(folder)} not found");
         }
+    }
+
+    private static bool SameFile(string a, string b)
+    {
+        static string Final(string path)
+        {
+            var full = Path.GetFullPath(path);
+            return FileKinds.Of(full) == FileKind.Link ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full : full;
+        }
+        return Final(a) == Final(b);
     }
 }

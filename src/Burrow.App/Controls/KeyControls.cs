@@ -2,6 +2,7 @@ using System.Globalization;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
+using Burrow.Rendering;
 
 namespace Burrow.App.Controls;
 
@@ -75,7 +76,17 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
             return;
         }
         var folder = Path.Combine(dataFolder, "screenshots");
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            var failure = $"No screenshot: the folder {folder} cannot be made ({ex.Message})";
+            world.logger.Warning(failure);
+            (host as WindowHost)?.Panels.Notice.Show(failure);
+            return;
+        }
         var name = "burrow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
         lastScreenshotPath = Path.Combine(folder, name);
         screenshots.RequestScreenshot(lastScreenshotPath);

@@ -1,13 +1,17 @@
 using Burrow.Engine;
+using Burrow.Engine.Inputs;
 
 namespace Burrow.App.Replay;
 
 /// <summary>
-/// Notes the pointer transitions the game saw in each frame, stamped with the game time the frame
-/// started at, so that replaying them delivers each one in the same frame again.
+/// Notes the input changes the game saw in each frame (pointer, keys, right and middle buttons,
+/// mouse movement, wheel), stamped with the game time the frame started at, so that replaying them
+/// delivers each one in the same frame again.
 /// </summary>
 public sealed class PointerRecorder
 {
+    private static readonly Key[] _keys = Enum.GetValues<Key>().Where(static k => k != Key.None).ToArray();
+
     private readonly List<PointerEvent> _events = new();
     private double _frameStart;
 
@@ -18,19 +22,49 @@ public sealed class PointerRecorder
     public void AfterFrame(World world)
     {
         var input = world.input;
+        RecordPointer(input);
+        foreach (var key in _keys)
+        {
+            Transitions(input.GetKeyDown(key), input.GetKeyUp(key), input.GetKey(key),
+                down => PointerEvent.KeyChange(_frameStart, key, down));
+        }
+        for (var button = 1; button <= 2; button++)
+        {
+            var b = button;
+            Transitions(input.GetMouseButtonDown(b), input.GetMouseButtonUp(b), input.GetMouseButton(b),
+                down => PointerEvent.ButtonChange(_frameStart, b, down));
+        }
+        if (input.mouseDelta != System.Numerics.Vector2.Zero)
+        {
+            _events.Add(PointerEvent.Move(_frameStart, input.mouseDelta));
+        }
+        if (input.scrollDelta.Y != 0f)
+        {
+            _events.Add(PointerEvent.Wheel(_frameStart, input.scrollDelta.Y));
+        }
+    }
+
+    private void RecordPointer(InputState input)
+    {
         if (!input.pointerDown && !input.pointerUp)
         {
             return;
         }
         var at = input.pointerPosition;
-        if (input.pointerDown && input.pointerUp)
+        Transitions(input.pointerDown, input.pointerUp, input.pointerHeld, down => new PointerEvent(_frameStart, down, at));
+    }
+
+    /// <summary>A press, a release, or both in one frame (held now: it was let go, then pressed again).</summary>
+    private void Transitions(bool wentDown, bool wentUp, bool heldNow, Func<bool, PointerEvent> make)
+    {
+        if (wentDown && wentUp)
         {
-            // Both in one frame: held now means it was let go, then pressed again.
-            var pressedLast = input.pointerHeld;
-            _events.Add(new PointerEvent(_frameStart, !pressedLast, at));
-            _events.Add(new PointerEvent(_frameStart, pressedLast, at));
-            return;
+            _events.Add(make(!heldNow));
+            _events.Add(make(heldNow));
         }
-        _events.Add(new PointerEvent(_frameStart, input.pointerDown, at));
+        else if (wentDown || wentUp)
+        {
+            _events.Add(make(wentDown));
+        }
     }
 }

@@ -1,21 +1,29 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Burrow.Engine.Inputs;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.App.Replay;
 
 /// <summary>
-/// The text format of replays and recordings, one pointer transition a line:
-/// <c>SECONDS down|up [X Y]</c>. Seconds are game time since the run began; X and Y are window
-/// pixels from the bottom left (the centre of the window when left out). Blank lines and
-/// everything after a <c>#</c> are ignored. Times never go backwards.
+/// The text format of replays and recordings, one input change a line. The primary pointer:
+/// <c>SECONDS down|up [X Y]</c>; a key: <c>SECONDS key NAME down|up</c>; the right or middle
+/// button: <c>SECONDS right|middle down|up</c>; mouse movement: <c>SECONDS move DX DY</c>; the
+/// wheel: <c>SECONDS wheel DY</c>. Seconds are game time since the run began; X and Y are window
+/// pixels from the bottom left (the centre of the window when left out); DX and DY are pixels
+/// (x right, y up) or wheel notches. Blank lines and everything after a <c>#</c> are ignored.
+/// Times never go backwards. Files of pointer lines only read exactly as they always did.
 /// </summary>
 public static class PointerScript
 {
-    public const string Header = "# Burrow pointer script: SECONDS down|up [X Y], game seconds, pixels from the bottom left";
+    public const string Header = "# Burrow input script: SECONDS down|up [X Y] | key NAME down|up | right|middle down|up | move DX DY | wheel DY; game seconds, pixels from the bottom left";
+
+    /// <summary>A replay of hours of play is a few megabytes; a bigger file is not a replay.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public static IReadOnlyList<PointerEvent> Load(string path) =>
-        Parse(File.ReadAllText(path), path);
+        Parse(InputFile.ReadAllText(path, MaxFileBytes), path);
 
     /// <summary>Reads a whole script; <paramref name="fileName"/> goes into error messages.</summary>
     public static IReadOnlyList<PointerEvent> Parse(string text, string fileName)
@@ -47,13 +55,22 @@ public static class PointerScript
         return events;
     }
 
+    private const string PointerForm = "SECONDS down|up [X Y]";
+
     private static PointerEvent? ParseLine(string line, out string? problem)
     {
         problem = null;
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length is not (2 or 4))
+        var form = parts.Length < 2 ? PointerForm : FormOf(parts[1]);
+        var (least, most) = form switch
         {
-            problem = $"expected 'SECONDS down|up [X Y]', got '{line}'";
+            KeyForm or MoveForm => (4, 4),
+            ButtonForm or WheelForm => (3, 3),
+            _ => (2, 4),
+        };
+        if (parts.Length < least || parts.Length > most || (form == PointerForm && parts.Length == 3))
+        {
+            problem = $"expected '{form}', got '{line}'";
             return null;
         }
         if (!TryNumber(parts[0], out var seconds) || seconds < 0)
@@ -61,35 +78,95 @@ public static class PointerScript
             problem = $"time '{parts[0]}' is not a number of seconds (0 or more)";
             return null;
         }
-        bool down;
-        switch (parts[1])
+        return form switch
         {
-            case "down":
-                down = true;
-                break;
-            case "up":
-                down = false;
-                break;
-            default:
-                problem = $"'{parts[1]}' is neither 'down' nor 'up'";
-                return null;
+            KeyForm => ParseKey(seconds, parts, out problem),
+            ButtonForm => ParseUpDown(parts[2], out var down, out problem)
+                ? PointerEvent.ButtonChange(seconds, parts[1] == "right" ? 1 : 2, down)
+                : null,
+            MoveForm => ParseDelta(parts[2], parts[3], "DX", "DY", "pixels", out var moved, out problem)
+                ? PointerEvent.Move(seconds, moved)
+                : null,
+            WheelForm => TryNumber(parts[2], out var notches)
+                ? PointerEvent.Wheel(seconds, (float)notches)
+                : Fail($"DY '{parts[2]}' is not a number of notches", out problem),
+            _ => ParsePointer(seconds, parts, out problem),
+        };
+    }
+
+    private const string KeyForm = "SECONDS key NAME down|up";
+    private const string ButtonForm = "SECONDS right|middle down|up";
+    private const string MoveForm = "SECONDS move DX DY";
+    private const string WheelForm = "SECONDS wheel DY";
+
+    private static string FormOf(string word) => word switch
+    {
+        "key" => KeyForm,
+        "right" or "middle" => ButtonForm,
+        "move" => MoveForm,
+        "wheel" => WheelForm,
+        _ => PointerForm,
+    };
+
+    private static PointerEvent? ParsePointer(double seconds, string[] parts, out string? problem)
+    {
+        if (parts[1] is not ("down" or "up"))
+        {
+            return Fail($"'{parts[1]}' is neither 'down' nor 'up' (nor key, right, middle, move or wheel)", out problem);
         }
         Vector2? position = null;
         if (parts.Length == 4)
         {
-            if (!TryNumber(parts[2], out var x))
+            if (!ParseDelta(parts[2], parts[3], "X", "Y", "pixels", out var at, out problem))
             {
-                problem = $"X '{parts[2]}' is not a number of pixels";
                 return null;
             }
-            if (!TryNumber(parts[3], out var y))
-            {
-                problem = $"Y '{parts[3]}' is not a number of pixels";
-                return null;
-            }
-            position = new Vector2((float)x, (float)y);
+            position = at;
         }
-        return new PointerEvent(seconds, down, position);
+        problem = null;
+        return new PointerEvent(seconds, parts[1] == "down", position);
+    }
+
+    private static PointerEvent? ParseKey(double seconds, string[] parts, out string? problem)
+    {
+        var name = parts[2];
+        // Names only: a number would otherwise read as whichever key has that place in the list.
+        if (!char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
+        {
+            return Fail($"'{name}' is not a key name (such as W, Left, Escape, Space, F1, Alpha1)", out problem);
+        }
+        return ParseUpDown(parts[3], out var down, out problem) ? PointerEvent.KeyChange(seconds, key, down) : null;
+    }
+
+    private static bool ParseUpDown(string word, out bool down, out string? problem)
+    {
+        down = word == "down";
+        problem = word is "down" or "up" ? null : $"'{word}' is neither 'down' nor 'up'";
+        return problem is null;
+    }
+
+    private static bool ParseDelta(string xText, string yText, string xName, string yName, string unit, out Vector2 value, out string? problem)
+    {
+        value = default;
+        problem = null;
+        if (!TryNumber(xText, out var x))
+        {
+            problem = $"{xName} '{xText}' is not a number of {unit}";
+            return false;
+        }
+        if (!TryNumber(yText, out var y))
+        {
+            problem = $"{yName} '{yText}' is not a number of {unit}";
+            return false;
+        }
+        value = new Vector2((float)x, (float)y);
+        return true;
+    }
+
+    private static PointerEvent? Fail(string message, out string? problem)
+    {
+        problem = message;
+        return null;
     }
 
     private static bool TryNumber(string text, out double value) =>
@@ -102,15 +179,35 @@ public static class PointerScript
         text.Append(Header).Append('\n');
         foreach (var ev in events)
         {
-            text.Append(Format(ev.Seconds)).Append(ev.Down ? " down" : " up");
-            if (ev.Position is { } p)
+            text.Append(Format(ev.Seconds));
+            switch (ev.Input)
             {
-                text.Append(' ').Append(Format(p.X)).Append(' ').Append(Format(p.Y));
+                case ReplayInput.Key:
+                    text.Append(" key ").Append(ev.Key.ToString()).Append(UpDown(ev.Down));
+                    break;
+                case ReplayInput.Button:
+                    text.Append(ev.Button == 1 ? " right" : " middle").Append(UpDown(ev.Down));
+                    break;
+                case ReplayInput.Move:
+                    text.Append(" move ").Append(Format(ev.Delta.X)).Append(' ').Append(Format(ev.Delta.Y));
+                    break;
+                case ReplayInput.Wheel:
+                    text.Append(" wheel ").Append(Format(ev.Delta.Y));
+                    break;
+                default:
+                    text.Append(UpDown(ev.Down));
+                    if (ev.Position is { } p)
+                    {
+                        text.Append(' ').Append(Format(p.X)).Append(' ').Append(Format(p.Y));
+                    }
+                    break;
             }
             text.Append('\n');
         }
         return text.ToString();
     }
+
+    private static string UpDown(bool down) => down ? " down" : " up";
 
     // Six decimals: a microsecond is far below any frame time, so a replay lands in the same frame.
     private static string Format(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);

@@ -19,6 +19,7 @@ public sealed class Animation : Behaviour
     [SerializeField]
     private WrapMode _wrapMode;
 
+    /// <summary>Play the default clip whenever the component is enabled.</summary>
     public bool playAutomatically = true;
 
     private readonly List<AnimationState> _states = new();
@@ -48,6 +49,7 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>True while any clip plays.</summary>
     public bool isPlaying
     {
         get
@@ -66,8 +68,10 @@ public sealed class Animation : Behaviour
     /// <summary>The state of the clip added under <paramref name="name"/>, or null.</summary>
     public AnimationState? this[string name] => Find(name);
 
+    /// <summary>How many clips were added.</summary>
     public int GetClipCount() => States().Count;
 
+    /// <summary>The clip added under the name, or null.</summary>
     public AnimationClip? GetClip(string name) => Find(name)?.clip;
 
     /// <summary>Adds (or replaces) the clip under <paramref name="newName"/>.</summary>
@@ -97,6 +101,7 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>Takes the clip of the name and its state out; unknown names are ignored.</summary>
     public void RemoveClip(string clipName)
     {
         var index = _clipNames.IndexOf(clipName);
@@ -176,6 +181,7 @@ public sealed class Animation : Behaviour
         target.fadeSpeed = 1f / fadeLength;
     }
 
+    /// <summary>True while the clip of the name plays.</summary>
     public bool IsPlaying(string name) => Find(name) is { enabled: true };
 
     /// <summary>Stops and rewinds every clip.</summary>
@@ -187,8 +193,10 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>Stops and rewinds the clip of the name; unknown names are ignored.</summary>
     public void Stop(string name) => Find(name)?.Stop();
 
+    /// <summary>Puts every clip back at its start without stopping it.</summary>
     public void Rewind()
     {
         foreach (var s in States())
@@ -197,6 +205,7 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>Puts the clip of the name back at its start without stopping it.</summary>
     public void Rewind(string name)
     {
         if (Find(name) is { } s)
@@ -220,6 +229,7 @@ public sealed class Animation : Behaviour
         pose.Apply();
     }
 
+    /// <summary>Joins the frame's animation pass and plays the default clip when it plays automatically.</summary>
     protected override void OnEnable()
     {
         World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
@@ -229,6 +239,7 @@ public sealed class Animation : Behaviour
         }
     }
 
+    /// <summary>Leaves the frame's animation pass; the pose stays where it was.</summary>
     protected override void OnDisable() => World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
 
     internal void Tick(float dt)

@@ -11,10 +11,12 @@ public sealed class AnimationClip : EngineObject
     private AnimationEvent[] _events = [];
     private float? _length;
 
+    /// <summary>An empty clip.</summary>
     public AnimationClip()
     {
     }
 
+    /// <summary>An empty clip with the name.</summary>
     public AnimationClip(string name)
     {
         this.name = name;
@@ -52,6 +54,7 @@ public sealed class AnimationClip : EngineObject
     /// <summary>How the legacy animation component plays it; Default leaves it to the component.</summary>
     public WrapMode wrapMode { get; set; }
 
+    /// <summary>True when the clip has no curves (it poses nothing).</summary>
     public bool empty => _curves.Count == 0;
 
     /// <summary>Bumped when curves change, so animators bind again.</summary>
@@ -73,6 +76,7 @@ public sealed class AnimationClip : EngineObject
         }
     }
 
+    /// <summary>Adds an event, keeping the events in time order.</summary>
     public void AddEvent(AnimationEvent animationEvent)
     {
         ArgumentNullException.ThrowIfNull(animationEvent);
@@ -104,6 +108,7 @@ public sealed class AnimationClip : EngineObject
         version++;
     }
 
+    /// <summary>Removes every curve; the events stay.</summary>
     public void ClearCurves()
     {
         _curves.Clear();

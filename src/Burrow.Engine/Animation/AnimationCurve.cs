@@ -11,14 +11,18 @@ public sealed class AnimationCurve
     [SerializeField]
     private Keyframe[] _keys;
 
+    /// <summary>What the curve does before its first key.</summary>
     public WrapMode preWrapMode = WrapMode.Clamp;
+    /// <summary>What the curve does after its last key.</summary>
     public WrapMode postWrapMode = WrapMode.Clamp;
 
+    /// <summary>A curve without keys (it reads 0 everywhere).</summary>
     public AnimationCurve()
     {
         _keys = [];
     }
 
+    /// <summary>A curve through the keys, sorted by time.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         _keys = (Keyframe[])keys.Clone();
@@ -36,8 +40,10 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>How many keys the curve has.</summary>
     public int length => _keys.Length;
 
+    /// <summary>The key at the index, in time order.</summary>
     public Keyframe this[int index] => _keys[index];
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
@@ -67,6 +73,7 @@ public sealed class AnimationCurve
     /// <summary>Adds a key with flat tangents; returns its index, or -1 when a key already sits at that time.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    /// <summary>Adds the key in time order; returns its index, or -1 when a key already sits at that time.</summary>
     public int AddKey(Keyframe key)
     {
         var index = 0;
@@ -86,6 +93,7 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>Removes the key at the index.</summary>
     public void RemoveKey(int index)
     {
         var list = new List<Keyframe>(_keys);

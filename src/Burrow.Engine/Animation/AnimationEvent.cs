@@ -8,17 +8,25 @@ namespace Burrow.Engine.Animation;
 [Serializable]
 public sealed class AnimationEvent
 {
+    /// <summary>Seconds into the clip at which the call is made.</summary>
     public float time;
+    /// <summary>The method called on the animated object's behaviours.</summary>
     public string functionName = "";
+    /// <summary>Passed to a method that takes a string.</summary>
     public string stringParameter = "";
+    /// <summary>Passed to a method that takes a float.</summary>
     public float floatParameter;
+    /// <summary>Passed to a method that takes an int.</summary>
     public int intParameter;
+    /// <summary>Passed to a method that takes an engine object.</summary>
     public EngineObject? objectReferenceParameter;
 
+    /// <summary>An event at time 0 without a method, to fill in.</summary>
     public AnimationEvent()
     {
     }
 
+    /// <summary>An event calling the method at the time.</summary>
     public AnimationEvent(float time, string functionName)
     {
         this.time = time;

@@ -10,29 +10,38 @@ public sealed class AnimationState
         this.wrapMode = wrapMode;
     }
 
+    /// <summary>The name the clip was added under.</summary>
     public string name { get; }
 
+    /// <summary>The clip this state plays.</summary>
     public AnimationClip clip { get; internal set; }
 
     /// <summary>Seconds into the clip; past the length for looping clips.</summary>
     public float time { get; set; }
 
+    /// <summary>Time as a fraction of the clip's length (1 is one pass).</summary>
     public float normalizedTime
     {
         get => length > 0f ? time / length : 0f;
         set => time = value * length;
     }
 
+    /// <summary>Playback rate: 1 normal, 2 twice as fast, negative backwards.</summary>
     public float speed { get; set; } = 1f;
 
+    /// <summary>How much this state counts when blended with others (cross-fades move it).</summary>
     public float weight { get; set; }
 
+    /// <summary>The clip's length in seconds.</summary>
     public float length => clip.length;
 
+    /// <summary>True while the state plays (time advances and it poses).</summary>
     public bool enabled { get; set; }
 
+    /// <summary>What happens at the clip's end; Default takes the animation component's setting.</summary>
     public WrapMode wrapMode { get; set; }
 
+    /// <summary>States on higher layers override lower ones by their weight.</summary>
     public int layer { get; set; }
 
     /// <summary>Where the weight is heading during a cross-fade, and how fast (per second); 0 speed: no fade.</summary>

@@ -6,6 +6,7 @@ public sealed class AnimationSystem : WorldSystem
     private readonly EnabledSet<Animator> _animators = new();
     private readonly EnabledSet<Animation> _animations = new();
 
+    /// <summary>Enabled animators being stepped.</summary>
     public int animatorCount => _animators.count;
 
     internal void Add(Animator animator) => _animators.Add(animator);
@@ -16,6 +17,7 @@ public sealed class AnimationSystem : WorldSystem
 
     internal void Remove(Animation animation) => _animations.Remove(animation);
 
+    /// <summary>Advances every enabled animator and clip-list animation by the frame time and writes their poses.</summary>
     public override void Animate()
     {
         var dt = world.time.deltaTime;

@@ -7,8 +7,10 @@ namespace Burrow.Engine.Animation;
 /// <summary>
 /// Plays a controller's state machine on its object: parameters drive transitions, states play
 /// clips, and the pose is written in the animation slot of the frame, blended during cross-fades.
-/// Then behaviours that override OnAnimatorIK get the IK pass for layers that ask for it, and a
-/// look-at target turns <see cref="headBone"/>. <see cref="StopPlayback"/> freezes it until the
+/// Then behaviours that override OnAnimatorIK get the IK pass for layers that ask for it, the limb
+/// goals bend the limbs of <see cref="leftFoot"/>, <see cref="rightFoot"/>, <see cref="leftHand"/> and
+/// <see cref="rightHand"/> toward their positions and rotations by their weights, and a look-at
+/// target turns <see cref="headBone"/>. <see cref="StopPlayback"/> freezes it until the
 /// next Play or CrossFade. A disabled animator forgets its state and parameters unless
 /// <see cref="keepAnimatorStateOnDisable"/>.
 /// </summary>
@@ -20,6 +22,19 @@ public sealed class Animator : Behaviour
     /// <summary>The bone the look-at target turns.</summary>
     public Transform? headBone;
 
+    /// <summary>The leg the left-foot goal moves (knee bending forward).</summary>
+    public IKLimb leftFoot = new();
+
+    /// <summary>The leg the right-foot goal moves (knee bending forward).</summary>
+    public IKLimb rightFoot = new();
+
+    /// <summary>The arm the left-hand goal moves (elbow bending back).</summary>
+    public IKLimb leftHand = new() { bendDirection = -Vector3.UnitZ };
+
+    /// <summary>The arm the right-hand goal moves (elbow bending back).</summary>
+    public IKLimb rightHand = new() { bendDirection = -Vector3.UnitZ };
+
+    /// <summary>Keep the current state and parameters while disabled, so re-enabling carries on where it was.</summary>
     public bool keepAnimatorStateOnDisable;
 
     /// <summary>Kept for authoring; this engine moves no root.</summary>
@@ -43,10 +58,13 @@ public sealed class Animator : Behaviour
     private Quaternion _headBase;
     private Quaternion _headWritten;
     private bool _headTouched;
+    private readonly LimbPose[] _limbPoses = [new(), new(), new(), new()];
 
+    /// <summary>Playback rate of every layer: 1 normal, 0 frozen.</summary>
     [field: SerializeField]
     public float speed { get; set; } = 1f;
 
+    /// <summary>The state machine played; setting another one starts it afresh on the next step.</summary>
     public AnimatorController? controller
     {
         get => _controller;
@@ -57,28 +75,38 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>The same as <see cref="controller"/>.</summary>
     public AnimatorController? runtimeAnimatorController
     {
         get => controller;
         set => controller = value;
     }
 
+    /// <summary>How many layers the controller has; 0 without one.</summary>
     public int layerCount => Ready() ? _layers.Length : 0;
 
+    /// <summary>How many parameters the controller has; 0 without one.</summary>
     public int parameterCount => Ready() ? _values.Length : 0;
 
+    /// <summary>True when a controller is set, so there is something to play.</summary>
     public bool hasBoundPlayables => _controller is not null;
 
+    /// <summary>How strongly the look-at target turns the head, 0..1 (multiplied by the head weight).</summary>
     public float lookAtWeight { get; private set; }
 
+    /// <summary>The body share of the look-at turn, 0..1; recorded, the pose turns only the head.</summary>
     public float lookAtBodyWeight { get; private set; }
 
+    /// <summary>How much of the look-at turn the head takes, 0..1.</summary>
     public float lookAtHeadWeight { get; private set; } = 1f;
 
+    /// <summary>The eyes share of the look-at turn, 0..1; recorded, the pose turns only the head.</summary>
     public float lookAtEyesWeight { get; private set; }
 
+    /// <summary>The limit on the look-at turn, 0..1; recorded, the head turn does not use it.</summary>
     public float lookAtClampWeight { get; private set; } = 0.5f;
 
+    /// <summary>The world point the head turns toward.</summary>
     public Vector3 lookAtPosition => _lookAtPosition;
 
     /// <summary>The same number for the same text, for comparing with state info hashes (FNV-1a).</summary>
@@ -95,26 +123,37 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>The bool parameter's value; false for an unknown name.</summary>
     public bool GetBool(string name) => TryParameter(name, out var i) && _values[i] != 0f;
 
+    /// <summary>Sets the bool parameter; an unknown name is ignored.</summary>
     public void SetBool(string name, bool value) => SetValue(name, value ? 1f : 0f);
 
+    /// <summary>The int parameter's value; 0 for an unknown name.</summary>
     public int GetInteger(string name) => TryParameter(name, out var i) ? (int)_values[i] : 0;
 
+    /// <summary>Sets the int parameter; an unknown name is ignored.</summary>
     public void SetInteger(string name, int value) => SetValue(name, value);
 
+    /// <summary>The float parameter's value; 0 for an unknown name.</summary>
     public float GetFloat(string name) => TryParameter(name, out var i) ? _values[i] : 0f;
 
+    /// <summary>Sets the float parameter; an unknown name is ignored.</summary>
     public void SetFloat(string name, float value) => SetValue(name, value);
 
+    /// <summary>Sets the trigger until a transition uses it up.</summary>
     public void SetTrigger(string name) => SetValue(name, 1f);
 
+    /// <summary>Clears a trigger no transition has used yet.</summary>
     public void ResetTrigger(string name) => SetValue(name, 0f);
 
+    /// <summary>Always false: clips here never drive parameters.</summary>
     public bool IsParameterControlledByCurve(string name) => false;
 
+    /// <summary>The layer's name; empty without a controller.</summary>
     public string GetLayerName(int layerIndex) => Ready() ? _layers[layerIndex].layer.name : "";
 
+    /// <summary>The index of the layer of the name, or -1.</summary>
     public int GetLayerIndex(string layerName)
     {
         if (!Ready())
@@ -131,8 +170,10 @@ public sealed class Animator : Behaviour
         return -1;
     }
 
+    /// <summary>The layer's weight; the first layer always counts fully.</summary>
     public float GetLayerWeight(int layerIndex) => Ready() ? (layerIndex == 0 ? 1f : _layers[layerIndex].weight) : 0f;
 
+    /// <summary>Sets how strongly a layer above the first overrides the ones below, 0..1.</summary>
     public void SetLayerWeight(int layerIndex, float weight)
     {
         if (Ready() && layerIndex > 0)
@@ -188,12 +229,15 @@ public sealed class Animator : Behaviour
         StartFade(playback, state, clip > 0f ? fixedTimeOffset / clip : 0f, fixedTransitionDuration);
     }
 
+    /// <summary>What the layer plays now (the source state during a transition).</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layerIndex)
         => Ready() && layerIndex >= 0 && layerIndex < _layers.Length ? Info(_layers[layerIndex], _layers[layerIndex].current) : default;
 
+    /// <summary>The state the layer is crossing over to; empty when not in a transition.</summary>
     public AnimatorStateInfo GetNextAnimatorStateInfo(int layerIndex)
         => Ready() && layerIndex >= 0 && layerIndex < _layers.Length ? Info(_layers[layerIndex], _layers[layerIndex].next) : default;
 
+    /// <summary>True while the layer is cross-fading between two states.</summary>
     public bool IsInTransition(int layerIndex)
         => Ready() && layerIndex >= 0 && layerIndex < _layers.Length && _layers[layerIndex].inTransition;
 
@@ -214,6 +258,9 @@ public sealed class Animator : Behaviour
     /// <summary>Advances and poses now by <paramref name="deltaTime"/> seconds, outside the frame's animation slot.</summary>
     public void Update(float deltaTime) => Tick(deltaTime);
 
+    /// <summary>
+    /// Sets the look-at weights (each clamped to 0..1); the pose turns the head by weight times head weight.
+    /// </summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
     {
         lookAtWeight = Math.Clamp(weight, 0f, 1f);
@@ -223,26 +270,46 @@ public sealed class Animator : Behaviour
         lookAtClampWeight = Math.Clamp(clampWeight, 0f, 1f);
     }
 
+    /// <summary>The world point the head turns toward, from the next pose on; call it from OnAnimatorIK.</summary>
     public void SetLookAtPosition(Vector3 lookAtPosition) => _lookAtPosition = lookAtPosition;
 
+    /// <summary>How strongly the goal's position pulls the limb, 0..1; call it from OnAnimatorIK.</summary>
     public void SetIKPositionWeight(AvatarIKGoal goal, float value) => _ikPositionWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
 
+    /// <summary>How strongly the goal's rotation turns the limb, 0..1; call it from OnAnimatorIK.</summary>
     public void SetIKRotationWeight(AvatarIKGoal goal, float value) => _ikRotationWeights[(int)goal] = Math.Clamp(value, 0f, 1f);
 
+    /// <summary>Where the limb reaches for, in world space; call it from OnAnimatorIK.</summary>
     public void SetIKPosition(AvatarIKGoal goal, Vector3 goalPosition) => _ikPositions[(int)goal] = goalPosition;
 
+    /// <summary>How the limb's end turns, in world space; call it from OnAnimatorIK.</summary>
     public void SetIKRotation(AvatarIKGoal goal, Quaternion goalRotation) => _ikRotations[(int)goal] = goalRotation;
 
+    /// <summary>How strongly the goal's position pulls the limb.</summary>
     public float GetIKPositionWeight(AvatarIKGoal goal) => _ikPositionWeights[(int)goal];
 
+    /// <summary>How strongly the goal's rotation turns the limb.</summary>
     public float GetIKRotationWeight(AvatarIKGoal goal) => _ikRotationWeights[(int)goal];
 
+    /// <summary>Where the limb reaches for, in world space.</summary>
     public Vector3 GetIKPosition(AvatarIKGoal goal) => _ikPositions[(int)goal];
 
+    /// <summary>How the limb's end turns, in world space.</summary>
     public Quaternion GetIKRotation(AvatarIKGoal goal) => _ikRotations[(int)goal];
 
+    /// <summary>The limb <paramref name="goal"/> moves.</summary>
+    public IKLimb GetLimb(AvatarIKGoal goal) => goal switch
+    {
+        AvatarIKGoal.LeftFoot => leftFoot,
+        AvatarIKGoal.RightFoot => rightFoot,
+        AvatarIKGoal.LeftHand => leftHand,
+        _ => rightHand,
+    };
+
+    /// <summary>Joins the frame's animation pass.</summary>
     protected override void OnEnable() => World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
 
+    /// <summary>Leaves the frame's animation pass and forgets state and parameters unless told to keep them.</summary>
     protected override void OnDisable()
     {
         World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
@@ -548,7 +615,46 @@ public sealed class Animator : Behaviour
                 IKReceivers.Call(gameObject, i);
             }
         }
+        for (var g = 0; g < 4; g++)
+        {
+            ApplyLimb((AvatarIKGoal)g);
+        }
         ApplyLookAt();
+    }
+
+    /// <summary>
+    /// Bends one limb toward its goal from the limb's own pose: the pose the clips wrote this frame,
+    /// or, for bones no clip moves, the pose before the last solve, so a part weight does not creep.
+    /// </summary>
+    private void ApplyLimb(AvatarIKGoal goal)
+    {
+        var limb = GetLimb(goal);
+        var state = _limbPoses[(int)goal];
+        if (!limb.isComplete)
+        {
+            state.touched = false;
+            return;
+        }
+        var positionWeight = _ikPositionWeights[(int)goal];
+        var rotationWeight = _ikRotationWeights[(int)goal];
+        state.Rebase(limb);
+        if (positionWeight <= 0f && rotationWeight <= 0f)
+        {
+            if (state.touched)
+            {
+                state.Restore(limb);
+                state.touched = false;
+            }
+            return;
+        }
+        state.Restore(limb);
+        var bend = transform.TransformDirection(limb.bendDirection);
+        TwoBoneIK.Solve(limb.upper!, limb.lower!, limb.end!, _ikPositions[(int)goal], bend, positionWeight);
+        if (rotationWeight > 0f)
+        {
+            limb.end!.rotation = Quaternions.Slerp(limb.end.rotation, _ikRotations[(int)goal], rotationWeight);
+        }
+        state.Written(limb);
     }
 
     /// <summary>Turns the head bone toward the look-at point by the look-at and head weights, from its un-turned pose.</summary>

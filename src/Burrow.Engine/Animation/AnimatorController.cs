@@ -9,19 +9,23 @@ public sealed class AnimatorController : EngineObject
     private readonly List<AnimatorControllerLayer> _layers = new();
     private readonly List<AnimatorControllerParameter> _parameters = new();
 
+    /// <summary>A controller with one empty layer, "Base Layer".</summary>
     public AnimatorController()
     {
         _layers.Add(new AnimatorControllerLayer("Base Layer"));
     }
 
+    /// <summary>A controller with the name and one empty layer, "Base Layer".</summary>
     public AnimatorController(string name)
         : this()
     {
         this.name = name;
     }
 
+    /// <summary>The layers, lowest first; the first is the base that others override.</summary>
     public IReadOnlyList<AnimatorControllerLayer> layers => _layers;
 
+    /// <summary>The parameters in the order they were added.</summary>
     public IReadOnlyList<AnimatorControllerParameter> parameters => _parameters;
 
     /// <summary>Every clip the states play, each once.</summary>
@@ -44,6 +48,7 @@ public sealed class AnimatorController : EngineObject
         }
     }
 
+    /// <summary>Adds an empty layer on top of the others and returns it to fill with states.</summary>
     public AnimatorControllerLayer AddLayer(string layerName)
     {
         var layer = new AnimatorControllerLayer(layerName);
@@ -51,6 +56,7 @@ public sealed class AnimatorController : EngineObject
         return layer;
     }
 
+    /// <summary>Adds a parameter; throws when one of the name exists.</summary>
     public AnimatorControllerParameter AddParameter(string parameterName, AnimatorControllerParameterType type)
     {
         foreach (var p in _parameters)

@@ -6,25 +6,31 @@ public sealed class AnimatorControllerLayer
     private readonly List<AnimatorState> _states = new();
     private readonly List<AnimatorStateTransition> _anyStateTransitions = new();
 
+    /// <summary>An empty layer with the name.</summary>
     public AnimatorControllerLayer(string name)
     {
         this.name = name;
     }
 
+    /// <summary>The layer's name, as reported by the animator.</summary>
     public string name { get; }
 
+    /// <summary>The states in the order they were added.</summary>
     public IReadOnlyList<AnimatorState> states => _states;
 
     /// <summary>The state the layer starts in; the first state added unless set.</summary>
     public AnimatorState? defaultState { get; set; }
 
+    /// <summary>Transitions that can be taken from whatever state plays.</summary>
     public IReadOnlyList<AnimatorStateTransition> anyStateTransitions => _anyStateTransitions;
 
+    /// <summary>The weight an animator starts the layer with.</summary>
     public float defaultWeight { get; set; } = 1f;
 
     /// <summary>When set, behaviours on the animated object get OnAnimatorIK for this layer after posing.</summary>
     public bool iKPass { get; set; }
 
+    /// <summary>Adds a state playing the clip; throws when one of the name exists.</summary>
     public AnimatorState AddState(string stateName, AnimationClip? clip = null)
     {
         if (FindState(stateName) is not null)
@@ -37,6 +43,7 @@ public sealed class AnimatorControllerLayer
         return state;
     }
 
+    /// <summary>Adds a transition to the destination that can be taken from any state.</summary>
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {
         var transition = new AnimatorStateTransition(destination);

@@ -24,22 +24,30 @@ public readonly struct AnimatorStateInfo
     /// <summary>Seconds one pass of the state lasts at its speed.</summary>
     public float length { get; }
 
+    /// <summary>The state's playback rate.</summary>
     public float speed { get; }
 
+    /// <summary>Always 1: no parameter scales state speeds here.</summary>
     public float speedMultiplier => 1f;
 
+    /// <summary>True when the state's clip loops.</summary>
     public bool loop { get; }
 
+    /// <summary>Hash of the state's own name.</summary>
     public int shortNameHash => Animator.StringToHash(_name ?? "");
 
+    /// <summary>Hash of the state's "Layer.Name" path.</summary>
     public int fullPathHash => Animator.StringToHash(_fullPath ?? "");
 
+    /// <summary>The same as <see cref="fullPathHash"/>.</summary>
     public int nameHash => fullPathHash;
 
+    /// <summary>Hash of the state's tag.</summary>
     public int tagHash => Animator.StringToHash(_tag ?? "");
 
     /// <summary>True for the state's name or its "Layer.Name" path.</summary>
     public bool IsName(string name) => _name is not null && (name == _name || name == _fullPath);
 
+    /// <summary>True when the state carries the tag.</summary>
     public bool IsTag(string tag) => _tag is not null && tag == _tag;
 }

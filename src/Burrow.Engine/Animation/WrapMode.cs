@@ -12,8 +12,10 @@ public enum WrapMode
     /// <summary>Hold the end value (the same as <see cref="Once"/> for curves).</summary>
     Clamp = 1,
 
+    /// <summary>Start again from the first key.</summary>
     Loop = 2,
 
+    /// <summary>Go back and forth between the first and last key.</summary>
     PingPong = 4,
 
     /// <summary>Hold the last frame and keep playing.</summary>

@@ -30,5 +30,6 @@ public sealed class Coroutine : YieldInstruction
     /// <summary>The frame on which the coroutine last yielded; "at least one frame" waits compare with it.</summary>
     internal int YieldFrame { get; set; }
 
+    /// <summary>True once the routine has run to its end, thrown or been stopped; a finished coroutine never resumes.</summary>
     public bool IsFinished { get; internal set; }
 }

@@ -14,14 +14,19 @@ public abstract class GameEventBase
     [SerializeField]
     private List<PersistentCall> _persistentCalls = new();
 
+    /// <summary>How many builder-wired listeners the event has.</summary>
     public int GetPersistentEventCount() => _persistentCalls.Count;
 
     /// <summary>Wires a method of a scene object by name, as a builder does; it survives Instantiate.</summary>
     public void AddPersistentListener(EngineObject target, string methodName)
         => _persistentCalls.Add(new PersistentCall { target = target, methodName = methodName });
 
+    /// <summary>Removes every builder-wired listener; run-time listeners stay.</summary>
     public void RemoveAllPersistentListeners() => _persistentCalls.Clear();
 
+    /// <summary>
+    /// Calls every builder-wired listener whose target is still alive, passing the argument when the method takes one.
+    /// </summary>
     protected void InvokePersistent(object? argument, int argumentCount)
     {
         if (_persistentCalls.Count == 0)

@@ -4,6 +4,8 @@ namespace Burrow.Engine.Events;
 [Serializable]
 public sealed class PersistentCall
 {
+    /// <summary>The object whose method is called; a destroyed target is skipped.</summary>
     public EngineObject? target;
+    /// <summary>The name of the method called on the target, looked up when the event is raised.</summary>
     public string methodName = "";
 }

@@ -40,6 +40,7 @@ public sealed class ConsoleLogSink : ILogSink
         && !string.Equals(term, "dumb", StringComparison.Ordinal)
         && string.IsNullOrEmpty(noColor);
 
+    /// <summary>Writes the entry to standard output, or standard error for errors, with colour or plain text as chosen.</summary>
     public void Write(in LogEntry entry)
     {
         var isError = entry.Level == LogLevel.Error;
@@ -54,6 +55,7 @@ public sealed class ConsoleLogSink : ILogSink
         }
     }
 
+    /// <inheritdoc />
     public void Flush()
     {
         _output.Flush();

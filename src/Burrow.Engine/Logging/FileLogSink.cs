@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.Engine.Logging;
 
@@ -18,6 +19,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private StreamWriter? _writer;
     private bool _failed;
 
+    /// <summary>
+    /// Appends to the file at the path (created with its folder if missing); problems are reported on standard error.
+    /// </summary>
     public FileLogSink(string path)
         : this(path, Console.Error)
     {
@@ -37,7 +41,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var stream = OutputFile.OpenAppend(Path);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -46,11 +50,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The full path of the log file.</summary>
     public string Path { get; }
 
     /// <summary>True once writing failed; the sink then drops everything.</summary>
     public bool HasFailed => _failed;
 
+    /// <summary>Buffers the entry as one line (detail lines below it); errors are written through to the disk at once.</summary>
     public void Write(in LogEntry entry)
     {
         var writer = _writer;
@@ -89,6 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <inheritdoc />
     public void Flush()
     {
         try
@@ -101,6 +108,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Writes what is buffered and closes the file; later entries are dropped.</summary>
     public void Dispose()
     {
         Flush();

@@ -29,10 +29,13 @@ public static class Log
         set => Volatile.Write(ref _current, value);
     }
 
+    /// <summary>Logs an informational line to the current logger.</summary>
     public static void Info(string message) => Current.Write(LogLevel.Info, message);
 
+    /// <summary>Logs a warning (something wrong that the game survives) to the current logger.</summary>
     public static void Warning(string message) => Current.Write(LogLevel.Warning, message);
 
+    /// <summary>Logs an error (something broken) to the current logger; file sinks write it through at once.</summary>
     public static void Error(string message) => Current.Write(LogLevel.Error, message);
 
     /// <summary>

@@ -20,8 +20,10 @@ public sealed class Logger : IDisposable
     /// <summary>The frame number stamped on each entry; the world sets it every frame.</summary>
     public int Frame { get; set; }
 
+    /// <summary>The sinks entries go to, in the order they were added.</summary>
     public IReadOnlyList<ILogSink> Sinks => _sinks;
 
+    /// <summary>Sends later entries to the sink as well; the logger disposes it with itself.</summary>
     public void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -35,6 +37,7 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Stops sending entries to the sink; false when it was not attached.</summary>
     public bool RemoveSink(ILogSink sink)
     {
         lock (_gate)
@@ -53,12 +56,16 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Writes an informational line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning: something wrong that the game survives.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error: something broken.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes an entry at the level, stamped with the current frame and time.</summary>
     public void Write(LogLevel level, string message) => Write(level, message, null);
 
     /// <summary>Writes an entry; <paramref name="detail"/> (a stack trace, say) goes below it in sinks that keep records.</summary>
@@ -100,6 +107,7 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>Asks every sink to push what it has buffered.</summary>
     public void Flush()
     {
         lock (_gate)

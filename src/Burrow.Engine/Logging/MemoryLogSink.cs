@@ -27,6 +27,7 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>Keeps the entry.</summary>
     public void Write(in LogEntry entry)
     {
         lock (_gate)
@@ -35,10 +36,12 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>Does nothing: the entries are already in memory.</summary>
     public void Flush()
     {
     }
 
+    /// <summary>Forgets every kept entry.</summary>
     public void Clear()
     {
         lock (_gate)
@@ -66,6 +69,7 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>How many kept entries have exactly this level.</summary>
     public int Count(LogLevel level)
     {
         lock (_gate)

@@ -9,16 +9,22 @@ namespace Burrow.Engine.Mathematics;
 /// </summary>
 public struct Color : IEquatable<Color>
 {
+    /// <summary>Red, nominally 0..1 (higher values brighten lit colours).</summary>
     public float r;
+    /// <summary>Green, nominally 0..1.</summary>
     public float g;
+    /// <summary>Blue, nominally 0..1.</summary>
     public float b;
+    /// <summary>Opacity: 0 clear, 1 opaque.</summary>
     public float a;
 
+    /// <summary>An opaque colour.</summary>
     public Color(float r, float g, float b)
         : this(r, g, b, 1f)
     {
     }
 
+    /// <summary>A colour with its opacity.</summary>
     public Color(float r, float g, float b, float a)
     {
         this.r = r;
@@ -34,48 +40,75 @@ public struct Color : IEquatable<Color>
         ("clear", clear), ("orange", orange),
     ];
 
+    /// <summary>Opaque white (1, 1, 1).</summary>
     public static Color white => new(1f, 1f, 1f, 1f);
+    /// <summary>Opaque black (0, 0, 0).</summary>
     public static Color black => new(0f, 0f, 0f, 1f);
+    /// <summary>Opaque pure red (1, 0, 0).</summary>
     public static Color red => new(1f, 0f, 0f, 1f);
+    /// <summary>Opaque pure green (0, 1, 0).</summary>
     public static Color green => new(0f, 1f, 0f, 1f);
+    /// <summary>Opaque pure blue (0, 0, 1).</summary>
     public static Color blue => new(0f, 0f, 1f, 1f);
+    /// <summary>Opaque yellow (1, 1, 0).</summary>
     public static Color yellow => new(1f, 1f, 0f, 1f);
+    /// <summary>Opaque cyan (0, 1, 1).</summary>
     public static Color cyan => new(0f, 1f, 1f, 1f);
+    /// <summary>Opaque magenta (1, 0, 1).</summary>
     public static Color magenta => new(1f, 0f, 1f, 1f);
+    /// <summary>Opaque middle grey (0.5, 0.5, 0.5).</summary>
     public static Color gray => new(0.5f, 0.5f, 0.5f, 1f);
+    /// <summary>The same as <see cref="gray"/>, for either spelling.</summary>
     public static Color grey => gray;
+    /// <summary>Fully transparent black (0, 0, 0, 0).</summary>
     public static Color clear => new(0f, 0f, 0f, 0f);
+    /// <summary>Opaque orange (1, 0.5, 0).</summary>
     public static Color orange => new(1f, 0.5f, 0f, 1f);
 
     /// <summary>Perceived brightness (Rec. 601 weights).</summary>
     public readonly float grayscale => (0.299f * r) + (0.587f * g) + (0.114f * b);
 
+    /// <summary>Blends every channel from a to b, t clamped to 0..1.</summary>
     public static Color Lerp(Color a, Color b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
 
+    /// <summary>Blends every channel from a to b; t outside 0..1 extrapolates.</summary>
     public static Color LerpUnclamped(Color a, Color b, float t) => new(
         a.r + ((b.r - a.r) * t),
         a.g + ((b.g - a.g) * t),
         a.b + ((b.b - a.b) * t),
         a.a + ((b.a - a.a) * t));
 
+    /// <summary>Channel-wise sum, alpha included.</summary>
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+    /// <summary>Channel-wise difference, alpha included.</summary>
     public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
+    /// <summary>Channel-wise product (tinting), alpha included.</summary>
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    /// <summary>Every channel, alpha included, times the factor.</summary>
     public static Color operator *(Color x, float f) => new(x.r * f, x.g * f, x.b * f, x.a * f);
+    /// <summary>Every channel, alpha included, times the factor.</summary>
     public static Color operator *(float f, Color x) => x * f;
+    /// <summary>Every channel, alpha included, divided by the divisor.</summary>
     public static Color operator /(Color x, float f) => new(x.r / f, x.g / f, x.b / f, x.a / f);
+    /// <summary>True when every channel is exactly equal.</summary>
     public static bool operator ==(Color x, Color y) => x.Equals(y);
+    /// <summary>True when any channel differs at all.</summary>
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
+    /// <inheritdoc />
     public readonly bool Equals(Color other) =>
         r.Equals(other.r) && g.Equals(other.g) && b.Equals(other.b) && a.Equals(other.a);
 
+    /// <inheritdoc />
     public override readonly bool Equals(object? obj) => obj is Color other && Equals(other);
 
+    /// <inheritdoc />
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
 
+    /// <summary>The channels as (r, g, b, a), for shaders and vector maths.</summary>
     public readonly Vector4 ToVector4() => new(r, g, b, a);
 
+    /// <summary>A colour from (r, g, b, a).</summary>
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>"RRGGBB" in uppercase hex, channels clamped to 0..1.</summary>
@@ -218,6 +251,7 @@ public struct Color : IEquatable<Color>
         h = Mathf.Repeat(sector / 6f, 1f);
     }
 
+    /// <summary>"RGBA(r, g, b, a)" with three decimals, for logs.</summary>
     public override readonly string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"RGBA({r:F3}, {g:F3}, {b:F3}, {a:F3})");
 

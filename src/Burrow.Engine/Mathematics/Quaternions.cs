@@ -12,6 +12,7 @@ public static class Quaternions
     // cos(x) below this counts as gimbal lock (x within about 0.006 degrees of +-90).
     private const double GimbalLockCos = 1e-4;
 
+    /// <summary>The rotation of the Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
@@ -20,6 +21,7 @@ public static class Quaternions
         return qy * qx * qz;
     }
 
+    /// <summary>The rotation of the Euler angles (x, y, z) in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
 
     /// <summary>
@@ -110,6 +112,7 @@ public static class Quaternions
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }
 
+    /// <summary>The rotation that turns +z to face forward with world up kept as up as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
     /// <summary>Shortest rotation turning direction from into direction to; identity for zero vectors.</summary>
@@ -161,6 +164,7 @@ public static class Quaternions
     /// <summary>Normalised linear blend along the shorter way, t clamped to [0, 1].</summary>
     public static Quaternion Lerp(Quaternion a, Quaternion b, float t) => LerpUnclamped(a, b, Mathf.Clamp01(t));
 
+    /// <summary>Normalised linear blend along the shorter way; t outside 0..1 extrapolates.</summary>
     public static Quaternion LerpUnclamped(Quaternion a, Quaternion b, float t)
     {
         if (Quaternion.Dot(a, b) < 0f)
@@ -178,6 +182,7 @@ public static class Quaternions
     /// <summary>Constant-speed blend along the shorter way, t clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => SlerpUnclamped(a, b, Mathf.Clamp01(t));
 
+    /// <summary>Blend at constant angular speed along the shorter way; t outside 0..1 extrapolates.</summary>
     public static Quaternion SlerpUnclamped(Quaternion a, Quaternion b, float t)
     {
         var cos = Quaternion.Dot(a, b);
@@ -203,8 +208,10 @@ public static class Quaternions
             (a.W * wa) + (b.W * wb)));
     }
 
+    /// <summary>The opposite rotation.</summary>
     public static Quaternion Inverse(Quaternion rotation) => Quaternion.Inverse(rotation);
 
+    /// <summary>The vector turned by the rotation.</summary>
     public static Vector3 Rotate(Quaternion rotation, Vector3 vector) => Vector3.Transform(vector, rotation);
 
     private static float WrapDegrees(double radians)

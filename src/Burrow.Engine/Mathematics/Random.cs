@@ -113,11 +113,14 @@ public static class Random
     /// <summary>A colour of any hue, saturation and value, opaque.</summary>
     public static Color ColorHSV() => ColorHSV(0f, 1f, 0f, 1f, 0f, 1f, 1f, 1f);
 
+    /// <summary>An opaque colour with its hue drawn from the range (0..1) and any saturation and value.</summary>
     public static Color ColorHSV(float hueMin, float hueMax) => ColorHSV(hueMin, hueMax, 0f, 1f, 0f, 1f, 1f, 1f);
 
+    /// <summary>An opaque colour with hue and saturation drawn from their ranges (0..1) and any value.</summary>
     public static Color ColorHSV(float hueMin, float hueMax, float saturationMin, float saturationMax) =>
         ColorHSV(hueMin, hueMax, saturationMin, saturationMax, 0f, 1f, 1f, 1f);
 
+    /// <summary>An opaque colour with hue, saturation and value drawn from their ranges (0..1).</summary>
     public static Color ColorHSV(float hueMin, float hueMax, float saturationMin, float saturationMax,
         float valueMin, float valueMax) =>
         ColorHSV(hueMin, hueMax, saturationMin, saturationMax, valueMin, valueMax, 1f, 1f);

@@ -11,11 +11,17 @@ public static class Vectors
     // Below this length a vector has no usable direction.
     private const float MinNormalizeLength = 1e-5f;
 
+    /// <summary>(0, 0, 1): the way an unturned object and camera face.</summary>
     public static Vector3 Forward => Vector3.UnitZ;
+    /// <summary>(0, 0, -1): behind an unturned object.</summary>
     public static Vector3 Back => -Vector3.UnitZ;
+    /// <summary>(0, 1, 0).</summary>
     public static Vector3 Up => Vector3.UnitY;
+    /// <summary>(0, -1, 0).</summary>
     public static Vector3 Down => -Vector3.UnitY;
+    /// <summary>(1, 0, 0).</summary>
     public static Vector3 Right => Vector3.UnitX;
+    /// <summary>(-1, 0, 0).</summary>
     public static Vector3 Left => -Vector3.UnitX;
 
     /// <summary>Steps from current towards target by at most maxDistanceDelta, landing exactly on it.</summary>
@@ -31,6 +37,7 @@ public static class Vectors
         return current + (diff / MathF.Sqrt(distanceSquared) * maxDistanceDelta);
     }
 
+    /// <summary>Steps from current toward target by at most the distance, never past it.</summary>
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDistanceDelta)
     {
         var diff = target - current;
@@ -43,9 +50,13 @@ public static class Vectors
         return current + (diff / MathF.Sqrt(distanceSquared) * maxDistanceDelta);
     }
 
+    /// <summary>From a to b by t, t clamped to 0..1.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
+    /// <summary>From a to b by t; t outside 0..1 extrapolates.</summary>
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, t);
+    /// <summary>From a to b by t, t clamped to 0..1.</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, Mathf.Clamp01(t));
+    /// <summary>From a to b by t; t outside 0..1 extrapolates.</summary>
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => Vector2.Lerp(a, b, t);
 
     /// <summary>The vector shortened to maxLength if it is longer.</summary>
@@ -60,6 +71,7 @@ public static class Vectors
         return vector;
     }
 
+    /// <summary>The vector shortened to at most the length, direction kept.</summary>
     public static Vector2 ClampMagnitude(Vector2 vector, float maxLength)
     {
         var lengthSquared = vector.LengthSquared();
@@ -83,6 +95,7 @@ public static class Vectors
         return MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Mathf.Rad2Deg;
     }
 
+    /// <summary>The angle between the two directions in degrees, 0 to 180 (0 when either is zero).</summary>
     public static float Angle(Vector2 from, Vector2 to)
     {
         if (from.LengthSquared() < 1e-15f || to.LengthSquared() < 1e-15f)
@@ -126,7 +139,9 @@ public static class Vectors
     /// <summary>The vector with its part along planeNormal removed.</summary>
     public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal) => vector - Project(vector, planeNormal);
 
+    /// <summary>Component-wise product, to scale each axis on its own.</summary>
     public static Vector3 Scale(Vector3 a, Vector3 b) => a * b;
+    /// <summary>Component-wise product, to scale each axis on its own.</summary>
     public static Vector2 Scale(Vector2 a, Vector2 b) => a * b;
 
     /// <summary>Unit vector in the same direction, or zero for vectors too short to have one.</summary>
@@ -136,6 +151,7 @@ public static class Vectors
         return length > MinNormalizeLength ? vector / length : Vector3.Zero;
     }
 
+    /// <summary>The direction of the vector at length 1; zero for a vector too short to have one.</summary>
     public static Vector2 Normalized(Vector2 vector)
     {
         var length = vector.Length();

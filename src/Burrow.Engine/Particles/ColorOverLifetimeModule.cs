@@ -4,7 +4,9 @@ namespace Burrow.Engine.Particles;
 [Serializable]
 public sealed class ColorOverLifetimeModule
 {
+    /// <summary>Off leaves particles their start colour for life.</summary>
     public bool enabled;
 
+    /// <summary>The multiplier over life; its alpha fades particles out.</summary>
     public Gradient color = new();
 }

@@ -15,6 +15,7 @@ public sealed class Gradient
     [SerializeField]
     private GradientAlphaKey[] _alphaKeys = [];
 
+    /// <summary>The colour keys (copies; set a new array to change them); alpha comes from the alpha keys.</summary>
     public GradientColorKey[] colorKeys
     {
         get => (GradientColorKey[])_colorKeys.Clone();
@@ -25,6 +26,7 @@ public sealed class Gradient
         }
     }
 
+    /// <summary>The alpha keys (copies; set a new array to change them).</summary>
     public GradientAlphaKey[] alphaKeys
     {
         get => (GradientAlphaKey[])_alphaKeys.Clone();
@@ -35,12 +37,14 @@ public sealed class Gradient
         }
     }
 
+    /// <summary>Replaces both key sets at once.</summary>
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
         this.colorKeys = colorKeys;
         this.alphaKeys = alphaKeys;
     }
 
+    /// <summary>The colour at the time (0..1), with the colour and alpha keys blended separately.</summary>
     public Color Evaluate(float time)
     {
         var color = Color.white;

@@ -6,17 +6,25 @@ namespace Burrow.Engine.Particles;
 /// <summary>One live particle, in the system's simulation space.</summary>
 public struct Particle
 {
+    /// <summary>Where the particle is, in the system's simulation space.</summary>
     public Vector3 position;
+    /// <summary>Units per second, in the system's simulation space.</summary>
     public Vector3 velocity;
+    /// <summary>Colour at birth, before the colour over lifetime.</summary>
     public Color startColor;
+    /// <summary>Seconds left to live; the particle goes at 0.</summary>
     public float remainingLifetime;
+    /// <summary>Seconds the particle was born to live.</summary>
     public float startLifetime;
 
     /// <summary>Degrees about the view axis.</summary>
     public float rotation;
 
+    /// <summary>Degrees per second about the view axis.</summary>
     public float angularVelocity;
+    /// <summary>Size at birth, before the size over lifetime.</summary>
     public float startSize;
+    /// <summary>A per-particle seed, so per-particle random choices stay the same every frame.</summary>
     public uint randomSeed;
 
     /// <summary>0 at birth, 1 at death.</summary>

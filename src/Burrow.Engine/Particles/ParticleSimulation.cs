@@ -7,14 +7,17 @@ public sealed class ParticleSimulation : WorldSystem
 {
     private readonly EnabledSet<ParticleSystem> _systems = new();
 
+    /// <inheritdoc />
     public override int Order => 10;
 
+    /// <summary>Enabled particle systems being stepped.</summary>
     public int systemCount => _systems.count;
 
     internal void Add(ParticleSystem system) => _systems.Add(system);
 
     internal void Remove(ParticleSystem system) => _systems.Remove(system);
 
+    /// <summary>Steps every enabled system by the frame time.</summary>
     public override void Animate()
     {
         var dt = world.time.deltaTime;

@@ -17,10 +17,15 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
 {
     private static readonly Vector3 _gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Timing and start values of the particles.</summary>
     public MainModule main = new();
+    /// <summary>Rate and bursts.</summary>
     public EmissionModule emission = new();
+    /// <summary>Where particles start and which way they fly.</summary>
     public ShapeModule shape = new();
+    /// <summary>Colour change over each particle's life.</summary>
     public ColorOverLifetimeModule colorOverLifetime = new();
+    /// <summary>Size change over each particle's life.</summary>
     public SizeOverLifetimeModule sizeOverLifetime = new();
 
     private Particle[] _particles = [];
@@ -36,17 +41,22 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     [field: SerializeField]
     public Material? billboardMaterial { get; set; }
 
+    /// <summary>The object's layer, so cameras that do not see it do not draw the particles either.</summary>
     public int billboardLayer => gameObject.layer;
 
     /// <summary>True from Play until emission ended and the last particle died (false while paused).</summary>
     public bool isPlaying => _playing && !_paused;
 
+    /// <summary>True while paused: nothing moves or emits until Play.</summary>
     public bool isPaused => _paused;
 
+    /// <summary>True when neither playing nor paused: nothing emits and no particle lives.</summary>
     public bool isStopped => !_playing && !_paused;
 
+    /// <summary>True while the system still emits by rate and bursts.</summary>
     public bool isEmitting => _playing && _emitting && !_paused;
 
+    /// <summary>Live particles.</summary>
     public int particleCount => _count;
 
     /// <summary>Seconds into the current emission cycle.</summary>
@@ -59,6 +69,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     /// <summary>The live particles, for the renderer: no copy.</summary>
     internal ReadOnlySpan<Particle> liveParticles => _particles.AsSpan(0, _count);
 
+    /// <summary>Starts (or resumes from a pause) emitting; a new start begins a fresh cycle after the start delay.</summary>
     public void Play(bool withChildren = true)
     {
         _paused = false;
@@ -116,6 +127,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
+    /// <summary>Freezes the particles and emission where they are until Play.</summary>
     public void Pause(bool withChildren = true)
     {
         if (_playing)
@@ -145,6 +157,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     /// <summary>Copies the live particles into <paramref name="particles"/>; returns how many.</summary>
     public int GetParticles(Particle[] particles) => GetParticles(particles, particles.Length, 0);
 
+    /// <summary>Copies up to size live particles, starting at the offset, into the array; returns how many.</summary>
     public int GetParticles(Particle[] particles, int size, int offset)
     {
         ArgumentNullException.ThrowIfNull(particles);
@@ -153,6 +166,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         return n;
     }
 
+    /// <summary>Replaces the live particles with the whole array (up to the maximum).</summary>
     public void SetParticles(Particle[] particles) => SetParticles(particles, particles.Length);
 
     /// <summary>Replaces the live particles with the first <paramref name="size"/> of <paramref name="particles"/> (up to the maximum).</summary>
@@ -188,6 +202,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
+    /// <summary>Joins the simulation and the billboard list; plays when it plays on awake.</summary>
     protected override void OnEnable()
     {
         BillboardSources.Register(this);
@@ -198,6 +213,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
+    /// <summary>Leaves the simulation and the billboard list and drops every live particle.</summary>
     protected override void OnDisable()
     {
         BillboardSources.Unregister(this);

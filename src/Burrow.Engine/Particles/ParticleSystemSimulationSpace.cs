@@ -1,5 +1,6 @@
 namespace Burrow.Engine.Particles;
 
+/// <summary>The space live particles are kept in.</summary>
 public enum ParticleSystemSimulationSpace
 {
     /// <summary>Particles move with the emitter.</summary>

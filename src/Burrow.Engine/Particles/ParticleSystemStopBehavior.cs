@@ -1,5 +1,6 @@
 namespace Burrow.Engine.Particles;
 
+/// <summary>What stopping a system does to the particles already alive.</summary>
 public enum ParticleSystemStopBehavior
 {
     /// <summary>Stop emitting, remove every live particle.</summary>

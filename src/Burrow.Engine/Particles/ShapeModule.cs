@@ -10,15 +10,19 @@ namespace Burrow.Engine.Particles;
 [Serializable]
 public sealed class ShapeModule
 {
+    /// <summary>Off emits every particle from the centre along +z.</summary>
     public bool enabled = true;
 
+    /// <summary>Which volume particles start in.</summary>
     public ParticleSystemShapeType shapeType = ParticleSystemShapeType.Cone;
 
+    /// <summary>Radius of the sphere or of the cone's base disc.</summary>
     public float radius = 1f;
 
     /// <summary>Cone half-angle in degrees.</summary>
     public float angle = 25f;
 
+    /// <summary>Stretches the shape along its axes.</summary>
     public Vector3 scale = Vector3.One;
 
     /// <summary>Box size (the box's full extents).</summary>

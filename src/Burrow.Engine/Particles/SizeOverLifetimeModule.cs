@@ -6,9 +6,12 @@ namespace Burrow.Engine.Particles;
 [Serializable]
 public sealed class SizeOverLifetimeModule
 {
+    /// <summary>Off keeps particles their start size for life.</summary>
     public bool enabled;
 
+    /// <summary>The factor over life (0 at birth, 1 at death).</summary>
     public AnimationCurve size = AnimationCurve.Linear(0f, 1f, 1f, 1f);
 
+    /// <summary>Scales the curve's values.</summary>
     public float sizeMultiplier = 1f;
 }

@@ -20,6 +20,9 @@ public sealed class PreferenceStore : IDisposable
     // killed game lose slightly more than a second of changes.
     private static readonly TimeSpan _defaultWriteDelay = TimeSpan.FromMilliseconds(750);
 
+    // Far beyond any real save (a few hundred bytes); a bigger file is not one of ours.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Lock _valuesGate = new();
     private readonly Lock _diskGate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -51,6 +54,7 @@ public sealed class PreferenceStore : IDisposable
         Load();
     }
 
+    /// <summary>The full path of the preferences file.</summary>
     public string FilePath { get; }
 
     /// <summary>Runs on the writing thread after the snapshot is taken, before the disk is touched. For tests.</summary>
@@ -58,6 +62,7 @@ public sealed class PreferenceStore : IDisposable
 
     private Logger Logger => _logger ?? Log.Current;
 
+    /// <summary>The whole number under the key, or the default when the key is missing or holds another kind of value.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -67,6 +72,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>The number under the key, or the default when the key is missing or holds another kind of value.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -76,6 +82,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>The text under the key, or the default when the key is missing or holds another kind of value.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -85,12 +92,16 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Stores a whole number under the key (replacing any value) and schedules the file write.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores a number under the key (replacing any value) and schedules the file write.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceValue.Of(value));
 
+    /// <summary>Stores a text under the key (null becomes empty) and schedules the file write.</summary>
     public void SetString(string key, string value) => Set(key, PreferenceValue.Of(value ?? ""));
 
+    /// <summary>Whether any value is stored under the key.</summary>
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -100,6 +111,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Forgets the key's value; the file is rewritten only when there was one.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -112,6 +124,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    /// <summary>Forgets every value (a fresh save); the file is rewritten only when something was stored.</summary>
     public void DeleteAll()
     {
         lock (_valuesGate)
@@ -259,28 +272,14 @@ public sealed class PreferenceStore : IDisposable
     private bool TryWriteFile(KeyValuePair<string, PreferenceValue>[] snapshot, out string failure)
     {
         failure = "";
-        var temporary = FilePath + ".tmp";
         try
         {
-            var folder = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                PreferenceFile.Write(stream, snapshot);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, FilePath, overwrite: true);
+            OutputFile.Replace(FilePath, stream => PreferenceFile.Write(stream, snapshot));
             return true;
         }
         catch (Exception ex)
         {
             failure = Reason(ex);
-            TryDelete(temporary);
             return false;
         }
     }
@@ -290,12 +289,18 @@ public sealed class PreferenceStore : IDisposable
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
+            if (FileKinds.Of(FilePath) == FileKind.Missing)
             {
                 return;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = InputFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (FileRefusedException ex)
+        {
+            // A pipe, a device or a file far past any real save: set aside like a damaged one.
+            KeepAside("damaged", $"cannot be read as preferences ({Reason(ex)})");
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -376,16 +381,4 @@ public sealed class PreferenceStore : IDisposable
 
     // The system's messages often end in a full stop; ours goes on after them.
     private static string Reason(Exception ex) => ex.Message.TrimEnd().TrimEnd('.');
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is replaced by the next write.
-        }
-    }
 }

@@ -15,6 +15,7 @@ public sealed class BoxCollider : Collider
     [SerializeField]
     private Vector3 _size = Vector3.One;
 
+    /// <summary>The box's middle in the object's own space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -25,6 +26,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>Edge lengths along the object's own axes, before its scale.</summary>
     public Vector3 size
     {
         get => _size;

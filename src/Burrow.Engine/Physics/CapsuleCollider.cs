@@ -21,6 +21,7 @@ public sealed class CapsuleCollider : Collider
     [SerializeField]
     private int _direction = 1;
 
+    /// <summary>The capsule's middle in the object's own space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -31,6 +32,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Radius of the round caps and of the shaft.</summary>
     public float radius
     {
         get => _radius;
@@ -41,6 +43,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>Length end to end, caps included; never shorter than two radii in effect.</summary>
     public float height
     {
         get => _height;

@@ -113,7 +113,9 @@ public abstract class Collider : Behaviour
     private protected static ColliderShape Place(Collider owner, RigidBodyShape primitive, Vector3 offset, Quaternion turn)
         => new(owner, primitive, JitterMath.ToJ(offset), JitterMath.RotationMatrix(turn));
 
+    /// <summary>Registers the collider with the physics world, creating it on first use.</summary>
     protected sealed override void OnEnable() => World.Require().GetOrAddSystem<PhysicsWorld>().AddCollider(this);
 
+    /// <summary>Takes the collider out of the physics world; it stops touching and triggering.</summary>
     protected sealed override void OnDisable() => physics?.RemoveCollider(this);
 }

@@ -18,12 +18,16 @@ public sealed class MeshCollider : Collider, ICloneAware
     /// <summary>Body-frame vertices as last built, for turning a hit into a texture coordinate.</summary>
     private Vector3[] _builtVertices = [];
 
+    /// <summary>True when at least one triangle is set.</summary>
     public bool hasMesh => _triangles.Length >= 3;
 
+    /// <summary>The vertices in the object's own space, as set.</summary>
     public IReadOnlyList<Vector3> vertices => _vertices;
 
+    /// <summary>Three vertex indices per triangle, as set.</summary>
     public IReadOnlyList<int> triangles => _triangles;
 
+    /// <summary>Texture coordinates per vertex, or null when none were given (hits then report none).</summary>
     public IReadOnlyList<Vector2>? uv => _uv;
 
     internal override bool hasVolume => false;
@@ -54,6 +58,7 @@ public sealed class MeshCollider : Collider, ICloneAware
         OnGeometryChanged();
     }
 
+    /// <summary>Removes the mesh; the collider then touches nothing.</summary>
     public void ClearMesh() => SetMesh([], [], null);
 
     private protected override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)

@@ -8,6 +8,7 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast" (layer 2): what rays hit unless told otherwise.</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
+    /// <summary>A mask with every layer, for overlap queries that should see everything.</summary>
     public const int AllLayers = -1;
 
     private static readonly Vector3 _defaultGravity = new(0f, -9.81f, 0f);
@@ -27,18 +28,22 @@ public static class Physics
 
     private static PhysicsQueries queries => World.Require().GetOrAddSystem<PhysicsWorld>().queries;
 
+    /// <summary>Casts a ray and reports the nearest collider it hits within the distance on the masked layers.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
         float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => queries.Raycast(origin, direction, maxDistance, layerMask, out hit);
 
+    /// <summary>Whether a ray hits any collider within the distance on the masked layers.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)
         => queries.Raycast(origin, direction, maxDistance, layerMask, out _);
 
+    /// <summary>Casts the ray and reports the nearest collider it hits within the distance on the masked layers.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)
         => queries.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out hit);
 
+    /// <summary>Whether the ray hits any collider within the distance on the masked layers.</summary>
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => queries.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out _);
 
@@ -47,6 +52,7 @@ public static class Physics
         int layerMask = DefaultRaycastLayers)
         => queries.RaycastAll(origin, direction, maxDistance, layerMask);
 
+    /// <summary>Every collider the ray passes within the distance on the masked layers, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => queries.RaycastAll(ray.origin, ray.direction, maxDistance, layerMask);
 

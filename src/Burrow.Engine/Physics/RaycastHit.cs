@@ -15,8 +15,10 @@ public readonly struct RaycastHit
         this.triangleIndex = triangleIndex;
     }
 
+    /// <summary>The collider hit; null for the default (no hit) value.</summary>
     public Collider? collider { get; }
 
+    /// <summary>The hit point in world space.</summary>
     public Vector3 point { get; }
 
     /// <summary>The surface normal at the hit, facing the ray.</summary>
@@ -31,7 +33,9 @@ public readonly struct RaycastHit
     /// <summary>The index of the mesh triangle hit (into the triangle list divided by 3), or -1.</summary>
     public int triangleIndex { get; }
 
+    /// <summary>The transform of the collider hit.</summary>
     public Transform? transform => collider?.transform;
 
+    /// <summary>The rigid body the collider belongs to; null for static scenery.</summary>
     public Rigidbody? rigidbody => collider?.attachedRigidbody;
 }

@@ -77,6 +77,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>How fast spin dies away on its own (per second, never below 0).</summary>
     public float angularDrag
     {
         get => _angularDrag;
@@ -87,6 +88,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether world gravity pulls on the body.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -118,6 +120,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>World axes along or about which the body may not move.</summary>
     public RigidbodyConstraints constraints
     {
         get => _constraints;
@@ -173,6 +176,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>The body's world orientation; setting it turns the body at once, without sweeping.</summary>
     public Quaternion rotation
     {
         get => body is null ? transform.rotation : JitterMath.ToNumerics(body.Orientation);
@@ -201,6 +205,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Pushes the body through its centre of mass with the force given by components.</summary>
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
     /// <summary>A force given in the body's own axes.</summary>
@@ -224,6 +229,7 @@ public sealed class Rigidbody : Component
         b.SetActivationState(true);
     }
 
+    /// <summary>Spins the body about axes given in its own frame.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
         => AddTorque(Vector3.Transform(torque, rotation), mode);
 
@@ -287,13 +293,16 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to the point during the next fixed step (a kinematic body sweeps there, pushing others).</summary>
     public void MovePosition(Vector3 target) => pendingPosition = target;
 
+    /// <summary>Turns the body to the orientation during the next fixed step (a kinematic body sweeps, pushing others).</summary>
     public void MoveRotation(Quaternion target) => pendingRotation = Quaternion.Normalize(target);
 
     /// <summary>Puts the body to rest; the physics world carries it out within the next two steps.</summary>
     public void Sleep() => body?.SetActivationState(false);
 
+    /// <summary>Wakes a resting body so it simulates again.</summary>
     public void WakeUp() => body?.SetActivationState(true);
 
+    /// <summary>True while the simulation has put the body to rest (it does not move until woken or hit).</summary>
     public bool IsSleeping() => body is not null && !body.IsActive;
 
     internal Vector3 storedVelocity => _velocity;

@@ -12,6 +12,7 @@ public sealed class SphereCollider : Collider
     [SerializeField]
     private float _radius = 0.5f;
 
+    /// <summary>The sphere's middle in the object's own space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -22,6 +23,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>Radius before the object's scale.</summary>
     public float radius
     {
         get => _radius;

@@ -8,8 +8,10 @@ public static class Haptics
 {
     private static IHapticsBackend _backend = new HapticsRecord();
 
+    /// <summary>Off means pulses are ignored altogether (the player's vibration setting).</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>What plays the pulses; never null.</summary>
     public static IHapticsBackend Backend
     {
         get => _backend;
@@ -19,6 +21,7 @@ public static class Haptics
     /// <summary>The desktop record when that is the backend, else null.</summary>
     public static HapticsRecord? Record => _backend as HapticsRecord;
 
+    /// <summary>Plays one pulse, unless haptics are turned off.</summary>
     public static void Pulse(HapticType type)
     {
         if (Enabled)

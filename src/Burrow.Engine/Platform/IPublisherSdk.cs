@@ -3,6 +3,7 @@ namespace Burrow.Engine.Platform;
 /// <summary>The publisher's SDK as the game uses it: a set-up call and progression events.</summary>
 public interface IPublisherSdk
 {
+    /// <summary>True once the set-up call has run.</summary>
     bool IsInitialized { get; }
 
     /// <summary>Sets the SDK up; calling it again does nothing.</summary>

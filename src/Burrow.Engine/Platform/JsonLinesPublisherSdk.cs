@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.Engine.Platform;
 
@@ -12,6 +13,7 @@ namespace Burrow.Engine.Platform;
 /// </summary>
 public sealed class JsonLinesPublisherSdk : IPublisherSdk
 {
+    /// <summary>The name of the events file inside the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
     private readonly string? _folder;
@@ -24,13 +26,16 @@ public sealed class JsonLinesPublisherSdk : IPublisherSdk
         _folder = folder;
     }
 
+    /// <inheritdoc />
     public bool IsInitialized { get; private set; }
 
     /// <summary>The file the next event goes to.</summary>
     public string FilePath => Path.Combine(_folder ?? World.Current?.options.DataFolder ?? Persistence.DataFolder.Resolve(null), FileName);
 
+    /// <inheritdoc />
     public void Initialize() => IsInitialized = true;
 
+    /// <summary>Appends one JSON line for the event and flushes it; a file problem is logged once and swallowed.</summary>
     public void ProgressionEvent(ProgressionStatus status, string? level, IReadOnlyDictionary<string, object>? parameters = null)
     {
         try
@@ -62,7 +67,7 @@ public sealed class JsonLinesPublisherSdk : IPublisherSdk
             }
             var path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = OutputFile.OpenAppend(path);
             // One write per line, so a reader never sees half an event.
             var line = new byte[_buffer.WrittenCount + 1];
             _buffer.WrittenSpan.CopyTo(line);

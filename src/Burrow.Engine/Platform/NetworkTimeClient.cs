@@ -8,10 +8,12 @@ namespace Burrow.Engine.Platform;
 /// </summary>
 public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
 {
+    /// <summary>The address asked when none is configured: any server whose answer carries a Date header will do.</summary>
     public const string DefaultUrl = "https://www.google.com/";
 
     private readonly HttpClient _http;
 
+    /// <summary>A client for the URL with the timeout (5 s when null); nothing is sent until <see cref="Get"/>.</summary>
     public NetworkTimeClient(string url = DefaultUrl, TimeSpan? timeout = null)
     {
         this.url = url;
@@ -20,10 +22,13 @@ public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
         _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    /// <summary>The address the next request goes to.</summary>
     public string url { get; set; }
 
+    /// <summary>How long a request may take before it finishes with a timeout error.</summary>
     public TimeSpan timeout { get; set; }
 
+    /// <summary>Starts a GET in the background and returns its request at once; yield it or poll it from a frame.</summary>
     public NetworkTimeRequest Get()
     {
         var request = new NetworkTimeRequest(url);
@@ -32,6 +37,7 @@ public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
         return request;
     }
 
+    /// <summary>Releases the HTTP connection pool; requests still in flight end with an error.</summary>
     public void Dispose() => _http.Dispose();
 
     private async Task RunAsync(NetworkTimeRequest request, TimeSpan limit)

@@ -18,10 +18,13 @@ public sealed class NetworkTimeRequest : CustomYieldInstruction
         this.url = url;
     }
 
+    /// <summary>The address this request asked.</summary>
     public string url { get; }
 
+    /// <summary>True once an answer, an error or the timeout has come; the results are complete from then on.</summary>
     public bool isDone => _isDone;
 
+    /// <inheritdoc />
     public override bool keepWaiting => !_isDone;
 
     /// <summary>The HTTP status code; 0 when no response came.</summary>
@@ -33,11 +36,13 @@ public sealed class NetworkTimeRequest : CustomYieldInstruction
     /// <summary>Why no response came (refused, timed out, bad address), else null.</summary>
     public string? error { get; private set; }
 
+    /// <summary>True when no answer came (no network, refused, timed out): <see cref="error"/> says why.</summary>
     public bool isNetworkError => error is not null;
 
     /// <summary>The "date" header, or null when the response had none.</summary>
     public string? DateHeader => GetResponseHeader("date");
 
+    /// <summary>The named response header (any case), or null when the answer had none or no answer came.</summary>
     public string? GetResponseHeader(string name) => headers.TryGetValue(name, out var value) && value.Length > 0 ? value : null;
 
     internal void Succeed(int statusCode, IReadOnlyDictionary<string, string> responseHeaders)

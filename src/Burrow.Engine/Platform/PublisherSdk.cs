@@ -5,6 +5,7 @@ public static class PublisherSdk
 {
     private static IPublisherSdk _current = new JsonLinesPublisherSdk();
 
+    /// <summary>The SDK in use; never null.</summary>
     public static IPublisherSdk Current
     {
         get => _current;

@@ -5,12 +5,14 @@ public static class Reachability
 {
     private static INetworkReachability _current = new SystemNetworkReachability();
 
+    /// <summary>The answer in use; never null.</summary>
     public static INetworkReachability Current
     {
         get => _current;
         set => _current = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>True when the installed answer sees a network.</summary>
     public static bool IsNetworkReachable() => _current.IsNetworkReachable();
 
     [RunReset]

@@ -17,8 +17,10 @@ public sealed class SoftBoneChain : Behaviour, ISoftBoneChain
     /// <summary>Where the chain hangs from; the own transform when null.</summary>
     public Transform? root;
 
+    /// <summary>Which child of the root the chain starts at (a worm head skips its jaw, say).</summary>
     public int startChildIndex;
 
+    /// <summary>Which transforms below the start make up the chain.</summary>
     public SoftBoneChainMode mode = SoftBoneChainMode.FirstChildren;
 
     /// <summary>Spring strength (per second squared): higher follows more tightly.</summary>
@@ -31,11 +33,13 @@ public sealed class SoftBoneChain : Behaviour, ISoftBoneChain
     private bool _built;
     private bool _settle = true;
 
+    /// <summary>How many bones the last rebuild found.</summary>
     public int boneCount => _bones.Length;
 
     /// <summary>The chained transforms in simulation order.</summary>
     public Transform GetBone(int index) => _bones[index].Transform;
 
+    /// <inheritdoc />
     public void Rebuild()
     {
         RestoreRest();
@@ -66,10 +70,13 @@ public sealed class SoftBoneChain : Behaviour, ISoftBoneChain
         _settle = true;
     }
 
+    /// <summary>Settles the chain at rest on the next step, so it does not whip in from a stale pose.</summary>
     protected override void OnEnable() => _settle = true;
 
+    /// <summary>Puts every bone back at rest.</summary>
     protected override void OnDisable() => RestoreRest();
 
+    /// <summary>Steps the springs after the game has moved the root this frame (building the chain on first use).</summary>
     protected override void LateUpdate()
     {
         if (!_built)

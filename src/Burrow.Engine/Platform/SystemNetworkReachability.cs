@@ -5,6 +5,7 @@ namespace Burrow.Engine.Platform;
 /// <summary>Reachable when any network interface other than the loopback is up.</summary>
 public sealed class SystemNetworkReachability : INetworkReachability
 {
+    /// <inheritdoc />
     public bool IsNetworkReachable()
     {
         try

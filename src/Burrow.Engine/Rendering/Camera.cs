@@ -12,6 +12,7 @@ public class Camera : Behaviour
 {
     private static readonly List<Camera> _enabled = new();
 
+    /// <summary>Parallel projection (sizes do not shrink with distance) instead of perspective.</summary>
     public bool orthographic;
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -20,12 +21,16 @@ public class Camera : Behaviour
     /// <summary>Half the view's height in world units, for orthographic cameras.</summary>
     public float orthographicSize = 5f;
 
+    /// <summary>Nothing closer than this distance in front of the camera is drawn.</summary>
     public float nearClipPlane = 0.3f;
 
+    /// <summary>Nothing farther than this distance in front of the camera is drawn.</summary>
     public float farClipPlane = 1000f;
 
+    /// <summary>What the camera paints before drawing its view.</summary>
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
 
+    /// <summary>The colour painted behind the view when clearing to a solid colour (or when there is no sky).</summary>
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
 
     /// <summary>Cameras draw from low to high depth; the highest-depth main camera is <see cref="main"/>.</summary>
@@ -37,6 +42,7 @@ public class Camera : Behaviour
     /// <summary>The part of the screen the camera draws into, in 0..1 viewport units.</summary>
     public Rect rect = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The render texture drawn into instead of the screen; null draws to the screen.</summary>
     public RenderTexture? targetTexture;
 
     /// <summary>The enabled camera tagged "MainCamera" with the highest depth, or null.</summary>
@@ -59,12 +65,16 @@ public class Camera : Behaviour
     /// <summary>Every enabled camera on an active object, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allCameras => _enabled;
 
+    /// <summary>How many cameras are enabled.</summary>
     public static int allCamerasCount => _enabled.Count;
 
+    /// <summary>Width in pixels of the area the camera draws into.</summary>
     public int pixelWidth => (int)MathF.Round(PixelRect.width);
 
+    /// <summary>Height in pixels of the area the camera draws into.</summary>
     public int pixelHeight => (int)MathF.Round(PixelRect.height);
 
+    /// <summary>Width over height of the area the camera draws into.</summary>
     public float aspect => PixelRect.height > 0 ? PixelRect.width / PixelRect.height : 1f;
 
     /// <summary>The camera's area in pixels of its target (the screen or its render texture).</summary>
@@ -93,13 +103,16 @@ public class Camera : Behaviour
         }
     }
 
+    /// <summary>Joins the cameras the renderer draws with.</summary>
     protected override void OnEnable() => _enabled.Add(this);
 
+    /// <summary>Leaves the cameras the renderer draws with.</summary>
     protected override void OnDisable() => _enabled.Remove(this);
 
     [RunReset]
     private static void ResetRegistry() => _enabled.Clear();
 
+    /// <summary>The world point in the camera's own space (x right, y up, z forward).</summary>
     public Vector3 WorldToCameraPoint(Vector3 world) => Vector3.Transform(world, worldToCameraMatrix);
 
     /// <summary>Viewport point (0..1 across the camera's area, z the distance in front) of a world point.</summary>
@@ -112,6 +125,7 @@ public class Camera : Behaviour
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, c.Z);
     }
 
+    /// <summary>The world point at the viewport point (0..1 across the camera's area, z the distance in front).</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var (halfW, halfH) = HalfExtentsAt(viewport.Z);
@@ -120,16 +134,20 @@ public class Camera : Behaviour
         return t.position + Vector3.Transform(c, t.rotation);
     }
 
+    /// <summary>The screen point (pixels from the bottom left, z the distance in front) of a world point.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
 
+    /// <summary>The world point at the screen point (pixels from the bottom left, z the distance in front).</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
+    /// <summary>Viewport units (0..1 across the camera's area) to screen pixels; z is kept.</summary>
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var r = PixelRect;
         return new Vector3(r.x + viewport.X * r.width, r.y + viewport.Y * r.height, viewport.Z);
     }
 
+    /// <summary>Screen pixels to viewport units (0..1 across the camera's area); z is kept.</summary>
     public Vector3 ScreenToViewportPoint(Vector3 screen)
     {
         var r = PixelRect;
@@ -142,6 +160,7 @@ public class Camera : Behaviour
     /// <summary>The ray from the camera through a screen point, starting on the near plane.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
 
+    /// <summary>The ray from the near plane through the viewport point, for picking what is under the pointer.</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
     {
         var near = ViewportToWorldPoint(new Vector3(viewport.X, viewport.Y, nearClipPlane));

@@ -11,6 +11,7 @@ public sealed class CpuGraphicsBackend : IGraphicsBackend
 {
     private readonly ConditionalWeakTable<RenderTexture, Color32[]> _pixels = new();
 
+    /// <summary>Resamples the source into the destination's memory pixels, tinted by the material's colour.</summary>
     public void Blit(Texture source, RenderTexture destination, Material? material)
     {
         var target = PixelsOf(destination);
@@ -26,6 +27,7 @@ public sealed class CpuGraphicsBackend : IGraphicsBackend
         }
     }
 
+    /// <summary>Copies pixels of the render texture; the screen reads as transparent black.</summary>
     public void ReadPixels(RenderTexture? source, int x, int y, int width, int height, Span<Color32> into)
     {
         if (source is null)

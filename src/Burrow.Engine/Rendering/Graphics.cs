@@ -18,6 +18,7 @@ public static class Graphics
     /// <summary>Fills <paramref name="destination"/> with <paramref name="source"/>, stretched to fit.</summary>
     public static void Blit(Texture source, RenderTexture destination) => Blit(source, destination, null);
 
+    /// <summary>Copies the source into the destination, tinted by the material's colour (no tint when null).</summary>
     public static void Blit(Texture source, RenderTexture destination, Material? material)
     {
         ArgumentNullException.ThrowIfNull(source);

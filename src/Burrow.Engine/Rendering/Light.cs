@@ -7,10 +7,13 @@ public sealed class Light : Behaviour
 {
     private static readonly List<Light> _enabled = new();
 
+    /// <summary>Which kind of light this is; the renderer shades with directional lights only.</summary>
     public LightType type = LightType.Directional;
 
+    /// <summary>The light's colour.</summary>
     public Color color = Color.white;
 
+    /// <summary>Brightness multiplier of the colour.</summary>
     public float intensity = 1f;
 
     /// <summary>Every enabled light on an active object, in the order they were enabled.</summary>
@@ -33,8 +36,10 @@ public sealed class Light : Behaviour
         }
     }
 
+    /// <summary>Joins the lights the renderer shades with.</summary>
     protected override void OnEnable() => _enabled.Add(this);
 
+    /// <summary>Leaves the lights the renderer shades with.</summary>
     protected override void OnDisable() => _enabled.Remove(this);
 
     [RunReset]

@@ -19,6 +19,7 @@ public class Mesh : EngineObject
     private BoneWeight[] _boneWeights = [];
     private Bounds _bounds;
 
+    /// <summary>An empty mesh named "Mesh".</summary>
     public Mesh()
     {
         name = "Mesh";
@@ -27,8 +28,12 @@ public class Mesh : EngineObject
     /// <summary>Bumped on every change of the mesh's data.</summary>
     public int version { get; private set; }
 
+    /// <summary>How many vertices the mesh has.</summary>
     public int vertexCount => _vertices.Length;
 
+    /// <summary>
+    /// The box around the vertices in the mesh's own space, used for culling; see <see cref="RecalculateBounds"/>.
+    /// </summary>
     public Bounds bounds
     {
         get => _bounds;
@@ -39,6 +44,7 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>Vertex positions (copied both ways); set them before the per-vertex data, whose counts must match them.</summary>
     public Vector3[] vertices
     {
         get => (Vector3[])_vertices.Clone();
@@ -49,24 +55,28 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>One normal per vertex for lighting (set after the vertices), or empty.</summary>
     public Vector3[] normals
     {
         get => (Vector3[])_normals.Clone();
         set => _normals = Set(value, nameof(normals));
     }
 
+    /// <summary>One texture coordinate per vertex (set after the vertices), or empty.</summary>
     public Vector2[] uv
     {
         get => (Vector2[])_uv.Clone();
         set => _uv = Set(value, nameof(uv));
     }
 
+    /// <summary>One byte colour per vertex (set after the vertices), or empty; multiplied with the material colour.</summary>
     public Color32[] colors32
     {
         get => (Color32[])_colors.Clone();
         set => _colors = Set(value, nameof(colors32));
     }
 
+    /// <summary>The vertex colours as float colours (stored as bytes, so they round to 1/255).</summary>
     public Color[] colors
     {
         get => Array.ConvertAll(_colors, static c => (Color)c);
@@ -91,27 +101,35 @@ public class Mesh : EngineObject
         }
     }
 
+    /// <summary>One bone weight per vertex for skinning (set after the vertices), or empty.</summary>
     public BoneWeight[] boneWeights
     {
         get => (BoneWeight[])_boneWeights.Clone();
         set => _boneWeights = Set(value, nameof(boneWeights));
     }
 
-    // Read-only views for the renderer and skinning, without copies.
-    internal ReadOnlySpan<Vector3> vertexData => _vertices;
+    /// <summary>The positions without a copy, for renderers that upload them (valid until the next change).</summary>
+    public ReadOnlySpan<Vector3> vertexData => _vertices;
 
-    internal ReadOnlySpan<Vector3> normalData => _normals;
+    /// <summary>The normals without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector3> normalData => _normals;
 
-    internal ReadOnlySpan<Vector2> uvData => _uv;
+    /// <summary>The texture coordinates without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Vector2> uvData => _uv;
 
-    internal ReadOnlySpan<Color32> colorData => _colors;
+    /// <summary>The vertex colours without a copy; empty when the mesh has none.</summary>
+    public ReadOnlySpan<Color32> colorData => _colors;
 
-    internal ReadOnlySpan<int> triangleData => _triangles;
+    /// <summary>The triangle indices without a copy, three per triangle, clockwise seen from the front.</summary>
+    public ReadOnlySpan<int> triangleData => _triangles;
 
-    internal ReadOnlySpan<Matrix4x4> bindposeData => _bindposes;
+    /// <summary>The bind poses without a copy, for skinning.</summary>
+    public ReadOnlySpan<Matrix4x4> bindposeData => _bindposes;
 
-    internal ReadOnlySpan<BoneWeight> boneWeightData => _boneWeights;
+    /// <summary>The bone weights without a copy, for skinning; empty or one per vertex.</summary>
+    public ReadOnlySpan<BoneWeight> boneWeightData => _boneWeights;
 
+    /// <summary>Replaces the triangles; throws unless there are three indices per triangle, each naming a vertex.</summary>
     public void SetTriangles(int[] indices)
     {
         ArgumentNullException.ThrowIfNull(indices);
@@ -166,6 +184,7 @@ public class Mesh : EngineObject
         version++;
     }
 
+    /// <summary>Fits the bounds to the vertices (an empty box for no vertices).</summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)

@@ -11,6 +11,7 @@ public sealed class MeshFilter : Component
 
     private Mesh? _ownCopy;
 
+    /// <summary>The mesh this object shares with others; changing it changes every object that uses it.</summary>
     public Mesh? sharedMesh
     {
         get => _sharedMesh;

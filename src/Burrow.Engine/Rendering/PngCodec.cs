@@ -1,13 +1,16 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 using Burrow.Engine.Mathematics;
+using StbImageSharp;
 
 namespace Burrow.Engine.Rendering;
 
 /// <summary>
-/// PNG files to and from pixel arrays kept bottom row first (the texture's own order). Reads 8- and
-/// 16-bit grey, grey-alpha, RGB and RGBA and 8-bit-or-less palette images without interlacing;
-/// writes 8-bit RGBA.
+/// PNG files to and from pixel arrays kept bottom row first (the texture's own order); PNG files keep
+/// the top row first, so rows are turned over on the way. Reading goes through the stb image reader
+/// (every bit depth, colour type and interlacing). Writing stays our own 8-bit RGBA writer on the
+/// platform's zlib, which writes a 1280x720 screenshot several times faster than the stb writer.
 /// </summary>
 internal static class PngCodec
 {
@@ -63,174 +66,33 @@ internal static class PngCodec
         return output.ToArray();
     }
 
-    public static Color32[] Decode(ReadOnlySpan<byte> file, out int width, out int height)
+    /// <summary>The pixels of a PNG file; <see cref="InvalidDataException"/> when it is not one or is damaged.</summary>
+    public static Color32[] Decode(byte[] file, out int width, out int height)
     {
-        if (file.Length < 8 || !file[..8].SequenceEqual(Signature))
+        // The reader would also take JPEG, BMP, TGA and more; textures are PNG only, and a loose
+        // format guess (TGA has no signature) must not turn stray bytes into an image.
+        if (file.Length < Signature.Length || !file.AsSpan(0, Signature.Length).SequenceEqual(Signature))
         {
             throw new InvalidDataException("Not a PNG file: the signature is missing.");
         }
-        width = height = 0;
-        int bitDepth = 0, colorType = -1;
-        byte[]? palette = null;
-        byte[]? paletteAlpha = null;
-        using var data = new MemoryStream();
-        var at = 8;
-        while (at + 12 <= file.Length)
+        ImageResult image;
+        try
         {
-            var length = BinaryPrimitives.ReadInt32BigEndian(file[at..]);
-            if (length < 0 || at + 12 + length > file.Length)
-            {
-                throw new InvalidDataException($"PNG chunk at byte {at} runs past the end of the file.");
-            }
-            var type = System.Text.Encoding.ASCII.GetString(file.Slice(at + 4, 4));
-            var body = file.Slice(at + 8, length);
-            at += 12 + length;
-            switch (type)
-            {
-                case "IHDR":
-                    width = BinaryPrimitives.ReadInt32BigEndian(body);
-                    height = BinaryPrimitives.ReadInt32BigEndian(body[4..]);
-                    bitDepth = body[8];
-                    colorType = body[9];
-                    if (body[12] != 0)
-                    {
-                        throw new InvalidDataException("Interlaced PNG files are not supported.");
-                    }
-                    break;
-                case "PLTE":
-                    palette = body.ToArray();
-                    break;
-                case "tRNS":
-                    paletteAlpha = body.ToArray();
-                    break;
-                case "IDAT":
-                    data.Write(body);
-                    break;
-                case "IEND":
-                    at = file.Length;
-                    break;
-            }
+            image = ImageResult.FromMemory(file, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
-        if (width <= 0 || height <= 0 || colorType < 0)
+        catch (Exception ex) when (ex is InvalidOperationException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
-            throw new InvalidDataException("The PNG file has no valid header.");
+            throw new InvalidDataException($"The PNG file is damaged ({ex.Message}).", ex);
         }
-        var channels = colorType switch
-        {
-            0 => 1,
-            2 => 3,
-            3 => 1,
-            4 => 2,
-            6 => 4,
-            _ => throw new InvalidDataException($"PNG colour type {colorType} is not supported."),
-        };
-        if (bitDepth is not (1 or 2 or 4 or 8 or 16) || (bitDepth < 8 && colorType is not (0 or 3)) || (colorType == 3 && bitDepth == 16))
-        {
-            throw new InvalidDataException($"PNG bit depth {bitDepth} with colour type {colorType} is not supported.");
-        }
-        if (colorType == 3 && palette is null)
-        {
-            throw new InvalidDataException("The palette PNG has no palette.");
-        }
-
-        var bitsPerPixel = channels * bitDepth;
-        var stride = ((width * bitsPerPixel) + 7) / 8;
-        var bytesPerPixel = Math.Max(1, bitsPerPixel / 8);
-        var raw = new byte[(stride + 1) * height];
-        data.Position = 0;
-        using (var zlib = new ZLibStream(data, CompressionMode.Decompress))
-        {
-            try
-            {
-                zlib.ReadExactly(raw);
-            }
-            catch (EndOfStreamException)
-            {
-                throw new InvalidDataException("The PNG image data ends early.");
-            }
-        }
-
+        width = image.Width;
+        height = image.Height;
         var pixels = new Color32[width * height];
-        var current = new byte[stride];
-        var previous = new byte[stride];
+        var topFirst = MemoryMarshal.Cast<byte, Color32>(image.Data);
         for (var y = 0; y < height; y++)
         {
-            var line = raw.AsSpan(y * (stride + 1), stride + 1);
-            Unfilter(line[0], line[1..], previous, current, bytesPerPixel);
-            var target = (height - 1 - y) * width;
-            for (var x = 0; x < width; x++)
-            {
-                pixels[target + x] = ReadPixel(current, x, colorType, bitDepth, channels, palette, paletteAlpha);
-            }
-            (current, previous) = (previous, current);
+            topFirst.Slice(y * width, width).CopyTo(pixels.AsSpan((height - 1 - y) * width));
         }
         return pixels;
-    }
-
-    private static void Unfilter(byte filter, ReadOnlySpan<byte> line, ReadOnlySpan<byte> previous, Span<byte> output, int bpp)
-    {
-        for (var i = 0; i < line.Length; i++)
-        {
-            int left = i >= bpp ? output[i - bpp] : 0;
-            int up = previous[i];
-            int upLeft = i >= bpp ? previous[i - bpp] : 0;
-            var predicted = filter switch
-            {
-                0 => 0,
-                1 => left,
-                2 => up,
-                3 => (left + up) / 2,
-                4 => Paeth(left, up, upLeft),
-                _ => throw new InvalidDataException($"Unknown PNG row filter {filter}."),
-            };
-            output[i] = (byte)(line[i] + predicted);
-        }
-    }
-
-    private static int Paeth(int a, int b, int c)
-    {
-        var p = a + b - c;
-        var pa = Math.Abs(p - a);
-        var pb = Math.Abs(p - b);
-        var pc = Math.Abs(p - c);
-        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
-    }
-
-    private static Color32 ReadPixel(byte[] row, int x, int colorType, int depth, int channels, byte[]? palette, byte[]? paletteAlpha)
-    {
-        if (depth < 8)
-        {
-            var bit = x * depth;
-            var value = (row[bit / 8] >> (8 - depth - (bit % 8))) & ((1 << depth) - 1);
-            if (colorType == 3)
-            {
-                return FromPalette(value, palette!, paletteAlpha);
-            }
-            var grey = (byte)(value * 255 / ((1 << depth) - 1));
-            return new Color32(grey, grey, grey, 255);
-        }
-        var step = depth / 8;
-        var at = x * channels * step;
-        // 16-bit channels keep their high byte.
-        byte Channel(int i) => row[at + (i * step)];
-        return colorType switch
-        {
-            0 => new Color32(Channel(0), Channel(0), Channel(0), 255),
-            2 => new Color32(Channel(0), Channel(1), Channel(2), 255),
-            3 => FromPalette(row[at], palette!, paletteAlpha),
-            4 => new Color32(Channel(0), Channel(0), Channel(0), Channel(1)),
-            _ => new Color32(Channel(0), Channel(1), Channel(2), Channel(3)),
-        };
-    }
-
-    private static Color32 FromPalette(int index, byte[] palette, byte[]? alpha)
-    {
-        if ((index * 3) + 2 >= palette.Length)
-        {
-            throw new InvalidDataException($"PNG palette index {index} is outside the palette.");
-        }
-        var a = alpha is not null && index < alpha.Length ? alpha[index] : (byte)255;
-        return new Color32(palette[index * 3], palette[(index * 3) + 1], palette[(index * 3) + 2], a);
     }
 
     private static void WriteChunk(Stream output, string type, ReadOnlySpan<byte> body)

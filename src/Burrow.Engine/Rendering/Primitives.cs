@@ -26,6 +26,7 @@ public static class Primitives
         return mesh;
     }
 
+    /// <summary>A new mesh of the shape, with the default detail; the caller owns it.</summary>
     public static Mesh Create(PrimitiveType type) => type switch
     {
         PrimitiveType.Cube => Cube(),
@@ -39,6 +40,7 @@ public static class Primitives
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Not a primitive shape."),
     };
 
+    /// <summary>A new unit cube with textures standing upright on its sides.</summary>
     public static Mesh Cube()
     {
         var b = new MeshBuilder();
@@ -53,6 +55,7 @@ public static class Primitives
         return b.Build("Cube");
     }
 
+    /// <summary>A new sphere of diameter 1, with the slices around and stacks from pole to pole.</summary>
     public static Mesh Sphere(int slices = 16, int stacks = 10)
     {
         RequireAtLeast(3, slices, nameof(slices));
@@ -68,6 +71,7 @@ public static class Primitives
         return b.Build("Sphere");
     }
 
+    /// <summary>A new cylinder 2 high and 1 across, with the slices around.</summary>
     public static Mesh Cylinder(int slices = 16)
     {
         RequireAtLeast(3, slices, nameof(slices));
@@ -78,6 +82,7 @@ public static class Primitives
         return b.Build("Cylinder");
     }
 
+    /// <summary>A new capsule 2 high and 1 across, with the slices around and stacks on each cap.</summary>
     public static Mesh Capsule(int slices = 16, int capStacks = 5)
     {
         RequireAtLeast(3, slices, nameof(slices));
@@ -98,6 +103,7 @@ public static class Primitives
         return b.Build("Capsule");
     }
 
+    /// <summary>A new cone 1 high and 1 across at the base, with the slices around.</summary>
     public static Mesh Cone(int slices = 16)
     {
         RequireAtLeast(3, slices, nameof(slices));
@@ -109,6 +115,7 @@ public static class Primitives
         return b.Build("Cone");
     }
 
+    /// <summary>A new 10 x 10 plane facing up, split into segments on each side.</summary>
     public static Mesh Plane(int segments = 10)
     {
         RequireAtLeast(1, segments, nameof(segments));
@@ -117,6 +124,7 @@ public static class Primitives
         return b.Build("Plane");
     }
 
+    /// <summary>A new unit quad facing the camera (-z).</summary>
     public static Mesh Quad()
     {
         var b = new MeshBuilder();

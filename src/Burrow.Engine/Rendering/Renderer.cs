@@ -25,8 +25,9 @@ public abstract class Renderer : Behaviour
     public int sortingOrder;
 
     /// <summary>Every enabled renderer on an active object in a loaded scene.</summary>
-    internal static IReadOnlyList<Renderer> allEnabled => _enabled;
+    public static IReadOnlyList<Renderer> allEnabled => _enabled;
 
+    /// <summary>The first material, shared with other renderers; changing it changes all of them.</summary>
     public Material? sharedMaterial
     {
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
@@ -40,6 +41,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    /// <summary>Every material slot, shared with other renderers (the array is a copy).</summary>
     public Material?[] sharedMaterials
     {
         get => (Material?[])_sharedMaterials.Clone();
@@ -53,6 +55,7 @@ public abstract class Renderer : Behaviour
         set => sharedMaterial = value;
     }
 
+    /// <summary>This renderer's own materials, copied from the shared ones on first use (the array is a copy).</summary>
     public Material?[] materials
     {
         get
@@ -70,14 +73,17 @@ public abstract class Renderer : Behaviour
     /// <summary>The world-space box around what this renderer draws.</summary>
     public virtual Bounds bounds => new(transform.position, Vector3.Zero);
 
+    /// <summary>The object's layer, which decides which cameras draw this renderer.</summary>
     public int layer => gameObject.layer;
 
+    /// <summary>Joins the renderers that are drawn.</summary>
     protected override void OnEnable()
     {
         _registryIndex = _enabled.Count;
         _enabled.Add(this);
     }
 
+    /// <summary>Leaves the renderers that are drawn.</summary>
     protected override void OnDisable()
     {
         if (_registryIndex < 0)

@@ -10,17 +10,21 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    /// <summary>The mesh to bend; shared, never changed by drawing.</summary>
     public Mesh? sharedMesh;
 
+    /// <summary>The transforms the weights' bone indices name, matching the mesh's bind poses.</summary>
     public Transform?[] bones = [];
 
+    /// <summary>The transform the culling box follows; the own transform when null.</summary>
     public Transform? rootBone;
 
     private Matrix4x4[] _skin = [];
 
     /// <summary>True when the mesh has weights and bones to follow.</summary>
-    internal bool isSkinned => sharedMesh is { } m && bones.Length > 0 && m.boneWeightData.Length == m.vertexCount && m.vertexCount > 0;
+    public bool isSkinned => sharedMesh is { } m && bones.Length > 0 && m.boneWeightData.Length == m.vertexCount && m.vertexCount > 0;
 
+    /// <summary>The mesh's box around the root bone, grown by its size because bones may carry vertices beyond it.</summary>
     public override Bounds bounds
     {
         get
@@ -37,10 +41,21 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
-    /// <summary>The posed vertices and normals in world space, into arrays of the mesh's vertex count.</summary>
-    internal void Skin(Span<Vector3> positions, Span<Vector3> normals)
+    /// <summary>
+    /// Writes the posed vertices and normals in world space into spans of the mesh's vertex count,
+    /// so a renderer can draw the pose without allocating. Call only while <see cref="isSkinned"/>.
+    /// </summary>
+    public void Skin(Span<Vector3> positions, Span<Vector3> normals)
     {
+        if (!isSkinned)
+        {
+            throw new InvalidOperationException($"{name} has no bones and weights to skin with.");
+        }
         var mesh = sharedMesh!;
+        if (positions.Length < mesh.vertexCount || normals.Length < mesh.normalData.Length)
+        {
+            throw new ArgumentException($"Skinning {name} needs room for {mesh.vertexCount} vertices.", nameof(positions));
+        }
         var bind = mesh.bindposeData;
         if (_skin.Length != bones.Length)
         {
@@ -59,8 +74,11 @@ public sealed class SkinnedMeshRenderer : Renderer
         for (var v = 0; v < verts.Length; v++)
         {
             var w = weights[v];
-            var m = Weighted(w.boneIndex0, w.weight0) + Weighted(w.boneIndex1, w.weight1)
-                + Weighted(w.boneIndex2, w.weight2) + Weighted(w.boneIndex3, w.weight3);
+            // Most vertices follow one bone: its matrix as it is, without summing four.
+            var m = w.weight0 == 1f && (uint)w.boneIndex0 < (uint)_skin.Length
+                ? _skin[w.boneIndex0]
+                : Weighted(w.boneIndex0, w.weight0) + Weighted(w.boneIndex1, w.weight1)
+                    + Weighted(w.boneIndex2, w.weight2) + Weighted(w.boneIndex3, w.weight3);
             positions[v] = Vector3.Transform(verts[v], m);
             if (v < norms.Length)
             {

@@ -20,13 +20,16 @@ public class Sprite : EngineObject
         name = texture.name;
     }
 
+    /// <summary>The texture the picture is cut from.</summary>
     public Texture texture { get; }
 
+    /// <summary>The picture's rectangle in the texture's pixels.</summary>
     public Rect rect { get; }
 
     /// <summary>In pixels from the bottom left of <see cref="rect"/>.</summary>
     public Vector2 pivot { get; }
 
+    /// <summary>Pixels kept unstretched at each side when nine-sliced: left, bottom, right, top.</summary>
     public Vector4 border { get; }
 
     /// <summary>Texture pixels per world unit when a sprite renderer draws it.</summary>
@@ -40,9 +43,11 @@ public class Sprite : EngineObject
     /// <summary>A sprite of <paramref name="rect"/>; <paramref name="pivot"/> is normalised (0.5, 0.5 is the centre).</summary>
     public static Sprite Create(Texture texture, Rect rect, Vector2 pivot) => Create(texture, rect, pivot, 100f, Vector4.Zero);
 
+    /// <summary>A sprite without a nine-slice border.</summary>
     public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit) =>
         Create(texture, rect, pivot, pixelsPerUnit, Vector4.Zero);
 
+    /// <summary>A sprite of the rectangle of the texture; throws for pixels per unit that are not positive.</summary>
     public static Sprite Create(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         ArgumentNullException.ThrowIfNull(texture);

@@ -6,19 +6,23 @@ namespace Burrow.Engine.Rendering;
 /// <summary>Draws a sprite as a flat picture in the object's x-y plane, tinted by <see cref="color"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>The picture drawn; nothing is drawn without one.</summary>
     public Sprite? sprite;
 
+    /// <summary>Tint multiplied with the sprite's pixels.</summary>
     public Color color = Color.white;
 
+    /// <summary>Mirrors the picture left to right about the pivot.</summary>
     public bool flipX;
 
+    /// <summary>Mirrors the picture top to bottom about the pivot.</summary>
     public bool flipY;
 
     /// <summary>The sprite's size in world units before the object's scale.</summary>
     public Vector2 size => sprite is null ? Vector2.Zero : new Vector2(sprite.rect.width, sprite.rect.height) / sprite.pixelsPerUnit;
 
     /// <summary>Sprite quad corners (bottom left) offset from the pivot, in the object's units.</summary>
-    internal Vector2 localOffset
+    public Vector2 localOffset
     {
         get
         {
@@ -32,6 +36,7 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>The world box around the drawn picture.</summary>
     public override Bounds bounds
     {
         get

@@ -5,17 +5,21 @@ namespace Burrow.Engine.Rendering;
 
 /// <summary>
 /// An image held in memory, pixel (0, 0) at the bottom left. Pixel changes reach the screen after
-/// <see cref="Apply"/>. PNG files are written with <see cref="EncodeToPNG"/> and read with <see cref="LoadImage"/>.
+/// <see cref="Apply()"/>. PNG files are written with <see cref="EncodeToPNG"/> and read with <see cref="LoadImage"/>.
 /// </summary>
 public class Texture2D : Texture
 {
     private Color32[] _pixels;
 
+    /// <summary>A transparent black RGBA image of the size.</summary>
     public Texture2D(int width, int height)
         : this(width, height, TextureFormat.RGBA32, false)
     {
     }
 
+    /// <summary>
+    /// A transparent black image of the size; the format and mip flag are recorded, pixels are always 8-bit RGBA.
+    /// </summary>
     public Texture2D(int width, int height, TextureFormat format, bool mipChain)
     {
         RequireSize(width, height);
@@ -27,14 +31,17 @@ public class Texture2D : Texture
         name = $"Texture2D {width}x{height}";
     }
 
+    /// <summary>The layout the texture was made in (RGBA32 after loading a PNG).</summary>
     public TextureFormat format { get; private set; }
 
+    /// <summary>Whether the texture was made with a mip chain; recorded only.</summary>
     public bool mipChain { get; }
 
     /// <summary>Pixels stay in memory after upload, so reads always work.</summary>
     public bool isReadable => true;
 
-    internal ReadOnlySpan<Color32> pixelData => _pixels;
+    /// <summary>The pixels without a copy, row by row from the bottom, for renderers that upload them.</summary>
+    public ReadOnlySpan<Color32> pixelData => _pixels;
 
     /// <summary>A texture of one colour, made on demand (the renderer's fallback for missing textures).</summary>
     public static Texture2D whiteTexture
@@ -58,6 +65,9 @@ public class Texture2D : Texture
     /// <summary>The pixel at (x, y), coordinates clamped to the image.</summary>
     public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
 
+    /// <summary>
+    /// Sets the pixel at (x, y); coordinates outside the image are ignored. Call <see cref="Apply()"/> to show it.
+    /// </summary>
     public void SetPixel(int x, int y, Color color)
     {
         if ((uint)x < (uint)width && (uint)y < (uint)height)
@@ -83,6 +93,7 @@ public class Texture2D : Texture
     /// <summary>Every pixel, row by row from the bottom.</summary>
     public Color[] GetPixels() => Array.ConvertAll(_pixels, static c => (Color)c);
 
+    /// <summary>The block of pixels, row by row from its bottom; throws when it does not fit the image.</summary>
     public Color[] GetPixels(int x, int y, int blockWidth, int blockHeight)
     {
         RequireBlock(x, y, blockWidth, blockHeight);
@@ -97,8 +108,10 @@ public class Texture2D : Texture
         return result;
     }
 
+    /// <summary>A copy of every pixel, row by row from the bottom.</summary>
     public Color32[] GetPixels32() => (Color32[])_pixels.Clone();
 
+    /// <summary>Replaces every pixel, row by row from the bottom; throws unless the count matches.</summary>
     public void SetPixels(Color[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
@@ -109,6 +122,7 @@ public class Texture2D : Texture
         }
     }
 
+    /// <summary>Replaces the block of pixels, row by row from its bottom; throws when it does not fit.</summary>
     public void SetPixels(int x, int y, int blockWidth, int blockHeight, Color[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
@@ -126,6 +140,7 @@ public class Texture2D : Texture
         }
     }
 
+    /// <summary>Replaces every pixel, row by row from the bottom; throws unless the count matches.</summary>
     public void SetPixels32(Color32[] colors)
     {
         ArgumentNullException.ThrowIfNull(colors);
@@ -139,6 +154,7 @@ public class Texture2D : Texture
     /// <summary>Sends the pixel changes to the renderer.</summary>
     public void Apply() => contentVersion++;
 
+    /// <summary>Sends the pixel changes to the renderer; there are no mipmaps to update.</summary>
     public void Apply(bool updateMipmaps) => Apply();
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>
@@ -152,6 +168,7 @@ public class Texture2D : Texture
         return true;
     }
 
+    /// <summary>The image as an 8-bit RGBA PNG file.</summary>
     public byte[] EncodeToPNG() => PngCodec.Encode(_pixels, width, height);
 
     /// <summary>
@@ -180,7 +197,7 @@ public class Texture2D : Texture
 
     /// <summary>
     /// Copies pixels from the active render texture (or the screen) into this texture at
-    /// (<paramref name="destX"/>, <paramref name="destY"/>). Call <see cref="Apply"/> afterwards to show them.
+    /// (<paramref name="destX"/>, <paramref name="destY"/>). Call <see cref="Apply()"/> afterwards to show them.
     /// </summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {

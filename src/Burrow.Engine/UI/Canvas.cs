@@ -33,6 +33,9 @@ public class Canvas : Behaviour
     [field: SerializeField]
     public int sortingOrder { get; set; }
 
+    /// <summary>
+    /// Whether the canvas covers the screen, stands in front of a camera or sits in the world; changing it places the canvas again at once.
+    /// </summary>
     public RenderMode renderMode
     {
         get => _renderMode;
@@ -57,6 +60,7 @@ public class Canvas : Behaviour
         set => _scaleFactor = value > 0f ? value : 1f;
     }
 
+    /// <summary>The canvas's own rect.</summary>
     public RectTransform rectTransform => RectTransformOf(gameObject);
 
     /// <summary>True when no enabled canvas sits above this one.</summary>
@@ -115,6 +119,7 @@ public class Canvas : Behaviour
         _snapshot = snapshot;
     }
 
+    /// <summary>Joins the canvases that are drawn and hit, and places itself for the window.</summary>
     protected override void OnEnable()
     {
         _enabled.Add(this);
@@ -123,6 +128,7 @@ public class Canvas : Behaviour
         UpdatePlacement(world.input.screenSize);
     }
 
+    /// <summary>Leaves the canvases that are drawn and hit.</summary>
     protected override void OnDisable() => _enabled.Remove(this);
 
     [RunReset]

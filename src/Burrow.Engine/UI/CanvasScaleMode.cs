@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>How a canvas scaler picks its canvas's scale.</summary>
 public enum CanvasScaleMode
 {
     /// <summary>One canvas unit is <see cref="CanvasScaler.scaleFactor"/> pixels whatever the window size.</summary>

@@ -6,6 +6,7 @@ namespace Burrow.Engine.UI;
 /// <summary>Decides the scale of its canvas from the window size, so the UI keeps its proportions in any window.</summary>
 public class CanvasScaler : Behaviour
 {
+    /// <summary>Whether the scale is a fixed factor or follows the window size.</summary>
     [field: SerializeField]
     public CanvasScaleMode uiScaleMode { get; set; } = CanvasScaleMode.ConstantPixelSize;
 
@@ -13,9 +14,11 @@ public class CanvasScaler : Behaviour
     [field: SerializeField]
     public float scaleFactor { get; set; } = 1f;
 
+    /// <summary>The window size the layout was made for, in scale-with-screen-size mode.</summary>
     [field: SerializeField]
     public Vector2 referenceResolution { get; set; } = new(800f, 600f);
 
+    /// <summary>How the reference resolution is fitted to a window of another shape.</summary>
     [field: SerializeField]
     public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 

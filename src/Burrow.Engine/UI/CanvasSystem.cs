@@ -13,6 +13,7 @@ public sealed class CanvasSystem : WorldSystem
     /// <summary>Early in each slot: the renderer draws the canvases after they were placed.</summary>
     public override int Order => -1000;
 
+    /// <summary>Places the canvases, lays out moved rects and runs the pointer pass before Update.</summary>
     public override void PreUpdate()
     {
         Canvas.ForceUpdateCanvases();
@@ -29,6 +30,7 @@ public sealed class CanvasSystem : WorldSystem
         EventSystem.current?.ProcessPointer();
     }
 
+    /// <summary>Places the canvases again for cameras that moved late in the frame.</summary>
     public override void Draw() => Canvas.ForceUpdateCanvases();
 
     /// <summary>Objects copied or re-parented without a layout (a copy placed under a canvas) are laid out here.</summary>

@@ -28,6 +28,7 @@ public class EventSystem : Behaviour
     [field: SerializeField]
     public int pixelDragThreshold { get; set; } = 10;
 
+    /// <summary>The selected object (the focused field, the last pressed control), or null.</summary>
     public GameObject? currentSelectedGameObject => EngineObject.Alive(_selected) ? _selected : null;
 
     /// <summary>The pointer's state as of this frame's pass.</summary>
@@ -36,12 +37,14 @@ public class EventSystem : Behaviour
     /// <summary>True while a selection change is sending its select and deselect events.</summary>
     public bool alreadySelecting => _selecting;
 
+    /// <summary>Joins the frame's pointer pass.</summary>
     protected override void OnEnable()
     {
         _enabled.Add(this);
         World.Require().GetOrAddSystem<CanvasSystem>();
     }
 
+    /// <summary>Leaves the pointer pass, sending exit and end-drag events to what the pointer was on.</summary>
     protected override void OnDisable()
     {
         _enabled.Remove(this);
@@ -63,6 +66,9 @@ public class EventSystem : Behaviour
     /// <summary>Makes <paramref name="selected"/> the selected object, telling the old one and the new one.</summary>
     public void SetSelectedGameObject(GameObject? selected) => SetSelectedGameObject(selected, pointerEventData);
 
+    /// <summary>
+    /// Makes the object the selected one with the data given, sending deselect to the old one and select to the new.
+    /// </summary>
     public void SetSelectedGameObject(GameObject? selected, BaseEventData eventData)
     {
         if (_selecting)

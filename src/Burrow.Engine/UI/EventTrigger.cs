@@ -5,6 +5,7 @@ public class EventTrigger : Behaviour,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, ISelectHandler, IDeselectHandler
 {
+    /// <summary>The entries raised, in list order; several may answer the same kind of event.</summary>
     public List<EventTriggerEntry> triggers = new();
 
     /// <summary>Adds an entry for <paramref name="type"/> and returns it, for a listener to be added to its callback.</summary>
@@ -15,24 +16,34 @@ public class EventTrigger : Behaviour,
         return entry;
     }
 
+    /// <summary>Raises the entries for pointer enter.</summary>
     public void OnPointerEnter(PointerEventData eventData) => Raise(EventTriggerType.PointerEnter, eventData);
 
+    /// <summary>Raises the entries for pointer exit.</summary>
     public void OnPointerExit(PointerEventData eventData) => Raise(EventTriggerType.PointerExit, eventData);
 
+    /// <summary>Raises the entries for pointer down.</summary>
     public void OnPointerDown(PointerEventData eventData) => Raise(EventTriggerType.PointerDown, eventData);
 
+    /// <summary>Raises the entries for pointer up.</summary>
     public void OnPointerUp(PointerEventData eventData) => Raise(EventTriggerType.PointerUp, eventData);
 
+    /// <summary>Raises the entries for a click.</summary>
     public void OnPointerClick(PointerEventData eventData) => Raise(EventTriggerType.PointerClick, eventData);
 
+    /// <summary>Raises the entries for the start of a drag.</summary>
     public void OnBeginDrag(PointerEventData eventData) => Raise(EventTriggerType.BeginDrag, eventData);
 
+    /// <summary>Raises the entries for a drag step.</summary>
     public void OnDrag(PointerEventData eventData) => Raise(EventTriggerType.Drag, eventData);
 
+    /// <summary>Raises the entries for the end of a drag.</summary>
     public void OnEndDrag(PointerEventData eventData) => Raise(EventTriggerType.EndDrag, eventData);
 
+    /// <summary>Raises the entries for becoming selected.</summary>
     public void OnSelect(BaseEventData eventData) => Raise(EventTriggerType.Select, eventData);
 
+    /// <summary>Raises the entries for losing the selection.</summary>
     public void OnDeselect(BaseEventData eventData) => Raise(EventTriggerType.Deselect, eventData);
 
     private void Raise(EventTriggerType type, BaseEventData eventData)

@@ -6,7 +6,9 @@ namespace Burrow.Engine.UI;
 [Serializable]
 public class EventTriggerEntry
 {
+    /// <summary>The kind of event this entry answers.</summary>
     public EventTriggerType eventID = EventTriggerType.PointerClick;
 
+    /// <summary>Raised with the event's data.</summary>
     public GameEvent<BaseEventData> callback = new();
 }

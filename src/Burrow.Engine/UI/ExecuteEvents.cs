@@ -9,15 +9,25 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
+    /// <summary>Calls a handler's OnPointerDown; pass it to Execute to send pointer down.</summary>
     public static readonly Action<IPointerDownHandler, BaseEventData> pointerDownHandler = static (h, d) => h.OnPointerDown((PointerEventData)d);
+    /// <summary>Calls a handler's OnPointerUp; pass it to Execute to send pointer up.</summary>
     public static readonly Action<IPointerUpHandler, BaseEventData> pointerUpHandler = static (h, d) => h.OnPointerUp((PointerEventData)d);
+    /// <summary>Calls a handler's OnPointerClick; pass it to Execute to send a click.</summary>
     public static readonly Action<IPointerClickHandler, BaseEventData> pointerClickHandler = static (h, d) => h.OnPointerClick((PointerEventData)d);
+    /// <summary>Calls a handler's OnPointerEnter; pass it to Execute to send pointer enter.</summary>
     public static readonly Action<IPointerEnterHandler, BaseEventData> pointerEnterHandler = static (h, d) => h.OnPointerEnter((PointerEventData)d);
+    /// <summary>Calls a handler's OnPointerExit; pass it to Execute to send pointer exit.</summary>
     public static readonly Action<IPointerExitHandler, BaseEventData> pointerExitHandler = static (h, d) => h.OnPointerExit((PointerEventData)d);
+    /// <summary>Calls a handler's OnBeginDrag; pass it to Execute to send the start of a drag.</summary>
     public static readonly Action<IBeginDragHandler, BaseEventData> beginDragHandler = static (h, d) => h.OnBeginDrag((PointerEventData)d);
+    /// <summary>Calls a handler's OnDrag; pass it to Execute to send a drag step.</summary>
     public static readonly Action<IDragHandler, BaseEventData> dragHandler = static (h, d) => h.OnDrag((PointerEventData)d);
+    /// <summary>Calls a handler's OnEndDrag; pass it to Execute to send the end of a drag.</summary>
     public static readonly Action<IEndDragHandler, BaseEventData> endDragHandler = static (h, d) => h.OnEndDrag((PointerEventData)d);
+    /// <summary>Calls a handler's OnSelect; pass it to Execute to send select.</summary>
     public static readonly Action<ISelectHandler, BaseEventData> selectHandler = static (h, d) => h.OnSelect(d);
+    /// <summary>Calls a handler's OnDeselect; pass it to Execute to send deselect.</summary>
     public static readonly Action<IDeselectHandler, BaseEventData> deselectHandler = static (h, d) => h.OnDeselect(d);
 
     /// <summary>Calls every live handler of <typeparamref name="T"/> on <paramref name="target"/>; true when there was one.</summary>
@@ -85,6 +95,7 @@ public static class ExecuteEvents
         return null;
     }
 
+    /// <summary>True when the object is active and has an enabled handler of the kind (ancestors not searched).</summary>
     public static bool CanHandleEvent<T>(GameObject go) where T : class, IEventSystemHandler
     {
         if (!go.activeInHierarchy)

@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>How a filled image cuts its sprite.</summary>
 public enum FillMethod
 {
     /// <summary>Cut across x; origin <see cref="OriginHorizontal"/>.</summary>

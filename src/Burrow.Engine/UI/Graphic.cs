@@ -31,6 +31,7 @@ public abstract class Graphic : Behaviour, IMaterialModifier
     /// <summary>The material every graphic without its own draws with.</summary>
     public static Material defaultGraphicMaterial => _defaultMaterial ??= new Material("UI/Default");
 
+    /// <summary>The graphic's own colour, alpha included, before the control's tint.</summary>
     public virtual Color color
     {
         get => _color;
@@ -44,11 +45,13 @@ public abstract class Graphic : Behaviour, IMaterialModifier
         set => _material = value;
     }
 
+    /// <summary>The material used when none is set: the UI's shared default.</summary>
     public virtual Material defaultMaterial => defaultGraphicMaterial;
 
     /// <summary>The texture drawn across the rect; none draws the colour alone.</summary>
     public virtual Texture? mainTexture => material.mainTexture;
 
+    /// <summary>Whether the graphic takes pointer hits (off lets clicks through to what is behind).</summary>
     public bool raycastTarget
     {
         get => _raycastTarget;
@@ -79,6 +82,7 @@ public abstract class Graphic : Behaviour, IMaterialModifier
         }
     }
 
+    /// <summary>The graphic's rect.</summary>
     public RectTransform rectTransform => Canvas.RectTransformOf(gameObject);
 
     /// <summary>The nearest canvas above (or on) this object.</summary>
@@ -116,6 +120,7 @@ public abstract class Graphic : Behaviour, IMaterialModifier
         tintColor = new Color(targetColor.r, targetColor.g, targetColor.b, alpha);
     }
 
+    /// <summary>Sets the tint's alpha (clamped to 0..1) at once; the duration is not animated.</summary>
     public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) => tintAlpha = Mathf.Clamp01(alpha);
 
     /// <summary>Number of enabled masks above this graphic (its own mask not counted).</summary>

@@ -20,18 +20,23 @@ public class GraphicRaycaster : Behaviour
     [field: SerializeField]
     public bool ignoreReversedGraphics { get; set; } = true;
 
+    /// <summary>The canvas on the same object, whose graphics this raycaster hits.</summary>
     public Canvas? canvas => GetComponent<Canvas>();
 
+    /// <summary>The camera the canvas is seen through; null for overlay canvases.</summary>
     public Camera? eventCamera => canvas?.eventCamera;
 
+    /// <summary>Every enabled raycaster, which the event system asks in turn.</summary>
     public static IReadOnlyList<GraphicRaycaster> allRaycasters => _enabled;
 
+    /// <summary>Joins the raycasters the event system asks.</summary>
     protected override void OnEnable()
     {
         _enabled.Add(this);
         World.Require().GetOrAddSystem<CanvasSystem>();
     }
 
+    /// <summary>Leaves the raycasters the event system asks.</summary>
     protected override void OnDisable() => _enabled.Remove(this);
 
     [RunReset]

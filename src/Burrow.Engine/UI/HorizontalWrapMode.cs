@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>What text does at its rect's sides.</summary>
 public enum HorizontalWrapMode
 {
     /// <summary>Lines break at words to fit the rect's width.</summary>

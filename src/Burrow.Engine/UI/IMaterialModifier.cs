@@ -8,5 +8,6 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public interface IMaterialModifier
 {
+    /// <summary>The material to draw with instead of the base one (or the base one itself).</summary>
     Material GetModifiedMaterial(Material baseMaterial);
 }

@@ -12,9 +12,11 @@ public class Image : Graphic
     [SerializeField]
     private float _fillAmount = 1f;
 
+    /// <summary>How the sprite covers the rect: stretched, nine-sliced or filled.</summary>
     [field: SerializeField]
     public ImageType type { get; set; } = ImageType.Simple;
 
+    /// <summary>How a filled image cuts its sprite.</summary>
     [field: SerializeField]
     public FillMethod fillMethod { get; set; } = FillMethod.Radial360;
 
@@ -22,6 +24,7 @@ public class Image : Graphic
     [field: SerializeField]
     public int fillOrigin { get; set; }
 
+    /// <summary>Whether a radial fill sweeps clockwise from its origin.</summary>
     [field: SerializeField]
     public bool fillClockwise { get; set; } = true;
 
@@ -33,6 +36,7 @@ public class Image : Graphic
     [field: SerializeField]
     public bool preserveAspect { get; set; }
 
+    /// <summary>The picture drawn; none draws the colour alone.</summary>
     public Sprite? sprite
     {
         get => _sprite;
@@ -46,6 +50,7 @@ public class Image : Graphic
         set => _fillAmount = Mathf.Clamp01(float.IsNaN(value) ? 0f : value);
     }
 
+    /// <summary>The sprite's texture, or the material's when there is no sprite.</summary>
     public override Texture? mainTexture => _sprite is not null ? _sprite.texture : base.mainTexture;
 
     /// <summary>Whether slicing has borders to keep: a sliced image without them draws as a simple one.</summary>

@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>How an image covers its rect with its sprite.</summary>
 public enum ImageType
 {
     /// <summary>The sprite stretched over the rect.</summary>

@@ -20,6 +20,7 @@ public class InputField : Selectable, IPointerClickHandler
     private int _caret;
     private string _textBeforeEdit = "";
 
+    /// <summary>The text component that shows the typed text.</summary>
     [field: SerializeField]
     public Text? textComponent { get; set; }
 
@@ -27,17 +28,23 @@ public class InputField : Selectable, IPointerClickHandler
     [field: SerializeField]
     public Graphic? placeholder { get; set; }
 
+    /// <summary>Shows the text and takes focus, but typing changes nothing.</summary>
     [field: SerializeField]
     public bool readOnly { get; set; }
 
+    /// <summary>Raised with the new text whenever it changes, typed or set from code.</summary>
     public GameEvent<string> onValueChanged = new();
 
+    /// <summary>Raised with the text when an edit ends, in any way.</summary>
     public GameEvent<string> onEndEdit = new();
 
+    /// <summary>Raised with the text when Enter ends the edit.</summary>
     public GameEvent<string> onSubmit = new();
 
+    /// <summary>True while the field takes typed characters.</summary>
     public bool isFocused { get; private set; }
 
+    /// <summary>The field's text; setting it raises <see cref="onValueChanged"/> when it changes.</summary>
     public string text
     {
         get => _text;
@@ -62,8 +69,10 @@ public class InputField : Selectable, IPointerClickHandler
         set => _caret = Math.Clamp(value, 0, _text.Length);
     }
 
+    /// <summary>Sets the text without raising <see cref="onValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, false);
 
+    /// <summary>Focuses the field so typing goes into it; nothing happens when it is not interactable.</summary>
     public void ActivateInputField()
     {
         if (isFocused || !IsInteractable())
@@ -79,6 +88,7 @@ public class InputField : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Ends the edit, raising <see cref="onEndEdit"/>.</summary>
     public void DeactivateInputField()
     {
         if (!isFocused)
@@ -89,32 +99,38 @@ public class InputField : Selectable, IPointerClickHandler
         onEndEdit.Invoke(_text);
     }
 
+    /// <summary>Focuses the field as it becomes selected.</summary>
     public override void OnSelect(BaseEventData eventData)
     {
         base.OnSelect(eventData);
         ActivateInputField();
     }
 
+    /// <summary>Ends the edit as the field loses the selection.</summary>
     public override void OnDeselect(BaseEventData eventData)
     {
         DeactivateInputField();
         base.OnDeselect(eventData);
     }
 
+    /// <summary>Focuses the field.</summary>
     public virtual void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
+    /// <summary>Shows the current text or the placeholder.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
         ShowText();
     }
 
+    /// <summary>Ends any edit.</summary>
     protected override void OnDisable()
     {
         DeactivateInputField();
         base.OnDisable();
     }
 
+    /// <summary>While focused, takes the frame's typed characters and editing keys.</summary>
     protected override void Update()
     {
         if (!isFocused)

@@ -26,8 +26,10 @@ public class Mask : Behaviour, ICanvasRaycastFilter
         set => _showMaskGraphic = value;
     }
 
+    /// <summary>The mask's own graphic, whose shape clips the children.</summary>
     public Graphic? graphic => GetComponent<Graphic>();
 
+    /// <summary>The mask's rect.</summary>
     public RectTransform rectTransform => Canvas.RectTransformOf(gameObject);
 
     /// <summary>Clipping is on: active, enabled and with a graphic to clip by.</summary>
@@ -54,6 +56,7 @@ public class Mask : Behaviour, ICanvasRaycastFilter
         }
     }
 
+    /// <summary>False outside the rect, so clipped-away children take no hits.</summary>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera)
         => !MaskEnabled() || RectTransformUtility.RectangleContainsScreenPoint(rectTransform, screenPoint, eventCamera);
 

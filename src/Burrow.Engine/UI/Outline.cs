@@ -9,9 +9,11 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public class Outline : Behaviour
 {
+    /// <summary>The colour of the outline copies.</summary>
     [field: SerializeField]
     public Color effectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
 
+    /// <summary>How far, in canvas units, the copies sit from the graphic on each axis.</summary>
     [field: SerializeField]
     public Vector2 effectDistance { get; set; } = new(1f, -1f);
 

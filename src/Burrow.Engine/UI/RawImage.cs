@@ -9,15 +9,18 @@ public class RawImage : Graphic
     [SerializeField]
     private Texture? _texture;
 
+    /// <summary>The part of the texture shown, in 0..1 texture coordinates.</summary>
     [field: SerializeField]
     public Rect uvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>The texture drawn; none draws the colour alone.</summary>
     public Texture? texture
     {
         get => _texture;
         set => _texture = value;
     }
 
+    /// <summary>The texture, or the material's when none is set.</summary>
     public override Texture? mainTexture => _texture ?? base.mainTexture;
 
     /// <summary>Sizes the rect to the shown part of the texture, in pixels.</summary>

@@ -29,12 +29,14 @@ public class RectTransform : Transform
     [SerializeField]
     private Vector2 _anchorReference;
 
+    /// <summary>The anchor point in the parent rect for the lower left, as fractions of it.</summary>
     public Vector2 anchorMin
     {
         get => _anchorMin;
         set => SetLayout(value, _anchorMax, _sizeDelta, _pivot, anchoredPosition);
     }
 
+    /// <summary>The anchor point in the parent rect for the upper right, as fractions of it.</summary>
     public Vector2 anchorMax
     {
         get => _anchorMax;
@@ -62,6 +64,7 @@ public class RectTransform : Transform
         set => SetLayout(_anchorMin, _anchorMax, _sizeDelta, _pivot, value);
     }
 
+    /// <summary>The anchored position with the local depth as z.</summary>
     public Vector3 anchoredPosition3D
     {
         get => new(anchoredPosition, localPosition.Z);
@@ -171,6 +174,7 @@ public class RectTransform : Transform
     /// <summary>Lays this rect and its children out again against the parent's current rect.</summary>
     public void ForceUpdateRectTransforms() => Layout(anchoredPosition);
 
+    /// <summary>Keeps the rect where it is on screen after a change of parent, taking the new anchors' place.</summary>
     protected override void OnParentChanged() => Layout(new Vector2(localPosition.X, localPosition.Y) - AnchorReference(ParentRect()));
 
     /// <summary>A copy placed under a new parent lays itself out there as soon as it wakes.</summary>

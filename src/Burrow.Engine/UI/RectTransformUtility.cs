@@ -42,6 +42,7 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>True when the screen point falls inside the rect, edges included.</summary>
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null)
     {
         if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, camera, out var local))
@@ -64,6 +65,7 @@ public static class RectTransformUtility
         return new Vector2(screen.X, screen.Y);
     }
 
+    /// <summary>The ray through the screen point: from the camera, or straight into an overlay canvas along +z.</summary>
     public static Ray ScreenPointToRay(Camera? camera, Vector2 screenPoint) => camera is not null
         ? camera.ScreenPointToRay(new Vector3(screenPoint, 0f))
         : new Ray(new Vector3(screenPoint, -100f), Vector3.UnitZ);

@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>How a reference resolution is fitted to a window of another shape.</summary>
 public enum ScreenMatchMode
 {
     /// <summary>Blends between fitting the width and fitting the height by <see cref="CanvasScaler.matchWidthOrHeight"/>.</summary>

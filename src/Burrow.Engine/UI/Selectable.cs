@@ -14,17 +14,23 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     [SerializeField]
     private Graphic? _targetGraphic;
 
+    /// <summary>How the control shows its state.</summary>
     [field: SerializeField]
     public SelectionTransition transition { get; set; } = SelectionTransition.ColorTint;
 
+    /// <summary>The tints per state.</summary>
     public ColorBlock colors = new();
 
+    /// <summary>True while the pointer is over the control.</summary>
     protected bool isPointerInside { get; private set; }
 
+    /// <summary>True while the control is held down.</summary>
     protected bool isPointerDown { get; private set; }
 
+    /// <summary>True while the control is the selected object.</summary>
     protected bool hasSelection { get; private set; }
 
+    /// <summary>False makes the control ignore the pointer and show its disabled tint.</summary>
     public bool interactable
     {
         get => _interactable;
@@ -64,6 +70,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     /// <summary>Interactable itself and not inside a switched-off group.</summary>
     public virtual bool IsInteractable() => _interactable && isActiveAndEnabled;
 
+    /// <summary>The state the control shows now, disabled first, then pressed, selected, highlighted.</summary>
     public SelectionState currentSelectionState
     {
         get
@@ -84,6 +91,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    /// <summary>Makes this control the event system's selected object.</summary>
     public virtual void Select()
     {
         var system = EventSystem.current;
@@ -93,6 +101,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         }
     }
 
+    /// <summary>Selects the control and shows it pressed, when it is interactable.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable())
@@ -104,38 +113,45 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         ApplyState();
     }
 
+    /// <summary>Shows the control released.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         isPointerDown = false;
         ApplyState();
     }
 
+    /// <summary>Shows the control highlighted.</summary>
     public virtual void OnPointerEnter(PointerEventData eventData)
     {
         isPointerInside = true;
         ApplyState();
     }
 
+    /// <summary>Stops showing the highlight.</summary>
     public virtual void OnPointerExit(PointerEventData eventData)
     {
         isPointerInside = false;
         ApplyState();
     }
 
+    /// <summary>Shows the control selected.</summary>
     public virtual void OnSelect(BaseEventData eventData)
     {
         hasSelection = true;
         ApplyState();
     }
 
+    /// <summary>Stops showing the selection.</summary>
     public virtual void OnDeselect(BaseEventData eventData)
     {
         hasSelection = false;
         ApplyState();
     }
 
+    /// <summary>Shows the current state.</summary>
     protected override void OnEnable() => ApplyState();
 
+    /// <summary>Forgets pointer and selection, so the control comes back in its normal state.</summary>
     protected override void OnDisable()
     {
         isPointerDown = false;

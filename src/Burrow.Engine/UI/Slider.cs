@@ -32,8 +32,10 @@ public class Slider : Selectable, IDragHandler
     [SerializeField]
     private SliderDirection _direction = SliderDirection.LeftToRight;
 
+    /// <summary>Raised with the new value whenever it changes, dragged or set from code.</summary>
     public GameEvent<float> onValueChanged = new();
 
+    /// <summary>The lowest value; the value is kept within the range.</summary>
     public float minValue
     {
         get => _minValue;
@@ -45,6 +47,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>The highest value; the value is kept within the range.</summary>
     public float maxValue
     {
         get => _maxValue;
@@ -56,6 +59,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Round the value to whole numbers.</summary>
     public bool wholeNumbers
     {
         get => _wholeNumbers;
@@ -67,6 +71,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>The value, within the range; setting it raises <see cref="onValueChanged"/> when it changes.</summary>
     public float value
     {
         get => _wholeNumbers ? MathF.Round(_value) : _value;
@@ -80,6 +85,7 @@ public class Slider : Selectable, IDragHandler
         set => this.value = Mathf.Lerp(_minValue, _maxValue, value);
     }
 
+    /// <summary>The rect stretched from the start to the value.</summary>
     public RectTransform? fillRect
     {
         get => _fillRect;
@@ -90,6 +96,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>The rect moved to the value.</summary>
     public RectTransform? handleRect
     {
         get => _handleRect;
@@ -100,6 +107,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Which way the value grows on screen.</summary>
     public SliderDirection direction
     {
         get => _direction;
@@ -110,8 +118,10 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Sets the value without raising <see cref="onValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
+    /// <summary>Jumps the value to the pressed point.</summary>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
@@ -121,6 +131,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Moves the value with the pointer.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable())
@@ -129,6 +140,7 @@ public class Slider : Selectable, IDragHandler
         }
     }
 
+    /// <summary>Keeps the value within the range and shows it.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();

@@ -16,5 +16,6 @@ public readonly record struct StencilState(
     /// <summary>No test, no write: an unmasked graphic.</summary>
     public static StencilState None => new(0, 0xFF, 0, CompareFunction.Always, StencilOperation.Keep, true);
 
+    /// <summary>True when the draw tests or writes the stencil at all.</summary>
     public bool usesStencil => comparison is not (CompareFunction.Always or CompareFunction.Disabled) || writeMask != 0;
 }

@@ -18,6 +18,7 @@ public class Toggle : Selectable, IPointerClickHandler
     [SerializeField]
     private Graphic? _graphic;
 
+    /// <summary>Raised with the new state whenever it changes, clicked or set from code.</summary>
     public GameEvent<bool> onValueChanged = new();
 
     /// <summary>The check mark.</summary>
@@ -31,12 +32,14 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Whether the toggle is on; setting it raises <see cref="onValueChanged"/> when it changes.</summary>
     public bool isOn
     {
         get => _isOn;
         set => Set(value, true);
     }
 
+    /// <summary>The group that keeps at most one of its toggles on; null for none.</summary>
     public ToggleGroup? group
     {
         get => _group;
@@ -55,8 +58,10 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Sets the state without raising <see cref="onValueChanged"/>.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
+    /// <summary>Flips the state when interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable())
@@ -65,6 +70,7 @@ public class Toggle : Selectable, IPointerClickHandler
         }
     }
 
+    /// <summary>Rejoins its group and shows its state.</summary>
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -79,6 +85,7 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowGraphic();
     }
 
+    /// <summary>Leaves its group while disabled.</summary>
     protected override void OnDisable()
     {
         _group?.UnregisterToggle(this);

@@ -5,15 +5,20 @@ public class ToggleGroup : Behaviour
 {
     private readonly List<Toggle> _toggles = new();
 
+    /// <summary>Whether the last toggle that is on may be switched off.</summary>
     [field: SerializeField]
     public bool allowSwitchOff { get; set; }
 
+    /// <summary>The toggles in the group, in the order they joined.</summary>
     public IReadOnlyList<Toggle> toggles => _toggles;
 
+    /// <summary>True when some toggle of the group is on.</summary>
     public bool AnyTogglesOn() => _toggles.Exists(static t => t.isOn);
 
+    /// <summary>The toggles that are on.</summary>
     public IEnumerable<Toggle> ActiveToggles() => _toggles.Where(static t => t.isOn);
 
+    /// <summary>Switches every toggle off, raising their events unless told not to.</summary>
     public void SetAllTogglesOff(bool sendCallback = true)
     {
         var keep = allowSwitchOff;

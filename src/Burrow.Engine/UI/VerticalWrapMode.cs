@@ -1,5 +1,6 @@
 namespace Burrow.Engine.UI;
 
+/// <summary>What text does at its rect's top and bottom.</summary>
 public enum VerticalWrapMode
 {
     /// <summary>Lines that do not fit the rect's height are not drawn.</summary>

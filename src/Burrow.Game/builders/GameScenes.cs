@@ -31,6 +31,9 @@ public static class GameScenes
     public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
     public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
 
+    /// <summary>How far the camera pulls back along its view at the worm's full growth.</summary>
+    public const float CameraBackShift = 16f;
+
     /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
@@ -50,21 +53,7 @@ public static class GameScenes
         light.intensity = 1.1f;
         new GameObject("EventSystem", typeof(EventSystem));
 
-        var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
-            typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
-        var data = managers.GetComponent<MainData>()!;
-        data.maxNetUpgradeLevel = 10;
-        data.maxSpeedUpgradeLevel = 10;
-        data.maxEarningUpgradeLevel = 10;
-        // Interstitials are paced in minutes: none in a player's first three, then at most one every two and a half,
-        // and two minutes of quiet after a rewarded card.
-        data.interStartDelay = 180f;
-        data.interIntervalDelay = 150f;
-        data.afterRewardDelay = 120f;
-        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
-        {
-            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
-        }
+        BuildManagers(launch);
         var canvas = GameCanvasBuilder.Build();
         var uiManager = new GameObject("UIManager", typeof(UIManager));
         var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
@@ -184,6 +173,31 @@ public static class GameScenes
         }
     }
 
+    /// <summary>
+    /// The "Managers" object in the active scene: event bus, timed actions, player data, game manager,
+    /// time manager, upgrades, advertisement pacing and façade, and the coin collector. Other modes
+    /// that run the game's panels (game over and restart) build their managers with this too.
+    /// </summary>
+    public static GameObject BuildManagers(LaunchSettings? launch)
+    {
+        var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
+            typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
+        var data = managers.GetComponent<MainData>()!;
+        data.maxNetUpgradeLevel = 10;
+        data.maxSpeedUpgradeLevel = 10;
+        data.maxEarningUpgradeLevel = 10;
+        // Interstitials are paced in minutes: none in a player's first three, then at most one every two and a half,
+        // and two minutes of quiet after a rewarded card.
+        data.interStartDelay = 180f;
+        data.interIntervalDelay = 150f;
+        data.afterRewardDelay = 120f;
+        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        {
+            managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
+        }
+        return managers;
+    }
+
     private static GameObject LevelTemplate(int index, LevelData data)
     {
         var level = GameObject.CreateTemplate("Level" + (index + 1), typeof(LevelFurnisher), typeof(GameLevel), typeof(WormLevelLoaded));
@@ -203,6 +217,8 @@ public static class GameScenes
     private static (GameObject Rig, Camera Camera) CameraRig()
     {
         var rig = new GameObject("CameraRig", typeof(CameraController));
+        // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
+        rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
         rig.transform.localPosition = StandardRespawn + NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };

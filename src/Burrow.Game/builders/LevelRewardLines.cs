@@ -12,10 +12,10 @@ namespace Burrow.Game.builders;
 
 /// <summary>
 /// The reward and game-over panels' lines about the level just played, beside the level's own
-/// reward: the Earning upgrade's money for the kills, the objective bonus, the score, the kills and
-/// the objective's count. The two extra amounts are paid once, with whichever reward the player
-/// takes; x3 triples only the level's own reward. In play it names what the objective asks for
-/// beside the display's count.
+/// reward: the Earning upgrade's money for the kills, the objective bonus (the level controller
+/// pays it at completion; 0 hides the line), the score, the kills and the objective's count. The
+/// Earning money is paid once, with whichever reward the player takes; x3 triples only the level's
+/// own reward. In play it names what the objective asks for beside the display's count.
 /// </summary>
 public class LevelRewardLines : Behaviour
 {
@@ -26,12 +26,6 @@ public class LevelRewardLines : Behaviour
     public Text? LoseFiguresText;
     public Text? LoseObjectiveText;
     public Text? ObjectiveNameText;
-
-    /// <summary>
-    /// Money for meeting the level's first objective, set by whoever decides it during play; 0 (as
-    /// every level starts) hides the line and pays nothing.
-    /// </summary>
-    public double ObjectiveBonus { get; set; }
 
     /// <summary>What the Earning upgrade adds for this level's kills.</summary>
     public double EarningBonus { get; private set; }
@@ -53,8 +47,8 @@ public class LevelRewardLines : Behaviour
         _report = GetComponent<GameReport>();
         if (UIManager.Instance is { } ui)
         {
-            ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(PayExtras);
-            ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(PayExtras);
+            ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(PayEarning);
+            ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(PayEarning);
         }
     }
 
@@ -69,7 +63,6 @@ public class LevelRewardLines : Behaviour
         {
             _level = level;
             _killsAtLoad = KillsSoFar();
-            ObjectiveBonus = 0;
             EarningBonus = 0;
             _paid = false;
             var goals = level?.GetComponent<GameLevel>()?.LevelGoals;
@@ -97,7 +90,8 @@ public class LevelRewardLines : Behaviour
         SetLine(EarningText, EarningBonus > 0
             ? "+" + Money(EarningBonus) + " EARNING (" + Count(kills) + " x " + Money(perKill) + ")"
             : null);
-        SetLine(ObjectiveBonusText, ObjectiveBonus > 0 ? "+" + Money(ObjectiveBonus) + " OBJECTIVE BONUS" : null);
+        var objectiveBonus = _levels?.ObjectiveBonus ?? 0f;
+        SetLine(ObjectiveBonusText, objectiveBonus > 0 ? "+" + Money(objectiveBonus) + " OBJECTIVE BONUS" : null);
         SetLine(ScoreText, "SCORE " + Count(Score()));
         SetLine(KillsText, "KILLS " + Count(kills) + Objective(" \u00b7 "));
         // Shown and paid only for the level just completed.
@@ -110,17 +104,16 @@ public class LevelRewardLines : Behaviour
         SetLine(LoseObjectiveText, Objective("").Length > 0 ? Objective("") : null);
     }
 
-    private void PayExtras()
+    private void PayEarning()
     {
         if (_paid || !_completedSeen)
         {
             return;
         }
         _paid = true;
-        var extra = EarningBonus + ObjectiveBonus;
-        if (extra > 0)
+        if (EarningBonus > 0)
         {
-            MainData.Instance?.AddMoney(extra);
+            MainData.Instance?.AddMoney(EarningBonus);
         }
     }
 

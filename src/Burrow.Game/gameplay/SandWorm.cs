@@ -94,6 +94,9 @@ public partial class SandWorm : Behaviour
     /// <summary>Current speed before the altitude slow-down; builds up toward <see cref="ForwardSpeed"/>.</summary>
     public float CurrentSpeed => currentSpeed;
 
+    /// <summary>The current climb has ended; a new one needs a dive back to the recharge depth.</summary>
+    public bool IsJumpReleased => isJumpReleased;
+
     /// <summary>The newest body segment, the one the tail hangs from.</summary>
     public GameObject? LastMidPart => lastMidPart;
 

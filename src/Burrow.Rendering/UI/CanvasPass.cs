@@ -189,10 +189,9 @@ internal sealed class CanvasPass : IDisposable
             PushScissor(mask!.rectTransform);
             scissored = true;
         }
-        var children = t.children;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < t.childCount; i++)
         {
-            Walk(children[i]);
+            Walk(t.GetChild(i));
         }
         if (scissored)
         {

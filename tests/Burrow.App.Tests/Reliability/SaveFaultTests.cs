@@ -70,9 +70,17 @@ public sealed class SaveFaultTests : IDisposable
     {
         Assert.Equal(0, Play().ExitCode);
         var before = File.ReadAllBytes(SavePath);
-        // The save is written to prefs.json.tmp first; pointing that at /dev/full makes every write
-        // fail with "no space left on device", as a full disk does.
-        File.CreateSymbolicLink(SavePath + ".tmp", "/dev/full");
+        // A real full disk: a small memory file system (root may mount one), filled to the brim, with
+        // the save moved onto it behind a link. The save is written through the link, beside its file.
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            return;
+        }
+        var onDisk = Path.Combine(disk.Path, "prefs.json");
+        File.Move(SavePath, onDisk);
+        File.CreateSymbolicLink(SavePath, onDisk);
+        disk.Fill();
 
         var full = Play();
 
@@ -82,6 +90,7 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(SavePath));
         Assert.Empty(Directory.GetFiles(_temp.path, "prefs.json.*-*"));
 
+        disk.Empty();
         var again = Play();
 
         Assert.Equal(0, again.ExitCode);

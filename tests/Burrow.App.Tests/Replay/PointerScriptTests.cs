@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.App.Replay;
+using Burrow.Engine.Inputs;
 
 namespace Burrow.App.Tests.Replay;
 
@@ -67,5 +68,74 @@ public class PointerScriptTests
             Assert.Equal(events[i].Seconds, back[i].Seconds, 6);
             Assert.Equal((events[i].Down, events[i].Position), (back[i].Down, back[i].Position));
         }
+    }
+
+    [Fact]
+    public void Keys_other_buttons_mouse_movement_and_the_wheel_read_beside_pointer_lines()
+    {
+        const string text = """
+            0 key W down
+            0.1 key escape down   # names are not case sensitive
+            0.1 down
+            0.2 right down
+            0.2 middle up
+            0.3 move -12.5 4
+            0.4 wheel -1
+            0.5 key Left up
+            """;
+
+        var events = PointerScript.Parse(text, "look.txt");
+
+        Assert.Equal(
+            [
+                PointerEvent.KeyChange(0, Key.W, true),
+                PointerEvent.KeyChange(0.1, Key.Escape, true),
+                new PointerEvent(0.1, true, null),
+                PointerEvent.ButtonChange(0.2, 1, true),
+                PointerEvent.ButtonChange(0.2, 2, false),
+                PointerEvent.Move(0.3, new Vector2(-12.5f, 4)),
+                PointerEvent.Wheel(0.4, -1),
+                PointerEvent.KeyChange(0.5, Key.Left, false),
+            ],
+            events);
+    }
+
+    [Theory]
+    [InlineData("1 key W", "expected 'SECONDS key NAME down|up', got '1 key W'")]
+    [InlineData("1 key Wheel down", "'Wheel' is not a key name")]
+    [InlineData("1 key 5 down", "'5' is not a key name")]
+    [InlineData("1 key None down", "'None' is not a key name")]
+    [InlineData("1 key W press", "'press' is neither 'down' nor 'up'")]
+    [InlineData("1 right", "expected 'SECONDS right|middle down|up'")]
+    [InlineData("1 middle held", "'held' is neither 'down' nor 'up'")]
+    [InlineData("1 move 3", "expected 'SECONDS move DX DY'")]
+    [InlineData("1 move far 3", "DX 'far' is not a number of pixels")]
+    [InlineData("1 move 3 up", "DY 'up' is not a number of pixels")]
+    [InlineData("1 wheel", "expected 'SECONDS wheel DY'")]
+    [InlineData("1 wheel lots", "DY 'lots' is not a number of notches")]
+    [InlineData("later key W down", "time 'later' is not a number of seconds")]
+    public void A_malformed_input_line_says_what_was_expected(string text, string problem)
+    {
+        var error = Assert.Throws<ReplayFormatException>(() => PointerScript.Parse(text, "look.txt"));
+
+        Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void Written_input_lines_read_back_to_the_same_events()
+    {
+        PointerEvent[] events =
+        [
+            PointerEvent.KeyChange(0, Key.D, true),
+            new(0.5, true, new Vector2(1, 2)),
+            PointerEvent.ButtonChange(0.5, 2, true),
+            PointerEvent.Move(0.75, new Vector2(3.25f, -8)),
+            PointerEvent.Wheel(1, 2),
+            PointerEvent.KeyChange(1.25, Key.Alpha1, false),
+        ];
+
+        var back = PointerScript.Parse(PointerScript.Write(events), "x");
+
+        Assert.Equal(events, back);
     }
 }

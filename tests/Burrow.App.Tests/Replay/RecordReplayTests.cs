@@ -72,6 +72,89 @@ public class RecordReplayTests : IDisposable
         Assert.Equal(["frame 7: down at <400, 300>", "frame 13: up at <10, 20>"], log);
     }
 
+    [Fact]
+    public void Keys_other_buttons_mouse_movement_and_the_wheel_are_recorded_and_replayed_in_their_frames()
+    {
+        var handLog = new List<string>();
+        var hand = new HandHost((world, frame) =>
+        {
+            var input = world.input;
+            switch (frame)
+            {
+                case 2:
+                    input.SetKey(Burrow.Engine.Inputs.Key.W, true);
+                    input.AddMouseDelta(new Vector2(12, -3));
+                    break;
+                case 4:
+                    input.SetMouseButton(1, true);
+                    input.AddScroll(new Vector2(0, -2));
+                    break;
+                case 6:
+                    input.SetKey(Burrow.Engine.Inputs.Key.W, false);
+                    input.SetMouseButton(1, false);
+                    input.SetMouseButton(2, true);
+                    input.SetMouseButton(2, false);
+                    input.AddMouseDelta(new Vector2(-1.5f, 4));
+                    break;
+            }
+        });
+        var recording = _temp.File("look.txt");
+        var first = AppRun.Start(Args("--record", recording), AppRun.WithWindow(LookScene(handLog), () => hand));
+        Assert.True(first.ExitCode == 0, first.Error);
+
+        var replayLog = new List<string>();
+        var second = AppRun.Start(Args("--headless", "--replay", recording), AppRun.NoDisplay(LookScene(replayLog)));
+        Assert.True(second.ExitCode == 0, second.Error);
+
+        Assert.Equal(
+            ["frame 2: W held, moved <12, -3>", "frame 3: W held", "frame 4: W held, right down, wheel -2", "frame 5: W held",
+             "frame 6: right up, middle down, middle up, moved <-1.5, 4>"],
+            handLog);
+        Assert.Equal(handLog, replayLog);
+    }
+
+    private static SceneRegistry LookScene(List<string> log) =>
+        TestScene.GameIs(world => world.LoadScene("look", _ =>
+            new GameObject("Probe", typeof(LookProbe)).GetComponent<LookProbe>()!.log = log));
+
+    private sealed class LookProbe : Behaviour
+    {
+        public List<string> log = new();
+
+        protected override void Update()
+        {
+            var input = World.Current!.input;
+            var seen = new List<string>();
+            if (input.GetKey(Burrow.Engine.Inputs.Key.W))
+            {
+                seen.Add("W held");
+            }
+            foreach (var (button, name) in new[] { (1, "right"), (2, "middle") })
+            {
+                if (input.GetMouseButtonDown(button))
+                {
+                    seen.Add(name + " down");
+                }
+                if (input.GetMouseButtonUp(button))
+                {
+                    seen.Add(name + " up");
+                }
+            }
+            if (input.scrollDelta.Y != 0)
+            {
+                seen.Add($"wheel {input.scrollDelta.Y}");
+            }
+            if (input.mouseDelta != Vector2.Zero)
+            {
+                seen.Add($"moved {input.mouseDelta}");
+            }
+            if (seen.Count > 0)
+            {
+                log.Add($"frame {World.Current.time.frameCount}: {string.Join(", ", seen)}");
+            }
+        }
+    }
+
     private string[] Args(params string[] more) => ["--data-dir", _temp.path, "--frames", "25", "--fixed-dt", "0.016666668", .. more];
 
     private static SceneRegistry ProbeScene(List<string> log)

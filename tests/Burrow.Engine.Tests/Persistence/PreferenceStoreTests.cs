@@ -271,15 +271,20 @@ public sealed class PreferenceStoreTests : IDisposable
             store.SetInt("coins", 10);
         }
 
-        // The temporary file cannot be created, so the write fails before reaching the real file.
-        Directory.CreateDirectory(PrefsPath + ".tmp");
+        // The folder is swapped for a file while the store is open, so no temporary file can be
+        // made beside the save and the write fails before it could reach the real file.
+        var moved = _folder.Path + "-away";
         using (var store = NewStore())
         {
+            Directory.Move(_folder.Path, moved);
+            File.WriteAllText(_folder.Path, "");
             store.SetInt("coins", 20);
             store.Flush();
         }
 
-        Directory.Delete(PrefsPath + ".tmp");
+        File.Delete(_folder.Path);
+        Directory.Move(moved, _folder.Path);
+
         using var reopened = NewStore();
         Assert.Equal(10, reopened.GetInt("coins"));
         Assert.Equal(1, _log.Count(LogLevel.Warning));

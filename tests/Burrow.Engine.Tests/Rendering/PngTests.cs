@@ -39,7 +39,8 @@ public class PngTests
 
         var rows = InflateRows(texture.EncodeToPNG());
 
-        // Each row is a filter byte then RGBA; the first row is the top one ("up" from nothing keeps it as is).
+        // Each row is a filter byte then RGBA; the first row is the top one (on the first row of a
+        // one-pixel-wide image every filter leaves the bytes as they are).
         Assert.Equal(new byte[] { 0, 0, 255, 255 }, rows[1..5]);
     }
 
@@ -98,6 +99,37 @@ public class PngTests
         Assert.Equal((3, 2), (texture.width, texture.height));
         Assert.Equal(Color.green, texture.GetPixel(1, 1));
         Assert.Contains(world.memoryLog.Entries, e => e.Message.Contains("signature"));
+    }
+
+    [Theory]
+    [InlineData(12)]   // the signature and part of the header
+    [InlineData(40)]   // the header, then image data cut short
+    [InlineData(-13)]  // everything but the end marker
+    public void A_cut_off_file_is_reported_and_leaves_the_texture_as_it_was(int keep)
+    {
+        using var world = new World(WorldOptions.ForTests(Path.GetTempPath()) with { LogToConsole = false });
+        var source = new Texture2D(16, 16);
+        for (var i = 0; i < 16; i++)
+        {
+            source.SetPixel(i, i, Color.red);
+        }
+        var file = source.EncodeToPNG();
+        var texture = new Texture2D(3, 2);
+        texture.SetPixel(1, 1, Color.green);
+
+        var loaded = texture.LoadImage(file[..(keep > 0 ? keep : file.Length + keep)]);
+
+        if (loaded)
+        {
+            // Only the end marker missing: every pixel arrived, so the reader may take it.
+            Assert.Equal(source.GetPixels32(), texture.GetPixels32());
+        }
+        else
+        {
+            Assert.Equal((3, 2), (texture.width, texture.height));
+            Assert.Equal(Color.green, texture.GetPixel(1, 1));
+            Assert.Contains(world.memoryLog.Entries, e => e.Message.Contains("Could not read an image"));
+        }
     }
 
     private static int Paeth(int a, int b, int c)

@@ -120,8 +120,8 @@ public sealed class GameLoopTests : IDisposable
 
         Assert.Equal("600", run.Ui.levelRewardPanel.levelRewardMoneyText!.text);
         Assert.Equal("+" + (kills * 60) + " EARNING (" + kills + " x 60)", TextOf("LevelRewardEarningText"));
-        var bonusLine = GameObject.Find("LevelRewardEarningText")!.transform.parent!.Find("LevelRewardObjectiveBonusText")!;
-        Assert.False(bonusLine.gameObject.activeInHierarchy, "an objective bonus of 0 shows");
+        // The feast's objective (three people) is met, so its bonus (half the level's reward) has its line.
+        Assert.Equal("+300 OBJECTIVE BONUS", TextOf("LevelRewardObjectiveBonusText"));
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
         Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
 
@@ -131,7 +131,7 @@ public sealed class GameLoopTests : IDisposable
         run.Tap(close);
         run.World.Step();
 
-        Assert.Equal(200 + (3 * 600) + (kills * 60), run.Data.money);
+        Assert.Equal(200 + (3 * 600) + 300 + (kills * 60), run.Data.money);
     }
 
     [Fact]
@@ -149,6 +149,9 @@ public sealed class GameLoopTests : IDisposable
         run.Levels.OnComplete();
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 6f), "no plain reward");
         Assert.Equal("LEVEL 151", run.Ui.levelRewardPanel.levelRewardTitleText!.text);
+        var bonusLine = GameObject.Find("LevelRewardEarningText")?.transform.parent?.Find("LevelRewardObjectiveBonusText")
+            ?? GameObject.Find("LevelRewardScoreText")!.transform.parent!.Find("LevelRewardObjectiveBonusText")!;
+        Assert.False(bonusLine.gameObject.activeInHierarchy, "an objective bonus of 0 has a line");
         run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
         run.World.RunFrames(3);
 

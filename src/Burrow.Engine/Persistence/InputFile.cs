@@ -1,0 +1,48 @@
+namespace Burrow.Engine.Persistence;
+
+/// <summary>
+/// The one way the program reads a whole file it was given (saves, level files, replays): only a
+/// regular file (a link to one is fine), never a device or a pipe, whose read might never end, and
+/// never more than a stated size, checked before the read and again while it runs.
+/// </summary>
+public static class InputFile
+{
+    /// <summary>Every byte of <paramref name="path"/>; <see cref="FileRefusedException"/> for anything but a regular file within <paramref name="maxBytes"/>.</summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        var kind = FileKinds.Target(path);
+        if (kind == FileKind.Missing)
+        {
+            throw new FileNotFoundException($"{OutputFile.Quote(path)} does not exist", path);
+        }
+        if (kind != FileKind.Regular)
+        {
+            throw new FileRefusedException($"{OutputFile.Quote(path)} is {OutputFile.Describe(kind)}, not a file the game reads");
+        }
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+        using var buffer = new MemoryStream((int)Math.Max(0, stream.Length));
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            // The file may grow while it is read.
+            if (buffer.Length + read > maxBytes)
+            {
+                throw TooLarge(path, maxBytes);
+            }
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    /// <summary>The text of <paramref name="path"/> in UTF-8, under the same rules.</summary>
+    public static string ReadAllText(string path, long maxBytes) =>
+        System.Text.Encoding.UTF8.GetString(ReadAllBytes(path, maxBytes));
+
+    private static FileRefusedException TooLarge(string path, long maxBytes) =>
+        new($"{OutputFile.Quote(path)} is larger than {maxBytes:N0} bytes");
+}
