@@ -134,7 +134,7 @@ public sealed class GameLoopWindowTests : IDisposable
         {
             _host = host;
             _shots = shots;
-            _script = Script().GetEnumerator();
+            _script = Script().SelectMany(step => step).GetEnumerator();
         }
 
         public bool Done { get; private set; }
@@ -188,19 +188,12 @@ public sealed class GameLoopWindowTests : IDisposable
             return TapAt(RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, button.transform.position));
         }
 
-        private IEnumerable<object?> StartScreen(string shot)
-        {
-            foreach (var f in Until(shot, () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(40))
-            {
-                yield return f;
-            }
-            Shot(shot);
-            yield return null;
-        }
+        /// <summary>Waits for a level's tap-to-start screen and saves it once it has settled.</summary>
+        private IEnumerable<object?> StartScreen(string shot) =>
+            Until(shot, () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped)
+                .Concat(Frames(40))
+                .Concat(Do(() => Shot(shot)))
+                .Concat(Frames(1));
 
         /// <summary>Climbs at the row of people, dives back and runs to the finish.</summary>
         private IEnumerable<object?> PlayFeast(bool shots)
@@ -239,141 +232,63 @@ public sealed class GameLoopWindowTests : IDisposable
             }
         }
 
-        private IEnumerable<object?> Script()
+        /// <summary>Runs <paramref name="action"/> as a step of its own, taking no frame.</summary>
+        private static IEnumerable<object?> Do(Action action)
         {
-            foreach (var f in StartScreen("01-start"))
-            {
-                yield return f;
-            }
-            foreach (var f in PlayFeast(shots: true))
-            {
-                yield return f;
-            }
-            foreach (var f in Until("reward", () => Showing(Ui.levelRewardPanel.levelRewardX3Button)))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(30))
-            {
-                yield return f;
-            }
-            Shot("05-reward");
-            foreach (var f in Until("no thanks", () => Showing(Ui.levelRewardPanel.levelRewardButton)))
-            {
-                yield return f;
-            }
-            Shot("06-reward-no-thanks");
-            yield return null;
-            foreach (var f in Tap(Ui.levelRewardPanel.levelRewardButton!))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(20))
-            {
-                yield return f;
-            }
-            Shot("07-coins");
-            foreach (var f in StartScreen("08-next-level-after-plain"))
-            {
-                yield return f;
-            }
-            foreach (var f in Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "UpgradesButton")))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(40))
-            {
-                yield return f;
-            }
+            action();
+            yield break;
+        }
+
+        private static Button CardClose() =>
+            GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>()!;
+
+        private static Button Named(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name);
+
+        /// <summary>The loop, one step after another; each step is made when the one before has run to its end.</summary>
+        private IEnumerable<IEnumerable<object?>> Script()
+        {
+            yield return StartScreen("01-start");
+            yield return PlayFeast(shots: true);
+            yield return Until("reward", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
+            yield return Frames(30);
+            yield return Do(() => Shot("05-reward"));
+            yield return Until("no thanks", () => Showing(Ui.levelRewardPanel.levelRewardButton));
+            yield return Do(() => Shot("06-reward-no-thanks"));
+            yield return Frames(1);
+            yield return Tap(Ui.levelRewardPanel.levelRewardButton!);
+            yield return Frames(20);
+            yield return Do(() => Shot("07-coins"));
+            yield return StartScreen("08-next-level-after-plain");
+            yield return Tap(Named("UpgradesButton"));
+            yield return Frames(40);
             // One Net level bought, so the panel shows a track past its first price.
-            foreach (var f in Tap(Ui.upgradesPanel.amountUpgradeButton!))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(20))
-            {
-                yield return f;
-            }
-            Shot("09-upgrades");
-            yield return null;
-            foreach (var f in Tap(EngineObject.FindObjectsOfType<Button>().Single(b => b.name == "UpgradesCloseButton")))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(30))
-            {
-                yield return f;
-            }
-            foreach (var f in PlayFeast(shots: false))
-            {
-                yield return f;
-            }
-            foreach (var f in Until("x3", () => Showing(Ui.levelRewardPanel.levelRewardX3Button)))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(30))
-            {
-                yield return f;
-            }
-            foreach (var f in Tap(Ui.levelRewardPanel.levelRewardX3Button!))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(30))
-            {
-                yield return f;
-            }
-            Shot("10-x3-card");
-            var close = GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>()!;
-            foreach (var f in Until("card close", () => Showing(close)))
-            {
-                yield return f;
-            }
-            foreach (var f in Tap(close))
-            {
-                yield return f;
-            }
-            foreach (var f in StartScreen("11-next-level-after-x3"))
-            {
-                yield return f;
-            }
-            foreach (var f in TapAt(new Vector2(640, 500)))
-            {
-                yield return f;
-            }
-            foreach (var f in Until("fail", () => Levels.LevelFailedObj!.activeSelf))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(10))
-            {
-                yield return f;
-            }
-            Shot("12-level-failed");
-            foreach (var f in Until("game over", () => Showing(Ui.levelLosePanel.levelLoseRestartButton)))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(30))
-            {
-                yield return f;
-            }
-            Shot("13-game-over");
-            yield return null;
-            foreach (var f in Tap(Ui.levelLosePanel.levelLoseRestartButton!))
-            {
-                yield return f;
-            }
-            foreach (var f in Frames(10))
-            {
-                yield return f;
-            }
-            foreach (var f in StartScreen("14-restart"))
-            {
-                yield return f;
-            }
-            yield return null;
+            yield return Tap(Ui.upgradesPanel.amountUpgradeButton!);
+            yield return Frames(20);
+            yield return Do(() => Shot("09-upgrades"));
+            yield return Frames(1);
+            yield return Tap(Named("UpgradesCloseButton"));
+            yield return Frames(30);
+            yield return PlayFeast(shots: false);
+            yield return Until("x3", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
+            yield return Frames(30);
+            yield return Tap(Ui.levelRewardPanel.levelRewardX3Button!);
+            yield return Frames(30);
+            yield return Do(() => Shot("10-x3-card"));
+            yield return Until("card close", () => Showing(CardClose()));
+            yield return Tap(CardClose());
+            yield return StartScreen("11-next-level-after-x3");
+            yield return TapAt(new Vector2(640, 500));
+            yield return Until("fail", () => Levels.LevelFailedObj!.activeSelf);
+            yield return Frames(10);
+            yield return Do(() => Shot("12-level-failed"));
+            yield return Until("game over", () => Showing(Ui.levelLosePanel.levelLoseRestartButton));
+            yield return Frames(30);
+            yield return Do(() => Shot("13-game-over"));
+            yield return Frames(1);
+            yield return Tap(Ui.levelLosePanel.levelLoseRestartButton!);
+            yield return Frames(10);
+            yield return StartScreen("14-restart");
+            yield return Frames(1);
         }
 
         private static bool Showing(Component? c) =>

@@ -195,7 +195,16 @@ public sealed class GameLoopTests : IDisposable
         var effects = LevelCompleteExplosion.Instance;
         Assert.NotNull(effects);
         Assert.NotEmpty(effects!.m_data);
-        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 8f));
+        // The objective bonus paid at completion bursts coins while the reward camera takes over: the
+        // canvas goes with the camera on top, or the reward panel would be drawn under the reward camera's picture.
+        var canvasOnTop = true;
+        Assert.True(run.RunUntil(() =>
+        {
+            var c = EffectsManager.Instance!.canvas!;
+            canvasOnTop &= c.isOverlay || ReferenceEquals(c.worldCamera, Camera.main);
+            return GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton);
+        }, 8f));
+        Assert.True(canvasOnTop, "the canvas stayed on a camera that another camera covers");
         Assert.DoesNotContain(effects.m_data, d => d.ps!.isPlaying);
         run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
         run.RunSeconds(0.5f);
