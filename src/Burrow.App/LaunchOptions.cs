@@ -21,6 +21,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Whether --width or --height was given (else the window opens at its last size).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public int? Frames { get; init; }
@@ -47,6 +50,12 @@ public sealed record LaunchOptions
     public ScreenshotRequest? Screenshot { get; init; }
 
     public string? ReportPath { get; init; }
+
+    /// <summary>A menu page to open at the start (see <c>AppMenus.PageNames</c>), if any.</summary>
+    public string? Menu { get; init; }
+
+    /// <summary>Where the run's whole mix goes as a WAV file, if anywhere.</summary>
+    public string? AudioOutPath { get; init; }
 
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 

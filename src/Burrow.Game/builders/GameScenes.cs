@@ -6,6 +6,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
@@ -146,6 +147,8 @@ public static class GameScenes
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
+        GameAudio.Install(gameCamera);
+        new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {

@@ -8,6 +8,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.level;
 using Random = Burrow.Engine.Mathematics.Random;
@@ -346,6 +347,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(true);
             }
             hole = GroundHoleOutPrefab;
+            GameSound.Play(SoundCue.Surface, Tr.position);
             Shake(0.3f, 0.6f);
             StopSandEffects();
         }
@@ -356,6 +358,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(false);
             }
             hole = GroundHoleInPrefab;
+            GameSound.Play(SoundCue.Dive, Tr.position);
             Shake(0.6f, 0.8f);
             StartSandEffects();
         }

@@ -10,6 +10,7 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 
@@ -143,6 +144,7 @@ public class LevelController : Behaviour
         IsLevelActive = false;
         IsLevelPlayable = false;
         ShowDisplay(false);
+        GameSound.Play(SoundCue.LevelComplete);
         Report(ProgressionStatus.MissionComplete, null);
     }
 

@@ -68,8 +68,9 @@ public class LevelRulesTests
         var first = Play(1, seed: 1, HoldThroughout);
 
         Assert.Equal(first, Play(1, seed: 1, HoldThroughout));
-        // The people wander by the clock-seeded generator, so another seed eats differently.
-        Assert.NotEqual(first, Play(1, seed: 5, HoldThroughout));
+        // The people wander by the clock-seeded generator, so other seeds eat differently (any two
+        // seeds may still happen to meet the same people).
+        Assert.True(Enumerable.Range(2, 4).Any(seed => Play(1, seed, HoldThroughout) != first), "seeds 1 to 5 all played the same game");
     }
 
     private static (string Result, long Score, string Objective) Play(int level, int seed, string? presses)
