@@ -26,7 +26,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --width 0", 2, "--width: must be 1 or more")]
     [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be more than 0 seconds")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, rig)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, paint, physics, playback, rig)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]

@@ -157,8 +157,12 @@ public class LevelController : Behaviour
         ShowDisplay(false);
     }
 
+    /// <summary>Raised for every kill the worm scores, with the eaten thing's subtype (the run report counts them).</summary>
+    public event Action<EnemySubtypes>? KillScored;
+
     public void ScoreKill(EnemySubtypes enemySubtype)
     {
+        KillScored?.Invoke(enemySubtype);
         if (!Alive(currentLvlScript))
         {
             return;
@@ -206,6 +210,7 @@ public class LevelController : Behaviour
             Log.Error("No level templates on the level controller");
             yield break;
         }
+        World.Current?.NoteLoad();
         var level = Instantiate(TemplateFor(levelNum), MainContainer);
         currentLvlScript = level.GetComponent<GameLevel>();
         if (currentLvlScript is null)
