@@ -12,11 +12,14 @@ NAMES = ["First Bite","Dune Road","Harvest Time","Tank Trap","Rocket Ridge","Son
 FILES = ["01-first-bite","02-dune-road","03-harvest-time","04-tank-trap","05-rocket-ridge","06-sonic-flats","07-ornithopter-pass","08-minefield","09-fortress-sands","10-the-long-burrow"]
 THEMES = ["desert","oasis","farmland","scrub","canyon","saltflats","dusk","night","military","badlands"]
 # Level tuning, per level 1..10: buried, surface and floating mines, gates (a buried mine, then a
-# surface one 6-9 units on) and extra lives
-DEEP = [2,4,5,5,6,7,8,9,10,11]
+# surface one 6-9 units on; counted among the surface mines) and extra lives. Tuned against the
+# bot's completion rate over 30 seeds (tools/level-table.py --seeds 30), aiming at about 100% for
+# level 1 falling to about 55% by level 10; the counts are not monotone because each setting moves
+# food and so how big the worm is when it meets the gates.
+DEEP = [2,4,5,5,6,7,8,10,10,11]
 SURF = [0,0,2,3,4,5,9,7,8,9]
 SKY  = [0,0,0,3,3,3,4,4,4,5]
-GATES= [0,0,1,3,3,4,5,6,8,8]
+GATES= [0,0,1,3,3,4,5,6,8,7]
 LIVES= [0,0,1,1,2,2,0,0,1,0]
 VEH = {1:["raider"],2:["raider"],3:["harvester","raider"],4:["tank","raider"],5:["rocket","harvester"],6:["sonic","rocket"],7:["rocket","raider","sonic"],8:["sonic","tank","raider"],9:["tank","harvester","rocket"],10:["rocket","tank","harvester","sonic"]}
 SECOND = {1:"Raider",2:"Raider",3:"Harvester",4:"Tank",5:"Rocket",6:"Sonic",7:"Ornithopter",8:"Sonic",9:"Tank",10:"Ornithopter"}

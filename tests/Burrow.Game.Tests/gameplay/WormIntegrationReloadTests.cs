@@ -94,6 +94,11 @@ public class WormIntegrationReloadTests
         run.TapToStart();
         run.ClimbAt(RaiderZ);
         Assert.Equal("1 / 2", run.Objective);
-        Assert.Equal(["0", "10", "13", "33"], run.Payloads(EventTypes.ScoreChanged));
+        // The person wanders by the clock-seeded generator, so it may be eaten just before or just
+        // after the raider; either way the points start from nothing and reach all three.
+        var scores = run.Payloads(EventTypes.ScoreChanged).ToList();
+        Assert.Equal(4, scores.Count);
+        Assert.Equal(["0", "33"], [scores[0], scores[^1]]);
+        Assert.Contains(scores[1], new[] { "3", "10" });
     }
 }
