@@ -51,16 +51,17 @@ public sealed class AppCommand
         _seed.Description = "Seed of the shared random generator (default: the clock). With --fixed-dt runs repeat exactly.";
         _seed.CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue);
         _dataDir.Description = "Folder for saved progress, logs, analytics and screenshots (default: $XDG_DATA_HOME/burrow or ~/.local/share/burrow).";
-        _width.Description = "Window width (default 1280).";
-        _width.CustomParser = OptionParsers.WholeNumber("--width", 1);
-        _height.Description = "Window height (default 720).";
-        _height.CustomParser = OptionParsers.WholeNumber("--height", 1);
+        _width.Description = $"Window width in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxWidth} (default 1280).";
+        _width.CustomParser = OptionParsers.WholeNumber("--width", LaunchOptions.MinWindowSide, LaunchOptions.MaxWidth);
+        _height.Description = $"Window height in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxHeight} (default 720).";
+        _height.CustomParser = OptionParsers.WholeNumber("--height", LaunchOptions.MinWindowSide, LaunchOptions.MaxHeight);
         _fullscreen.Description = "Start in fullscreen.";
         _frames.Description = "Quit after N frames. Without it the run lasts until the game quits or the window closes; "
             + "a --headless run without --frames and --fixed-dt ends only when the game itself quits.";
         _frames.CustomParser = OptionParsers.WholeNumber("--frames", 1);
-        _fixedDt.Description = "Every frame advances exactly this much game time and the clock is virtual: runs become repeatable.";
-        _fixedDt.CustomParser = OptionParsers.PositiveSeconds("--fixed-dt");
+        _fixedDt.Description = $"Every frame advances exactly this much game time ({LaunchOptions.MinFixedDt} to {LaunchOptions.MaxFixedDt} s) "
+            + "and the clock is virtual: runs become repeatable.";
+        _fixedDt.CustomParser = OptionParsers.Seconds("--fixed-dt", LaunchOptions.MinFixedDt, LaunchOptions.MaxFixedDt);
         _headless.Description = "No window: the whole game runs, nothing is drawn.";
         _replay.Description = "Input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
             + "from the bottom left (the window's centre when left out); also 'SECONDS key NAME down|up', "
@@ -68,8 +69,9 @@ public sealed class AppCommand
             + "Blank lines and # comments are allowed.";
         _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
         _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
-        _stress.Description = "Put a generated level with N inhabitants first and start there (without --level): for measuring frame cost.";
-        _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1);
+        _stress.Description = $"Put a generated level with N inhabitants (1 to {LaunchOptions.MaxStress}) first and start there (without --level): "
+            + "for measuring frame cost.";
+        _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1, LaunchOptions.MaxStress);
         _levels.Description = "Load level files from DIR instead of the game's own.";
         _timeUrl.Description = "Ask URL for network time (its 'date' header) instead of the game's own server.";
         _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
