@@ -50,6 +50,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
     [InlineData("--frames 1", 2, "run with --headless")]
+    [InlineData("--headless --time-url ftp://example.org/", 2, "--time-url: 'ftp://example.org/' is not an http or https address (give \"\" to turn network time off)")]
+    [InlineData("--headless --time-url example.org", 2, "--time-url: 'example.org' is not an http or https address")]
     [InlineData("--validate-levels", 0, "")]
     public void Invocations_exit_with_their_code_and_one_clear_line(string args, int exitCode, string message)
     {
@@ -77,6 +79,15 @@ public class CommandLineTests : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains($"{option}: no file name was given", Assert.Single(run.ErrorLines));
+    }
+
+    [Fact]
+    public void An_empty_time_address_turns_network_time_off_for_the_game()
+    {
+        var run = AppRun.Start(["--headless", "--frames", "30", "--fixed-dt", "0.02", "--log-level", "info", "--data-dir", _temp.path, "--time-url", ""]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(Burrow.Game.progression.TimeManager.NetworkTimeOffLine, run.Output);
     }
 
     [Fact]

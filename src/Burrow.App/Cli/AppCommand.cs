@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Platform;
 
 namespace Burrow.App.Cli;
 
@@ -73,7 +74,8 @@ public sealed class AppCommand
             + "for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1, LaunchOptions.MaxStress);
         _levels.Description = "Load level files from DIR instead of the game's own.";
-        _timeUrl.Description = "Ask URL for network time (its 'date' header) instead of the game's own server.";
+        _timeUrl.Description = "Ask URL (http or https) for network time (its 'date' header) instead of the game's own server, "
+            + NetworkTimeClient.DefaultUrl + "; \"\" turns network time off (the daily reward and other timed gifts stay shut).";
         _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
         _screenshot.CustomParser = result =>
         {

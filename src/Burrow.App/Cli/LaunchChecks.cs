@@ -38,6 +38,11 @@ public static class LaunchChecks
         {
             throw new UsageException($"--levels: folder '{levels}' not found");
         }
+        if (options.TimeUrl is { Length: > 0 } timeUrl
+            && !(Uri.TryCreate(timeUrl, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
+        {
+            throw new UsageException($"--time-url: {OutputFile.Quote(timeUrl)} is not an http or https address (give \"\" to turn network time off)");
+        }
         if (options.RecordPath is { } record)
         {
             RequireWritable("--record", record);

@@ -130,7 +130,8 @@ public static class GameScenes
         data.maxNetUpgradeLevel = 10;
         data.maxSpeedUpgradeLevel = 10;
         data.maxEarningUpgradeLevel = 10;
-        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        // An empty address turns network time off.
+        if (launch?.TimeServerUrl is { } timeUrl)
         {
             managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
         }

@@ -21,7 +21,7 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 
-    /// <summary>Where the game asks for network time; null keeps the game's own server.</summary>
+    /// <summary>Where the game asks for network time; null keeps the game's own server, empty turns network time off.</summary>
     public string? TimeServerUrl { get; init; }
 
     /// <summary>The scene name that was asked for.</summary>
