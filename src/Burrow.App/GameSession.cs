@@ -1,4 +1,5 @@
 using Burrow.App.Controls;
+using Burrow.App.Hosting;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
 using Burrow.Engine;
@@ -33,8 +34,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             LogToConsole = false,
         });
         var console = ReferenceEquals(stdout, Console.Out) ? new ConsoleLogSink() : new ConsoleLogSink(stdout, stderr, ansi: false);
+        // The terminal shows what a player needs (warnings and errors unless told otherwise); the
+        // log file in the data folder keeps every line.
+        console.MinimumLevel = options.LogLevel;
         world.logger.AddSink(console);
-        world.logger.MinimumLevel = options.LogLevel;
+        world.logger.MinimumLevel = LogLevel.Info;
         world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
         world.AddSystem(new LaunchSettings
         {
@@ -92,6 +96,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         }
 
         int exitCode;
+        using var signals = new StopSignals(signal =>
+        {
+            world.logger.Info($"{signal}: finishing the frame, writing the run's files and the save, then stopping.");
+            world.RequestQuit();
+        });
         try
         {
             scene.Build(world);
@@ -106,7 +115,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             throw;
         }
         WriteOutputs(world, sceneName, stats, recorder);
-        return exitCode;
+        return signals.ExitCode ?? exitCode;
     }
 
     private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)

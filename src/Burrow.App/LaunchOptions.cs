@@ -63,7 +63,8 @@ public sealed record LaunchOptions
 
     public string? ReportPath { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The least serious lines the terminal shows; the log file keeps every line.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public bool ValidateLevels { get; init; }
 }

@@ -93,7 +93,8 @@ public sealed class AppCommand
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
             + "bytesAllocatedPerFrame. Other scenes write their own figures between scene and frameTimeMs.";
-        _logLevel.Description = "Least serious log lines shown and kept: info (default), warning or error.";
+        _logLevel.Description = "Least serious log lines shown on the terminal: info, warning (default) or error. "
+            + "The log file (log.txt in the data folder) keeps every line.";
         _logLevel.CustomParser = result =>
         {
             var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
@@ -142,7 +143,7 @@ public sealed class AppCommand
         TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),
         ReportPath = result.GetValue(_report),
-        LogLevel = result.GetValue(_logLevel) ?? LogLevel.Info,
+        LogLevel = result.GetValue(_logLevel) ?? LogLevel.Warning,
         ValidateLevels = result.GetValue(_validateLevels),
     };
 }
