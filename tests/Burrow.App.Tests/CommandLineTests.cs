@@ -84,7 +84,8 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void An_empty_time_address_turns_network_time_off_for_the_game()
     {
-        var run = AppRun.Start(["--headless", "--frames", "30", "--fixed-dt", "0.02", "--log-level", "info", "--data-dir", _temp.path, "--time-url", ""]);
+        var run = AppRun.Start(["--headless", "--frames", "30", "--fixed-dt", "0.02", "--log-level", "info", "--data-dir", _temp.path, "--time-url", ""],
+            AppRun.NoDisplay(AppSetup.ShippedScenes()));
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(Burrow.Game.progression.TimeManager.NetworkTimeOffLine, run.Output);
@@ -107,7 +108,10 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void Log_level_hides_less_serious_lines()
     {
-        Assert.Contains("Burrow: scene game", Start("--headless --frames 1").Output);
+        // A player's terminal shows warnings and errors; info lines are asked for, and always in the log file.
+        Assert.DoesNotContain("Burrow: scene game", Start("--headless --frames 1").Output);
+        Assert.Contains("Burrow: scene game", File.ReadAllText(_temp.File("log.txt")));
+        Assert.Contains("Burrow: scene game", Start("--headless --frames 1 --log-level info").Output);
         Assert.DoesNotContain("Burrow: scene game", Start("--headless --frames 1 --log-level warning").Output);
     }
 
