@@ -49,6 +49,9 @@ python3 -c "import sys; open(sys.argv[1], 'w').write('1 ' + 'x' * 50_000_000 + '
 out="$(burrow --headless --frames 5 --replay "$work/long.txt" --data-dir "$work/replay-data" 2>&1)"; status=$?
 echo "  $(echo "$out" | wc -l) line(s), $(echo "$out" | wc -c) bytes: $(echo "$out" | shorten)"; code "$status"
 
+# Job control on: a script's background jobs otherwise start with SIGINT ignored, as the shell
+# keeps Ctrl-C for the job in front.
+set -m
 for signal in INT TERM; do
     echo "== SIG$signal in a headless run without a frame limit"
     data="$work/sig-$signal"
@@ -88,18 +91,23 @@ if command -v xvfb-run >/dev/null; then
     code "$status"
 fi
 
-echo "== a run killed with SIGKILL after 3 s: how old is the log's last line"
+echo "== a run killed with SIGKILL after 3.5 s: which of its lines reached log.txt"
 data="$work/killed"
-dotnet "$dll" --headless --scene money-soak --data-dir "$data" >/dev/null &
+dotnet "$dll" --headless --scene money-soak --log-level info --data-dir "$data" >"$work/killed.out" &
 pid=$!
-sleep 3
-killed=$(date +%s.%N)
+sleep 3.5
+killed=$(date +%s%3N)
 kill -s KILL "$pid"; wait "$pid" 2>/dev/null
-last="$(tail -1 "$data/log.txt" | cut -d' ' -f1)"
-echo "  log.txt: $(wc -l < "$data/log.txt") lines; the last written $(python3 -c "
-from datetime import datetime, timezone
-t = datetime.strptime('$last', '%Y-%m-%dT%H:%M:%S.%fZ').replace(tzinfo=timezone.utc).timestamp()
-print(f'{($killed - t) * 1000:.0f}')") ms before the kill"
+python3 - "$work/killed.out" "$data/log.txt" "$killed" <<'EOF'
+import sys
+printed = [l.strip() for l in open(sys.argv[1]) if l.startswith("money-soak: ")]
+kept = open(sys.argv[2]).read()
+killed = int(sys.argv[3])
+old = [l for l in printed if int(l.rsplit(" at ", 1)[1]) < killed - 1000]
+young = [l for l in printed if l not in old]
+print(f"  {sum(l in kept for l in old)} of the {len(old)} money lines printed over a second before the kill are in log.txt; "
+      f"{sum(l in kept for l in young)} of the {len(young)} younger ones")
+EOF
 
 echo "== command-line ranges"
 for args in "--width 100000 --height 100000 --frames 1" "--headless --stress 2000000000 --frames 1" "--headless --fixed-dt 1e30 --frames 1" \

@@ -202,7 +202,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _failed = true;
         try
         {
-            _problemOutput.WriteLine($"Cannot write the log file {Path}: {reason.Message}. File logging is off for this run.");
+            _problemOutput.WriteLine($"Cannot write the log file {Path}: {reason.Message.TrimEnd('.')}. File logging is off for this run.");
             _problemOutput.Flush();
         }
         catch (IOException)
