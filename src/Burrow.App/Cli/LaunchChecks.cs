@@ -77,9 +77,12 @@ public static class LaunchChecks
 
     private static IReadOnlyList<PointerEvent> LoadReplay(string path)
     {
-        if (FileKinds.Target(path) is FileKind.Missing or FileKind.Directory)
+        switch (FileKinds.Target(path))
         {
-            throw new UsageException($"--replay: file {OutputFile.Quote(path)} not found");
+            case FileKind.Missing:
+                throw new UsageException($"--replay: file {OutputFile.Quote(path)} not found");
+            case FileKind.Directory:
+                throw new UsageException($"--replay: {OutputFile.Quote(path)} is a folder; give a replay file");
         }
         try
         {
