@@ -33,13 +33,15 @@ burrow --headless --frames 300 --fixed-dt 0.0166667 --seed 1 --levels "$work/flo
 status=${PIPESTATUS[0]}
 echo "  300 frames in $(python3 -c "print(f'{$(date +%s.%N) - $start:.1f}')") s"; code "$status"
 
-echo "== level files cut off, at a limit, with a number beyond an int"
+echo "== level files cut off, at a limit, with a number beyond an int, an escape in the name, a FIFO, a link to /dev/zero"
 mkdir -p "$work/odd"
 first="$root/src/Burrow.Game/levels/files/01-first-bite.json"
 head -c 300 "$first" > "$work/odd/01-cut.json"
 sed 's/"count": 3/"count": 3, "spacing": 0.2/' "$first" > "$work/odd/02-spacing.json"
 sed 's/"quantity": [0-9]*/"quantity": 2147483648/' "$first" > "$work/odd/03-quantity.json"
 printf '{"name": "\033[31mred\033[0m", "respawn": ' > "$work/odd/04-escape"$'\033'"[2J.json"
+mkfifo "$work/odd/05-fifo.json"
+ln -s /dev/zero "$work/odd/06-zero.json"
 burrow --validate-levels --levels "$work/odd" 2>&1 | shorten; code "${PIPESTATUS[0]}"
 
 echo "== replay lines with escape sequences and a 50 MB line"
