@@ -1,11 +1,14 @@
 using Burrow.App.Controls;
 using Burrow.App.Hosting;
+using Burrow.App.Menus;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
+using Burrow.Engine.Settings;
 using Burrow.Game.hosting;
 using Burrow.Rendering;
 
@@ -47,9 +50,23 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             StressInhabitants = options.Stress,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
+            QuitAfterFirstLevel = options.OneLevel,
             TimeServerUrl = options.TimeUrl,
             SceneName = options.Scene,
         });
+
+        // Every scene sounds through one mixer; the window feeds it to the device, --audio-out keeps it.
+        var mixer = world.AddSystem(new AudioMixer());
+        mixer.buttonClick = Burrow.Game.audio.SoundBank.Clip(Burrow.Game.audio.SoundCue.Click, mixer.sampleRate);
+        var mixRecorder = options.AudioOutPath is null ? null : new MixRecorder();
+        if (mixRecorder is not null)
+        {
+            mixer.outputs.Add(mixRecorder);
+        }
+
+        world.AddSystem(new Burrow.Engine.UI.UiNavigation());
+        var playerSettings = world.AddSystem(new PlayerSettings());
+        playerSettings.Apply();
 
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
 
@@ -57,21 +74,38 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var stats = new FrameStats(options.Frames ?? 4096);
         var player = replay is null ? null : new ReplayPlayer(replay);
         var recorder = options.RecordPath is null ? null : new PointerRecorder();
+        // The window opens as the player left it, unless the command line says otherwise.
+        var place = options.WindowSizeGiven ? null : playerSettings.window;
+        if (place is { } saved && (saved.Width > LaunchOptions.MaxWidth || saved.Height > LaunchOptions.MaxHeight))
+        {
+            // A hand-edited save must not ask the display for a window it refuses outright.
+            world.logger.Warning($"The saved window size {saved.Width} x {saved.Height} is beyond {LaunchOptions.MaxWidth} x {LaunchOptions.MaxHeight}; "
+                + $"the window opens at {options.Width} x {options.Height}.");
+            place = null;
+        }
         var settings = new HostSettings
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = place?.Width ?? options.Width,
+            Height = place?.Height ?? options.Height,
+            WindowX = place?.X,
+            WindowY = place?.Y,
+            Fullscreen = options.Fullscreen || playerSettings.fullscreen,
+            VSync = playerSettings.vsync,
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
-            UseRealPointer = player is null,
+            // The bot drives the pointer itself; the window's mouse must not undo its presses.
+            UseRealPointer = player is null && !options.Autoplay,
         };
+        var switcher = new SceneSwitcher(world, scenes, seed, sceneName);
+        string? pendingScene = null;
         var panels = (host as WindowHost)?.Panels;
+        AppMenus? menus = null;
         if (panels is not null)
         {
-            panels.Resume = () => keys.SetPaused(world, false);
-            panels.Quit = world.RequestQuit;
+            keys.menusTakeEscape = true;
+            var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
+            menus = new AppMenus(panels.Menus, keys, playerSettings, choices, name => pendingScene = name, () => switcher.current, world.RequestQuit);
         }
 
         var controls = keys;
@@ -88,10 +122,17 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             stats.EndFrame();
             recorder?.AfterFrame(w);
             controls.AfterFrame(w);
+            menus?.AfterFrame(w);
+            if (pendingScene is { } next)
+            {
+                // Between frames, never while one is being drawn.
+                pendingScene = null;
+                switcher.Open(next);
+                menus?.Resume(w);
+            }
             if (panels is not null)
             {
                 panels.DeveloperOverlayVisible = controls.overlayVisible;
-                panels.PausePanelVisible = controls.paused;
             }
         }
 
@@ -104,22 +145,44 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         try
         {
             scene.Build(world);
+            if (menus is not null && options.Menu is { } page)
+            {
+                menus.OpenNamed(world, page);
+            }
+            else if (menus is not null && ShowsStartScreen(sceneName))
+            {
+                menus.ShowStartScreen(world);
+            }
             exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
+            sceneName = switcher.current;
         }
         catch (Exception ex)
         {
             // The whole story goes to the log file; the terminal gets the one line the caller prints.
             world.logger.RemoveSink(console);
             world.logger.Write(LogLevel.Error, $"The run stopped: {ex.Message}", ex.ToString());
-            TryWriteOutputs(world, sceneName, stats, recorder);
+            TryWriteOutputs(world, sceneName, stats, recorder, mixRecorder);
             throw;
         }
-        WriteOutputs(world, sceneName, stats, recorder);
+        WriteOutputs(world, sceneName, stats, recorder, mixRecorder);
         return signals.ExitCode ?? exitCode;
     }
 
-    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    /// <summary>
+    /// The game opens on its start screen; scripted runs (a replay, the bot, headless, a chosen level,
+    /// a fixed frame time) and the other scenes start straight in, as they always did.
+    /// </summary>
+    private bool ShowsStartScreen(string sceneName) =>
+        sceneName == Burrow.Game.builders.GameScenes.SceneName && options.ReplayPath is null && !options.Autoplay && !options.Headless
+        && options.Level is null && options.FixedDt is null;
+
+    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
     {
+        if (mix is not null && options.AudioOutPath is { } audioPath)
+        {
+            OutputFile.Replace(audioPath, mix.ToWav());
+            world.logger.Info($"Sound: {mix.sampleCount / (double)mix.sampleRate:0.0} s of the mix written to {audioPath}.");
+        }
         if (recorder is not null && options.RecordPath is { } recordPath)
         {
             OutputFile.ReplaceText(recordPath, PointerScript.Write(recorder.events));
@@ -131,11 +194,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         }
     }
 
-    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder)
+    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
     {
         try
         {
-            WriteOutputs(world, sceneName, stats, recorder);
+            WriteOutputs(world, sceneName, stats, recorder, mix);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

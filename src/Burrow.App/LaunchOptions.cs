@@ -39,6 +39,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 720;
 
+    /// <summary>Whether --width or --height was given (else the window opens at its last size).</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public int? Frames { get; init; }
@@ -53,6 +56,9 @@ public sealed record LaunchOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Quit when the first level played ends.</summary>
+    public bool OneLevel { get; init; }
+
     public int? Stress { get; init; }
 
     public string? LevelsDir { get; init; }
@@ -62,6 +68,12 @@ public sealed record LaunchOptions
     public ScreenshotRequest? Screenshot { get; init; }
 
     public string? ReportPath { get; init; }
+
+    /// <summary>A menu page to open at the start (see <c>AppMenus.PageNames</c>), if any.</summary>
+    public string? Menu { get; init; }
+
+    /// <summary>Where the run's whole mix goes as a WAV file, if anywhere.</summary>
+    public string? AudioOutPath { get; init; }
 
     /// <summary>The least serious lines the terminal shows; the log file keeps every line.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;

@@ -36,7 +36,7 @@ public sealed class World : IDisposable
         Current = this;
         time = new GameTime();
         clock = this.options.Clock
-            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.DefaultEpoch));
+            ?? (this.options.FixedFrameTime is null ? new SystemWallClock() : new VirtualWallClock(time, VirtualWallClock.EpochFor(this.options.Seed)));
         input = new InputState();
         memoryLog = new MemoryLogSink();
         logger = new Logger();
@@ -188,6 +188,28 @@ public sealed class World : IDisposable
 
     /// <summary>Makes the scene the one new objects go to.</summary>
     public void SetActiveScene(Scene scene) => activeScene = scene;
+
+    /// <summary>
+    /// Swaps everything that runs for a new start without ending the program: every scene is
+    /// unloaded at once (their frame tasks die with them), pending destruction is done, class-wide state is reset
+    /// as for a new run, the shared random generator is reseeded with <paramref name="seed"/>, and
+    /// <paramref name="build"/> loads what comes next. Systems (the mixer, the renderer, settings)
+    /// and the clock stay.
+    /// </summary>
+    public void ReplaceScenes(int seed, Action<World> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Current = this;
+        foreach (var scene in _scenes.ToArray())
+        {
+            UnloadScene(scene);
+        }
+        destruction.ProcessEndOfFrame();
+        RunResets.RunAll();
+        Mathematics.Random.InitState(seed);
+        build(this);
+    }
 
     /// <summary>Adds the system to the frame, placed by its order; returns it.</summary>
     public T AddSystem<T>(T system) where T : WorldSystem

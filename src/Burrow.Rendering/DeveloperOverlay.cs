@@ -15,6 +15,7 @@ internal sealed class DeveloperOverlay
     private const float PanelWidth = 460f;
     private const float FontSize = 15f;
     private const int LogLines = 8;
+    private const float ButtonWidth = (PanelWidth - 24f) / 2f;
 
     private readonly float[] _frameMs = new float[Samples];
     private readonly List<string> _lines = new();
@@ -26,6 +27,7 @@ internal sealed class DeveloperOverlay
     private int _frames;
     private int _gameObjects;
     private Rectangle _panel;
+    private int _columns = 2;
 
     /// <summary>Adds one frame's simulate-and-draw time to the graph.</summary>
     public void AddFrame(double milliseconds)
@@ -46,8 +48,13 @@ internal sealed class DeveloperOverlay
         }
         var stats = renderer.Stats;
         var y = 8f;
-        var height = 150f + (LogLines * (FontSize + 3f)) + (((_commands.Count + 1) / 2) * 28f) + 16f;
-        _panel = new Rectangle(8f, 8f, PanelWidth, height);
+        // Commands that would run off the bottom of the window wrap into more columns.
+        var header = 150f + (LogLines * (FontSize + 3f));
+        var rowsThatFit = Math.Max(1, (int)((Raylib.GetScreenHeight() - 8f - header - 16f) / 28f));
+        _columns = Math.Max(2, (_commands.Count + rowsThatFit - 1) / rowsThatFit);
+        var rows = (_commands.Count + _columns - 1) / _columns;
+        var height = header + (rows * 28f) + 16f;
+        _panel = new Rectangle(8f, 8f, Math.Max(PanelWidth, 8f + (_columns * (ButtonWidth + 8f))), height);
         Raylib.DrawRectangleRec(_panel, new Color(16, 18, 24, 215));
         y += 6f;
 
@@ -120,11 +127,10 @@ internal sealed class DeveloperOverlay
 
     private void DrawCommands(TextDrawer text, float y)
     {
-        const float ButtonWidth = (PanelWidth - 24f) / 2f;
         for (var i = 0; i < _commands.Count; i++)
         {
             var command = _commands[i];
-            var box = new Rectangle(16f + ((i % 2) * (ButtonWidth + 8f)), y + ((i / 2) * 28f), ButtonWidth, 24f);
+            var box = new Rectangle(16f + ((i % _columns) * (ButtonWidth + 8f)), y + ((i / _columns) * 28f), ButtonWidth, 24f);
             var owner = EngineObject.Alive(command.Owner) ? command.Owner.gameObject.name : "?";
             if (!ReferenceEquals(owner, _labelOwners[i]))
             {

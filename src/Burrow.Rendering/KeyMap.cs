@@ -3,10 +3,23 @@ using Raylib_cs;
 
 namespace Burrow.Rendering;
 
-/// <summary>The engine's keys and the raylib keys they are read from.</summary>
+/// <summary>The engine's keys and gamepad buttons and the raylib ones they are read from.</summary>
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Raylib)[] All = Build();
+
+    /// <summary>The engine's gamepad buttons and the raylib buttons of the first pad they are read from.</summary>
+    public static readonly (Burrow.Engine.Inputs.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Gamepad =
+    [
+        (Burrow.Engine.Inputs.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (Burrow.Engine.Inputs.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (Burrow.Engine.Inputs.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Burrow.Engine.Inputs.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (Burrow.Engine.Inputs.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Burrow.Engine.Inputs.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Burrow.Engine.Inputs.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Burrow.Engine.Inputs.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
 
     /// <summary>The engine's key read from <paramref name="raylib"/>, or null for a key the game does not use.</summary>
     public static Key? Find(KeyboardKey raylib)

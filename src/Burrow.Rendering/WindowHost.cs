@@ -1,8 +1,11 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Persistence;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.Settings;
+using Burrow.Rendering.Menus;
 using Raylib_cs;
 using Texture2D = Burrow.Engine.Rendering.Texture2D;
 
@@ -27,6 +30,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private bool _cursorLocked;
     private bool _cursorJumped = true;
     private string? _requestedShot;
+    private int _settingsVersion = -1;
+    private bool _fullscreen;
 
     /// <summary>What the app wants drawn over the game.</summary>
     public HostPanels Panels { get; } = new();
@@ -68,6 +73,10 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
         // Escape belongs to the game (it pauses); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (settings.WindowX is { } x && settings.WindowY is { } y && !settings.Fullscreen)
+        {
+            PlaceWindow(x, y);
+        }
         if (settings.Fullscreen)
         {
             ToggleFullscreen();
@@ -75,6 +84,9 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
 
         Renderer = world.GetSystem<WorldRenderer>() ?? world.AddSystem(new WorldRenderer());
         Graphics.backend = new RaylibGraphicsBackend(Renderer.textures);
+        var mixer = world.GetOrAddSystem<AudioMixer>();
+        using var sound = RaylibAudioOutput.Open(mixer.sampleRate, world.logger);
+        mixer.outputs.Add(sound);
         var exitCode = 0;
         try
         {
@@ -82,6 +94,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
         finally
         {
+            mixer.outputs.Remove(sound);
+            KeepWindowPlace(world);
             var stats = Renderer.Stats;
             world.logger.Info($"Window closed: last frame {stats.DrawCalls} draw calls, {stats.ObjectsDrawn} objects drawn, {stats.FrameMilliseconds:0.00} ms drawing.");
             Renderer.Dispose();
@@ -110,6 +124,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
                 continue;
             }
             SetPaused(world, false);
+            ApplySettings(world);
             FeedInput(world, settings.UseRealPointer);
             beforeFrame(world);
             _frameWatch.Restart();
@@ -141,6 +156,12 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
                 || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             {
                 ToggleFullscreen();
+                // The settings panel shows the change, and the next run starts that way.
+                if (world.GetSystem<PlayerSettings>() is { } player)
+                {
+                    player.fullscreen = _fullscreen;
+                    _settingsVersion = player.version;
+                }
             }
         }
         return exitCode;
@@ -152,21 +173,35 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
     private void DrawPanels(World world)
     {
         _pointerOnPanel = false;
-        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.PausePanelVisible && Panels.Notice.Current is null))
+        var showFrameRate = world.GetSystem<PlayerSettings>()?.showFrameRate == true;
+        var focus = Panels.Menus.IsOpen ? null : world.GetSystem<Burrow.Engine.UI.UiNavigation>()?.focusedScreenRect;
+        if (Renderer is null || (!Panels.DeveloperOverlayVisible && !Panels.Menus.IsOpen && !showFrameRate && Panels.Notice.Current is null && focus is null))
         {
             return;
         }
         Rlgl.DrawRenderBatchActive();
         var text = Renderer.text;
+        if (showFrameRate)
+        {
+            FrameRateCounter.Draw(text);
+        }
+        // A button that fills the screen (tap anywhere to start) needs no ring around the window.
+        if (focus is { } ring && (ring.Max.X - ring.Min.X) * (ring.Max.Y - ring.Min.Y) < 0.6f * Raylib.GetRenderWidth() * Raylib.GetRenderHeight())
+        {
+            // The keyboard's or gamepad's focus on the game's own buttons: a gold ring (rows from the top here).
+            var h = Raylib.GetRenderHeight();
+            var box = new Rectangle(ring.Min.X - 4f, h - ring.Max.Y - 4f, ring.Max.X - ring.Min.X + 8f, ring.Max.Y - ring.Min.Y + 8f);
+            Raylib.DrawRectangleRoundedLinesEx(box, 0.25f, 8, 4f, new Color(255, 210, 74, 255));
+        }
         Panels.Notice.Draw(text);
         if (Panels.DeveloperOverlayVisible)
         {
             _overlay.Draw(world, Renderer, text);
             _pointerOnPanel = _overlay.Covers(Raylib.GetMousePosition() * PanelButton.PixelScale());
         }
-        if (Panels.PausePanelVisible)
+        if (Panels.Menus.Current is { } page)
         {
-            _pointerOnPanel |= PausePanel.Draw(text, Panels);
+            _pointerOnPanel |= MenuDrawer.Draw(text, page);
         }
         Rlgl.DrawRenderBatchActive();
     }
@@ -274,6 +309,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
                 input.SetKey(tapped, false);
             }
         }
+        FeedGamepad(input);
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             input.AddTypedText(char.ConvertFromUtf32(c));
@@ -330,9 +366,86 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
     }
 
-    private static void ToggleFullscreen()
+    private void ToggleFullscreen()
     {
         // Borderless fullscreen keeps the desktop's resolution and survives alt-tab better than a mode switch.
         Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    // The first gamepad plays: its main button climbs like the mouse, the rest drive the menus.
+    private static void FeedGamepad(Burrow.Engine.Inputs.InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(0);
+        input.SetGamepadConnected(connected, connected ? Raylib.GetGamepadName_(0) ?? "" : "");
+        if (!connected)
+        {
+            return;
+        }
+        foreach (var (button, raylibButton) in KeyMap.Gamepad)
+        {
+            input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, raylibButton));
+        }
+        input.SetGamepadStick(new Vector2(
+            Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+    }
+
+    // Settings changed on the panel reach the window at once: fullscreen and vsync.
+    private void ApplySettings(World world)
+    {
+        if (Graphics.backend is not RaylibGraphicsBackend && Renderer is not null)
+        {
+            // A scene change starts the engine's class-wide state afresh; drawing stays with the window.
+            Graphics.backend = new RaylibGraphicsBackend(Renderer.textures);
+        }
+        if (world.GetSystem<PlayerSettings>() is not { } player || player.version == _settingsVersion)
+        {
+            return;
+        }
+        _settingsVersion = player.version;
+        if (player.fullscreen != _fullscreen)
+        {
+            ToggleFullscreen();
+        }
+        if (player.vsync != Raylib.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (player.vsync)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    // A window put back where it was, unless that place is now off every screen.
+    private static void PlaceWindow(int x, int y)
+    {
+        for (var m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            if (x >= at.X && y >= at.Y && x < at.X + Raylib.GetMonitorWidth(m) - 50 && y < at.Y + Raylib.GetMonitorHeight(m) - 50)
+            {
+                Raylib.SetWindowPosition(x, y);
+                return;
+            }
+        }
+    }
+
+    private void KeepWindowPlace(World world)
+    {
+        if (world.GetSystem<PlayerSettings>() is not { } player)
+        {
+            return;
+        }
+        player.fullscreen = _fullscreen;
+        if (!_fullscreen)
+        {
+            var at = Raylib.GetWindowPosition();
+            player.SaveWindow((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
     }
 }

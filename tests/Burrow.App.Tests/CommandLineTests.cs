@@ -35,7 +35,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 1 --fixed-dt 1 --width 64 --height 4320", 0, "")]
     [InlineData("--headless --frames 1 --fixed-dt 0.0001 --width 7680 --height 64", 0, "")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, money-soak)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, rig)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]
@@ -46,6 +46,9 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --levels {tmp}/missing", 2, "--levels: folder '{tmp}/missing' not found")]
     [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
     [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
+    [InlineData("--headless --audio-out {tmp}/missing/mix.wav", 2, "--audio-out: folder '{tmp}/missing' not found")]
+    [InlineData("--headless --menu settings", 2, "--menu: menus need a window")]
+    [InlineData("--menu nowhere", 2, "--menu: no page is called 'nowhere' (known: start, pause, settings, scenes, controls)")]
     [InlineData("--headless --report /dev/null", 2, "--report: '/dev/null' is a device, pipe or socket, not a file the game may replace")]
     [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
@@ -99,7 +102,7 @@ public class CommandLineTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         foreach (var option in new[] { "--scene", "--level", "--seed", "--data-dir", "--width", "--height", "--fullscreen",
             "--frames", "--fixed-dt", "--headless", "--replay", "--record", "--autoplay", "--levels", "--screenshot",
-            "--report", "--log-level", "--validate-levels" })
+            "--report", "--audio-out", "--menu", "--log-level", "--validate-levels" })
         {
             Assert.Contains(option, run.Output);
         }

@@ -21,11 +21,14 @@ public sealed class AppCommand
     private readonly Option<string?> _replay = new("--replay") { HelpName = "FILE" };
     private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
     private readonly Option<bool> _autoplay = new("--autoplay");
+    private readonly Option<bool> _oneLevel = new("--one-level");
     private readonly Option<int?> _stress = new("--stress") { HelpName = "N" };
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
     private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
     private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
     private readonly Option<string?> _report = new("--report") { HelpName = "FILE" };
+    private readonly Option<string?> _audioOut = new("--audio-out") { HelpName = "FILE.wav" };
+    private readonly Option<string?> _menu = new("--menu") { HelpName = "PAGE" };
     private readonly Option<LogLevel?> _logLevel = new("--log-level") { HelpName = "info|warning|error" };
     private readonly Option<bool> _validateLevels = new("--validate-levels");
 
@@ -52,9 +55,10 @@ public sealed class AppCommand
         _seed.Description = "Seed of the shared random generator (default: the clock). With --fixed-dt runs repeat exactly.";
         _seed.CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue);
         _dataDir.Description = "Folder for saved progress, logs, analytics and screenshots (default: $XDG_DATA_HOME/burrow or ~/.local/share/burrow).";
-        _width.Description = $"Window width in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxWidth} (default 1280).";
+        _width.Description = $"Window width in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxWidth} "
+            + "(default: the size the window had when last closed, else 1280).";
         _width.CustomParser = OptionParsers.WholeNumber("--width", LaunchOptions.MinWindowSide, LaunchOptions.MaxWidth);
-        _height.Description = $"Window height in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxHeight} (default 720).";
+        _height.Description = $"Window height in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxHeight} (default: as last closed, else 720).";
         _height.CustomParser = OptionParsers.WholeNumber("--height", LaunchOptions.MinWindowSide, LaunchOptions.MaxHeight);
         _fullscreen.Description = "Start in fullscreen.";
         _frames.Description = "Quit after N frames. Without it the run lasts until the game quits or the window closes; "
@@ -69,7 +73,8 @@ public sealed class AppCommand
             + "'SECONDS right|middle down|up', 'SECONDS move DX DY' (mouse pixels, y up) and 'SECONDS wheel DY'. "
             + "Blank lines and # comments are allowed.";
         _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
-        _autoplay.Description = "A bot plays through the same panels and pointer: it taps to start, climbs toward food, takes the plain reward and restarts after a loss.";
+        _autoplay.Description = "A bot plays through the same panels and pointer as a fair player (it sees the screen and 10 m ahead): it taps to start, climbs toward food, steers clear of mines, takes the plain reward, buys upgrades and restarts after a loss.";
+        _oneLevel.Description = "Quit once the first level played is completed or failed (the report then tells that level's result).";
         _stress.Description = $"Put a generated level with N inhabitants (1 to {LaunchOptions.MaxStress}) first and start there (without --level): "
             + "for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1, LaunchOptions.MaxStress);
@@ -93,6 +98,17 @@ public sealed class AppCommand
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
             + "bytesAllocatedPerFrame. Other scenes write their own figures between scene and frameTimeMs.";
+        _audioOut.Description = "Write the run's whole mix (music, effects and interface sounds, as the player hears them) "
+            + "to a mono 16-bit WAV file at exit; works headless and with --fixed-dt.";
+        _menu.Description = $"Open a menu page at the start: {string.Join(", ", Menus.AppMenus.PageNames)} (for screenshots; needs a window).";
+        _menu.Validators.Add(result =>
+        {
+            var page = result.GetValueOrDefault<string?>();
+            if (page is not null && !Menus.AppMenus.PageNames.Contains(page))
+            {
+                result.AddError($"--menu: no page is called '{page}' (known: {string.Join(", ", Menus.AppMenus.PageNames)})");
+            }
+        });
         _logLevel.Description = "Least serious log lines shown on the terminal: info, warning (default) or error. "
             + "The log file (log.txt in the data folder) keeps every line.";
         _logLevel.CustomParser = result =>
@@ -117,7 +133,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _stress, _levels, _timeUrl, _screenshot, _report, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _oneLevel, _stress, _levels, _timeUrl, _screenshot, _report, _audioOut, _menu, _logLevel, _validateLevels,
         };
     }
 
@@ -131,6 +147,7 @@ public sealed class AppCommand
         DataDir = result.GetValue(_dataDir),
         Width = result.GetValue(_width) ?? 1280,
         Height = result.GetValue(_height) ?? 720,
+        WindowSizeGiven = result.GetValue(_width) is not null || result.GetValue(_height) is not null,
         Fullscreen = result.GetValue(_fullscreen),
         Frames = result.GetValue(_frames),
         FixedDt = result.GetValue(_fixedDt),
@@ -138,11 +155,14 @@ public sealed class AppCommand
         ReplayPath = result.GetValue(_replay),
         RecordPath = result.GetValue(_record),
         Autoplay = result.GetValue(_autoplay),
+        OneLevel = result.GetValue(_oneLevel),
         Stress = result.GetValue(_stress),
         LevelsDir = result.GetValue(_levels),
         TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),
         ReportPath = result.GetValue(_report),
+        AudioOutPath = result.GetValue(_audioOut),
+        Menu = result.GetValue(_menu),
         LogLevel = result.GetValue(_logLevel) ?? LogLevel.Warning,
         ValidateLevels = result.GetValue(_validateLevels),
     };

@@ -51,6 +51,14 @@ public static class LaunchChecks
         {
             RequireWritable("--report", report);
         }
+        if (options.Menu is not null && options.Headless)
+        {
+            throw new UsageException("--menu: menus need a window; leave out --headless");
+        }
+        if (options.AudioOutPath is { } audioOut)
+        {
+            RequireWritable("--audio-out", audioOut);
+        }
         if (options.ReplayPath is { } replayed && options.RecordPath is { } recorded && SameFile(replayed, recorded))
         {
             throw new UsageException($"--record: {OutputFile.Quote(recorded)} is the replay being played; record to another file");

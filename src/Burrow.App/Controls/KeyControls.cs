@@ -1,5 +1,6 @@
 using System.Globalization;
 using Burrow.Engine;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
 using Burrow.Rendering;
@@ -7,7 +8,7 @@ using Burrow.Rendering;
 namespace Burrow.App.Controls;
 
 /// <summary>
-/// The app's own keys: Esc pauses and resumes (game time stops while paused), F12 saves a
+/// The app's own keys: Esc (or the gamepad's start) pauses and resumes (game time stops while paused), F12 saves a
 /// screenshot into the data folder when the host has a window, F1 shows or hides the developer overlay.
 /// </summary>
 public sealed class KeyControls(IFrameHost host, string dataFolder)
@@ -17,6 +18,9 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
     public bool paused { get; private set; }
 
     public bool overlayVisible { get; private set; }
+
+    /// <summary>Set when the window's menus answer Esc and the gamepad's start (they pause through <see cref="SetPaused"/>).</summary>
+    public bool menusTakeEscape { get; set; }
 
     /// <summary>Where the last F12 screenshot was asked to go, if any.</summary>
     public string? lastScreenshotPath { get; private set; }
@@ -34,9 +38,13 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
     public void AfterFrame(World world)
     {
         var input = world.input;
-        if (input.GetKeyDown(Key.Escape))
+        if (!menusTakeEscape && (input.GetKeyDown(Key.Escape) || input.GetGamepadButtonDown(GamepadButton.Start)))
         {
             SetPaused(world, !paused);
+        }
+        if (input.gamepadChanged is { } connected)
+        {
+            world.logger.Info(connected ? $"Gamepad connected: {input.gamepadName}." : "Gamepad removed.");
         }
         if (input.GetKeyDown(Key.F12))
         {
@@ -48,18 +56,27 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
         }
     }
 
-    public void SetPaused(World world, bool pause)
+    /// <summary>
+    /// Stops or restarts game time. Music and effects hold while paused (the interface's own clicks
+    /// still sound) unless <paramref name="holdSound"/> is off, as under the start screen, whose
+    /// menu music plays on.
+    /// </summary>
+    public void SetPaused(World world, bool pause, bool holdSound = true)
     {
         if (pause == paused)
         {
             return;
         }
         paused = pause;
+        if (world.GetSystem<AudioMixer>() is { } mixer)
+        {
+            mixer.gamePaused = pause && holdSound;
+        }
         if (pause)
         {
             _timeScaleBeforePause = world.time.timeScale;
             world.time.timeScale = 0f;
-            world.logger.Info("Paused (Esc resumes).");
+            world.logger.Info(holdSound ? "Paused (Esc resumes)." : "Waiting on the start screen.");
         }
         else
         {

@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IFrameHost
             world.logger.Warning($"No screenshot is saved to {settings.ScreenshotPath}: nothing is drawn without a window.");
         }
 
+        world.logger.Info("Sound: no audio device in a headless run; the mix goes nowhere (--audio-out FILE.wav records it).");
         var frames = 0;
         while (!world.quitRequested && (settings.MaxFrames is not { } max || frames < max))
         {

@@ -23,7 +23,7 @@ public static class PointerScript
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
     public static IReadOnlyList<PointerEvent> Load(string path) =>
-        Parse(InputFile.ReadAllText(path, MaxFileBytes), path);
+        Parse(InputFile.ReadAllText(path, MaxFileBytes, acceptStreams: true), path);
 
     /// <summary>Reads a whole script; <paramref name="fileName"/> goes into error messages.</summary>
     public static IReadOnlyList<PointerEvent> Parse(string text, string fileName)

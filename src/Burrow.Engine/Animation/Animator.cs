@@ -7,8 +7,10 @@ namespace Burrow.Engine.Animation;
 /// <summary>
 /// Plays a controller's state machine on its object: parameters drive transitions, states play
 /// clips, and the pose is written in the animation slot of the frame, blended during cross-fades.
-/// Then behaviours that override OnAnimatorIK get the IK pass for layers that ask for it, and a
-/// look-at target turns <see cref="headBone"/>. <see cref="StopPlayback"/> freezes it until the
+/// Then behaviours that override OnAnimatorIK get the IK pass for layers that ask for it, the limb
+/// goals bend the limbs of <see cref="leftFoot"/>, <see cref="rightFoot"/>, <see cref="leftHand"/> and
+/// <see cref="rightHand"/> toward their positions and rotations by their weights, and a look-at
+/// target turns <see cref="headBone"/>. <see cref="StopPlayback"/> freezes it until the
 /// next Play or CrossFade. A disabled animator forgets its state and parameters unless
 /// <see cref="keepAnimatorStateOnDisable"/>.
 /// </summary>
@@ -19,6 +21,18 @@ public sealed class Animator : Behaviour
 
     /// <summary>The bone the look-at target turns.</summary>
     public Transform? headBone;
+
+    /// <summary>The leg the left-foot goal moves (knee bending forward).</summary>
+    public IKLimb leftFoot = new();
+
+    /// <summary>The leg the right-foot goal moves (knee bending forward).</summary>
+    public IKLimb rightFoot = new();
+
+    /// <summary>The arm the left-hand goal moves (elbow bending back).</summary>
+    public IKLimb leftHand = new() { bendDirection = -Vector3.UnitZ };
+
+    /// <summary>The arm the right-hand goal moves (elbow bending back).</summary>
+    public IKLimb rightHand = new() { bendDirection = -Vector3.UnitZ };
 
     /// <summary>Keep the current state and parameters while disabled, so re-enabling carries on where it was.</summary>
     public bool keepAnimatorStateOnDisable;
@@ -44,6 +58,7 @@ public sealed class Animator : Behaviour
     private Quaternion _headBase;
     private Quaternion _headWritten;
     private bool _headTouched;
+    private readonly LimbPose[] _limbPoses = [new(), new(), new(), new()];
 
     /// <summary>Playback rate of every layer: 1 normal, 0 frozen.</summary>
     [field: SerializeField]
@@ -281,6 +296,15 @@ public sealed class Animator : Behaviour
 
     /// <summary>How the limb's end turns, in world space.</summary>
     public Quaternion GetIKRotation(AvatarIKGoal goal) => _ikRotations[(int)goal];
+
+    /// <summary>The limb <paramref name="goal"/> moves.</summary>
+    public IKLimb GetLimb(AvatarIKGoal goal) => goal switch
+    {
+        AvatarIKGoal.LeftFoot => leftFoot,
+        AvatarIKGoal.RightFoot => rightFoot,
+        AvatarIKGoal.LeftHand => leftHand,
+        _ => rightHand,
+    };
 
     /// <summary>Joins the frame's animation pass.</summary>
     protected override void OnEnable() => World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
@@ -591,7 +615,46 @@ public sealed class Animator : Behaviour
                 IKReceivers.Call(gameObject, i);
             }
         }
+        for (var g = 0; g < 4; g++)
+        {
+            ApplyLimb((AvatarIKGoal)g);
+        }
         ApplyLookAt();
+    }
+
+    /// <summary>
+    /// Bends one limb toward its goal from the limb's own pose: the pose the clips wrote this frame,
+    /// or, for bones no clip moves, the pose before the last solve, so a part weight does not creep.
+    /// </summary>
+    private void ApplyLimb(AvatarIKGoal goal)
+    {
+        var limb = GetLimb(goal);
+        var state = _limbPoses[(int)goal];
+        if (!limb.isComplete)
+        {
+            state.touched = false;
+            return;
+        }
+        var positionWeight = _ikPositionWeights[(int)goal];
+        var rotationWeight = _ikRotationWeights[(int)goal];
+        state.Rebase(limb);
+        if (positionWeight <= 0f && rotationWeight <= 0f)
+        {
+            if (state.touched)
+            {
+                state.Restore(limb);
+                state.touched = false;
+            }
+            return;
+        }
+        state.Restore(limb);
+        var bend = transform.TransformDirection(limb.bendDirection);
+        TwoBoneIK.Solve(limb.upper!, limb.lower!, limb.end!, _ikPositions[(int)goal], bend, positionWeight);
+        if (rotationWeight > 0f)
+        {
+            limb.end!.rotation = Quaternions.Slerp(limb.end.rotation, _ikRotations[(int)goal], rotationWeight);
+        }
+        state.Written(limb);
     }
 
     /// <summary>Turns the head bone toward the look-at point by the look-at and head weights, from its un-turned pose.</summary>

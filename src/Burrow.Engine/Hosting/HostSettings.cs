@@ -12,6 +12,12 @@ public sealed record HostSettings
     /// <summary>Opens the window fullscreen on the current monitor instead of as a window.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where the window goes on the desktop (left), when it should go back where it was.</summary>
+    public int? WindowX { get; init; }
+
+    /// <summary>Where the window goes on the desktop (top).</summary>
+    public int? WindowY { get; init; }
+
     /// <summary>Waits for the display's refresh before showing each frame, so the game does not tear or spin the GPU.</summary>
     public bool VSync { get; init; } = true;
 

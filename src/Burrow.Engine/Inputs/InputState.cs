@@ -11,6 +11,7 @@ namespace Burrow.Engine.Inputs;
 public sealed class InputState
 {
     private static readonly int _keyCount = Enum.GetValues<Key>().Length;
+    private static readonly int _padCount = Enum.GetValues<GamepadButton>().Length;
 
     private bool _buttonHeld;
     private bool _spaceHeld;
@@ -23,6 +24,14 @@ public sealed class InputState
     private readonly bool[] _frameKeysDown = new bool[_keyCount];
     private readonly bool[] _frameKeysUp = new bool[_keyCount];
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly bool[] _padHeld = new bool[_padCount];
+    private readonly bool[] _padPressed = new bool[_padCount];
+    private readonly bool[] _framePadDown = new bool[_padCount];
+    private bool _padMainHeld;
+    private bool _padReported;
+    private bool _padWasConnected;
+    private string _padReportedName = "";
+    private Vector2 _reportedStick;
     private readonly bool[] _buttonsHeld = new bool[3];
     private readonly bool[] _buttonsPressed = new bool[3];
     private readonly bool[] _buttonsReleased = new bool[3];
@@ -31,7 +40,19 @@ public sealed class InputState
     private readonly bool[] _frameButtonsUp = new bool[3];
     private Vector2 _pendingMouseDelta;
 
-    /// <summary>The primary pointer (first mouse button, a touch or the space bar) is held this frame.</summary>
+    /// <summary>A gamepad is connected this frame.</summary>
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>The gamepad was connected (true) or removed (false) since the last frame; null when neither.</summary>
+    public bool? gamepadChanged { get; private set; }
+
+    /// <summary>The connected gamepad's name, as its driver gives it.</summary>
+    public string gamepadName { get; private set; } = "";
+
+    /// <summary>The left stick, each axis from -1 to 1, y up.</summary>
+    public Vector2 gamepadStick { get; private set; }
+
+    /// <summary>The primary pointer (first mouse button, a touch, the space bar or the gamepad's main button) is held this frame.</summary>
     public bool pointerHeld { get; private set; }
 
     /// <summary>The primary pointer went down since the last frame.</summary>
@@ -125,7 +146,7 @@ public sealed class InputState
         {
             return;
         }
-        var wasHeld = _buttonHeld || _spaceHeld;
+        var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         _buttonHeld = held;
         NoteHoldChange(wasHeld);
     }
@@ -149,11 +170,53 @@ public sealed class InputState
         }
         if (key == Key.Space)
         {
-            var wasHeld = _buttonHeld || _spaceHeld;
+            var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
             _spaceHeld = held;
             NoteHoldChange(wasHeld);
         }
     }
+
+    /// <summary>Host report: whether a gamepad is plugged in, and its name.</summary>
+    public void SetGamepadConnected(bool connected, string name = "")
+    {
+        _padReported = connected;
+        _padReportedName = connected ? name : "";
+        if (!connected)
+        {
+            for (var i = 0; i < _padCount; i++)
+            {
+                SetGamepadButton((GamepadButton)i, false);
+            }
+            _reportedStick = Vector2.Zero;
+        }
+    }
+
+    /// <summary>Host report: a gamepad button went down or up. The main button holds the primary pointer, as space does.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        var i = (int)button;
+        if (_padHeld[i] == held)
+        {
+            return;
+        }
+        _padHeld[i] = held;
+        _padPressed[i] |= held;
+        if (button == GamepadButton.South)
+        {
+            var wasHeld = _buttonHeld || _spaceHeld || _padMainHeld;
+            _padMainHeld = held;
+            NoteHoldChange(wasHeld);
+        }
+    }
+
+    /// <summary>Host report: the left stick's position.</summary>
+    public void SetGamepadStick(Vector2 stick) => _reportedStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    /// <summary>Whether the gamepad button is held this frame.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _padHeld[(int)button];
+
+    /// <summary>Whether the gamepad button went down since the last frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _framePadDown[(int)button];
 
     /// <summary>Host report: the wheel moved; movements add up until the next frame.</summary>
     public void AddScroll(Vector2 delta) => _pendingScroll += delta;
@@ -163,7 +226,7 @@ public sealed class InputState
 
     private void NoteHoldChange(bool wasHeld)
     {
-        var nowHeld = _buttonHeld || _spaceHeld;
+        var nowHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         if (nowHeld && !wasHeld)
         {
             _pressedSinceFrame = true;
@@ -188,7 +251,7 @@ public sealed class InputState
     {
         pointerDown = _pressedSinceFrame;
         pointerUp = _releasedSinceFrame;
-        pointerHeld = _buttonHeld || _spaceHeld;
+        pointerHeld = _buttonHeld || _spaceHeld || _padMainHeld;
         mouseDelta = _pendingMouseDelta;
         _pendingMouseDelta = Vector2.Zero;
         if (_keysPressed[(int)Key.Escape])
@@ -211,6 +274,16 @@ public sealed class InputState
         _pendingScroll = Vector2.Zero;
         typedText = _typed.Length == 0 ? "" : _typed.ToString();
         _typed.Clear();
+        gamepadChanged = _padReported == _padWasConnected ? null : _padReported;
+        _padWasConnected = _padReported;
+        gamepadConnected = _padReported;
+        gamepadName = _padReportedName;
+        gamepadStick = _reportedStick;
+        for (var i = 0; i < _padCount; i++)
+        {
+            _framePadDown[i] = _padPressed[i];
+            _padPressed[i] = false;
+        }
         for (var i = 0; i < _keyCount; i++)
         {
             _frameKeysDown[i] = _keysPressed[i];

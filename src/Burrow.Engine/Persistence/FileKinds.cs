@@ -14,12 +14,17 @@ public static class FileKinds
     private const uint LinkType = 0xA000;
 
     /// <summary>What stands at <paramref name="path"/>, without following a link there.</summary>
-    public static FileKind Of(string path)
+    public static FileKind Of(string path) => Kind(path, followLinks: false);
+
+    /// <summary>What a path finally leads to, following links: the kind of the file a read or write would reach.</summary>
+    public static FileKind Target(string path) => Kind(path, followLinks: true);
+
+    private static FileKind Kind(string path, bool followLinks)
     {
         if (OperatingSystem.IsLinux() && StatModeOffset() is { } offset)
         {
             var buffer = new byte[256];
-            if (LStat(path, buffer) != 0)
+            if ((followLinks ? Stat(path, buffer) : LStat(path, buffer)) != 0)
             {
                 return FileKind.Missing;
             }
@@ -35,21 +40,14 @@ public static class FileKinds
         var info = new FileInfo(path);
         if (info.LinkTarget is not null)
         {
-            return FileKind.Link;
+            if (!followLinks)
+            {
+                return FileKind.Link;
+            }
+            var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            return target is null ? FileKind.Missing : Kind(target.FullName, followLinks: false);
         }
         return info.Exists ? FileKind.Regular : System.IO.Directory.Exists(path) ? FileKind.Directory : FileKind.Missing;
-    }
-
-    /// <summary>What a path finally leads to, following links: the kind of the file a read or write would reach.</summary>
-    public static FileKind Target(string path)
-    {
-        var kind = Of(path);
-        if (kind != FileKind.Link)
-        {
-            return kind;
-        }
-        var target = File.ResolveLinkTarget(path, returnFinalTarget: true);
-        return target is null ? FileKind.Missing : Of(target.FullName);
     }
 
     // Where st_mode sits in the kernel's struct stat for the 64-bit layouts glibc uses.
@@ -59,6 +57,9 @@ public static class FileKinds
         Architecture.Arm64 => 16,
         _ => null,
     };
+
+    [DllImport("libc", EntryPoint = "stat", SetLastError = true)]
+    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);
 
     [DllImport("libc", EntryPoint = "lstat", SetLastError = true)]
     private static extern int LStat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, byte[] buffer);

@@ -7,24 +7,28 @@ namespace Burrow.Engine.Persistence;
 /// </summary>
 public static class InputFile
 {
-    /// <summary>Every byte of <paramref name="path"/>; <see cref="FileRefusedException"/> for anything but a regular file within <paramref name="maxBytes"/>.</summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
+    /// <summary>
+    /// Every byte of <paramref name="path"/>; <see cref="FileRefusedException"/> for anything but a regular file
+    /// within <paramref name="maxBytes"/>. With <paramref name="acceptStreams"/> a pipe or device is read
+    /// too (a replay given as a shell's process substitution), still never past the limit.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes, bool acceptStreams = false)
     {
         var kind = FileKinds.Target(path);
         if (kind == FileKind.Missing)
         {
             throw new FileNotFoundException($"{OutputFile.Quote(path)} does not exist", path);
         }
-        if (kind != FileKind.Regular)
+        if (kind != FileKind.Regular && !(acceptStreams && kind == FileKind.Special))
         {
             throw new FileRefusedException($"{OutputFile.Quote(path)} is {OutputFile.Describe(kind)}, not a file the game reads");
         }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        if (stream.Length > maxBytes)
+        if (kind == FileKind.Regular && stream.Length > maxBytes)
         {
             throw TooLarge(path, maxBytes);
         }
-        using var buffer = new MemoryStream((int)Math.Max(0, stream.Length));
+        using var buffer = new MemoryStream(kind == FileKind.Regular ? (int)stream.Length : 0);
         var chunk = new byte[81920];
         int read;
         while ((read = stream.Read(chunk)) > 0)
@@ -40,8 +44,8 @@ public static class InputFile
     }
 
     /// <summary>The text of <paramref name="path"/> in UTF-8, under the same rules.</summary>
-    public static string ReadAllText(string path, long maxBytes) =>
-        System.Text.Encoding.UTF8.GetString(ReadAllBytes(path, maxBytes));
+    public static string ReadAllText(string path, long maxBytes, bool acceptStreams = false) =>
+        System.Text.Encoding.UTF8.GetString(ReadAllBytes(path, maxBytes, acceptStreams));
 
     private static FileRefusedException TooLarge(string path, long maxBytes) =>
         new($"{OutputFile.Quote(path)} is larger than {maxBytes:N0} bytes");

@@ -26,6 +26,10 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Rigidbody> _needRebuild = new();
     private readonly TriggerTracker _triggers;
+    private readonly ContactFilter _contactFilter = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Rigidbody> _writeOrder = new();
+    private bool _writeOrderStale;
 
     /// <summary>An empty simulation with the current gravity; colliders create it when they are first enabled.</summary>
     public PhysicsWorld()
@@ -35,7 +39,7 @@ public sealed class PhysicsWorld : WorldSystem
             ThreadModel = JWorld.ThreadModelType.Regular,
             SubstepCount = Substeps,
             SolverIterations = (SolverIterations, RelaxationIterations),
-            BroadPhaseFilter = new ContactFilter(),
+            BroadPhaseFilter = _contactFilter,
             Gravity = JitterMath.ToJ(Physics.gravity),
         };
         jitter.DynamicTree.Filter = TreePairFilter.MayTouch;
@@ -52,6 +56,9 @@ public sealed class PhysicsWorld : WorldSystem
 
     /// <summary>Rigid bodies on active objects.</summary>
     public int rigidbodyCount => _bodies.Count;
+
+    /// <summary>Joints on active objects, connected or waiting for their bodies.</summary>
+    public int jointCount => _joints.Count;
 
     /// <summary>Trigger pairs overlapping after the last step.</summary>
     public int triggerOverlapCount => _triggers.overlapCount;
@@ -71,6 +78,7 @@ public sealed class PhysicsWorld : WorldSystem
         jitter.Gravity = JitterMath.ToJ(Physics.gravity);
         SyncColliders();
         DriveBodies(step);
+        ConnectJoints();
         jitter.Step(step, multiThread: false);
         WriteBack();
         _triggers.Update(_bodies);
@@ -214,7 +222,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        foreach (var rb in WriteOrder())
         {
             var body = rb.body!;
             var t = rb.transform;
@@ -267,6 +275,97 @@ public sealed class PhysicsWorld : WorldSystem
         }
     }
 
+    /// <summary>
+    /// The bodies with every body's ancestors before it: writing a parent's pose moves its children,
+    /// so a jointed limb under a simulated torso must be written after the torso.
+    /// </summary>
+    private List<Rigidbody> WriteOrder()
+    {
+        if (_writeOrderStale || _writeOrder.Count != _bodies.Count)
+        {
+            _writeOrder.Clear();
+            _writeOrder.AddRange(_bodies);
+            var depth = new Dictionary<Rigidbody, int>(_bodies.Count);
+            foreach (var rb in _bodies)
+            {
+                var d = 0;
+                for (var t = rb.transform.parent; t is not null; t = t.parent)
+                {
+                    d++;
+                }
+                depth[rb] = d;
+            }
+            var keyed = _writeOrder.Select((rb, i) => (rb, i)).OrderBy(x => depth[x.rb]).ThenBy(x => x.i).Select(x => x.rb).ToList();
+            _writeOrder.Clear();
+            _writeOrder.AddRange(keyed);
+            _writeOrderStale = false;
+        }
+        return _writeOrder;
+    }
+
+    /// <summary>Joints whose bodies are both in the world come into it; their limits start from this pose.</summary>
+    private void ConnectJoints()
+    {
+        foreach (var joint in _joints)
+        {
+            if (joint.isConnected)
+            {
+                continue;
+            }
+            var own = joint.GetComponent<Rigidbody>();
+            if (own?.body is not { } ownBody || own.physics != this)
+            {
+                continue;
+            }
+            var other = joint.connectedBody;
+            RigidBody otherBody;
+            if (other is null)
+            {
+                otherBody = jitter.NullBody;
+            }
+            else if (EngineObject.Alive(other) && other.physics == this && other.body is { } b)
+            {
+                otherBody = b;
+            }
+            else
+            {
+                continue;
+            }
+            joint.Connect(jitter, otherBody, ownBody);
+            if (other is not null && !joint.enableCollision && joint.ignoredPair is null)
+            {
+                _contactFilter.Ignore(own, other);
+                joint.ignoredPair = (own, other);
+            }
+        }
+    }
+
+    internal void AddJoint(Joint joint)
+    {
+        if (joint.physics == this)
+        {
+            return;
+        }
+        joint.physics = this;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joint joint)
+    {
+        if (joint.physics != this)
+        {
+            return;
+        }
+        joint.Disconnect(jitter);
+        if (joint.ignoredPair is var (a, b))
+        {
+            _contactFilter.Restore(a, b);
+            joint.ignoredPair = null;
+        }
+        _joints.Remove(joint);
+        joint.physics = null;
+    }
+
     // ---- registration ----
 
     internal void AddCollider(Collider c)
@@ -305,6 +404,7 @@ public sealed class PhysicsWorld : WorldSystem
         rb.physics = this;
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
+        _writeOrderStale = true;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
         body.Tag = rb;
@@ -342,7 +442,16 @@ public sealed class PhysicsWorld : WorldSystem
         }
         var owned = rb.colliders.ToArray();
         rb.colliders.Clear();
+        // Removing the body takes its constraints with it: its joints reconnect when it comes back.
+        foreach (var joint in _joints)
+        {
+            if (joint.isConnected && (joint.connectedBody == rb || joint.GetComponent<Rigidbody>() == rb))
+            {
+                joint.Forget();
+            }
+        }
         jitter.Remove(rb.body!);
+        _writeOrderStale = true;
         rb.body = null;
         rb.physics = null;
         rb.kinematicTarget = null;

@@ -74,8 +74,11 @@ public sealed class SkinnedMeshRenderer : Renderer
         for (var v = 0; v < verts.Length; v++)
         {
             var w = weights[v];
-            var m = Weighted(w.boneIndex0, w.weight0) + Weighted(w.boneIndex1, w.weight1)
-                + Weighted(w.boneIndex2, w.weight2) + Weighted(w.boneIndex3, w.weight3);
+            // Most vertices follow one bone: its matrix as it is, without summing four.
+            var m = w.weight0 == 1f && (uint)w.boneIndex0 < (uint)_skin.Length
+                ? _skin[w.boneIndex0]
+                : Weighted(w.boneIndex0, w.weight0) + Weighted(w.boneIndex1, w.weight1)
+                    + Weighted(w.boneIndex2, w.weight2) + Weighted(w.boneIndex3, w.weight3);
             positions[v] = Vector3.Transform(verts[v], m);
             if (v < norms.Length)
             {

@@ -1,3 +1,4 @@
+using Burrow.Engine.Audio;
 using Burrow.Engine.Events;
 
 namespace Burrow.Engine.UI;
@@ -13,6 +14,8 @@ public class Button : Selectable, IPointerClickHandler
     {
         if (IsInteractable())
         {
+            // Every button sounds the same click, through the world's mixer when there is one.
+            World.Current?.GetSystem<AudioMixer>()?.PlayButtonClick();
             onClick.Invoke();
         }
     }

@@ -89,6 +89,15 @@ public static class GameCanvasBuilder
         var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
         score.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
 
+        var cueText = Text("ObjectiveCueText", d, V(0.5f, 1f), V(0, -232), V(700, 60), "OBJECTIVE MET!", 44, Look.Gold);
+        cueText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        var hintText = Text("ClimbHintText", d, V(0.5f, 0.22f), Vector2.Zero, V(900, 60), PlayCues.HintText, 40, White);
+        hintText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        var cues = displayRect.gameObject.AddComponent<PlayCues>();
+        cues.ObjectiveCue = cueText;
+        cues.ObjectiveText = objText;
+        cues.ClimbHint = hintText;
+
         var livesRoot = Rect("Lives", d, V(0f, 1f), V(125, -44), V(210, 56), typeof(LivesCounter));
         var lives = livesRoot.GetComponent<LivesCounter>()!;
         lives.LivesPresent = hearts.Present;

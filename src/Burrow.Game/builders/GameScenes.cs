@@ -5,6 +5,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
@@ -29,6 +30,9 @@ public static class GameScenes
 
     public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
     public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
+
+    /// <summary>How far the camera pulls back along its view at the worm's full growth.</summary>
+    public const float CameraBackShift = 16f;
 
     /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
@@ -109,7 +113,8 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
-        _ = gameCamera;
+        GameAudio.Install(gameCamera);
+        new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
@@ -157,6 +162,8 @@ public static class GameScenes
     private static (GameObject Rig, Camera Camera) CameraRig()
     {
         var rig = new GameObject("CameraRig", typeof(CameraController));
+        // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
+        rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
         rig.transform.localPosition = StandardRespawn + NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay)) { tag = Tags.MainCamera };

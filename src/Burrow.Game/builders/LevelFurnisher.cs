@@ -42,7 +42,7 @@ public class LevelFurnisher : Behaviour
         var start = data.RespawnZ - 40f;
         var end = data.FinishZ + 60f;
         GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
-        Dunes(kit, level, start, end, data);
+        SceneryBuilder.Build(kit, level, start, end, data);
 
         // The respawn marker is not drawn: the worm waits there, in front of the cut face.
         var respawn = kit.Node("Respawn", level, typeof(SphereCollider));
@@ -73,6 +73,7 @@ public class LevelFurnisher : Behaviour
                     copy.transform.localEulerAngles = new Vector3(0f, i % 2 == 0 ? 180f : 0f, 0f);
                 }
                 Apply(copy, entry);
+                Tint(copy, entry, data.Theme);
             }
         }
     }
@@ -85,6 +86,15 @@ public class LevelFurnisher : Behaviour
         InhabitantKind.Building => entry.Style switch { "tower" => 2.1f, "silo" => 1.3f, _ => 0.9f },
         _ => 0f,
     };
+
+    /// <summary>Buildings take the theme's tint over their own colours (their mesh is vertex-coloured under a white material).</summary>
+    private static void Tint(GameObject copy, InhabitantData entry, LevelTheme theme)
+    {
+        if (entry.Kind == InhabitantKind.Building && theme.BuildingTint != Color.white && copy.GetComponent<MeshRenderer>() is { } renderer)
+        {
+            renderer.sharedMaterial = Look.Lit(theme.BuildingTint);
+        }
+    }
 
     private static void Apply(GameObject copy, InhabitantData entry)
     {
@@ -108,24 +118,6 @@ public class LevelFurnisher : Behaviour
             {
                 building.ScoreWorth = score;
             }
-        }
-    }
-
-    private static void Dunes(Kit kit, Transform level, float start, float end, LevelData data)
-    {
-        // Scenery behind the lane (negative x is away from the camera) and a few stones in front.
-        var rng = new System.Random((int)(data.FinishZ * 7f) + data.Inhabitants.Count);
-        for (var z = start; z < end; z += 9f + (float)(rng.NextDouble() * 8f))
-        {
-            var width = 8f + (float)(rng.NextDouble() * 10f);
-            var height = 1.5f + (float)(rng.NextDouble() * 3.5f);
-            kit.Shape(level, "Dune", PrimitiveType.Sphere, new Vector3(-9f - (float)(rng.NextDouble() * 8f), 0f, z),
-                new Vector3(width * 0.8f, height * 2f, width), rng.NextDouble() < 0.5 ? Look.SandDark : Look.Hex(0xDDA75C));
-        }
-        for (var z = start; z < end; z += 25f + (float)(rng.NextDouble() * 30f))
-        {
-            kit.Shape(level, "Rock", PrimitiveType.Cube, new Vector3(-4f - (float)(rng.NextDouble() * 3f), 0.2f, z),
-                new Vector3(0.9f, 0.7f, 1.1f), Look.Rock, new Vector3(12f, (float)(rng.NextDouble() * 90f), 8f));
         }
     }
 

@@ -69,5 +69,19 @@ public static class Ui
         return rect.GetComponent<Button>()!;
     }
 
+    /// <summary>A screen overlay canvas that takes pointers, scaled from the 1280 x 720 layout the builders use.</summary>
+    public static Canvas OverlayCanvas(string name, int sortingOrder = 0)
+    {
+        var rect = Rect(name, null!, Center, Vector2.Zero, new Vector2(1280f, 720f), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
+        var canvas = rect.GetComponent<Canvas>()!;
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = sortingOrder;
+        var scaler = rect.GetComponent<CanvasScaler>()!;
+        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.referenceResolution = new Vector2(1280f, 720f);
+        scaler.matchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
     public static Vector2 V(float x, float y) => new(x, y);
 }

@@ -21,6 +21,9 @@ public static class WormBuilder
     /// <summary>The chain's spacing is multiplied by this scale so the worm's short offsets make a long body.</summary>
     public const float SectionScale = 4.2f;
 
+    /// <summary>Points at which this scene's worm reaches its full length and size.</summary>
+    public const int PointsToFullSize = 400;
+
     public static GameObject Build()
     {
         var kit = Kit.Templates;
@@ -101,6 +104,9 @@ public static class WormBuilder
         worm.GroundHoleOutPrefab = Effects.GroundHoleOut();
         worm.GroundHoleInPrefab = Effects.GroundHoleIn();
         worm.SandParticleSystems = sprays.ToArray();
+        // The scene's growth: a segment every 25 points, so a good first level already adds one,
+        // and full size at 400 points instead of the component's 1000.
+        worm.PointsToMaximum = PointsToFullSize;
         return root;
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Settings;
 using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
@@ -29,7 +30,9 @@ public class CameraShakeLight : Behaviour
         while (true)
         {
             var c = Mathf.Clamp01(elapsed / duration);
-            var m = Amplitude * shakePower * 0.5f * MathF.Sqrt(1f - c);
+            // The player's shake strength scales the offsets; the random draws stay the same, so a
+            // replay with the shake turned down meets the same game.
+            var m = Amplitude * shakePower * 0.5f * MathF.Sqrt(1f - c) * PlayerSettings.CurrentShakeScale;
             var x = Random.Range(-m, m);
             var y = Random.Range(-m, m);
             var z = Random.Range(-m, m);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;
@@ -36,6 +37,7 @@ public class DestructableBuilding : Behaviour
             return;
         }
         var debris = DestructableModel!.transform;
+        GameSound.Play(SoundCue.Debris, transform.position);
         debris.localScale = Vector3.One;
         var blastCentre = transform.position;
         for (var i = 0; i < debris.childCount; i++)

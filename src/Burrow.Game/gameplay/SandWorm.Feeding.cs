@@ -5,6 +5,7 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Random = Burrow.Engine.Mathematics.Random;
 
@@ -51,6 +52,7 @@ public partial class SandWorm
             return;
         }
         AddPoints(enemy.ScoreWorth);
+        GameSound.Play(enemy.EnemyType == EnemyTypes.Human ? SoundCue.EatPerson : SoundCue.EatVehicle, enemy.transform.position);
         if (Alive(enemy.ExplosionParticlesEffect))
         {
             var effect = Instantiate(enemy.ExplosionParticlesEffect!, Container);
@@ -78,6 +80,7 @@ public partial class SandWorm
         }
         building.IsDestroyed = true;
         AddPoints(building.ScoreWorth);
+        GameSound.Play(SoundCue.Smash, building.transform.position);
         Shake(1f, 1f);
         building.Destruct();
         Destroy(building.gameObject, 15f);
@@ -115,6 +118,7 @@ public partial class SandWorm
         {
             mineCollider.enabled = false;
         }
+        GameSound.Play(SoundCue.MineBlast, mine.transform.position);
         Shake(3f, 2f);
         Destroy(mine.gameObject, 5f);
         if (blast is not null)
@@ -132,6 +136,7 @@ public partial class SandWorm
             return;
         }
         life.Activate();
+        GameSound.Play(SoundCue.ExtraLife, life.transform.position);
         Destroy(life.gameObject, 3f);
         if (currentLives < MaxLives)
         {
@@ -209,6 +214,7 @@ public partial class SandWorm
         PartRotationSpeed = rtSpd;
         SetSpareHeadScale(0f);
         SetHeadShown(true);
+        GameSound.Play(SoundCue.HeadRegrow, Tr.position);
         StartSandEffects();
     }
 

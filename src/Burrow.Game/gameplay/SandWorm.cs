@@ -8,6 +8,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.level;
 using Random = Burrow.Engine.Mathematics.Random;
@@ -93,6 +94,9 @@ public partial class SandWorm : Behaviour
 
     /// <summary>Current speed before the altitude slow-down; builds up toward <see cref="ForwardSpeed"/>.</summary>
     public float CurrentSpeed => currentSpeed;
+
+    /// <summary>The current climb has ended; a new one needs a dive back to the recharge depth.</summary>
+    public bool IsJumpReleased => isJumpReleased;
 
     /// <summary>The newest body segment, the one the tail hangs from.</summary>
     public GameObject? LastMidPart => lastMidPart;
@@ -343,6 +347,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(true);
             }
             hole = GroundHoleOutPrefab;
+            GameSound.Play(SoundCue.Surface, Tr.position);
             Shake(0.3f, 0.6f);
             StopSandEffects();
         }
@@ -353,6 +358,7 @@ public partial class SandWorm : Behaviour
                 camCtrl!.FixCamY(false);
             }
             hole = GroundHoleInPrefab;
+            GameSound.Play(SoundCue.Dive, Tr.position);
             Shake(0.6f, 0.8f);
             StartSandEffects();
         }

@@ -1,28 +1,49 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
+using Burrow.Game.progression;
 using Burrow.Game.ui;
 
 namespace Burrow.Game.hosting;
 
 /// <summary>
-/// Plays instead of the pointer (--autoplay): taps to start, climbs while something edible is just
-/// ahead, takes the plain reward and restarts after a loss. It drives the world's scripted pointer,
-/// so it plays through the same panels and input a player uses.
+/// Plays instead of the pointer (--autoplay) as a fair player would: it sees only what is on screen
+/// and at most <see cref="LookAhead"/> ahead of the head, reacts a moment after something comes
+/// into view, climbs to reach food and buildings, keeps clear of the mines it has seen, takes the
+/// plain reward, spends its money on upgrades before a level and restarts after a loss. It drives
+/// the world's scripted pointer, so it plays through the same panels and input a player uses.
+/// Its reaction times come from the run's seed, so seeds play differently and each one repeats.
 /// </summary>
 public class AutoplayBot : Behaviour
 {
-    /// <summary>How far ahead of the head the bot looks for something to eat.</summary>
-    public float LookAhead = 9f;
+    /// <summary>How far ahead of the head the bot can see, in world units (metres).</summary>
+    public float LookAhead = 10f;
 
+    /// <summary>The quickest and slowest reaction to something that has just come into view, in seconds.</summary>
+    public Vector2 ReactionRange = new(0.12f, 0.45f);
+
+    /// <summary>Room the bot tries to leave between the worm and a mine.</summary>
+    public float MineMargin = 0.25f;
+
+    /// <summary>Seconds between two decisions; the bot keeps its last one in between.</summary>
+    public float ThinkInterval = 0.05f;
+
+    private readonly List<BotTarget> _targets = new();
+    private readonly List<BotTarget> _seen = new();
+    private System.Random? _hand;
     private bool _pressed;
-    private readonly List<EnemyScript> _enemies = new();
-    private readonly List<DestructableBuilding> _buildings = new();
-    private float _rescanAt;
+    private bool _hold;
+    private float _thinkAt;
+    private int _cursor;
+    private Transform? _level;
     private LevelController? _levels;
     private UIManager? _ui;
+    private float _shopAt;
+    private float _shopping;
 
     protected override void Update()
     {
@@ -31,11 +52,13 @@ public class AutoplayBot : Behaviour
         {
             return;
         }
+        _hand ??= new System.Random(world.options.Seed);
         if (_pressed)
         {
-            // Every press lasts one frame at most unless the worm wants to keep climbing.
+            // Every tap lasts one frame.
             world.input.SetPointerButton(false);
             _pressed = false;
+            return;
         }
         // Found again only when gone: a scene search every frame costs more than all the people in a big level.
         if (!Alive(_levels) || !_levels!.gameObject.activeInHierarchy)
@@ -64,6 +87,10 @@ public class AutoplayBot : Behaviour
         }
         if (!levels.IsStartTapped)
         {
+            if (Shop(world, levels, ui))
+            {
+                return;
+            }
             if (Visible(ui.tapToStartPanel.tapToPlayButton))
             {
                 world.input.SetPointerPosition(new Vector2(world.input.screenSize.X / 2f, world.input.screenSize.Y / 2f));
@@ -74,43 +101,195 @@ public class AutoplayBot : Behaviour
         }
         if (levels.IsLevelPlayable && LiveWorms.FirstActive() is { } worm)
         {
-            var hold = SomethingAhead(worm.transform.position);
+            Watch(levels, worm);
+            if (Time.time >= _thinkAt)
+            {
+                _thinkAt = Time.time + ThinkInterval;
+                _hold = BotPlanner.ShouldHold(worm, _seen, t => Value(levels, worm, t), MineMargin, WormRadius(worm));
+            }
             world.input.SetPointerPosition(new Vector2(world.input.screenSize.X / 2f, world.input.screenSize.Y * 0.4f));
-            world.input.SetPointerButton(hold);
+            world.input.SetPointerButton(_hold);
         }
     }
 
-    private bool SomethingAhead(Vector3 head)
+    /// <summary>
+    /// Keeps the bot's own list of the level's targets, made once when a level appears and walked
+    /// from a cursor that moves with the head; only the targets on screen within reach of sight,
+    /// and noticed for longer than the bot's reaction, go to the planner.
+    /// </summary>
+    private void Watch(LevelController levels, SandWorm worm)
     {
-        if (Time.time >= _rescanAt)
+        var level = LoadedLevel(levels);
+        if (level != _level)
         {
-            _rescanAt = Time.time + 0.5f;
-            _enemies.Clear();
-            _enemies.AddRange(FindObjectsOfType<EnemyScript>());
-            _buildings.Clear();
-            _buildings.AddRange(FindObjectsOfType<DestructableBuilding>());
+            _level = level;
+            Collect(level);
         }
-        foreach (var enemy in _enemies)
+        var head = worm.transform.position;
+        while (_cursor < _targets.Count && (!_targets[_cursor].IsLive || _targets[_cursor].Source.transform.position.Z < head.Z - 4f))
         {
-            if (Alive(enemy) && !enemy.Killed && Ahead(head, enemy.transform.position))
+            _cursor++;
+        }
+        _seen.Clear();
+        var camera = Camera.main;
+        for (var i = _cursor; i < _targets.Count; i++)
+        {
+            var target = _targets[i];
+            var at = target.Source.transform.position;
+            if (at.Z > head.Z + LookAhead + 4f)
             {
-                return true;
+                // Sorted along the level, give or take a shuttling vehicle.
+                break;
+            }
+            if (!target.IsLive || at.Z > head.Z + LookAhead)
+            {
+                continue;
+            }
+            if (target.SeenAt is null)
+            {
+                if (!OnScreen(camera, at))
+                {
+                    continue;
+                }
+                target.SeenAt = Time.time;
+                target.Reaction = ReactionRange.X + ((float)_hand!.NextDouble() * (ReactionRange.Y - ReactionRange.X));
+            }
+            if (Time.time - target.SeenAt >= target.Reaction)
+            {
+                _seen.Add(target);
             }
         }
-        foreach (var building in _buildings)
-        {
-            if (Alive(building) && !building.IsDestroyed && Ahead(head, building.transform.position))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
-    private bool Ahead(Vector3 head, Vector3 target)
+    private void Collect(Transform? level)
     {
-        var dz = target.Z - head.Z;
-        return dz > 0.5f && dz < LookAhead;
+        _targets.Clear();
+        _cursor = 0;
+        if (level is null)
+        {
+            return;
+        }
+        foreach (var enemy in level.GetComponentsInChildren<EnemyScript>(includeInactive: false))
+        {
+            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Food, Source = enemy, Worth = enemy.ScoreWorth, Subtype = enemy.EnemySubtype });
+        }
+        foreach (var building in level.GetComponentsInChildren<DestructableBuilding>(includeInactive: false))
+        {
+            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Building, Source = building, Worth = building.ScoreWorth });
+        }
+        foreach (var mine in level.GetComponentsInChildren<Mine>(includeInactive: false))
+        {
+            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Mine, Source = mine });
+        }
+        foreach (var life in level.GetComponentsInChildren<ExtraLife>(includeInactive: false))
+        {
+            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Life, Source = life });
+        }
+        _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
+    }
+
+    /// <summary>What a target is worth to the bot: its points, more while it counts for the unmet objective, a life when one is missing.</summary>
+    private static float Value(LevelController levels, SandWorm worm, BotTarget target)
+    {
+        switch (target.Kind)
+        {
+            case BotTarget.Kinds.Life:
+                return worm.CurrentLives < worm.MaxLives ? 40f : 0f;
+            case BotTarget.Kinds.Building:
+                return target.Worth;
+            default:
+                var value = (float)target.Worth;
+                if (levels.FirstGoal is { } goal && goal.Subtype == target.Subtype && goal.Completed < goal.Quantity)
+                {
+                    value += 12f;
+                }
+                return value;
+        }
+    }
+
+    private static float WormRadius(SandWorm worm) =>
+        worm.GetComponent<Burrow.Engine.Physics.SphereCollider>() is { } c ? c.radius * worm.transform.lossyScale.X : 0.8f;
+
+    private static bool OnScreen(Camera? camera, Vector3 at)
+    {
+        if (camera is null)
+        {
+            return true;
+        }
+        var v = camera.WorldToViewportPoint(at);
+        return v.Z > 0f && v.X is >= 0f and <= 1f && v.Y is >= 0f and <= 1f;
+    }
+
+    private static Transform? LoadedLevel(LevelController levels)
+    {
+        if (levels.MainContainer is not { } container)
+        {
+            return null;
+        }
+        foreach (var child in container.Children())
+        {
+            if (child.GetComponent<GameLevel>() is not null && Alive(child.gameObject))
+            {
+                return child;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Before a level: opens the upgrade shop when a track is affordable, buys the cheapest one,
+    /// one tap at a time, and closes the shop again when nothing more is affordable.
+    /// </summary>
+    private bool Shop(World world, LevelController levels, UIManager ui)
+    {
+        if (UpgradeSystem.Instance is not { } shop || MainData.Instance is not { } data
+            || levels.GetComponent<GameLoopWiring>() is not { } wiring)
+        {
+            return false;
+        }
+        var tracks = new (UpgradeSystem.UpgradeType Type, Button? Button)[]
+        {
+            (UpgradeSystem.UpgradeType.Net, ui.upgradesPanel.amountUpgradeButton),
+            (UpgradeSystem.UpgradeType.Speed, ui.upgradesPanel.moveUpgradeButton),
+            (UpgradeSystem.UpgradeType.Earning, ui.upgradesPanel.earningsUpgradeButton),
+        };
+        var affordable = tracks
+            .Where(t => t.Button is not null && shop.GetLevel(t.Type) + 1 < shop.GetMaxLevel(t.Type) && shop.GetUpgradeCost(t.Type) <= data.money)
+            .OrderBy(t => shop.GetUpgradeCost(t.Type))
+            .FirstOrDefault();
+        var open = ui.upgradesPanel.current is { activeInHierarchy: true } && Visible(wiring.UpgradesCloseButton);
+        if (affordable.Button is null && !open)
+        {
+            _shopping = 0f;
+            return false;
+        }
+        // A shop that will not open is given up after a while, so the level still starts.
+        _shopping += Time.deltaTime;
+        if (_shopping > 6f)
+        {
+            return false;
+        }
+        if (Time.time < _shopAt)
+        {
+            return true;
+        }
+        _shopAt = Time.time + 0.3f;
+        if (affordable.Button is null)
+        {
+            Tap(world, wiring.UpgradesCloseButton!);
+        }
+        else if (!open)
+        {
+            if (Visible(wiring.UpgradesOpenButton))
+            {
+                Tap(world, wiring.UpgradesOpenButton!);
+            }
+        }
+        else if (Visible(affordable.Button))
+        {
+            Tap(world, affordable.Button);
+        }
+        return true;
     }
 
     private void Tap(World world, Button button)

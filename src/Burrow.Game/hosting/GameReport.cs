@@ -98,12 +98,22 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
             {
                 _result = LevelOutcome.Completed;
                 LevelsCompleted++;
+                QuitIfAsked();
             }
             else if (_levels.LevelFailedObj is { activeSelf: true })
             {
                 _result = LevelOutcome.Failed;
                 LevelsFailed++;
+                QuitIfAsked();
             }
+        }
+    }
+
+    private static void QuitIfAsked()
+    {
+        if (World.Current is { } world && world.GetSystem<LaunchSettings>()?.QuitAfterFirstLevel == true)
+        {
+            world.RequestQuit();
         }
     }
 

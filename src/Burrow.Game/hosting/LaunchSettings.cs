@@ -21,6 +21,9 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The run ends once the first level played is completed or failed.</summary>
+    public bool QuitAfterFirstLevel { get; init; }
+
     /// <summary>Where the game asks for network time; null keeps the game's own server, empty turns network time off.</summary>
     public string? TimeServerUrl { get; init; }
 

@@ -10,6 +10,7 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 
@@ -62,6 +63,24 @@ public class LevelController : Behaviour
     /// <summary>Index of the loaded level, after clamping to the list.</summary>
     public int CurrentLevel => currentLevel;
 
+    /// <summary>The share of the level's reward paid on top of it when the level is completed with its first objective met.</summary>
+    public const float ObjectiveBonusShare = 0.5f;
+
+    /// <summary>The loaded level's first objective, the one the display shows; null when it has none.</summary>
+    public LevelKillGoal? FirstGoal =>
+        Alive(currentLvlScript) && currentLvlScript!.LevelGoals.Length > 0 ? currentLvlScript.LevelGoals[0] : null;
+
+    /// <summary>The first objective's count has reached its quantity in this attempt.</summary>
+    public bool ObjectiveMet => FirstGoal is { } goal && goal.Completed >= goal.Quantity;
+
+    /// <summary>
+    /// The money paid for the objective of the level last completed: <see cref="ObjectiveBonusShare"/>
+    /// of the level's reward when the objective was met, 0 when it was not. Set (and paid) at the
+    /// moment of completion, before the reward panel shows, and cleared by the next load; the
+    /// reward panel reads it for its bonus line.
+    /// </summary>
+    public float ObjectiveBonus { get; private set; }
+
     protected override void Start()
     {
         ShowDisplay(false);
@@ -107,6 +126,11 @@ public class LevelController : Behaviour
 
     public void OnComplete()
     {
+        // Paid once, for the level that was running; a second call after the end keeps the figure.
+        if (IsLevelActive)
+        {
+            ObjectiveBonus = ObjectiveMet ? SceneLevelFlow.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
+        }
         if (Alive(LevelCompletedObj))
         {
             LevelCompletedObj!.SetActive(true);
@@ -114,6 +138,7 @@ public class LevelController : Behaviour
         IsLevelActive = false;
         IsLevelPlayable = false;
         ShowDisplay(false);
+        GameSound.Play(SoundCue.LevelComplete);
         Report(ProgressionStatus.MissionComplete, null);
     }
 
@@ -147,6 +172,7 @@ public class LevelController : Behaviour
 
     private IEnumerator LoadLevel(int levelNum)
     {
+        ObjectiveBonus = 0f;
         Report(ProgressionStatus.LevelUp, levelNum);
         ShowDisplay(false);
         IsLevelActive = false;

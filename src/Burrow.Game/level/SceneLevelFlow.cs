@@ -26,6 +26,17 @@ internal sealed class SceneLevelFlow : ILevelFlowScene
 
     public void PlayerDied() => GameManager.Instance?.OnEvent_PlayerDied();
 
+    public float GrantObjectiveBonus(float share)
+    {
+        if (MainData.Instance is not { } data)
+        {
+            return 0f;
+        }
+        var bonus = MathF.Round(data.GetLevelRewardValue() * share);
+        data.AddMoney(bonus);
+        return bonus;
+    }
+
     [RunReset]
     private static void ResetForNewRun() => _current = new SceneLevelFlow();
 }

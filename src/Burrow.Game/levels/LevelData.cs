@@ -28,6 +28,9 @@ public sealed record LevelData
 
     public Color SkyBottom { get; init; } = Look.SkyBottom;
 
+    /// <summary>The level's look: hills, props and building tint (its sky and ground may be its own).</summary>
+    public LevelTheme Theme { get; init; } = LevelThemes.Default;
+
     public IReadOnlyList<LevelGoalData> Goals { get; init; } = [];
 
     public IReadOnlyList<InhabitantData> Inhabitants { get; init; } = [];

@@ -30,7 +30,7 @@ public sealed class LevelFileParser
     /// </summary>
     public const int MaxInhabitants = 2000;
 
-    private static readonly string[] _topKeys = ["name", "respawn", "finish", "ground", "flashColour", "sky", "goals", "inhabitants"];
+    private static readonly string[] _topKeys = ["name", "theme", "respawn", "finish", "ground", "flashColour", "sky", "goals", "inhabitants"];
     private static readonly string[] _inhabitantKeys = ["kind", "z", "y", "armed", "speed", "amplitude", "score", "style", "count", "spacing"];
 
     private readonly string _file;
@@ -92,17 +92,29 @@ public sealed class LevelFileParser
                 }
             }
         }
+        var theme = LevelThemes.Default;
+        if (Text(root, "theme", "") is { } themeName)
+        {
+            if (LevelThemes.Find(themeName) is { } found)
+            {
+                theme = found;
+            }
+            else
+            {
+                Problem(root["theme"]!, "theme", $"unknown theme \"{JsonNodeAt.Shown(themeName)}\" (known: {string.Join(", ", LevelThemes.Names)})");
+            }
+        }
         var groundDepth = 10f;
-        var groundColour = Look.Sand;
+        var groundColour = theme.Ground;
         if (root["ground"] is { } ground && Expect(ground, "ground", JsonValueKind.Object))
         {
             UnknownKeys(ground, "ground", ["depth", "colour"]);
             groundDepth = Number(ground, "depth", "ground", 2f, 100f) ?? groundDepth;
             groundColour = Colour(ground, "colour", "ground") ?? groundColour;
         }
-        var flash = Colour(root, "flashColour", "") ?? new Color(1f, 0.85f, 0.3f, 0.6f);
-        var skyTop = Look.SkyTop;
-        var skyBottom = Look.SkyBottom;
+        var flash = Colour(root, "flashColour", "") ?? theme.Flash;
+        var skyTop = theme.SkyTop;
+        var skyBottom = theme.SkyBottom;
         if (root["sky"] is { } sky && Expect(sky, "sky", JsonValueKind.Object))
         {
             UnknownKeys(sky, "sky", ["top", "bottom"]);
@@ -120,6 +132,7 @@ public sealed class LevelFileParser
             FinishZ = finishZ,
             GroundDepth = groundDepth,
             GroundColour = groundColour,
+            Theme = theme,
             FlashColour = flash,
             SkyTop = skyTop,
             SkyBottom = skyBottom,

@@ -2,6 +2,7 @@ using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Platform;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 
 namespace Burrow.Game.progression;
@@ -211,6 +212,7 @@ public class GameManager : Behaviour
     public void OnEvent_UpgradeBuyed()
     {
         Debug("OnEvent_UpgradeBuyed");
+        GameSound.Play(SoundCue.UpgradeBought);
         Pulse();
     }
 
@@ -251,6 +253,7 @@ public class GameManager : Behaviour
     {
         Debug("OnEvent_GameLose");
         SetState(MainData.GameState.LevelFail);
+        GameSound.Play(SoundCue.GameOver);
         Scene.EnableCameraMover();
         Scene.DestroyCurrentLevel();
         Scene.ShowGameOverPanel();

@@ -1,5 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.UI;
+using Burrow.Game.audio;
 using Burrow.Game.core;
 
 namespace Burrow.Game.ui;
@@ -18,21 +19,37 @@ public class SetValueWithAnim : Behaviour
 
     private double currentValue;
     private double curValue;
+    private string shownText = "";
+    private double nextTickTime;
+    private double? firstTarget;
+
+    /// <summary>Shortest gap between two coin ticks while the number climbs, in seconds.</summary>
+    public float tickInterval = 0.07f;
 
     protected override void Start() => curValue = 0;
 
     protected override void Update()
     {
         var target = CacheUtil.Get(valueName, 0d);
+        firstTarget ??= target;
         if (target == curValue)
         {
             return;
         }
         currentValue = curValue + ((target - curValue) * (animSpeed * Time.deltaTime));
+        var text = Utility.FormatK(currentValue, "N0", 1000, 1000, false, true) ?? "";
         if (valueText is not null)
         {
-            valueText.text = Utility.FormatK(currentValue, "N0", 1000, 1000, false, true) ?? "";
+            valueText.text = text;
         }
+        // The coins tick as the shown number climbs toward new money (not while it first catches
+        // up with the saved amount), no faster than a tick per interval.
+        if (target != firstTarget && currentValue > curValue && text != shownText && Time.unscaledTime >= nextTickTime)
+        {
+            GameSound.Play(SoundCue.CoinTick);
+            nextTickTime = Time.unscaledTime + tickInterval;
+        }
+        shownText = text;
         curValue = currentValue;
     }
 }

@@ -26,6 +26,7 @@ public class KeyControlsTests : IDisposable
     public void Escape_stops_game_time_until_pressed_again_and_restores_the_time_scale()
     {
         var keys = new KeyControls(new HeadlessHost(), _temp.path);
+        var mixer = _world.AddSystem(new Burrow.Engine.Audio.AudioMixer());
         _world.time.timeScale = 0.5f;
         Frame(keys);
         var before = _world.time.time;
@@ -37,11 +38,13 @@ public class KeyControlsTests : IDisposable
         Frame(keys);
 
         Assert.True(keys.paused);
+        Assert.True(mixer.gamePaused, "the music and effects play on while paused");
         Assert.True(pausedAt > before);
         Assert.Equal(pausedAt, _world.time.time);
 
         Frame(keys, Key.Escape);
         Assert.False(keys.paused);
+        Assert.False(mixer.gamePaused);
         Assert.Equal(0.5f, _world.time.timeScale);
         Frame(keys);
         Assert.True(_world.time.time > pausedAt);

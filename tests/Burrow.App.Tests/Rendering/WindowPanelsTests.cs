@@ -38,7 +38,9 @@ public sealed class WindowPanelsTests : IDisposable
         var path = Path.Combine(_dir, "panels.png");
         var host = new WindowHost();
         host.Panels.DeveloperOverlayVisible = true;
-        host.Panels.PausePanelVisible = true;
+        var menus = new Burrow.App.Menus.AppMenus(host.Panels.Menus, new Burrow.App.Controls.KeyControls(host, _dir),
+            world.AddSystem(new Burrow.Engine.Settings.PlayerSettings()), [], _ => { }, () => "demo", () => { });
+        menus.OpenPause(world);
 
         var code = host.Run(world, new HostSettings { Width = 640, Height = 480, VSync = false, MaxFrames = 2, ScreenshotPath = path, ScreenshotFrame = 2 }, _ => { }, _ => { });
 

@@ -125,6 +125,8 @@ public sealed class FileSafetyTests : IDisposable
         Assert.Throws<FileRefusedException>(() => InputFile.ReadAllBytes(PathOf("big"), 1024));
         Assert.Throws<FileNotFoundException>(() => InputFile.ReadAllBytes(PathOf("none"), 1024));
         Assert.Equal("{}", InputFile.ReadAllText(PathOf("small"), 1024));
+        // A stream the caller chose (a replay from a shell pipe) is read, but never past the limit.
+        Assert.Throws<FileRefusedException>(() => InputFile.ReadAllBytes(PathOf("zero"), 1024, acceptStreams: true));
     }
 
     [Theory]

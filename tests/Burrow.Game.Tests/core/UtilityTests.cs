@@ -157,7 +157,7 @@ public class UtilityTests
     public void Times_come_from_the_run_wall_clock()
     {
         using var run = new TestRun(frameTime: 0.25f);
-        var epochMilliseconds = (VirtualWallClock.DefaultEpoch - DateTime.UnixEpoch).TotalMilliseconds;
+        var epochMilliseconds = (VirtualWallClock.EpochFor(run.World.options.Seed) - DateTime.UnixEpoch).TotalMilliseconds;
         var localBefore = Utility.LocalTime();
         Assert.Equal(epochMilliseconds, Utility.DateToTimeUnix());
 

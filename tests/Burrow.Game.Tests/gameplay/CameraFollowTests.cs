@@ -124,6 +124,32 @@ public class CameraFollowTests
         }
     }
 
+    [Theory]
+    [InlineData(Burrow.Engine.Settings.ShakeStrength.None, 0f)]
+    [InlineData(Burrow.Engine.Settings.ShakeStrength.Gentle, 1f / 3f)]
+    [InlineData(Burrow.Engine.Settings.ShakeStrength.Full, 1f)]
+    public void The_players_shake_strength_scales_the_offsets_and_leaves_the_random_draws_alone(Burrow.Engine.Settings.ShakeStrength strength, float scale)
+    {
+        var (run, camera) = Rig();
+        using var _ = run;
+        var shake = new GameObject("Shake", typeof(CameraShakeLight)).GetComponent<CameraShakeLight>()!;
+        run.World.AddSystem(new Burrow.Engine.Settings.PlayerSettings()).shake = strength;
+        run.World.Step();
+
+        shake.Shake(1f, 1f);
+        var offset = camera.RotationOffset;
+        var next = Burrow.Engine.Mathematics.Random.value;
+
+        // The same draws as a full shake: reseeded from the clock, then three ranges of the full bound.
+        Burrow.Engine.Mathematics.Random.InitState(Burrow.Engine.WallClock.UtcNow.Millisecond);
+        var full = new Vector3(
+            Burrow.Engine.Mathematics.Random.Range(-1f, 1f),
+            Burrow.Engine.Mathematics.Random.Range(-1f, 1f),
+            Burrow.Engine.Mathematics.Random.Range(-1f, 1f));
+        Assert.Equal(next, Burrow.Engine.Mathematics.Random.value);
+        AssertClose(full * scale, offset);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

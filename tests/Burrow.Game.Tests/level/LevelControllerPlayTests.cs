@@ -118,6 +118,32 @@ public class LevelControllerPlayTests
         Assert.True(flow.Controller.IsLevelActive);
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(2, false)]
+    public void Completing_with_the_first_objective_met_pays_half_the_reward_once_and_the_next_load_clears_it(int kills, bool met)
+    {
+        using var flow = new LevelFlowFixture(tune: f => f.LevelTemplates[0].GetComponent<GameLevel>()!.LevelGoals =
+            LevelFlowFixture.Goals([(EnemySubtypes.Raider, 3)])).Loaded();
+        flow.Tap();
+        for (var i = 0; i < kills; i++)
+        {
+            flow.Controller.ScoreKill(EnemySubtypes.Raider);
+        }
+        Assert.Equal(met, flow.Controller.ObjectiveMet);
+
+        flow.Controller.OnComplete();
+        flow.Controller.OnComplete();
+
+        // The recording scene pays 1000 per whole share.
+        Assert.Equal(met ? [0.5f] : [], flow.Scene.BonusShares);
+        Assert.Equal(met ? 500f : 0f, flow.Controller.ObjectiveBonus);
+        flow.Controller.ChangeLevel(0);
+        flow.World.RunFrames(3);
+        Assert.Equal(0f, flow.Controller.ObjectiveBonus);
+    }
+
     [Fact]
     public void Completing_shows_the_banner_which_tells_the_game_manager_and_flashes_the_level_colour()
     {

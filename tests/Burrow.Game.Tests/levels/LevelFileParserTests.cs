@@ -51,7 +51,19 @@ public class LevelFileParserTests
         { "\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 5 }", 4, "finish.z: the finish must lie" },
         { "\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Again\",", 2, "\"name\" appears twice" },
         { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ],", "\"goals\": [],", 5, "at least one goal" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"theme\": \"moon\",", 2, "theme: unknown theme \"moon\" (known: desert, oasis" },
     };
+
+    [Fact]
+    public void A_theme_gives_the_level_its_look_and_the_file_own_colours_win()
+    {
+        var (level, _) = LevelFileParser.Parse("t.json", Encoding.UTF8.GetBytes(Good.Replace("\"name\": \"Test\",", "\"name\": \"Test\", \"theme\": \"canyon\", \"ground\": { \"colour\": \"#102030\" },")));
+        var canyon = LevelThemes.Find("canyon")!;
+
+        Assert.Same(canyon, level!.Theme);
+        Assert.Equal(canyon.SkyTop, level.SkyTop);
+        Assert.Equal(Burrow.Game.builders.Look.Hex(0x102030), level.GroundColour);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
@@ -174,7 +186,18 @@ public class LevelFileParserTests
         var early = LevelGenerator.Generate(10);
         var late = LevelGenerator.Generate(90);
         Assert.True(late.FinishZ > early.FinishZ);
-        Assert.True(late.Inhabitants.Sum(i => i.Count) / late.FinishZ > early.Inhabitants.Sum(i => i.Count) / early.FinishZ);
-        Assert.All(Enumerable.Range(10, 90).Select(LevelGenerator.Generate), l => Assert.NotEmpty(l.Goals));
+        static int Mines(LevelData l) => l.Inhabitants.Count(i => i.Kind == InhabitantKind.Mine);
+        Assert.True(Mines(late) > Mines(early));
+        var all = Enumerable.Range(10, 90).Select(LevelGenerator.Generate).ToList();
+        Assert.All(all, l => Assert.NotEmpty(l.Goals));
+        Assert.All(all, l => Assert.InRange(l.Inhabitants.Sum(i => i.Count), 1, LevelGenerator.InhabitantBudget));
+        // Level 40 does not look like level 10 (badlands) or level 5 (canyon).
+        Assert.NotEqual("badlands", LevelGenerator.Generate(39).Theme.Name);
+        Assert.NotEqual("canyon", LevelGenerator.Generate(39).Theme.Name);
+        // Themes take turns: ten levels in a row show every one of them.
+        Assert.Equal(LevelThemes.All.Count, all.Take(LevelThemes.All.Count).Select(l => l.Theme.Name).Distinct().Count());
+        // Nothing to eat just before a buried mine, where a jump for it would come down on the mine.
+        Assert.All(all, l => Assert.DoesNotContain(l.Inhabitants, food => food.Kind is not (InhabitantKind.Mine or InhabitantKind.ExtraLife)
+            && l.Inhabitants.Any(m => m.Kind == InhabitantKind.Mine && m.Y < -1f && m.Z - food.Z is > 0f and < LevelGenerator.ClearBeforeBuriedMine)));
     }
 }

@@ -122,6 +122,10 @@ public sealed class WholeGameTests : IDisposable
         using var run = Run(TestLevels.Feast);
         Assert.Equal(200, run.Data.money);
         PlayFeast(run);
+        // The feast's objective is met on the way, which pays half the level's reward at the finish.
+        var bonus = run.Levels.ObjectiveBonus;
+        Assert.Equal(300, bonus);
+        Assert.Equal(200 + bonus, run.Data.money);
         var plain = run.Ui.levelRewardPanel.levelRewardButton;
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardX3Button), 3f), "no reward panel");
         Assert.False(GameRun.Showing(plain), "the plain reward shows at once");
@@ -133,7 +137,8 @@ public sealed class WholeGameTests : IDisposable
         run.Tap(plain);
         run.World.RunFrames(3);
 
-        Assert.Equal(800, run.Data.money);
+        Assert.Equal(800 + bonus, run.Data.money);
+        Assert.Equal(0, run.Levels.ObjectiveBonus);
         Assert.Equal(1, run.Data.currentLevel);
         Assert.Equal(1, run.Levels.CurrentLevel);
         Assert.Equal("level:1", run.Level!.name);
@@ -149,6 +154,7 @@ public sealed class WholeGameTests : IDisposable
     {
         using var run = Run(TestLevels.Feast);
         PlayFeast(run);
+        var bonus = run.Levels.ObjectiveBonus;
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardX3Button), 3f), "no reward panel");
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
@@ -160,7 +166,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.False(GameRun.Showing(close), "the card can be closed before its countdown ran out");
         run.TapAt(new System.Numerics.Vector2(640, 500));
         Assert.False(run.Levels.IsStartTapped, "a tap went through the card to the tap-to-start panel");
-        Assert.Equal(200, run.Data.money);
+        Assert.Equal(200 + bonus, run.Data.money);
 
         Assert.True(run.RunUntil(() => GameRun.Showing(close), 6f), "the close button never came");
         run.Tap(close);
@@ -168,7 +174,8 @@ public sealed class WholeGameTests : IDisposable
 
         Assert.False(card.isShowing);
         Assert.False(cardCanvas.activeSelf);
-        Assert.Equal(200 + (3 * 600), run.Data.money);
+        // Three times the level's reward; the objective's bonus is not multiplied.
+        Assert.Equal(200 + bonus + (3 * 600), run.Data.money);
         Assert.Equal(1, run.Data.currentLevel);
     }
 
@@ -206,12 +213,13 @@ public sealed class WholeGameTests : IDisposable
             Assert.True(first.RunUntil(() => GameRun.Showing(first.Ui.upgradesPanel.amountUpgradeButton), 2f), "the upgrades panel did not open");
             first.Tap(first.Ui.upgradesPanel.amountUpgradeButton);
             Assert.Equal(1, first.Data.netUpgradeLevel);
-            Assert.Equal(700, first.Data.money);
+            // 200 + 600 reward + 300 objective bonus - 100 for the upgrade.
+            Assert.Equal(1000, first.Data.money);
         }
 
         using var second = new GameRun(DataFolder, Path.Combine(_temp.Path, "levels"));
 
-        Assert.Equal(700, second.Data.money);
+        Assert.Equal(1000, second.Data.money);
         Assert.Equal(1, second.Data.netUpgradeLevel);
         Assert.Equal(1, second.Data.currentLevel);
         Assert.Equal(1, second.Levels.CurrentLevel);

@@ -1,0 +1,185 @@
+using Burrow.App.Controls;
+using Burrow.Engine;
+using Burrow.Engine.Settings;
+using Burrow.Rendering.Menus;
+
+namespace Burrow.App.Menus;
+
+/// <summary>
+/// The app's menus over any scene: the start screen, and the pause panel (Esc or the gamepad's start)
+/// with Resume, Restart level, Settings, Scenes, Controls and Quit. The keyboard and the gamepad
+/// drive them through <see cref="MenuInputReader"/>; the window's drawer lets the mouse use them.
+/// While a page is open the game is paused; closing the last page resumes it.
+/// </summary>
+public sealed class AppMenus
+{
+    /// <summary>The screen-shake choices, weakest first, as the settings panel names them.</summary>
+    public static readonly string[] ShakeNames = ["None", "Gentle", "Medium", "Full"];
+
+    private readonly MenuStack _stack;
+    private readonly KeyControls _keys;
+    private readonly PlayerSettings _settings;
+    private readonly IReadOnlyList<SceneChoice> _scenes;
+    private readonly Action<string> _openScene;
+    private readonly Func<string> _currentScene;
+    private readonly Action _quit;
+    private readonly MenuInputReader _reader = new();
+
+    /// <summary>Menus on <paramref name="stack"/>; scene changes and quitting go through the callbacks.</summary>
+    public AppMenus(MenuStack stack, KeyControls keys, PlayerSettings settings, IReadOnlyList<SceneChoice> scenes,
+        Action<string> openScene, Func<string> currentScene, Action quit)
+    {
+        _stack = stack;
+        _keys = keys;
+        _settings = settings;
+        _scenes = scenes;
+        _openScene = openScene;
+        _currentScene = currentScene;
+        _quit = quit;
+        // Every press and change in the menus clicks, like the game's own buttons.
+        _stack.Used = static () => World.Current?.GetSystem<Burrow.Engine.Audio.AudioMixer>()?.PlayButtonClick();
+    }
+
+    /// <summary>The open pages.</summary>
+    public MenuStack stack => _stack;
+
+    /// <summary>Opens the start screen over the level's tap-to-start panel, holding the game (not its menu music) until Play.</summary>
+    public void ShowStartScreen(World world)
+    {
+        _keys.SetPaused(world, true, holdSound: false);
+        _stack.CloseAll();
+        _stack.Open(StartPage(world));
+    }
+
+    /// <summary>Reads the frame's menu keys: Esc or start opens the pause panel, and an open page takes the rest.</summary>
+    public void AfterFrame(World world)
+    {
+        var input = _reader.Read(world.input, world.time.unscaledDeltaTime);
+        if (!_stack.IsOpen)
+        {
+            if (input.Back)
+            {
+                OpenPause(world);
+            }
+        }
+        else
+        {
+            _stack.Handle(input);
+            Settle(world);
+        }
+        // The game's own buttons take the keys only while no menu page is over them.
+        if (world.GetSystem<Burrow.Engine.UI.UiNavigation>() is { } navigation)
+        {
+            navigation.enabled = !_stack.IsOpen;
+        }
+    }
+
+    /// <summary>The pages <see cref="OpenNamed"/> knows, for <c>--menu</c>.</summary>
+    public static readonly string[] PageNames = ["start", "pause", "settings", "scenes", "controls"];
+
+    /// <summary>Opens a page by name (see <see cref="PageNames"/>): the inner ones sit on the pause panel.</summary>
+    public void OpenNamed(World world, string page)
+    {
+        if (page == "start")
+        {
+            ShowStartScreen(world);
+            return;
+        }
+        OpenPause(world);
+        switch (page)
+        {
+            case "settings":
+                _stack.Open(SettingsPage());
+                break;
+            case "scenes":
+                _stack.Open(ScenesPage());
+                break;
+            case "controls":
+                _stack.Open(ControlsPage());
+                break;
+        }
+    }
+
+    /// <summary>Opens the pause panel and pauses the game.</summary>
+    public void OpenPause(World world)
+    {
+        _keys.SetPaused(world, true);
+        _stack.CloseAll();
+        _stack.Open(PausePage(world));
+    }
+
+    /// <summary>Closes every page and lets the game run.</summary>
+    public void Resume(World world)
+    {
+        _stack.CloseAll();
+        Settle(world);
+    }
+
+    private void Settle(World world)
+    {
+        if (!_stack.IsOpen && _keys.paused)
+        {
+            _keys.SetPaused(world, false);
+        }
+    }
+
+    private MenuPage StartPage(World world) => new("Burrow",
+    [
+        MenuItem.Button("Play", () => Resume(world)),
+        MenuItem.Button("Settings", () => _stack.Open(SettingsPage())),
+        MenuItem.Button("Scenes", () => _stack.Open(ScenesPage())),
+        MenuItem.Button("Controls", () => _stack.Open(ControlsPage())),
+        MenuItem.Button("Quit", _quit),
+    ], MenuPageStyle.Title)
+    {
+        // Esc on the start screen stays there; Play is the way in.
+        OnBack = static () => { },
+    };
+
+    private MenuPage PausePage(World world) => new("Paused",
+    [
+        MenuItem.Button("Resume", () => Resume(world)),
+        MenuItem.Button("Restart level", () => _openScene(_currentScene())),
+        MenuItem.Button("Settings", () => _stack.Open(SettingsPage())),
+        MenuItem.Button("Scenes", () => _stack.Open(ScenesPage())),
+        MenuItem.Button("Controls", () => _stack.Open(ControlsPage())),
+        MenuItem.Button("Quit", _quit),
+    ])
+    {
+        OnBack = () => Resume(world),
+    };
+
+    /// <summary>The settings panel: every change is saved and applied at once.</summary>
+    public MenuPage SettingsPage() => new("Settings",
+    [
+        MenuItem.Slider("Music", () => _settings.musicVolume, v => _settings.musicVolume = v),
+        MenuItem.Slider("Effects", () => _settings.effectsVolume, v => _settings.effectsVolume = v),
+        MenuItem.Slider("Interface", () => _settings.interfaceVolume, v => _settings.interfaceVolume = v),
+        MenuItem.Toggle("Mute", () => _settings.muted, v => _settings.muted = v),
+        MenuItem.Toggle("Fullscreen", () => _settings.fullscreen, v => _settings.fullscreen = v, "Also F11 or Alt+Enter"),
+        MenuItem.Toggle("Vsync", () => _settings.vsync, v => _settings.vsync = v, "Frames wait for the screen's refresh"),
+        MenuItem.Toggle("Vibration", () => _settings.vibration, v => _settings.vibration = v,
+            "On a desktop the pulses are only recorded: nothing shakes"),
+        MenuItem.Choice("Screen shake", ShakeNames, () => (int)_settings.shake, v => _settings.shake = (ShakeStrength)v),
+        MenuItem.Toggle("Show frame rate", () => _settings.showFrameRate, v => _settings.showFrameRate = v),
+        MenuItem.Button("Back", _stack.Close),
+    ]);
+
+    /// <summary>The scene list: every registered mode, opened in place.</summary>
+    public MenuPage ScenesPage() => new("Scenes",
+        _scenes.Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
+            .Append(MenuItem.Button("Back", _stack.Close)));
+
+    /// <summary>The short help card.</summary>
+    public MenuPage ControlsPage() => new("Controls",
+    [
+        MenuItem.Line("Climb: hold the mouse button, space or gamepad A"),
+        MenuItem.Line("Dive: let go"),
+        MenuItem.Line("Pause: Esc or gamepad Start"),
+        MenuItem.Line("Fullscreen: F11 or Alt+Enter"),
+        MenuItem.Line("Screenshot: F12 (into the data folder)"),
+        MenuItem.Line("Menus: arrows or Tab, Enter or space, Esc back"),
+        MenuItem.Line("Gamepad menus: stick or pad, A press, B back"),
+        MenuItem.Button("Back", _stack.Close),
+    ]);
+}

@@ -1,0 +1,160 @@
+using Burrow.App.Tests.Reliability;
+using Burrow.Engine.Rendering;
+
+namespace Burrow.App.Tests.Rendering;
+
+/// <summary>The menus in a real window under Xvfb, judged by the screenshot's pixels.</summary>
+public sealed class MenuWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-menus-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private Texture2D Shot(string name, params string[] args) => ShotIn("data", name, args);
+
+    private Texture2D ShotIn(string dataFolder, string name, params string[] args)
+    {
+        if (AppProcess.SkipReason is { } reason)
+        {
+            Assert.Fail(reason);
+        }
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var shot = Path.Combine(_dir, name + ".png");
+        using var app = AppProcess.Start([.. args, "--frames", "40", "--seed", "1", "--screenshot", shot + "@35", "--data-dir", Path.Combine(_dir, dataFolder)]);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The game did not finish its frames.");
+        Assert.Equal(0, app.ExitCode);
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(shot)));
+        return image;
+    }
+
+    // The game scene in a world of its own, with the keyboard's navigation, not yet shown.
+    private Burrow.Engine.World GameWorld(string folder)
+    {
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, folder)) with { LogToConsole = false });
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new Burrow.Engine.UI.UiNavigation());
+        AppSetup.ShippedScenes().Get("game").Build(world);
+        return world;
+    }
+
+    private static int RunWindow(Burrow.Engine.World world, int frames, string shot, Action<Burrow.Engine.World> beforeFrame, Action<Burrow.Engine.World> afterFrame) =>
+        new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
+        {
+            Width = 640,
+            Height = 360,
+            VSync = false,
+            MaxFrames = frames,
+            ScreenshotPath = shot,
+            ScreenshotFrame = frames,
+        }, beforeFrame, afterFrame);
+
+    // The gold of the focused row.
+    private static int Gold(Texture2D image) =>
+        image.GetPixels32().Count(c => c.r > 240 && c.g > 195 && c.g < 225 && c.b > 55 && c.b < 95);
+
+    [WindowFact]
+    public void A_plain_start_opens_on_the_start_screen_with_its_title_art_over_the_game()
+    {
+        var image = Shot("start", "--width", "640", "--height", "360");
+
+        // The title card's sky at the top centre, bright and blue, where the dimmed game would be dark.
+        var sky = image.GetPixel(320, 340);
+        Assert.True(sky.b > 0.7f && sky.b > sky.r + 0.3f, $"Expected the title card's sky, got {sky}.");
+        Assert.True(Gold(image) > 2000, "No focused Play row.");
+    }
+
+    [WindowFact]
+    public void The_settings_panel_comes_up_over_the_paused_game_and_a_second_run_opens_the_window_as_it_was_left()
+    {
+        var image = Shot("settings", "--menu", "settings", "--width", "800", "--height", "450");
+        Assert.True(Gold(image) > 2000, "No focused row.");
+        // The panel's plate: dark brown down the middle.
+        var plate = image.GetPixel(400, 60);
+        Assert.True(plate.r < 0.3f && plate.r > plate.b, $"Expected the panel, got {plate}.");
+
+        var again = Shot("again", "--menu", "pause");
+        Assert.Equal((800, 450), (again.width, again.height));
+    }
+
+    [WindowFact]
+    public void A_saved_frame_rate_setting_shows_the_counter_in_the_top_right_corner()
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), """{"format":1,"values":{"settings.showFrameRate":{"type":"int","value":1}}}""");
+        var image = Shot("fps", "--level", "0", "--width", "640", "--height", "360");
+
+        // Rows from the bottom: the corner's plate darkens the sky behind the figures.
+        var dark = 0;
+        for (var y = 330; y < 360; y++)
+        {
+            for (var x = 560; x < 640; x++)
+            {
+                dark += image.GetPixel(x, y).b < 0.4f ? 1 : 0;
+            }
+        }
+        Assert.True(dark > 300, $"No frame-rate plate in the corner ({dark} dark pixels).");
+
+        var plain = ShotIn("other", "no-fps", "--level", "0", "--width", "640", "--height", "360");
+        Assert.True(plain.GetPixel(600, 345).b > 0.5f, "The corner is dark without the setting.");
+    }
+
+    [WindowFact]
+    public void A_scene_opened_from_the_list_draws_in_the_same_window()
+    {
+        var scenes = AppSetup.ShippedScenes();
+        using var world = GameWorld("switch");
+        var switcher = new Burrow.App.Hosting.SceneSwitcher(world, scenes, 1, "game");
+        var path = Path.Combine(_dir, "switched.png");
+        var frames = 0;
+
+        var code = RunWindow(world, 40, path, _ => { }, w =>
+        {
+            if (++frames == 10)
+            {
+                switcher.Open("demo");
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.Empty(Burrow.Engine.EngineObject.FindObjectsOfType<Burrow.Game.gameplay.SandWorm>());
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(path)));
+        Assert.True(image.GetPixels32().Distinct().Count() > 50, "The switched scene did not draw.");
+        // The demo's sand fills the lower half where the game's cut face of the ground would be brown.
+        var sand = image.GetPixel(320, 60);
+        Assert.True(sand.r > 0.9f && sand.g > 0.75f, $"Expected the demo's sand, got {sand}.");
+    }
+
+    [WindowFact]
+    public void The_keyboards_focus_on_the_games_own_buttons_shows_as_a_gold_ring()
+    {
+        using var world = GameWorld("ring");
+        var navigation = world.GetSystem<Burrow.Engine.UI.UiNavigation>()!;
+        var before = Path.Combine(_dir, "no-ring.png");
+        var path = Path.Combine(_dir, "ring.png");
+        var frames = 0;
+
+        var code = RunWindow(world, 90, path, w =>
+        {
+            // The window reads the real keyboard first; this stands in for a press of Tab.
+            frames++;
+            // Twice: past the screen-wide tap-to-play, which gets no ring, to the upgrades button.
+            w.input.SetKey(Burrow.Engine.Inputs.Key.Tab, frames is 80 or 84);
+            if (frames == 79)
+            {
+                Burrow.Rendering.WindowHost.SaveScreenshot(before);
+            }
+        }, _ => { });
+
+        Assert.Equal(0, code);
+        Assert.Equal("UpgradesButton", navigation.focused?.name);
+        var ring = new Texture2D(1, 1);
+        Assert.True(ring.LoadImage(File.ReadAllBytes(path)));
+        var plain = new Texture2D(1, 1);
+        Assert.True(plain.LoadImage(File.ReadAllBytes(before)));
+        Assert.True(Gold(ring) > Gold(plain) + 150, $"No ring: {Gold(ring)} gold pixels against {Gold(plain)} before.");
+    }
+}

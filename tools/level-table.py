@@ -1,0 +1,114 @@
+#!/usr/bin/env python3
+"""Prints, per level, how the level plays: a worm that is never steered, one whose button is held
+for the whole level, and the autoplay bot over ten seeds (completions, lives, points, objective).
+
+Every run is a headless, fixed-time run of one level (--one-level) in a fresh data folder.
+
+    python3 tools/level-table.py                 # levels 1-10
+    python3 tools/level-table.py 1-10 11 25 40   # ranges and single levels (1-based)
+    python3 tools/level-table.py --seeds 10 --jobs 4 --markdown
+
+Build first (dotnet build Burrow.slnx); --burrow PATH picks another build of the program.
+"""
+import argparse
+import json
+import os
+import subprocess
+import sys
+import tempfile
+from concurrent.futures import ThreadPoolExecutor
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+DEFAULT_BURROW = os.path.join(ROOT, "src", "Burrow.App", "bin", "Debug", "net10.0", "burrow")
+FRAMES = 15000
+# A tap starts the level; the held run presses again at once and never lets go.
+NEVER = "0.5 down\n0.55 up\n"
+HOLD = "0.5 down\n0.55 up\n0.6 down\n"
+
+
+def levels_from(args):
+    found = []
+    for arg in args or ["1-10"]:
+        if "-" in arg:
+            first, last = (int(x) for x in arg.split("-", 1))
+            found.extend(range(first, last + 1))
+        else:
+            found.append(int(arg))
+    return found
+
+
+def run(burrow, level, seed, replay, work):
+    folder = tempfile.mkdtemp(prefix=f"l{level}s{seed}", dir=work)
+    report = os.path.join(folder, "report.json")
+    cmd = [burrow, "--headless", "--one-level", "--level", str(level - 1), "--fixed-dt", "0.0166667",
+           "--frames", str(FRAMES), "--seed", str(seed), "--data-dir", os.path.join(folder, "data"), "--report", report]
+    if replay is None:
+        cmd.append("--autoplay")
+    else:
+        script = os.path.join(folder, "input.txt")
+        with open(script, "w") as f:
+            f.write(replay)
+        cmd += ["--replay", script]
+    done = subprocess.run(cmd, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True)
+    if done.returncode != 0:
+        sys.exit(f"level {level} seed {seed}: the run failed ({done.returncode}): {done.stderr.strip()}")
+    with open(report) as f:
+        r = json.load(f)
+    count, _, quantity = r.get("objective", "0 / 0").partition(" / ")
+    return {
+        "result": r["result"],
+        "lives": r["lives"],
+        "score": r["score"],
+        "met": quantity.strip() != "" and int(count) >= int(quantity),
+        "objective": r.get("objective", ""),
+    }
+
+
+def main():
+    parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
+    parser.add_argument("levels", nargs="*", help="levels, 1-based: 3 or 1-10 (default 1-10)")
+    parser.add_argument("--seeds", type=int, default=10, help="bot seeds per level (default 10)")
+    parser.add_argument("--jobs", type=int, default=4, help="runs at once (default 4)")
+    parser.add_argument("--burrow", default=DEFAULT_BURROW, help="the program to run")
+    parser.add_argument("--markdown", action="store_true", help="print a Markdown table")
+    args = parser.parse_args()
+    if not os.path.exists(args.burrow):
+        sys.exit(f"{args.burrow} not found: build first (dotnet build Burrow.slnx)")
+    levels = levels_from(args.levels)
+    with tempfile.TemporaryDirectory(prefix="level-table") as work, ThreadPoolExecutor(args.jobs) as pool:
+        jobs = {}
+        for level in levels:
+            jobs[(level, "never")] = pool.submit(run, args.burrow, level, 1, NEVER, work)
+            jobs[(level, "hold")] = pool.submit(run, args.burrow, level, 1, HOLD, work)
+            for seed in range(1, args.seeds + 1):
+                jobs[(level, seed)] = pool.submit(run, args.burrow, level, seed, None, work)
+        rows = []
+        for level in levels:
+            never = jobs[(level, "never")].result()
+            hold = jobs[(level, "hold")].result()
+            bots = [jobs[(level, s)].result() for s in range(1, args.seeds + 1)]
+            won = [b for b in bots if b["result"] == "completed"]
+            rows.append([
+                str(level),
+                f"{never['result']} ({never['lives']} lives)",
+                f"{hold['result']} ({hold['lives']} lives)",
+                f"{len(won)} / {len(bots)}",
+                f"{sum(b['lives'] for b in won) / len(won):.1f}" if won else "-",
+                f"{sum(b['score'] for b in bots) / len(bots):.0f}",
+                f"{sum(1 for b in bots if b['met'])} / {len(bots)}",
+            ])
+    head = ["level", "never pressed", "held throughout", "bot completed", "bot lives left (won)", "bot points (mean)", "bot objective met"]
+    if args.markdown:
+        print("| " + " | ".join(head) + " |")
+        print("|" + "---|" * len(head))
+        for row in rows:
+            print("| " + " | ".join(row) + " |")
+    else:
+        widths = [max(len(h), *(len(r[i]) for r in rows)) for i, h in enumerate(head)]
+        print("  ".join(h.ljust(w) for h, w in zip(head, widths)))
+        for row in rows:
+            print("  ".join(c.ljust(w) for c, w in zip(row, widths)))
+
+
+if __name__ == "__main__":
+    main()
