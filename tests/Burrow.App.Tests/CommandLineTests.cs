@@ -166,6 +166,25 @@ public class CommandLineTests : IDisposable
         }, host.settings);
     }
 
+    [Theory]
+    [InlineData(1024, 600, 1024, 600, false)]
+    [InlineData(7680, 4320, 7680, 4320, false)]
+    [InlineData(100000, 100000, 1280, 720, true)]
+    [InlineData(1024, 5000, 1280, 720, true)]
+    public void A_saved_window_size_beyond_the_screen_range_is_a_warning_and_the_default(int savedWidth, int savedHeight, int width, int height, bool warned)
+    {
+        File.WriteAllText(_temp.File("prefs.json"), "{\"format\": 1, \"values\": {"
+            + $"\"settings.windowWidth\": {{\"type\": \"int\", \"value\": {savedWidth}}}, "
+            + $"\"settings.windowHeight\": {{\"type\": \"int\", \"value\": {savedHeight}}}}}}}");
+        var host = new HandHost();
+
+        var run = AppRun.Start(["--frames", "1", "--data-dir", _temp.path], AppRun.WithWindow(TestScene.DemoAsGame(), () => host));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal((width, height), (host.settings!.Width, host.settings.Height));
+        Assert.Equal(warned, run.Output.Contains($"[Warning] The saved window size {savedWidth} x {savedHeight} is beyond 7680 x 4320", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_game_reads_level_levels_folder_and_autoplay_from_the_launch_settings()
     {
