@@ -10,6 +10,10 @@ public static class Program
         {
             return GameFrameHarness.Run(args);
         }
+        if (args.Length > 0 && args[0] == SleepCheck.Command)
+        {
+            return SleepCheck.Run(args);
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -48,6 +48,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
             StartLevel = options.Level ?? (options.Stress is null ? null : 0),
             StressInhabitants = options.Stress,
+            ActivityWindow = !options.NoSleep,
             LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
             Autoplay = options.Autoplay,
             QuitAfterFirstLevel = options.OneLevel,
@@ -71,7 +72,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
 
         keys = new KeyControls(host, world.options.DataFolder);
-        var stats = new FrameStats(options.Frames ?? 4096);
+        var stats = new FrameStats();
         var player = replay is null ? null : new ReplayPlayer(replay);
         var recorder = options.RecordPath is null ? null : new PointerRecorder();
         // The window opens as the player left it, unless the command line says otherwise.
@@ -119,7 +120,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
 
         void AfterFrame(World w)
         {
-            stats.EndFrame();
+            stats.EndFrame(w.lastFrameWasLoad, w.time.frameCount);
             recorder?.AfterFrame(w);
             controls.AfterFrame(w);
             menus?.AfterFrame(w);

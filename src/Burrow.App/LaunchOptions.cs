@@ -61,6 +61,9 @@ public sealed record LaunchOptions
 
     public int? Stress { get; init; }
 
+    /// <summary>Nothing sleeps far from the worm (measuring only).</summary>
+    public bool NoSleep { get; init; }
+
     public string? LevelsDir { get; init; }
 
     public string? TimeUrl { get; init; }

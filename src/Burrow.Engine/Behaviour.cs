@@ -261,6 +261,27 @@ public abstract class Behaviour : Component
         }
     }
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        var world = World.Current;
+        if (world is null)
+        {
+            return;
+        }
+        if (asleep)
+        {
+            // Coroutines and delayed calls notice the sleep at their next pass and wait aside.
+            world.dispatch.Unregister(this);
+            return;
+        }
+        if (isRunning && started && !destroyed)
+        {
+            world.dispatch.Register(this);
+        }
+        world.coroutines.Unpark(this);
+        world.invokes.Unpark(this);
+    }
+
     internal void CallFixedUpdate() => FixedUpdate();
 
     internal void CallUpdate() => Update();

@@ -94,6 +94,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The object fell asleep or woke in its activity window; engine components leave or rejoin their systems.</summary>
+    internal virtual void OnSleepChanged(bool asleep)
+    {
+    }
+
     /// <summary>Called when the object's active state in the hierarchy changes, for engine components that track it.</summary>
     internal virtual void OnActiveInHierarchyChanged()
     {

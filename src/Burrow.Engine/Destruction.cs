@@ -150,6 +150,7 @@ internal sealed class Destruction(World world)
 
     private static void MarkDestroyed(GameObject go)
     {
+        go.activityWindow?.OnDestroyed(go);
         go.destroyed = true;
         go.activeInHierarchy = false;
         foreach (var component in go.components)

@@ -87,6 +87,17 @@ public sealed class GameObject : EngineObject
     /// <summary>Active itself and every parent active.</summary>
     public bool activeInHierarchy { get; internal set; } = true;
 
+    /// <summary>True while the object sleeps outside its <see cref="ActivityWindow"/>'s range: active, but nothing of it runs.</summary>
+    public bool isAsleep => asleep;
+
+    internal bool asleep;
+
+    /// <summary>The window that tracks this object as a root, or null.</summary>
+    internal ActivityWindow? activityWindow;
+
+    /// <summary>Behaviours on this object that handle trigger contacts; triggers are tracked only where someone hears them.</summary>
+    internal int triggerListeners;
+
     /// <summary>True once the object is in a loaded scene of a playing world, so its hooks run.</summary>
     internal bool isLive => scene is { isLoaded: true } && World.Current is { isPlaying: true } && !destroyed;
 
@@ -130,6 +141,11 @@ public sealed class GameObject : EngineObject
     {
         component.gameObject = this;
         components.Add(component);
+        if (component is Behaviour { hooks.HasTriggerHooks: true })
+        {
+            triggerListeners++;
+            World.Current?.GetSystem<Physics.PhysicsWorld>()?.OnListenerAdded(this);
+        }
     }
 
     internal void AttachTransform(Transform transform)
@@ -156,7 +172,13 @@ public sealed class GameObject : EngineObject
         return replacement;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component) && component is Behaviour { hooks.HasTriggerHooks: true })
+        {
+            triggerListeners--;
+        }
+    }
 
     /// <summary>The first component of the type, or null.</summary>
     public T? GetComponent<T>() where T : class

@@ -391,6 +391,7 @@ public class Transform : Component
         }
         MarkDirty();
         Activation.Refresh(go);
+        ActivityWindow.FollowParent(go);
         OnParentChanged();
     }
 
@@ -417,6 +418,11 @@ public class Transform : Component
         }
         other._children.Clear();
         MarkDirty();
+        foreach (var child in _children)
+        {
+            // They were placed under the old transform and may be clean; the new one starts dirty.
+            child.MarkDirty();
+        }
     }
 
     /// <summary>Sets local values without side effects; the cloner uses it while building copies.</summary>
@@ -434,6 +440,7 @@ public class Transform : Component
         child._parent = this;
         _children.Add(child);
         child.MarkDirty();
+        ActivityWindow.FollowParent(child.gameObject);
     }
 
     internal void RemoveChildRaw(Transform child) => _children.Remove(child);
@@ -452,20 +459,15 @@ public class Transform : Component
         version++;
         if (_worldDirty)
         {
-            // Children of a dirty transform are dirty already, unless one was just attached.
-            foreach (var child in _children)
-            {
-                if (!child._worldDirty)
-                {
-                    child.MarkDirty();
-                }
-            }
+            // Children of a dirty transform are dirty already: a transform turns clean only by
+            // refreshing its parents first, and every child attached is marked as it joins.
             return;
         }
         _worldDirty = true;
-        foreach (var child in _children)
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.MarkDirty();
+            children[i].MarkDirty();
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class World : IDisposable
     private double _lastRealSeconds;
     private int _nextInstanceId;
     private int _sweepAt = 1024;
+    private int _loadFrame = -1;
     private PreferenceStore? _prefs;
     private bool _disposed;
 
@@ -119,6 +120,15 @@ public sealed class World : IDisposable
 
     internal ObjectFinder finder { get; }
 
+    /// <summary>
+    /// Says that this frame loads a large piece of content (a scene, a level). Reports keep this frame
+    /// and the next (where the new objects start) apart from steady play.
+    /// </summary>
+    public void NoteLoad() => _loadFrame = time.frameCount;
+
+    /// <summary>True when the last frame run was a load frame (see <see cref="NoteLoad"/>).</summary>
+    public bool lastFrameWasLoad => _loadFrame >= 0 && (time.frameCount == _loadFrame || time.frameCount == _loadFrame + 1);
+
     /// <summary>Time spent in the last <see cref="Step(float)"/>, for reports and the overlay.</summary>
     public double lastFrameMilliseconds { get; private set; }
 
@@ -159,6 +169,7 @@ public sealed class World : IDisposable
     {
         scene.isLoaded = true;
         isPlaying = true;
+        NoteLoad();
         Activation.WakeScene(scene);
     }
 

@@ -31,6 +31,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<(float Distance, Renderer Renderer, Matrix4x4 Model)> _blended = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<(SpriteMask Mask, Matrix4x4 Model)> _masks = new();
     private readonly List<Billboard> _billboards = new();
     private readonly Stopwatch _watch = new();
     private readonly List<(float DistanceSquared, Canvas Canvas)> _cameraCanvases = new();
@@ -46,6 +47,10 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private int _drawCalls;
     private int _objects;
     private int _frame;
+    private bool _masksDrawn;
+
+    // The stencil value sprite masks write; UI canvases clear the buffer before their own masks.
+    private const int MaskReference = 1;
 
     public WorldRenderer() => _canvases = new CanvasPass(_textures);
 
@@ -197,6 +202,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         var frustum = new ViewVolume(camera, (float)w / h);
         CollectAndDrawOpaque(camera, frustum);
         _canvases.CollectInCamera(camera, _cameraCanvases);
+        DrawSpriteMasks();
         DrawBlended(camera, partial ? (x, y, w, h) : null);
         DrawBillboards(camera);
         DrawDebugLines();
@@ -281,6 +287,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             batch.Count = 0;
         }
         _blended.Clear();
+        _masks.Clear();
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
         var renderers = Renderer.allEnabled;
@@ -305,6 +312,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
                     {
                         _blended.Add((Vector3.DistanceSquared(model.Translation, cameraPosition), sprite, model));
                     }
+                    break;
+                case SpriteMask spriteMask when spriteMask.sprite is not null && frustum.Sees(spriteMask.bounds):
+                    _masks.Add((spriteMask, spriteMask.transform.localToWorldMatrix));
                     break;
             }
         }
@@ -464,19 +474,72 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
 
     private void DrawSprite(SpriteRenderer renderer, Matrix4x4 model)
     {
-        var sprite = renderer.sprite!;
-        var size = renderer.size;
-        var offset = renderer.localOffset;
-        // The unit quad is centred; scale it to the sprite, move its corner to the pivot offset, mirror for flips.
-        var local = Matrix4x4.CreateScale(renderer.flipX ? -size.X : size.X, renderer.flipY ? -size.Y : size.Y, 1f)
-            * Matrix4x4.CreateTranslation(offset.X + (size.X * 0.5f), offset.Y + (size.Y * 0.5f), 0f);
-        var uv = sprite.textureRect;
-        _shader!.SetUvRect(new Vector4(uv.x, uv.y, uv.width, uv.height));
+        var interaction = renderer.maskInteraction;
+        var masked = interaction != SpriteMaskInteraction.None && _masksDrawn;
+        if (interaction == SpriteMaskInteraction.VisibleInsideMask && _masks.Count == 0)
+        {
+            return;
+        }
         var tint = renderer.color;
         if (renderer.sharedMaterial is { } material)
         {
             tint *= material.color;
         }
+        if (masked)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var comparison = interaction == SpriteMaskInteraction.VisibleInsideMask ? CompareFunction.Equal : CompareFunction.NotEqual;
+            _canvases.Stencil.Apply(new StencilState(MaskReference, 0xFF, 0, comparison, StencilOperation.Keep, true));
+        }
+        DrawQuad(renderer.sprite!, renderer.flipX, renderer.flipY, tint, model);
+        if (masked)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _canvases.Stencil.Apply(StencilState.None);
+        }
+    }
+
+    /// <summary>
+    /// Writes the shapes of the sprite masks in view into the stencil buffer, no colour and no depth;
+    /// the quad's shader discards see-through pixels, so only the sprite's visible part counts.
+    /// Without a stencil buffer masked sprites draw unmasked.
+    /// </summary>
+    private void DrawSpriteMasks()
+    {
+        _masksDrawn = false;
+        if (_masks.Count == 0 || !_canvases.Stencil.Available)
+        {
+            return;
+        }
+        var stencil = _canvases.Stencil;
+        Rlgl.DrawRenderBatchActive();
+        stencil.Clear();
+        stencil.Apply(new StencilState(MaskReference, 0xFF, 0xFF, CompareFunction.Always, StencilOperation.Replace, false));
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var (mask, model) in _masks)
+        {
+            DrawQuad(mask.sprite!, false, false, EngineColor.white, model);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.ColorMask(true, true, true, true);
+        stencil.Apply(StencilState.None);
+        _masksDrawn = true;
+    }
+
+    private void DrawQuad(Sprite sprite, bool flipX, bool flipY, EngineColor tint, Matrix4x4 model)
+    {
+        var size = new Vector2(sprite.rect.width, sprite.rect.height) / sprite.pixelsPerUnit;
+        var pivot = sprite.pivot / sprite.pixelsPerUnit;
+        var offset = new Vector2(flipX ? pivot.X - size.X : -pivot.X, flipY ? pivot.Y - size.Y : -pivot.Y);
+        // The unit quad is centred; scale it to the sprite, move its corner to the pivot offset, mirror for flips.
+        var local = Matrix4x4.CreateScale(flipX ? -size.X : size.X, flipY ? -size.Y : size.Y, 1f)
+            * Matrix4x4.CreateTranslation(offset.X + (size.X * 0.5f), offset.Y + (size.Y * 0.5f), 0f);
+        var uv = sprite.textureRect;
+        _shader!.SetUvRect(new Vector4(uv.x, uv.y, uv.width, uv.height));
         DrawInstances(new BatchKey(_quad!, sprite.texture, tint, ShadingMode.Unlit, null), OneModel(Handedness.ToRaylib(local * model)), 1);
         _shader.SetUvRect(new Vector4(0, 0, 1, 1));
     }

@@ -35,7 +35,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 1 --fixed-dt 1 --width 64 --height 4320", 0, "")]
     [InlineData("--headless --frames 1 --fixed-dt 0.0001 --width 7680 --height 64", 0, "")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, rig)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, paint, physics, playback, rig)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]

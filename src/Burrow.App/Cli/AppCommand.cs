@@ -23,6 +23,7 @@ public sealed class AppCommand
     private readonly Option<bool> _autoplay = new("--autoplay");
     private readonly Option<bool> _oneLevel = new("--one-level");
     private readonly Option<int?> _stress = new("--stress") { HelpName = "N" };
+    private readonly Option<bool> _noSleep = new("--no-sleep");
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
     private readonly Option<string?> _timeUrl = new("--time-url") { HelpName = "URL" };
     private readonly Option<ScreenshotRequest?> _screenshot = new("--screenshot") { HelpName = "FILE[@FRAME]" };
@@ -78,6 +79,7 @@ public sealed class AppCommand
         _stress.Description = $"Put a generated level with N inhabitants (1 to {LaunchOptions.MaxStress}) first and start there (without --level): "
             + "for measuring frame cost.";
         _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1, LaunchOptions.MaxStress);
+        _noSleep.Description = "Keep every inhabitant awake however far from the worm: for measuring that sleeping does not change the game.";
         _levels.Description = "Load level files from DIR instead of the game's own.";
         _timeUrl.Description = "Ask URL (http or https) for network time (its 'date' header) instead of the game's own server, "
             + NetworkTimeClient.DefaultUrl + "; \"\" turns network time off (the daily reward and other timed gifts stay shut).";
@@ -97,7 +99,7 @@ public sealed class AppCommand
         };
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
-            + "bytesAllocatedPerFrame. Other scenes write their own figures between scene and frameTimeMs.";
+            + "bytesAllocatedPerFrame (both over steady frames), steadyFrames, loads [{frame,worstMs,worstBytes}]. Other scenes write their own figures between scene and frameTimeMs.";
         _audioOut.Description = "Write the run's whole mix (music, effects and interface sounds, as the player hears them) "
             + "to a mono 16-bit WAV file at exit; works headless and with --fixed-dt.";
         _menu.Description = $"Open a menu page at the start: {string.Join(", ", Menus.AppMenus.PageNames)} (for screenshots; needs a window).";
@@ -133,7 +135,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _oneLevel, _stress, _levels, _timeUrl, _screenshot, _report, _audioOut, _menu, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _oneLevel, _stress, _noSleep, _levels, _timeUrl, _screenshot, _report, _audioOut, _menu, _logLevel, _validateLevels,
         };
     }
 
@@ -157,6 +159,7 @@ public sealed class AppCommand
         Autoplay = result.GetValue(_autoplay),
         OneLevel = result.GetValue(_oneLevel),
         Stress = result.GetValue(_stress),
+        NoSleep = result.GetValue(_noSleep),
         LevelsDir = result.GetValue(_levels),
         TimeUrl = result.GetValue(_timeUrl),
         Screenshot = result.GetValue(_screenshot),

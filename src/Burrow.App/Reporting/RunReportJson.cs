@@ -25,6 +25,17 @@ public static class RunReportJson
             json.WriteNumber("max", report.FrameTime.Max);
             json.WriteEndObject();
             json.WriteNumber("bytesAllocatedPerFrame", report.FrameTime.BytesAllocatedPerFrame);
+            json.WriteNumber("steadyFrames", report.FrameTime.SteadyFrames);
+            json.WriteStartArray("loads");
+            foreach (var load in report.FrameTime.Loads)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("frame", load.Frame);
+                json.WriteNumber("worstMs", load.WorstMilliseconds);
+                json.WriteNumber("worstBytes", load.WorstBytes);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
             json.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

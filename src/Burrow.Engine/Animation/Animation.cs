@@ -242,6 +242,12 @@ public sealed class Animation : Behaviour
     /// <summary>Leaves the frame's animation pass; the pose stays where it was.</summary>
     protected override void OnDisable() => World.Current?.GetSystem<AnimationSystem>()?.Remove(this);
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        AnimationSystem.OnSleepChanged(this, asleep);
+    }
+
     internal void Tick(float dt)
     {
         var states = States();

@@ -26,9 +26,28 @@ internal sealed class AnimationPose
 
     public int transformCount => _transformCount;
 
+    /// <summary>Goes up with every <see cref="Clear"/>: a binding kept from an earlier generation is stale.</summary>
+    public int generation { get; private set; }
+
+    /// <summary>
+    /// The binding of <paramref name="clip"/>, taken from <paramref name="kept"/> while it is for this clip's
+    /// version and this generation, so a playing state binds once instead of looking up every sample.
+    /// </summary>
+    public ClipBinding Bind(AnimationClip clip, ref ClipBinding? kept, ref int keptGeneration)
+    {
+        if (kept is { } binding && ReferenceEquals(binding.Clip, clip) && binding.Version == clip.version && keptGeneration == generation)
+        {
+            return binding;
+        }
+        kept = Bind(clip);
+        keptGeneration = generation;
+        return kept;
+    }
+
     /// <summary>Forgets every binding: the hierarchy changed.</summary>
     public void Clear()
     {
+        generation++;
         _transformCount = 0;
         _valueCount = 0;
         _transformIndex.Clear();

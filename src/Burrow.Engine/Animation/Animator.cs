@@ -309,6 +309,12 @@ public sealed class Animator : Behaviour
     /// <summary>Joins the frame's animation pass.</summary>
     protected override void OnEnable() => World.Require().GetOrAddSystem<AnimationSystem>().Add(this);
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        AnimationSystem.OnSleepChanged(this, asleep);
+    }
+
     /// <summary>Leaves the frame's animation pass and forgets state and parameters unless told to keep them.</summary>
     protected override void OnDisable()
     {
@@ -592,7 +598,7 @@ public sealed class Animator : Behaviour
     {
         if (playback.state?.motion is { } clip && weight > 0f)
         {
-            pose.Sample(pose.Bind(clip), playback.sampleTime, weight);
+            pose.Sample(pose.Bind(clip, ref playback.binding, ref playback.bindingGeneration), playback.sampleTime, weight);
         }
     }
 

@@ -3,10 +3,12 @@ namespace Burrow.Engine.Animation;
 /// <summary>
 /// The enabled components a system steps, in the order they were enabled. Safe to change while
 /// being walked: removals leave holes that are closed after the walk, additions join at the end.
+/// Membership is a lookup, so thousands of objects falling asleep or waking at once stay cheap.
 /// </summary>
 internal sealed class EnabledSet<T> where T : class
 {
     private T?[] _items = new T?[16];
+    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
     private int _count;
     private int _holes;
 
@@ -16,7 +18,7 @@ internal sealed class EnabledSet<T> where T : class
 
     public void Add(T item)
     {
-        if (Array.IndexOf(_items, item, 0, _count) >= 0)
+        if (_index.ContainsKey(item))
         {
             return;
         }
@@ -24,13 +26,13 @@ internal sealed class EnabledSet<T> where T : class
         {
             Array.Resize(ref _items, _count * 2);
         }
+        _index[item] = _count;
         _items[_count++] = item;
     }
 
     public void Remove(T item)
     {
-        var index = Array.IndexOf(_items, item, 0, _count);
-        if (index >= 0)
+        if (_index.Remove(item, out var index))
         {
             _items[index] = null;
             _holes++;
@@ -49,6 +51,7 @@ internal sealed class EnabledSet<T> where T : class
         {
             if (_items[read] is { } item)
             {
+                _index[item] = write;
                 _items[write++] = item;
             }
         }

@@ -12,6 +12,11 @@ internal sealed class StatePlayback
 
     public bool active => state is not null;
 
+    /// <summary>The binding last used to pose this state's clip, and the pose generation it was made in.</summary>
+    public ClipBinding? binding;
+
+    public int bindingGeneration;
+
     /// <summary>Clip seconds of one pass; a state without a clip counts as one second.</summary>
     public float clipLength
     {

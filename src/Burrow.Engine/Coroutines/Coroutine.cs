@@ -32,4 +32,7 @@ public sealed class Coroutine : YieldInstruction
 
     /// <summary>True once the routine has run to its end, thrown or been stopped; a finished coroutine never resumes.</summary>
     public bool IsFinished { get; internal set; }
+
+    /// <summary>Set aside because its host sleeps; filed again under its wait when the host wakes.</summary>
+    internal bool Parked { get; set; }
 }

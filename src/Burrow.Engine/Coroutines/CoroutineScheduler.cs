@@ -83,7 +83,7 @@ internal sealed class CoroutineScheduler(World world)
         var realNow = world.time.unscaledTime;
         foreach (var c in current)
         {
-            if (c.IsFinished)
+            if (c.IsFinished || Park(c))
             {
                 continue;
             }
@@ -109,7 +109,10 @@ internal sealed class CoroutineScheduler(World world)
         _fixed = _fixedSpare;
         foreach (var c in current)
         {
-            Step(c);
+            if (!Park(c))
+            {
+                Step(c);
+            }
         }
         current.Clear();
         _fixedSpare = current;
@@ -126,10 +129,55 @@ internal sealed class CoroutineScheduler(World world)
         _endOfFrame = _endOfFrameSpare;
         foreach (var c in current)
         {
-            Step(c);
+            if (!Park(c))
+            {
+                Step(c);
+            }
         }
         current.Clear();
         _endOfFrameSpare = current;
+    }
+
+    /// <summary>A coroutine whose host sleeps leaves the pass lists until <see cref="Unpark"/>.</summary>
+    private static bool Park(Coroutine c)
+    {
+        if (c.IsFinished || !c.Host.gameObject.asleep)
+        {
+            return false;
+        }
+        c.Parked = true;
+        return true;
+    }
+
+    /// <summary>The host woke: its parked coroutines wait again where they were (a due timed wait resumes at the next pass).</summary>
+    public void Unpark(Behaviour host)
+    {
+        var owned = host.coroutines;
+        if (owned is null)
+        {
+            return;
+        }
+        for (var i = 0; i < owned.Count; i++)
+        {
+            var c = owned[i];
+            if (!c.Parked)
+            {
+                continue;
+            }
+            c.Parked = false;
+            switch (c.Wait)
+            {
+                case WaitKind.EndOfFrame:
+                    _endOfFrame.Add(c);
+                    break;
+                case WaitKind.FixedUpdate:
+                    _fixed.Add(c);
+                    break;
+                default:
+                    _frame.Add(c);
+                    break;
+            }
+        }
     }
 
     private static bool IsDue(Coroutine c, double now, double realNow) => c.Wait switch

@@ -9,6 +9,7 @@ namespace Burrow.Engine.Coroutines;
 internal sealed class InvokeScheduler(World world)
 {
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _parked = new();
     private int _walking;
 
     public void Schedule(Behaviour host, string methodName, float delay, float repeatRate)
@@ -24,6 +25,14 @@ internal sealed class InvokeScheduler(World world)
 
     public void Cancel(Behaviour host, string? methodName)
     {
+        foreach (var e in _parked)
+        {
+            if (ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
+            {
+                e.Cancelled = true;
+            }
+        }
+        _parked.RemoveAll(static e => e.Cancelled);
         foreach (var e in _entries)
         {
             if (ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
@@ -39,6 +48,13 @@ internal sealed class InvokeScheduler(World world)
 
     public bool IsInvoking(Behaviour host, string? methodName)
     {
+        foreach (var e in _parked)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
+            {
+                return true;
+            }
+        }
         foreach (var e in _entries)
         {
             if (!e.Cancelled && ReferenceEquals(e.Host, host) && (methodName is null || e.Name == methodName))
@@ -64,7 +80,18 @@ internal sealed class InvokeScheduler(World world)
             for (var i = 0; i < count; i++)
             {
                 var e = _entries[i];
-                if (e.Cancelled || e.Frame >= frame || now < e.Due)
+                if (e.Cancelled)
+                {
+                    continue;
+                }
+                if (EngineObject.Alive(e.Host) && e.Host.gameObject.asleep)
+                {
+                    // Its host sleeps: the call waits aside until it wakes.
+                    e.Cancelled = true;
+                    _parked.Add(new Entry(e.Host, e.Name, e.Method, e.Due, e.Repeat, e.Frame));
+                    continue;
+                }
+                if (e.Frame >= frame || now < e.Due)
                 {
                     continue;
                 }
@@ -96,6 +123,23 @@ internal sealed class InvokeScheduler(World world)
             _walking--;
         }
         _entries.RemoveAll(static e => e.Cancelled);
+    }
+
+    /// <summary>The host woke: its calls set aside while it slept are due again (late ones at the next pass).</summary>
+    public void Unpark(Behaviour host)
+    {
+        if (_parked.Count == 0)
+        {
+            return;
+        }
+        for (var i = _parked.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_parked[i].Host, host))
+            {
+                _entries.Add(_parked[i]);
+                _parked.RemoveAt(i);
+            }
+        }
     }
 
     private sealed class Entry(Behaviour host, string name, MethodInfo method, double due, float repeat, int frame)

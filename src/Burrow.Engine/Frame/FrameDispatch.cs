@@ -16,8 +16,9 @@ internal sealed class FrameDispatch
     public void Register(Behaviour behaviour)
     {
         // A behaviour that turns itself off and on inside Start is registered by both; keep one entry.
-        if (behaviour.dispatched)
+        if (behaviour.dispatched || behaviour.gameObject.asleep)
         {
+            // Sleeping behaviours join the lists when they wake.
             return;
         }
         behaviour.dispatched = true;

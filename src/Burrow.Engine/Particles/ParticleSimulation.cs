@@ -13,7 +13,14 @@ public sealed class ParticleSimulation : WorldSystem
     /// <summary>Enabled particle systems being stepped.</summary>
     public int systemCount => _systems.count;
 
-    internal void Add(ParticleSystem system) => _systems.Add(system);
+    internal void Add(ParticleSystem system)
+    {
+        // A sleeping one joins when it wakes.
+        if (!system.gameObject.asleep)
+        {
+            _systems.Add(system);
+        }
+    }
 
     internal void Remove(ParticleSystem system) => _systems.Remove(system);
 

@@ -213,6 +213,24 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        if (!isRunning || World.Current is not { } world)
+        {
+            return;
+        }
+        var simulation = world.GetOrAddSystem<ParticleSimulation>();
+        if (asleep)
+        {
+            simulation.Remove(this);
+        }
+        else
+        {
+            simulation.Add(this);
+        }
+    }
+
     /// <summary>Leaves the simulation and the billboard list and drops every live particle.</summary>
     protected override void OnDisable()
     {

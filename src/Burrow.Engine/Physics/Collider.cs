@@ -99,6 +99,9 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>Kept trigger results that name this collider are stale (it fell asleep or woke), though its shapes stay.</summary>
+    internal void InvalidateKeptResults() => shapesVersion++;
+
     internal void DropShapes()
     {
         shapes.Clear();
@@ -118,4 +121,19 @@ public abstract class Collider : Behaviour
 
     /// <summary>Takes the collider out of the physics world; it stops touching and triggering.</summary>
     protected sealed override void OnDisable() => physics?.RemoveCollider(this);
+
+    internal override void OnSleepChanged(bool asleep)
+    {
+        base.OnSleepChanged(asleep);
+        physics?.OnColliderSleepChanged(this, asleep);
+    }
+
+    /// <summary>True while asleep: kept in the tree for queries, out of the per-step checks.</summary>
+    internal bool sleeping { get; set; }
+
+    /// <summary>Its place in the trigger tracker's list, or -1.</summary>
+    internal int triggerIndex { get; set; } = -1;
+
+    /// <summary>Someone hears this collider's trigger contacts: a behaviour on its object or on its body's object handles them.</summary>
+    internal bool heard => gameObject.triggerListeners > 0 || (lastRigidbody is { } rb && rb.gameObject.triggerListeners > 0);
 }

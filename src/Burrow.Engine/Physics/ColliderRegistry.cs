@@ -48,7 +48,17 @@ internal sealed class ColliderRegistry
 
     public int VersionOf(Collider c) => _versions[c.registryIndex];
 
-    public void MarkSynced(Collider c) => _versions[c.registryIndex] = _transforms[c.registryIndex].version;
+    public void MarkSynced(Collider c)
+    {
+        // A sleeping collider is out of the registry; it checks its transform again when it wakes.
+        if (c.registryIndex >= 0)
+        {
+            _versions[c.registryIndex] = _transforms[c.registryIndex].version;
+        }
+    }
+
+    /// <summary>Makes the next <see cref="NextChanged"/> report the collider, whatever its transform did.</summary>
+    public void MarkStale(Collider c) => _versions[c.registryIndex] = _transforms[c.registryIndex].version - 1;
 
     /// <summary>The next collider from <paramref name="start"/> on whose transform changed since it was placed, or -1.</summary>
     public int NextChanged(int start)

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : WorldSystem
     private readonly List<Joint> _joints = new();
     private readonly List<Rigidbody> _writeOrder = new();
     private bool _writeOrderStale;
+    private readonly List<long> _writeOrderKeys = new();
 
     /// <summary>An empty simulation with the current gravity; colliders create it when they are first enabled.</summary>
     public PhysicsWorld()
@@ -65,6 +66,18 @@ public sealed class PhysicsWorld : WorldSystem
 
     /// <summary>Runs one fixed step of the simulation.</summary>
     public override void FixedStep() => Simulate(world.time.fixedDeltaTime);
+
+    /// <summary>A trigger handler was added to <paramref name="go"/>: its solid colliders (and its body's) now look for triggers.</summary>
+    internal void OnListenerAdded(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (c.physics == this && !c.isTrigger && !c.sleeping && c.heard)
+            {
+                _triggers.AddHeardSolid(c);
+            }
+        }
+    }
 
     /// <summary>Frees the simulation when the world ends.</summary>
     public override void Shutdown() => jitter.Dispose();
@@ -283,21 +296,23 @@ public sealed class PhysicsWorld : WorldSystem
     {
         if (_writeOrderStale || _writeOrder.Count != _bodies.Count)
         {
-            _writeOrder.Clear();
-            _writeOrder.AddRange(_bodies);
-            var depth = new Dictionary<Rigidbody, int>(_bodies.Count);
-            foreach (var rb in _bodies)
+            // Bodies fall asleep and wake as the worm moves: the order is rebuilt without allocating.
+            _writeOrderKeys.Clear();
+            for (var i = 0; i < _bodies.Count; i++)
             {
                 var d = 0;
-                for (var t = rb.transform.parent; t is not null; t = t.parent)
+                for (var t = _bodies[i].transform.parent; t is not null; t = t.parent)
                 {
                     d++;
                 }
-                depth[rb] = d;
+                _writeOrderKeys.Add(((long)d << 32) | (uint)i);
             }
-            var keyed = _writeOrder.Select((rb, i) => (rb, i)).OrderBy(x => depth[x.rb]).ThenBy(x => x.i).Select(x => x.rb).ToList();
+            _writeOrderKeys.Sort();
             _writeOrder.Clear();
-            _writeOrder.AddRange(keyed);
+            foreach (var key in _writeOrderKeys)
+            {
+                _writeOrder.Add(_bodies[(int)(key & 0xFFFFFFFF)]);
+            }
             _writeOrderStale = false;
         }
         return _writeOrder;
@@ -381,6 +396,14 @@ public sealed class PhysicsWorld : WorldSystem
         {
             _triggers.Add(c);
         }
+        if (c.gameObject.asleep)
+        {
+            OnColliderSleepChanged(c, true);
+        }
+        else if (!c.isTrigger && c.heard)
+        {
+            _triggers.AddHeardSolid(c);
+        }
     }
 
     internal void RemoveCollider(Collider c)
@@ -390,9 +413,78 @@ public sealed class PhysicsWorld : WorldSystem
             return;
         }
         Detach(c);
-        _colliders.Remove(c);
+        if (!c.sleeping)
+        {
+            _colliders.Remove(c);
+        }
+        c.sleeping = false;
         _triggers.Remove(c);
         c.physics = null;
+    }
+
+    /// <summary>
+    /// A sleeping collider keeps its shapes in the tree (queries find it) but leaves the per-step
+    /// transform check and the trigger list; waking checks its transform once and rejoins both.
+    /// </summary>
+    internal void OnColliderSleepChanged(Collider c, bool asleep)
+    {
+        if (c.physics != this || c.sleeping == asleep)
+        {
+            return;
+        }
+        c.sleeping = asleep;
+        c.InvalidateKeptResults();
+        if (asleep)
+        {
+            _colliders.Remove(c);
+            _triggers.Remove(c);
+            return;
+        }
+        _colliders.Add(c);
+        _colliders.MarkStale(c);
+        if (c.isTrigger)
+        {
+            _triggers.Add(c);
+        }
+        else if (c.heard)
+        {
+            _triggers.AddHeardSolid(c);
+        }
+    }
+
+    /// <summary>A sleeping body leaves the per-step lists and its simulated body stops; waking puts both back.</summary>
+    internal void OnBodySleepChanged(Rigidbody rb, bool asleep)
+    {
+        if (rb.physics != this || rb.sleeping == asleep || rb.body is not { } body)
+        {
+            return;
+        }
+        rb.sleeping = asleep;
+        if (asleep)
+        {
+            RemoveFromBodies(rb);
+            rb.activeBeforeSleep = body.IsActive;
+            body.SetActivationState(false);
+            return;
+        }
+        rb.registryIndex = _bodies.Count;
+        _bodies.Add(rb);
+        _writeOrderStale = true;
+        if (rb.activeBeforeSleep)
+        {
+            body.SetActivationState(true);
+        }
+    }
+
+    private void RemoveFromBodies(Rigidbody rb)
+    {
+        _writeOrderStale = true;
+        var last = _bodies.Count - 1;
+        var moved = _bodies[last];
+        _bodies[rb.registryIndex] = moved;
+        moved.registryIndex = rb.registryIndex;
+        _bodies.RemoveAt(last);
+        rb.registryIndex = -1;
     }
 
     internal void AddRigidbody(Rigidbody rb)
@@ -404,6 +496,7 @@ public sealed class PhysicsWorld : WorldSystem
         rb.physics = this;
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
+        rb.sleeping = false;
         _writeOrderStale = true;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
@@ -432,6 +525,10 @@ public sealed class PhysicsWorld : WorldSystem
             body.Velocity = JitterMath.ToJ(rb.storedVelocity);
             body.AngularVelocity = JitterMath.ToJ(rb.storedAngularVelocity);
         }
+        if (rb.gameObject.asleep)
+        {
+            OnBodySleepChanged(rb, true);
+        }
     }
 
     internal void RemoveRigidbody(Rigidbody rb)
@@ -455,12 +552,14 @@ public sealed class PhysicsWorld : WorldSystem
         rb.body = null;
         rb.physics = null;
         rb.kinematicTarget = null;
-        var last = _bodies.Count - 1;
-        var moved = _bodies[last];
-        _bodies[rb.registryIndex] = moved;
-        moved.registryIndex = rb.registryIndex;
-        _bodies.RemoveAt(last);
-        rb.registryIndex = -1;
+        if (rb.sleeping)
+        {
+            rb.sleeping = false;
+        }
+        else
+        {
+            RemoveFromBodies(rb);
+        }
         foreach (var c in owned)
         {
             c.attachedRigidbody = null;
@@ -496,7 +595,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     internal void OnTriggerFlagChanged(Collider c)
     {
-        if (c.isTrigger)
+        if (c.isTrigger && !c.sleeping)
         {
             _triggers.Add(c);
         }

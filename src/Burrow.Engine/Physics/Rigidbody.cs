@@ -409,4 +409,12 @@ public sealed class Rigidbody : Component
     }
 
     internal override void RunDestroy() => physics?.RemoveRigidbody(this);
+
+    internal override void OnSleepChanged(bool asleep) => physics?.OnBodySleepChanged(this, asleep);
+
+    /// <summary>True while asleep: out of the per-step lists, its simulated body deactivated.</summary>
+    internal bool sleeping { get; set; }
+
+    /// <summary>Whether the simulated body was active when it fell asleep, so waking restores it.</summary>
+    internal bool activeBeforeSleep { get; set; }
 }

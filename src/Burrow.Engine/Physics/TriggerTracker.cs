@@ -9,11 +9,18 @@ namespace Burrow.Engine.Physics;
 /// Finds what each trigger overlaps after a step (broad phase from the library's tree, then an exact
 /// shape test) and tells both sides: enter the first step, stay every later step, exit once the
 /// overlap ends. A collider that was disabled or destroyed is gone from the tree, so its overlaps end
-/// with an exit at the next step.
+/// with an exit at the next step. Only pairs someone hears are tracked: a heard trigger queries for
+/// everything it reaches, a heard solid collider for the unheard triggers it reaches; two unheard
+/// colliders are never paired (nobody would be told). Sleeping colliders are out of the list.
 /// </summary>
 internal sealed class TriggerTracker(DynamicTree tree)
 {
+    /// <summary>With more heard triggers than this, moved solids mark them through tree queries instead of box tests.</summary>
+    private const int DirectMarkLimit = 8;
+
     private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _heardTriggers = new();
+    private readonly List<Collider> _heardSolids = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<Behaviour> _receivers = new();
     private readonly List<Collider> _touched = new();
@@ -27,16 +34,35 @@ internal sealed class TriggerTracker(DynamicTree tree)
 
     public void Add(Collider trigger)
     {
-        if (!_triggers.Contains(trigger))
+        if (trigger.triggerIndex < 0)
         {
+            trigger.triggerIndex = _triggers.Count;
             _triggers.Add(trigger);
         }
     }
 
     public void Remove(Collider trigger)
     {
-        _triggers.Remove(trigger);
+        var at = trigger.triggerIndex;
+        if (at >= 0)
+        {
+            // Swap-remove: thousands of triggers fall asleep at a level's load.
+            var last = _triggers[^1];
+            _triggers[at] = last;
+            last.triggerIndex = at;
+            _triggers.RemoveAt(_triggers.Count - 1);
+            trigger.triggerIndex = -1;
+        }
         trigger.triggerCache = null;
+    }
+
+    /// <summary>A solid collider that someone hears: it looks for the unheard triggers it reaches each step.</summary>
+    public void AddHeardSolid(Collider c)
+    {
+        if (!_heardSolids.Contains(c))
+        {
+            _heardSolids.Add(c);
+        }
     }
 
     /// <summary>
@@ -59,11 +85,25 @@ internal sealed class TriggerTracker(DynamicTree tree)
         _current.Clear();
         _currentOrder.Clear();
         NoteMovedBodies(bodies);
+        _heardTriggers.Clear();
+        for (var i = 0; i < _triggers.Count; i++)
+        {
+            var trigger = _triggers[i];
+            if (trigger.heard)
+            {
+                _heardTriggers.Add(trigger);
+            }
+            else
+            {
+                trigger.triggerCache = null;
+            }
+        }
         MarkTouchedTriggers();
-        foreach (var trigger in _triggers)
+        foreach (var trigger in _heardTriggers)
         {
             FindOverlaps(trigger);
         }
+        FindHeardSolidOverlaps();
         Deliver();
     }
 
@@ -96,7 +136,7 @@ internal sealed class TriggerTracker(DynamicTree tree)
         foreach (var c in _touched)
         {
             // A moved trigger queries again anyway, and its query finds the triggers it now reaches.
-            if (c.isTrigger || c.physics is null || c.shapes.Count == 0)
+            if (c.isTrigger || c.physics is null || c.shapes.Count == 0 || _heardTriggers.Count == 0)
             {
                 continue;
             }
@@ -105,6 +145,11 @@ internal sealed class TriggerTracker(DynamicTree tree)
             {
                 var next = Collider.WorldBox(c.shapes[i]);
                 JBoundingBox.CreateMerged(box, next, out box);
+            }
+            if (_heardTriggers.Count <= DirectMarkLimit)
+            {
+                MarkDirectly(box);
+                continue;
             }
             _candidates.Clear();
             tree.Query(_candidates, box);
@@ -118,6 +163,59 @@ internal sealed class TriggerTracker(DynamicTree tree)
         }
         _touched.Clear();
         _pass++;
+    }
+
+    /// <summary>Few heard triggers: a box test against each instead of a tree query.</summary>
+    private void MarkDirectly(in JBoundingBox box)
+    {
+        foreach (var trigger in _heardTriggers)
+        {
+            if (trigger.triggerCache is not { } cache || trigger.shapes.Count == 0)
+            {
+                continue;
+            }
+            foreach (var shape in trigger.shapes)
+            {
+                var triggerBox = Collider.WorldBox(shape);
+                if (!JBoundingBox.Disjoint(triggerBox, box))
+                {
+                    cache.touched = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Heard solid colliders find the unheard triggers they reach (heard triggers found them already).</summary>
+    private void FindHeardSolidOverlaps()
+    {
+        for (var i = _heardSolids.Count - 1; i >= 0; i--)
+        {
+            var solid = _heardSolids[i];
+            if (solid.physics is null || solid.sleeping || solid.isTrigger || solid.destroyed || !solid.heard)
+            {
+                _heardSolids.RemoveAt(i);
+                continue;
+            }
+            foreach (var shape in solid.shapes)
+            {
+                _candidates.Clear();
+                tree.Query(_candidates, Collider.WorldBox(shape));
+                foreach (var proxy in _candidates)
+                {
+                    if (OwnerOf(proxy) is not { isTrigger: true } trigger || trigger.heard || trigger.sleeping || ShareBody(trigger, solid))
+                    {
+                        continue;
+                    }
+                    var pair = new TriggerPair(trigger, solid);
+                    if (!_current.Contains(pair) && Overlap(shape, (RigidBodyShape)proxy))
+                    {
+                        _current.Add(pair);
+                        _currentOrder.Add(pair);
+                    }
+                }
+            }
+        }
     }
 
     private static Collider? OwnerOf(IDynamicTreeProxy proxy) => proxy switch
@@ -203,7 +301,8 @@ internal sealed class TriggerTracker(DynamicTree tree)
         tree.Query(_candidates, box);
         foreach (var proxy in _candidates)
         {
-            if (OwnerOf(proxy) is not { } other || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
+            // A pair needs both sides awake: a sleeping collider is found by queries, not by triggers.
+            if (OwnerOf(proxy) is not { sleeping: false } other || ReferenceEquals(other, trigger) || ShareBody(trigger, other))
             {
                 continue;
             }
@@ -290,7 +389,7 @@ internal sealed class TriggerTracker(DynamicTree tree)
     /// </summary>
     private void Collect(GameObject go)
     {
-        if (!go.activeInHierarchy)
+        if (!go.activeInHierarchy || go.asleep)
         {
             return;
         }

@@ -77,14 +77,40 @@ public abstract class Renderer : Behaviour
     public int layer => gameObject.layer;
 
     /// <summary>Joins the renderers that are drawn.</summary>
-    protected override void OnEnable()
+    protected override void OnEnable() => Join();
+
+    /// <summary>Leaves the renderers that are drawn.</summary>
+    protected override void OnDisable() => Leave();
+
+    internal override void OnSleepChanged(bool asleep)
     {
+        base.OnSleepChanged(asleep);
+        if (!isRunning)
+        {
+            return;
+        }
+        if (asleep)
+        {
+            Leave();
+        }
+        else
+        {
+            Join();
+        }
+    }
+
+    private void Join()
+    {
+        // A sleeping renderer draws nothing and joins the drawn list when it wakes.
+        if (_registryIndex >= 0 || gameObject.asleep)
+        {
+            return;
+        }
         _registryIndex = _enabled.Count;
         _enabled.Add(this);
     }
 
-    /// <summary>Leaves the renderers that are drawn.</summary>
-    protected override void OnDisable()
+    private void Leave()
     {
         if (_registryIndex < 0)
         {

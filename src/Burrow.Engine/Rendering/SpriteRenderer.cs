@@ -18,32 +18,15 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>Mirrors the picture top to bottom about the pivot.</summary>
     public bool flipY;
 
+    /// <summary>Whether sprite masks in view cut this sprite (inside or outside their shapes) or not at all.</summary>
+    public SpriteMaskInteraction maskInteraction;
+
     /// <summary>The sprite's size in world units before the object's scale.</summary>
-    public Vector2 size => sprite is null ? Vector2.Zero : new Vector2(sprite.rect.width, sprite.rect.height) / sprite.pixelsPerUnit;
+    public Vector2 size => SpriteQuad.Size(sprite);
 
     /// <summary>Sprite quad corners (bottom left) offset from the pivot, in the object's units.</summary>
-    public Vector2 localOffset
-    {
-        get
-        {
-            if (sprite is null)
-            {
-                return Vector2.Zero;
-            }
-            var pivot = sprite.pivot / sprite.pixelsPerUnit;
-            var s = size;
-            return new Vector2(flipX ? pivot.X - s.X : -pivot.X, flipY ? pivot.Y - s.Y : -pivot.Y);
-        }
-    }
+    public Vector2 localOffset => SpriteQuad.LocalOffset(sprite, flipX, flipY);
 
     /// <summary>The world box around the drawn picture.</summary>
-    public override Bounds bounds
-    {
-        get
-        {
-            var s = size;
-            var local = new Bounds(new Vector3(localOffset + (s * 0.5f), 0f), new Vector3(s, 0f));
-            return TransformBounds(local, transform.localToWorldMatrix);
-        }
-    }
+    public override Bounds bounds => TransformBounds(SpriteQuad.LocalBounds(sprite, flipX, flipY), transform.localToWorldMatrix);
 }

@@ -14,6 +14,8 @@ public class EventSystem : Behaviour
     private static readonly List<EventSystem> _enabled = new();
 
     private readonly List<RaycastResult> _results = new();
+    private System.Numerics.Vector2 _lastRaycastPosition;
+    private bool _hasRaycast;
     private readonly List<GameObject> _enterChain = new();
     private PointerEventData? _pointer;
     private GameObject? _selected;
@@ -144,9 +146,15 @@ public class EventSystem : Behaviour
         data.delta = position - data.position;
         data.position = position;
         data.scrollDelta = input.scrollDelta;
-        RaycastAll(data, _results);
-        var hit = _results.Count > 0 ? _results[0] : default;
-        data.pointerCurrentRaycast = hit;
+        var hit = data.pointerCurrentRaycast;
+        if (NeedsRaycast(data, input, hit))
+        {
+            RaycastAll(data, _results);
+            hit = _results.Count > 0 ? _results[0] : default;
+            data.pointerCurrentRaycast = hit;
+            _lastRaycastPosition = position;
+            _hasRaycast = true;
+        }
         _raycastFrame = world.time.frameCount;
         var over = hit.gameObject;
 
@@ -164,6 +172,17 @@ public class EventSystem : Behaviour
             ProcessRelease(data, over);
         }
     }
+
+    /// <summary>
+    /// The canvases are raycast only when the pointer moved, a button changed or it scrolled, or the
+    /// element last hit is gone: a still pointer over a still screen keeps what it was over.
+    /// </summary>
+    private bool NeedsRaycast(PointerEventData data, Inputs.InputState input, RaycastResult last)
+        => !_hasRaycast
+            || data.position != _lastRaycastPosition
+            || input.pointerDown || input.pointerUp
+            || data.scrollDelta != System.Numerics.Vector2.Zero
+            || (last.gameObject is { } over && (!EngineObject.Alive(over) || !over.activeInHierarchy));
 
     private void ProcessPress(PointerEventData data, RaycastResult hit, float now)
     {

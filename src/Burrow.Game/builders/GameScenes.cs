@@ -38,6 +38,7 @@ public static class GameScenes
     public static void Build(World world)
     {
         var launch = world.GetSystem<LaunchSettings>();
+        world.GetOrAddSystem<ActivityWindow>().enabled = launch?.ActivityWindow ?? true;
         world.LoadScene(SceneName, _ => BuildScene(launch));
     }
 

@@ -58,6 +58,8 @@ public class LevelFurnisher : Behaviour
         box.size = new Vector3(6f, 40f, 1f);
         FinishArch(kit, finish.transform, data.GroundDepth);
 
+        // Inhabitants sleep while far from the worm (the worm's follower sets the range).
+        var window = World.Current?.GetOrAddSystem<ActivityWindow>();
         foreach (var entry in data.Inhabitants)
         {
             var template = templates.For(entry);
@@ -74,6 +76,7 @@ public class LevelFurnisher : Behaviour
                 }
                 Apply(copy, entry);
                 Tint(copy, entry, data.Theme);
+                window?.Track(copy);
             }
         }
     }

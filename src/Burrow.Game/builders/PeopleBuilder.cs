@@ -11,7 +11,8 @@ namespace Burrow.Game.builders;
 /// <summary>
 /// People: each human object has three model options as children (the human picks one at its
 /// first frame), each with an animator that knows "Idle1".."Idle3", "Walk" and "Panic"; an armed
-/// human has an armed version of every model, whose muzzle sits at child 1 / 0 / 0 / 0.
+/// human has an armed version of every model, whose muzzle sits at child 1 / 0 / 0 / 0. The options
+/// are placeholders holding the model's template, so a person carries one figure, not three.
 /// </summary>
 public static class PeopleBuilder
 {
@@ -41,8 +42,9 @@ public static class PeopleBuilder
         for (var i = 0; i < _models.Length; i++)
         {
             var m = _models[i];
-            var model = Model(kit, m.Name, root.transform, m.Cloth, m.Hat, m.Height, controller);
-            model.SetActive(i == 0);
+            var placeholder = kit.Node(m.Name, root.transform, typeof(LookPlaceholder));
+            placeholder.GetComponent<LookPlaceholder>()!.Look = Model(kit, m.Name, null, m.Cloth, m.Hat, m.Height, controller);
+            placeholder.SetActive(i == 0);
             armedOptions[i] = armed ? Armed(m.Name, m.Cloth, m.Height) : null;
         }
         var human = root.GetComponent<HumanCharacter>()!;
@@ -50,7 +52,7 @@ public static class PeopleBuilder
         return root;
     }
 
-    private static GameObject Model(Kit kit, string name, Transform parent, Color cloth, Color hat, float height, AnimatorController controller)
+    private static GameObject Model(Kit kit, string name, Transform? parent, Color cloth, Color hat, float height, AnimatorController controller)
     {
         var model = kit.Node(name, parent, typeof(Animator));
         model.GetComponent<Animator>()!.controller = controller;

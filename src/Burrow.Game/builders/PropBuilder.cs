@@ -55,7 +55,9 @@ public static class PropBuilder
                     piece.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(iy == ny - 1 ? roof : wall);
                     var body = piece.GetComponent<Rigidbody>()!;
                     body.isKinematic = true;
-                    body.mass = 0.5f;
+                    // Light enough that the smash's blast (12 to 25 over one step) throws them metres
+                    // apart; at 0.5 they only slid a few centimetres and the house fell apart in place.
+                    body.mass = 0.05f;
                     body.drag = 0.3f;
                 }
             }

@@ -27,7 +27,8 @@ public static class WormBuilder
     public static GameObject Build()
     {
         var kit = Kit.Templates;
-        var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody), typeof(TunnelTrail));
+        var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody), typeof(TunnelTrail),
+            typeof(ActivityWindowFollower));
         root.tag = Tags.Player;
         var collider = root.GetComponent<SphereCollider>()!;
         collider.isTrigger = true;

@@ -10,7 +10,11 @@ namespace Burrow.Game.gameplay;
 
 /// <summary>
 /// A person in the level who idles and wanders, panics when the worm surfaces nearby, or fires at
-/// it when armed. Every child of the object is one look; one is picked at the first frame.
+/// it when armed. Every child of the object is one look; one is picked at the first frame. A look
+/// that is a <see cref="LookPlaceholder"/> is copied in when the person is first awake to show it.
+/// After the reseed that picks the look, a person's idling and wandering draw from its own random
+/// sequence, and a person that slept far from the worm catches up with the wandering it would have
+/// done, frame by frame, when it wakes: sleeping does not change where people are when the worm comes.
 /// </summary>
 public class HumanCharacter : Behaviour
 {
@@ -28,7 +32,7 @@ public class HumanCharacter : Behaviour
     /// <summary>Once armed, the human gives up when the worm is this far past it.</summary>
     private const float GiveUpDistance = 6f;
 
-    private static readonly WaitForSeconds _actionTick = new(0.1f);
+    private const double ActionTickSeconds = 0.1;
     private static readonly WaitForSeconds _firingTick = new(0.4f);
     private static readonly string[] _idleFlags = [IdleFlagPrefix + "1", IdleFlagPrefix + "2", IdleFlagPrefix + "3"];
 
@@ -51,6 +55,18 @@ public class HumanCharacter : Behaviour
     private GameObject? armedModel;
     private SandWorm? wormRef;
     private Transform? wormTr;
+    private bool lookShown;
+    private RandomState ownRandom;
+    private double nextTickAt;
+    private double lastUpdateTime;
+    private int lastUpdateFrame;
+    private TickWait? tickWait;
+
+    /// <summary>Waits until the person's next action tick; the tick time is a field, so waking can move it on.</summary>
+    private sealed class TickWait(HumanCharacter owner) : CustomYieldInstruction
+    {
+        public override bool keepWaiting => Time.timeAsDouble < owner.nextTickAt;
+    }
 
     protected override void Start()
     {
@@ -64,13 +80,23 @@ public class HumanCharacter : Behaviour
         {
             thisTr.GetChild(i).gameObject.SetActive(i == charOption);
         }
-        thisAnim = optionCount > 0 ? thisTr.GetChild(charOption).GetComponentInChildren<Animator>() : null;
+        thisAnim = null;
+        lookShown = false;
+        if (!gameObject.isAsleep)
+        {
+            ShowLook();
+        }
 
         var facing = 180f * Random.Range(0, 2);
         thisTr.localEulerAngles = new Vector3(0f, facing, 0f);
         lastMoveDirection = facing;
         armedModel = null;
         currentAction = HumanCharActions.None;
+        ownRandom = Random.State;
+        // The start frame counts as missed until an Update has run in it.
+        lastUpdateTime = Time.timeAsDouble - Time.deltaTime;
+        lastUpdateFrame = Time.frameCount - 1;
+        tickWait ??= new TickWait(this);
 
         StartCoroutine(ActionLoop());
         FindWorm();
@@ -78,10 +104,62 @@ public class HumanCharacter : Behaviour
 
     protected override void Update()
     {
+        if (!lookShown)
+        {
+            ShowLook();
+        }
+        CatchUp();
         CheckWorm();
+        AdvanceAction(Time.deltaTime);
+        lastUpdateTime = Time.timeAsDouble;
+        lastUpdateFrame = Time.frameCount;
+    }
+
+    /// <summary>
+    /// Frames missed while asleep are played here without the worm (it was far): each one's movement,
+    /// then its action tick when due, as Update and the action loop would have played them.
+    /// </summary>
+    private void CatchUp()
+    {
+        var missed = Time.frameCount - lastUpdateFrame - 1;
+        if (missed <= 0 || currentAction == HumanCharActions.Firing)
+        {
+            return;
+        }
+        var dt = Time.deltaTime;
+        var t = lastUpdateTime;
+        // The place is carried in a local and written once: a long sleep is thousands of frames.
+        var position = thisTr!.position;
+        var forward = thisTr.forward;
+        for (var i = 0; i < missed; i++)
+        {
+            t += dt;
+            position += Step(dt, forward);
+            if (t >= nextTickAt)
+            {
+                ActionTick();
+                nextTickAt = t + ActionTickSeconds;
+                forward = thisTr.forward;
+            }
+        }
+        thisTr.position = position;
+    }
+
+    private void AdvanceAction(float dt)
+    {
+        var move = Step(dt, thisTr!.forward);
+        if (move != Vector3.Zero)
+        {
+            thisTr.position += move;
+        }
+    }
+
+    /// <summary>One frame of the current action: its time runs down, and a walk or a panic moves the person along its facing.</summary>
+    private Vector3 Step(float dt, Vector3 forward)
+    {
+        var move = Vector3.Zero;
         if (currentAction != HumanCharActions.None)
         {
-            var dt = Time.deltaTime;
             actionTimeLeft -= dt;
             var speed = currentAction switch
             {
@@ -91,12 +169,30 @@ public class HumanCharacter : Behaviour
             };
             if (speed != 0f)
             {
-                thisTr!.position += thisTr.forward * (speed * dt);
+                move = forward * (speed * dt);
             }
         }
         if (actionTimeLeft <= 0f)
         {
             currentAction = HumanCharActions.None;
+        }
+        return move;
+    }
+
+    /// <summary>The chosen look's animator, copying the look in first when it is a placeholder; it takes the flag already set.</summary>
+    private void ShowLook()
+    {
+        lookShown = true;
+        if (currentAction == HumanCharActions.Firing || thisTr is null || charOption >= thisTr.childCount)
+        {
+            return;
+        }
+        var option = thisTr.GetChild(charOption);
+        var look = option.GetComponent<LookPlaceholder>() is { } placeholder ? placeholder.Realise() : option.gameObject;
+        thisAnim = look is null ? null : look.GetComponentInChildren<Animator>();
+        if (Alive(thisAnim) && lastAnimBool.Length > 0)
+        {
+            thisAnim!.SetBool(lastAnimBool, true);
         }
     }
 
@@ -119,26 +215,38 @@ public class HumanCharacter : Behaviour
     {
         while (true)
         {
-            if (currentAction == HumanCharActions.None)
-            {
-                var drawn = (HumanCharActions)Random.Range(0, (int)HumanCharActions.OverallRandomActions);
-                currentAction = drawn;
-                if (drawn == HumanCharActions.Walk)
-                {
-                    actionTimeLeft = WALK_ACTION_TIME;
-                    var euler = thisTr!.localEulerAngles;
-                    thisTr.localEulerAngles = new Vector3(euler.X, lastMoveDirection + 180f, euler.Z);
-                    SetAnim(WalkFlag);
-                }
-                else
-                {
-                    // A draw of None keeps the action empty, so the next tick draws again.
-                    SetAnim(_idleFlags[Random.Range(1, IDLE_ACTION_OPTIONS + 1) - 1]);
-                    actionTimeLeft = Random.Range(MIN_IDLE_TIME, MAX_IDLE_TIME);
-                }
-            }
-            yield return _actionTick;
+            ActionTick();
+            nextTickAt = Time.timeAsDouble + ActionTickSeconds;
+            yield return tickWait;
         }
+    }
+
+    private void ActionTick()
+    {
+        if (currentAction != HumanCharActions.None)
+        {
+            return;
+        }
+        // The person's own sequence: what others draw meanwhile (or do not, asleep) does not change its choices.
+        var shared = Random.State;
+        Random.State = ownRandom;
+        var drawn = (HumanCharActions)Random.Range(0, (int)HumanCharActions.OverallRandomActions);
+        currentAction = drawn;
+        if (drawn == HumanCharActions.Walk)
+        {
+            actionTimeLeft = WALK_ACTION_TIME;
+            var euler = thisTr!.localEulerAngles;
+            thisTr.localEulerAngles = new Vector3(euler.X, lastMoveDirection + 180f, euler.Z);
+            SetAnim(WalkFlag);
+        }
+        else
+        {
+            // A draw of None keeps the action empty, so the next tick draws again.
+            SetAnim(_idleFlags[Random.Range(1, IDLE_ACTION_OPTIONS + 1) - 1]);
+            actionTimeLeft = Random.Range(MIN_IDLE_TIME, MAX_IDLE_TIME);
+        }
+        ownRandom = Random.State;
+        Random.State = shared;
     }
 
     private void FindWorm()

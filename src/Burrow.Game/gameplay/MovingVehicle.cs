@@ -19,6 +19,7 @@ public class MovingVehicle : Behaviour
     private Vector3 backPos;
     private Transform? thisTr;
     private float t;
+    private float lastTime;
 
     protected override void Start()
     {
@@ -28,11 +29,16 @@ public class MovingVehicle : Behaviour
         forwardPos = start + halfStretch;
         backPos = start - halfStretch;
         t = 0f;
+        lastTime = Time.time - Time.deltaTime;
     }
 
     protected override void Update()
     {
-        t += Time.deltaTime * Speed;
+        // Advanced by the game time since the last update, so a vehicle that slept far from the worm
+        // wakes where it would have been had it driven all along.
+        var now = Time.time;
+        t += (now - lastTime) * Speed;
+        lastTime = now;
         var k = Mathf.Clamp01((Mathf.Sin(t) * 0.5f) + 0.5f);
         thisTr!.localPosition = forwardPos + ((backPos - forwardPos) * k);
     }

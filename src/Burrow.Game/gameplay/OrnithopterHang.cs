@@ -26,9 +26,13 @@ public class OrnithopterHang : Behaviour
         // Machines placed in the same millisecond still get different phases from their ids.
         Random.InitState(unchecked(WallClock.UtcNow.Millisecond * gameObject.GetInstanceID()));
         var k = Random.Range(0f, 1f);
+        // Advanced by the game time since the last step, so a machine that slept wakes at the height it would have had.
+        var last = Time.time - Time.deltaTime;
         while (true)
         {
-            k += Time.deltaTime * Speed;
+            var now = Time.time;
+            k += (now - last) * Speed;
+            last = now;
             var position = thisTr!.localPosition;
             position.Y = startY + (Mathf.Sin(k) * Amplitude * 0.5f);
             thisTr.localPosition = position;

@@ -16,7 +16,6 @@ namespace Burrow.Game.hosting;
 public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 {
     private readonly Dictionary<string, int> _kills = new(StringComparer.Ordinal);
-    private readonly List<EnemyScript> _watched = new();
     private LevelController? _levels;
     private Transform? _level;
     private LevelOutcome _result;
@@ -51,6 +50,10 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     protected override void OnDestroy()
     {
+        if (_levels is not null)
+        {
+            _levels.KillScored -= OnKill;
+        }
         EventController.RemoveListener(EventController.EventTypes.ScoreChanged, OnScore);
         EventController.RemoveListener(EventController.EventTypes.LivesChanged, OnLives);
     }
@@ -61,7 +64,12 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     protected override void LateUpdate()
     {
-        _levels ??= GetComponent<LevelController>();
+        if (_levels is null && GetComponent<LevelController>() is { } levels)
+        {
+            // Kills are counted as they are scored, not by watching every inhabitant each frame.
+            _levels = levels;
+            _levels.KillScored += OnKill;
+        }
         if (_levels?.MainContainer is not { } container)
         {
             return;
@@ -70,26 +78,11 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
         if (level != _level)
         {
             _level = level;
-            _watched.Clear();
             _result = LevelOutcome.Running;
             if (level is not null)
             {
-                _watched.AddRange(level.GetComponentsInChildren<EnemyScript>(includeInactive: true));
                 var dot = level.name.IndexOf(':');
                 LevelIndex = dot >= 0 && int.TryParse(level.name[(dot + 1)..], out var n) ? n : LevelIndex;
-            }
-        }
-        for (var i = _watched.Count - 1; i >= 0; i--)
-        {
-            var enemy = _watched[i];
-            if (!Alive(enemy) || enemy.Killed)
-            {
-                if (Alive(enemy) && enemy.Killed)
-                {
-                    var name = enemy.EnemySubtype.ToString();
-                    _kills[name] = _kills.GetValueOrDefault(name) + 1;
-                }
-                _watched.RemoveAt(i);
             }
         }
         if (_result == LevelOutcome.Running)
@@ -109,6 +102,12 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
         }
     }
 
+    private void OnKill(EnemySubtypes subtype)
+    {
+        var name = subtype.ToString();
+        _kills[name] = _kills.GetValueOrDefault(name) + 1;
+    }
+
     private static void QuitIfAsked()
     {
         if (World.Current is { } world && world.GetSystem<LaunchSettings>()?.QuitAfterFirstLevel == true)
@@ -119,8 +118,10 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     private static Transform? FindLevel(Transform container)
     {
-        foreach (var child in container.Children())
+        // By index: a foreach over the children would box an enumerator every frame.
+        for (var i = 0; i < container.childCount; i++)
         {
+            var child = container.GetChild(i);
             if (child.GetComponent<GameLevel>() is not null && Alive(child.gameObject))
             {
                 return child;

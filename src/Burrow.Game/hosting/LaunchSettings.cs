@@ -18,6 +18,9 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>Put a generated level with this many inhabitants first in the level list, for measuring frame cost.</summary>
     public int? StressInhabitants { get; init; }
 
+    /// <summary>False lets nothing sleep far from the worm: for measuring that sleeping does not change the game.</summary>
+    public bool ActivityWindow { get; init; } = true;
+
     /// <summary>A bot plays instead of the pointer.</summary>
     public bool Autoplay { get; init; }
 

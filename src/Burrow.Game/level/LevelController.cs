@@ -151,8 +151,12 @@ public class LevelController : Behaviour
         ShowDisplay(false);
     }
 
+    /// <summary>Raised for every kill the worm scores, with the eaten thing's subtype (the run report counts them).</summary>
+    public event Action<EnemySubtypes>? KillScored;
+
     public void ScoreKill(EnemySubtypes enemySubtype)
     {
+        KillScored?.Invoke(enemySubtype);
         if (!Alive(currentLvlScript))
         {
             return;
@@ -201,6 +205,7 @@ public class LevelController : Behaviour
             yield break;
         }
         currentLevel = Math.Clamp(levelNum, 0, Levels.Length - 1);
+        World.Current?.NoteLoad();
         var level = Instantiate(Levels[currentLevel], MainContainer);
         currentLvlScript = level.GetComponent<GameLevel>();
         if (currentLvlScript is null)

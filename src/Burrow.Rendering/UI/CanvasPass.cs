@@ -55,7 +55,8 @@ internal sealed class CanvasPass : IDisposable
 
     private GlyphAtlas Atlas => _atlas ??= new GlyphAtlas(Text.Font);
 
-    private GlStencil Stencil => _stencil ??= OpenStencil();
+    /// <summary>The stencil buffer's calls, shared with the sprite masks of the world pass.</summary>
+    internal GlStencil Stencil => _stencil ??= OpenStencil();
 
     private UiShader Shader => _shader ??= new UiShader();
 

@@ -19,6 +19,7 @@ public class RunReportTests : IDisposable
         ("levelsCompleted", JsonValueKind.Number), ("levelsFailed", JsonValueKind.Number), ("score", JsonValueKind.Number),
         ("lives", JsonValueKind.Number), ("kills", JsonValueKind.Object), ("objective", JsonValueKind.String),
         ("money", JsonValueKind.Number), ("frameTimeMs", JsonValueKind.Object), ("bytesAllocatedPerFrame", JsonValueKind.Number),
+        ("steadyFrames", JsonValueKind.Number), ("loads", JsonValueKind.Array),
     ];
 
     [Fact]
@@ -50,7 +51,7 @@ public class RunReportTests : IDisposable
     {
         var report = Run(AppSetup.ShippedScenes(), "--scene", "demo", "--frames", "5", "--fixed-dt", "0.02");
 
-        Assert.Equal(["frames", "gameSeconds", "scene", "frameTimeMs", "bytesAllocatedPerFrame"], report.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["frames", "gameSeconds", "scene", "frameTimeMs", "bytesAllocatedPerFrame", "steadyFrames", "loads"], report.EnumerateObject().Select(p => p.Name));
         Assert.Equal("demo", report.GetProperty("scene").GetString());
     }
 

@@ -6,7 +6,7 @@ namespace Burrow.App.Tests.Scenes;
 public sealed class SceneRegistryTests : IDisposable
 {
     /// <summary>The scenes the program ships; a scene added or lost shows up here first.</summary>
-    private static readonly string[] _shipped = ["combat", "demo", "empty", "game", "merchants", "money-soak", "movement", "rig"];
+    private static readonly string[] _shipped = ["combat", "demo", "empty", "game", "merchants", "money-soak", "movement", "paint", "physics", "playback", "rig"];
 
     private readonly TempFolder _temp = new();
 

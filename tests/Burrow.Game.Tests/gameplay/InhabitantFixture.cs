@@ -4,7 +4,10 @@ using Burrow.Engine.Animation;
 
 namespace Burrow.Game.Tests.gameplay;
 
-/// <summary>Small scene pieces the inhabitant tests share.</summary>
+/// <summary>
+/// Small scene pieces the inhabitant tests share. Kept on purpose: each inhabitant is tested alone
+/// with a parked worm and hand-made animators, not a whole level.
+/// </summary>
 internal static class InhabitantFixture
 {
     public static readonly string[] HumanFlags = ["Idle1", "Idle2", "Idle3", "Walk", "Panic"];

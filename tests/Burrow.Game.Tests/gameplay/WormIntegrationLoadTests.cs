@@ -1,4 +1,5 @@
-using Burrow.Engine.Rendering;
+using Burrow.Engine.Physics;
+using Burrow.Game.Tests.wholegame;
 
 namespace Burrow.Game.Tests.gameplay;
 
@@ -8,11 +9,12 @@ public class WormIntegrationLoadTests
     [Fact]
     public void A_reload_asked_for_between_frames_prepares_the_new_levels_respawn_not_the_old_one()
     {
-        using var scene = new WormIntegrationScene().Loaded();
-        scene.Controller.ChangeLevel(0);
-        scene.World.RunFrames(3);
-        var respawn = Assert.Single(scene.Found("Respawn"));
-        Assert.False(respawn.GetComponent<MeshRenderer>()!.enabled);
-        Assert.Single(scene.Found("Worm(Clone)"));
+        using var run = GameRun.Fresh(TestLevels.Feast);
+        run.World.RunFrames(2);
+        run.Levels.ChangeLevel(0);
+        run.World.RunFrames(3);
+        var respawn = Assert.Single(run.Found("Respawn"));
+        Assert.False(respawn.GetComponent<Collider>()!.enabled);
+        Assert.Single(run.Found("SandWorm(Clone)"));
     }
 }

@@ -13,11 +13,12 @@ using static Burrow.Game.core.EventController;
 namespace Burrow.Game.Tests.gameplay;
 
 /// <summary>
+/// Kept on purpose: the worm's movement and feeding are tested alone, placed at a chosen altitude
+/// and pitch with the level flow switched off, and with small boxes to touch.
 /// A worm on a headless world, wired the way the level load leaves it: the event bus, the level
 /// container, the camera rig with its shake and markers, and a small worm template made of plain
 /// objects (head chain of four segments and a tail, first section, spare head, two sand sprays,
-/// three segment templates and the two ground-hole templates; <see cref="AssembleWorm"/> builds the
-/// same worm as a template for a level load). The level controller sits on an
+/// three segment templates and the two ground-hole templates). The level controller sits on an
 /// inactive object so its own level flow stays out of the way; tests set its flags directly.
 /// One physics step per frame.
 /// </summary>
@@ -183,11 +184,10 @@ internal sealed class WormRig : IDisposable
     }
 
     /// <summary>
-    /// Gives <paramref name="worm"/> (a scene object or a template, with a sphere collider and a
-    /// body) the small worm body: head chain of four segments and a tail, first section, spare head,
+    /// Gives <paramref name="worm"/> (with a sphere collider and a body) the small worm body: head chain of four segments and a tail, first section, spare head,
     /// two sand sprays, three segment templates and the two ground-hole templates.
     /// </summary>
-    public static SandWorm AssembleWorm(GameObject worm)
+    private static SandWorm AssembleWorm(GameObject worm)
     {
         worm.GetComponent<SphereCollider>()!.isTrigger = true;
         worm.GetComponent<SphereCollider>()!.radius = 0.3f;
@@ -225,10 +225,9 @@ internal sealed class WormRig : IDisposable
         return sandWorm;
     }
 
-    // Parts of a template stay outside the scene like the template itself.
     private static GameObject Child(string name, Transform parent)
     {
-        var go = parent.gameObject.scene is null ? GameObject.CreateTemplate(name) : new GameObject(name);
+        var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         return go;
     }

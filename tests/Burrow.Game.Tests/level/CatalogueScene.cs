@@ -10,6 +10,8 @@ using Burrow.Game.Tests.core;
 namespace Burrow.Game.Tests.level;
 
 /// <summary>
+/// Kept on purpose: the catalogue is tested alone with level lists the shipped scene never builds
+/// (empty entries, too few backgrounds, a forced level) and inert player data.
 /// A scene with the level catalogue: level templates "Level 0".."Level n-1" (entries may be left
 /// empty), one background material per entry up to a count, the background image and player data.
 /// </summary>

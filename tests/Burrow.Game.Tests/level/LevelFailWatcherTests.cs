@@ -1,9 +1,18 @@
+using Burrow.Game.Tests.wholegame;
 using static Burrow.Game.core.EventController;
 
 namespace Burrow.Game.Tests.level;
 
+/// <summary>The fail watcher as the shipped scene wires it, fed lives counts on the bus while the worm runs an empty level.</summary>
 public class LevelFailWatcherTests
 {
+    // Nothing on the way and the finish out of reach for the length of a test.
+    private const string Empty = """
+        { "name": "Empty", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 400 }, "goals": [ { "subtype": "Raider", "quantity": 5 } ], "inhabitants": [] }
+        """;
+
+    private static int Failures(GameRun run) => run.Analytics.Count(e => e.StartsWith("MissionFailed", StringComparison.Ordinal));
+
     // One step a second after the start tap: a lives count from the worm, or the finish reached.
     [Theory]
     [InlineData("0", 1)]
@@ -15,69 +24,70 @@ public class LevelFailWatcherTests
     [InlineData("2 1", 0)]
     public void The_level_fails_once_when_the_lives_stay_at_0_through_the_regrowth(string steps, int failures)
     {
-        using var flow = new LevelFlowFixture(tune: f => f.WithFailWatcher = true).Loaded();
-        flow.Tap();
-        flow.Analytics.Events.Clear();
+        using var run = GameRun.Fresh(Empty);
+        run.TapToStart();
 
         foreach (var step in steps.Split(' '))
         {
             if (step == "finish")
             {
-                flow.Controller.OnComplete();
+                run.Levels.OnComplete();
             }
             else
             {
                 TriggerEvent(EventTypes.LivesChanged, step);
             }
-            flow.World.RunSeconds(1f);
+            run.RunSeconds(1f);
         }
-        flow.World.RunSeconds(3f);
+        run.RunSeconds(3f);
 
-        Assert.Equal(failures, flow.Scene.PlayerDiedCalls);
-        Assert.Equal(failures, flow.Analytics.Events.Count(e => e.StartsWith("MissionFailed", StringComparison.Ordinal)));
-        Assert.Equal(failures == 1, flow.FailScreen.activeSelf);
+        Assert.Equal(failures, run.Flow.PlayerDiedCalls);
+        Assert.Equal(failures, Failures(run));
+        Assert.Equal(failures == 1, run.Levels.LevelFailedObj!.activeSelf);
     }
 
     [Fact]
     public void The_fail_comes_two_seconds_after_the_last_mine_and_not_before()
     {
-        using var flow = new LevelFlowFixture(tune: f => f.WithFailWatcher = true).Loaded();
-        flow.Tap();
+        using var run = GameRun.Fresh(Empty);
+        run.TapToStart();
 
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(1f);
+        run.RunSeconds(1f);
         // A second mine at 0 lives regrows the head again.
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(1.9f);
-        Assert.True(flow.Controller.IsLevelActive);
-        Assert.Equal(0, flow.Scene.PlayerDiedCalls);
+        run.RunSeconds(1.9f);
+        Assert.True(run.Levels.IsLevelActive);
+        Assert.Equal(0, run.Flow.PlayerDiedCalls);
 
-        flow.World.RunSeconds(0.2f);
-        Assert.False(flow.Controller.IsLevelActive);
-        Assert.Equal(1, flow.Scene.PlayerDiedCalls);
+        run.RunSeconds(0.2f);
+        Assert.False(run.Levels.IsLevelActive);
+        Assert.Equal(1, run.Flow.PlayerDiedCalls);
     }
 
     [Fact]
     public void No_lives_before_the_start_or_after_a_fail_do_nothing_until_the_next_level_starts()
     {
-        using var flow = new LevelFlowFixture(tune: f => f.WithFailWatcher = true).Loaded();
+        using var run = GameRun.Fresh(Empty);
+        run.World.RunFrames(2);
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(3f);
-        Assert.Equal(0, flow.Scene.PlayerDiedCalls);
+        run.RunSeconds(3f);
+        Assert.Equal(0, run.Flow.PlayerDiedCalls);
 
-        flow.Tap();
+        run.TapToStart();
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(2.5f);
+        run.RunSeconds(2.5f);
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(2.5f);
-        Assert.Equal(1, flow.Scene.PlayerDiedCalls);
+        run.RunSeconds(2.5f);
+        Assert.Equal(1, run.Flow.PlayerDiedCalls);
 
-        // The retry: a new level, a new chance to fail.
-        flow.ChangeLevel(0);
-        flow.World.Step();
-        flow.Tap();
+        // The retry of the game-over panel: a new level, a new chance to fail.
+        Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelLosePanel.levelLoseRestartButton), 5f), "no restart button");
+        run.Tap(run.Ui.levelLosePanel.levelLoseRestartButton);
+        run.RunSeconds(1f);
+        run.TapToStart();
         TriggerEvent(EventTypes.LivesChanged, "0");
-        flow.World.RunSeconds(2.5f);
-        Assert.Equal(2, flow.Scene.PlayerDiedCalls);
+        run.RunSeconds(2.5f);
+        Assert.Equal(2, run.Flow.PlayerDiedCalls);
     }
 }

@@ -10,13 +10,17 @@ using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using Burrow.Game.Tests.core;
+using Burrow.Game.Tests.wholegame;
 
 namespace Burrow.Game.Tests.level;
 
 /// <summary>
-/// A game scene cut down to the level flow: the bus, the in-play display on a canvas, the title,
-/// the objective text, the end screens, a still camera rig, the level container and a controller
-/// with three small level templates. The worm is a plain object (no worm behaviour), the rig does
+/// Kept on purpose: it tests the level controller alone, with recorders standing in for the UI and
+/// game managers and the analytics, a plain worm, 0.05 s frames, templates made to fail (no GameLevel)
+/// and message probes on the level, none of which the shipped scene has.
+/// A game scene cut down to the level flow: the bus, the in-play display (score and level name)
+/// on a canvas, the title, the objective text, the end screens, a still camera rig, the level
+/// container and a controller with three small level templates. The worm is a plain object (no worm behaviour), the rig does
 /// not follow, and the UI and game managers are replaced by a recorder.
 /// </summary>
 internal sealed class LevelFlowFixture : IDisposable
@@ -24,7 +28,6 @@ internal sealed class LevelFlowFixture : IDisposable
     public const float FrameTime = 0.05f;
     public const float RespawnZ = 5f;
     public const float FinishZ = 105f;
-    public const float MarkerStartX = -200f;
     public const int GroundLayer = 8;
 
     private readonly TestRun _run;
@@ -60,8 +63,6 @@ internal sealed class LevelFlowFixture : IDisposable
 
     public GameplayUI Display { get; private set; } = null!;
 
-    public LivesCounter Lives { get; private set; } = null!;
-
     public ColourFlashOverlay Overlay { get; private set; } = null!;
 
     public Text Objective { get; private set; } = null!;
@@ -77,12 +78,6 @@ internal sealed class LevelFlowFixture : IDisposable
     public Animator RigAnimator { get; private set; } = null!;
 
     public Transform Container { get; private set; } = null!;
-
-    public RectTransform Marker { get; private set; } = null!;
-
-    public Image Bar { get; private set; } = null!;
-
-    public LevelFailWatcher? FailWatcher { get; private set; }
 
     public GameObject LoadedLevel => Container.Children().First(c => c.GetComponent<GameLevel>() is not null).gameObject;
 
@@ -149,21 +144,7 @@ internal sealed class LevelFlowFixture : IDisposable
         var display = Ui("Display", canvas.transform);
         Display = display.AddComponent<GameplayUI>();
         Display.ScoreText = Ui("Score", display.transform).AddComponent<Text>();
-        Bar = Ui("Bar", display.transform).AddComponent<Image>();
-        Bar.type = ImageType.Filled;
-        Display.ProgressBarImg = Bar;
-        var marker = Ui("Marker", display.transform);
-        marker.AddComponent<Image>();
-        Marker = (RectTransform)marker.transform;
-        Marker.anchoredPosition = new Vector2(MarkerStartX, 12f);
-        Display.ProgressBarWorm = Marker;
         Display.LevelNameProgressBarText = Ui("BarName", display.transform).AddComponent<Text>();
-
-        var lives = Ui("Lives", display.transform);
-        Lives = lives.AddComponent<LivesCounter>();
-        Lives.LivesPresent = [.. Enumerable.Range(0, 3).Select(i => Ui("Full" + i, lives.transform).AddComponent<Image>())];
-        Lives.LivesEmpty = [.. Enumerable.Range(0, 3).Select(i => Ui("Empty" + i, lives.transform).AddComponent<Image>())];
-        Display.LivesCtr = Lives;
 
         var overlay = Ui("Overlay", canvas.transform);
         overlay.AddComponent<Image>();
@@ -199,10 +180,6 @@ internal sealed class LevelFlowFixture : IDisposable
         Controller.LevelCompletedObj = CompleteScreen;
         Controller.LevelFailedObj = FailScreen;
         Controller.LevelNameObj = TitleObj;
-        if (WithFailWatcher)
-        {
-            FailWatcher = flow.AddComponent<LevelFailWatcher>();
-        }
         Settings?.Invoke(Controller);
         if (WithSceneWorm)
         {
@@ -220,9 +197,6 @@ internal sealed class LevelFlowFixture : IDisposable
     public bool WithSceneWorm { get; set; }
 
     public Animator? HeadAnimator { get; private set; }
-
-    /// <summary>Adds the fail watcher to the scene.</summary>
-    public bool WithFailWatcher { get; set; }
 
     /// <summary>Settings given to the controller while the scene is built, before its first frame.</summary>
     public Action<LevelController>? Settings { get; set; }
@@ -244,22 +218,6 @@ internal sealed class StillCameraRig : CameraController
 
     protected override void Update()
     {
-    }
-}
-
-/// <summary>Runs the actions a test hands it in its next update, as a control's handler would run inside a frame.</summary>
-internal sealed class FrameActions : Behaviour
-{
-    public List<Action> Pending { get; } = [];
-
-    protected override void Update()
-    {
-        var due = Pending.ToArray();
-        Pending.Clear();
-        foreach (var action in due)
-        {
-            action();
-        }
     }
 }
 

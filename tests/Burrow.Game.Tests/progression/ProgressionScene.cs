@@ -6,6 +6,8 @@ using Burrow.Game.Tests.core;
 namespace Burrow.Game.Tests.progression;
 
 /// <summary>
+/// Kept on purpose: the progression managers are tested alone, with a recorder standing in for the
+/// rest of the play cycle and player data set up before anything wakes.
 /// A headless run with the progression managers in one scene and the rest of the scene recorded:
 /// player data, game manager, event bus, timed actions and the advertisement façade. The last
 /// set-up step gets the game manager's object, before anything wakes.

@@ -5,6 +5,8 @@ using Burrow.Engine.UI;
 namespace Burrow.Game.Tests.ui;
 
 /// <summary>
+/// Kept on purpose: the binding tests need a canvas with a chosen control left out (the error lines)
+/// and panels with or without animators, which the shipped canvas never has.
 /// Builds the main canvas the panels bind to: each panel root carries its record's name, its first
 /// child "Content" holds the controls (nested one level deeper for some, so lookups go below the
 /// first level), each control named after its member with the first letter upper-cased.

@@ -28,6 +28,7 @@ internal sealed class GameRun : IDisposable
 
     private readonly CultureInfo _previousCulture;
     private readonly TempFolder? _ownFolder;
+    private readonly FrameActions _frameActions;
 
     /// <summary>A run over a fresh data folder of its own, playing <paramref name="levels"/> (level file texts) or the game's own levels.</summary>
     public static GameRun Fresh(params string[] levels)
@@ -57,6 +58,10 @@ internal sealed class GameRun : IDisposable
             TimeServerUrl = "http://127.0.0.1:9/",
         });
         GameScenes.Build(World);
+        // In before the first frame: the first load already shows the tap-to-start panel.
+        Flow = new LevelFlowCalls(SceneLevelFlow.Current);
+        SceneLevelFlow.Current = Flow;
+        _frameActions = new GameObject("FrameActions", typeof(FrameActions)).GetComponent<FrameActions>()!;
         // Added once the scene's bus is awake; its own listeners keep their places ahead of these.
         foreach (var type in Enum.GetValues<EventController.EventTypes>())
         {
@@ -75,6 +80,15 @@ internal sealed class GameRun : IDisposable
     public IEnumerable<string> Payloads(EventController.EventTypes type) => Events.Where(e => e.Type == type).Select(e => e.Payload);
 
     public string DataFolder { get; }
+
+    /// <summary>How often the level flow told the scene's managers of a tap-to-start, a completed level or a death.</summary>
+    public LevelFlowCalls Flow { get; }
+
+    /// <summary>The level container: the loaded level, the worm and every effect made during play.</summary>
+    public Transform Container => Levels.MainContainer!;
+
+    /// <summary>The in-play display: score, progress bar, lives.</summary>
+    public GameplayUI Display => Levels.GameplayUIObj!;
 
     public LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
 
@@ -104,6 +118,36 @@ internal sealed class GameRun : IDisposable
                 .Select(e => e.GetProperty("event").GetString() + " " + (e.GetProperty("level").GetString() ?? "-"))
                 .ToList();
         }
+    }
+
+    /// <summary>The live objects under the level container whose names start with <paramref name="prefix"/>.</summary>
+    public GameObject[] Found(string prefix) =>
+        Container.GetComponentsInChildren<Transform>(includeInactive: true)
+            .Select(t => t.gameObject)
+            .Where(g => Alive(g) && g.name.StartsWith(prefix, StringComparison.Ordinal))
+            .ToArray();
+
+    /// <summary>Runs <paramref name="action"/> inside the next frame's update, as a control's handler runs, and that frame.</summary>
+    public void InFrame(Action action)
+    {
+        _frameActions.Pending.Add(action);
+        World.Step();
+    }
+
+    /// <summary>
+    /// One climb out of the ground timed to meet what stands on the ground at <paramref name="z"/>:
+    /// at full speed from the cruising depth, a hold begun 5.2 units before it brings the worm up
+    /// through the surface just short of it and over it low (a person's or a vehicle's box); the
+    /// pointer is let go 4 units on and the run goes on until the worm is past and back underground.
+    /// Fails the test when the worm never gets there.
+    /// </summary>
+    public void ClimbAt(float z)
+    {
+        Assert.True(RunUntil(() => Worm!.transform.position.Z >= z - 5.2f, 30f), "the worm never came near z " + z);
+        Hold(true);
+        Assert.True(RunUntil(() => Worm!.transform.position.Z >= z - 1.2f, 5f), "the worm stopped before z " + z);
+        Hold(false);
+        Assert.True(RunUntil(() => Worm!.transform.position.Z > z && Worm.transform.position.Y < Worm.GroundAltitude, 10f), "the worm never dived back");
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="seconds"/>.</summary>
