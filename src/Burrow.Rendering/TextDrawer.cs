@@ -13,8 +13,12 @@ namespace Burrow.Rendering;
 /// </summary>
 public sealed class TextDrawer : IDisposable
 {
-    /// <summary>Glyph size the font is rasterised at; drawing scales from it.</summary>
-    public const int BaseSize = 48;
+    /// <summary>
+    /// Glyph size the font is rasterised at; drawing scales from it. As large as the largest text the
+    /// game shows (its level title), so no text is drawn from enlarged glyphs; smaller sizes read from
+    /// the atlas's mipmaps.
+    /// </summary>
+    public const int BaseSize = 96;
 
     // Texts that change all the time would otherwise pile up; past this many the cache starts over.
     private const int CacheLimit = 256;
@@ -34,10 +38,11 @@ public sealed class TextDrawer : IDisposable
             var font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 _ownsFont = true;
                 FontPath = fontPath;
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return;
             }
         }

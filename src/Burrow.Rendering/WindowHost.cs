@@ -237,6 +237,8 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         var image = Raylib.LoadImageFromScreen();
         try
         {
+            // Made outside the run's ids: taking a screenshot must not change the game that follows.
+            using var outside = HostObjectScope.Open();
             var texture = new Texture2D(image.Width, image.Height) { name = "Screenshot" };
             var pixels = new ReadOnlySpan<Burrow.Engine.Mathematics.Color32>(image.Data, image.Width * image.Height);
             var flipped = new Burrow.Engine.Mathematics.Color32[pixels.Length];

@@ -77,6 +77,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
         {
             return;
         }
+        // What drawing makes for itself (its quad and particle dot, the UI's default material) takes ids
+        // outside the run's: the game seeds from instance ids, and a window run must play as a headless one.
+        using var hostObjects = HostObjectScope.Open();
         _watch.Restart();
         EnsureResources();
         _drawCalls = 0;

@@ -80,9 +80,14 @@ public class Canvas : Behaviour
         }
     }
 
-    /// <summary>True when the canvas is laid out on the screen without a camera.</summary>
+    /// <summary>
+    /// True when the canvas is laid out on the screen without a camera: an overlay, or a camera canvas
+    /// whose camera is gone or switched off (no camera would draw it, and it must not vanish with it).
+    /// </summary>
     public bool isOverlay => _renderMode == RenderMode.ScreenSpaceOverlay
-        || (_renderMode == RenderMode.ScreenSpaceCamera && !Alive(worldCamera));
+        || (_renderMode == RenderMode.ScreenSpaceCamera && !HasLiveCamera);
+
+    private bool HasLiveCamera => Alive(worldCamera) && worldCamera!.isActiveAndEnabled;
 
     /// <summary>The camera screen points are measured through: none for overlays.</summary>
     public Camera? eventCamera => isOverlay ? null : Alive(worldCamera) ? worldCamera : Camera.main;
@@ -137,7 +142,7 @@ public class Canvas : Behaviour
             return;
         }
         var scaler = GetComponent<CanvasScaler>();
-        var camera = _renderMode == RenderMode.ScreenSpaceCamera && Alive(worldCamera) ? worldCamera : null;
+        var camera = _renderMode == RenderMode.ScreenSpaceCamera && HasLiveCamera ? worldCamera : null;
         var pixels = camera is not null ? new Vector2(camera.pixelWidth, camera.pixelHeight) : screenSize;
         if (pixels.X <= 0f || pixels.Y <= 0f)
         {

@@ -70,7 +70,7 @@ public static class Effects
     }
 
     /// <summary>The mine's blast: a big fireball, debris and smoke.</summary>
-    public static GameObject MineBlast() => Explosion("MineBlast", Look.Fire, Look.Signal, 80, 1.1f);
+    public static GameObject MineBlast() => Explosion("MineBlast", Look.Fire, Look.Signal, 80, 1.6f);
 
     /// <summary>The level-complete confetti burst.</summary>
     public static GameObject Confetti()

@@ -35,6 +35,8 @@ public static class GameCanvasBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasRect.transform;
 
         var levelName = Rect("LevelName", root, V(0.5f, 0.62f), Vector2.Zero, V(900, 140)).gameObject;
@@ -51,6 +53,11 @@ public static class GameCanvasBuilder
         // the display itself stays the canvas's first child, under every panel and banner.
         var display = Display(root, hearts);
         display.transform.SetSiblingIndex(0);
+        // The flash sits over the display, not in it: the display hides in the same moment the complete banner shows.
+        var flash = Fill("FlashOverlay", root, typeof(Image), typeof(ColourFlashOverlay));
+        flash.GetComponent<Image>()!.raycastTarget = false;
+        flash.GetComponent<Image>()!.color = Color.clear;
+        flash.SetSiblingIndex(1);
         var upgradesClose = Upgrades(root);
         var ad = AdCard();
         return new Result(canvas, display, levelName, completed, failed, upgradesOpen, upgradesClose, vibration, moneyIcon, ad);
@@ -65,9 +72,6 @@ public static class GameCanvasBuilder
     {
         var displayRect = Fill("GameplayUI", root, typeof(GameplayUI));
         var d = displayRect.transform;
-        var flash = Fill("FlashOverlay", d, typeof(Image), typeof(ColourFlashOverlay));
-        flash.GetComponent<Image>()!.raycastTarget = false;
-        flash.GetComponent<Image>()!.color = Color.clear;
         var name = Text("LevelNameText", d, V(0.5f, 1f), V(0, -22), V(460, 32), "Level 1", 26, White);
         name.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
         var bar = Rect("ProgressBar", d, V(0.5f, 1f), V(0, -56), V(460, 26));
@@ -81,9 +85,11 @@ public static class GameCanvasBuilder
         marker.gameObject.AddComponent<Outline>().effectColor = new Color(0f, 0f, 0f, 0.5f);
         Icon("Eye", marker.rectTransform, V(6, 4), V(9, 9), HudSprites.Disc, Look.Mouth);
 
-        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(150, 40));
-        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(150, 40), Look.Hex(0x000000, 0.35f));
-        var objText = Text("ObjText", objective, Center, Vector2.Zero, V(150, 40), "0 / 0", 30, White);
+        // What to eat and how many so far: "EAT: HUMAN" beside "0 / 2".
+        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(330, 40));
+        Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(330, 40), Look.Hex(0x000000, 0.35f));
+        Text("ObjName", objective, Center, V(-62, 0), V(200, 40), "", 24, Look.Hex(0xFFE0A8));
+        var objText = Text("ObjText", objective, Center, V(100, 0), V(120, 40), "0 / 0", 30, White);
         objText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
 
         var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
@@ -191,16 +197,27 @@ public static class GameCanvasBuilder
         upgradesOpen = Button("UpgradesButton", c, V(1f, 0f), V(-130, 80), V(200, 80), Accent, "UpgradesButtonText", "UPGRADES", 28);
     }
 
+    /// <summary>
+    /// The reward panel, from the top: the level's number, "COMPLETED", the level's reward, the
+    /// earning upgrade's line, the objective bonus (hidden while there is none), the level's score
+    /// and kills, then the x3 and plain buttons.
+    /// </summary>
     private static void LevelReward(Transform root)
     {
         var c = PanelRoot(root, "LevelRewardPanel");
-        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.45f);
-        var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 480), Panel, raycast: true).rectTransform;
-        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -40), V(420, 70), Accent);
-        Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -40), V(420, 70), "LEVEL 1", 48, White);
-        Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -120), V(500, 50), "COMPLETED", 36, Look.Hex(0xFFE0A8));
-        Icon("MoneyImage", main, V(-110, 20), V(70, 70), HudSprites.Disc, Look.Gold);
-        Text("LevelRewardMoneyText", main, Center, V(40, 20), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
+        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.6f);
+        var main = Plate("MainArea", c, Center, Vector2.Zero, V(640, 620), Panel, raycast: true).rectTransform;
+        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -45), V(420, 70), Accent);
+        Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -45), V(420, 70), "LEVEL 1", 48, White);
+        Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -115), V(500, 44), "COMPLETED", 34, Look.Hex(0xFFE0A8));
+        var money = Rect("RewardMoney", main, V(0.5f, 1f), V(0, -182), V(400, 80));
+        Icon("MoneyImage", money, V(-110, 0), V(64, 64), HudSprites.Disc, Look.Gold);
+        Text("LevelRewardMoneyText", money, Center, V(40, 0), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
+        Text("LevelRewardEarningText", main, V(0.5f, 1f), V(0, -248), V(560, 36), "", 28, Look.Hex(0xFFD86B));
+        Text("LevelRewardObjectiveBonusText", main, V(0.5f, 1f), V(0, -286), V(560, 36), "", 28, Look.Hex(0x9BE37A)).gameObject.SetActive(false);
+        Plate("LevelStatsBack", main, V(0.5f, 1f), V(0, -336), V(560, 50), Look.Hex(0x000000, 0.3f));
+        Text("LevelRewardScoreText", main, V(0.5f, 1f), V(-140, -336), V(260, 50), "SCORE 0", 28, White);
+        Text("LevelRewardKillsText", main, V(0.5f, 1f), V(140, -336), V(280, 50), "KILLS 0", 28, White);
         Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40);
         Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28);
     }
@@ -208,10 +225,11 @@ public static class GameCanvasBuilder
     private static void LevelLose(Transform root)
     {
         var c = PanelRoot(root, "LevelLosePanel");
-        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x300000, 0.45f);
+        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x300000, 0.6f);
         var main = Plate("MainArea", c, Center, Vector2.Zero, V(620, 420), Panel, raycast: true).rectTransform;
         Text("LevelLoseTitleText", main, V(0.5f, 1f), V(0, -60), V(560, 80), "LEVEL FAILED", 56, Look.Hex(0xFF7A6B));
-        Text("LevelLoseMoneyText", main, Center, V(0, 30), V(500, 60), "", 40, Look.Gold);
+        Text("LevelLoseMoneyText", main, Center, V(0, 40), V(500, 50), "", 30, White);
+        Text("LevelLoseObjectiveText", main, Center, V(0, -5), V(500, 40), "", 26, Look.Hex(0xFFE0A8));
         var respawn = Button("LevelLoseRespawnButton", main, V(0.5f, 0f), V(0, 170), V(360, 80), Accent, "LevelLoseRespawnText", "RESPAWN", 36);
         // The respawn button does nothing in this game; it stays in the panel for the binding, switched off.
         respawn.gameObject.SetActive(false);
@@ -237,12 +255,13 @@ public static class GameCanvasBuilder
         var settings = Rect("SettingsArea", c, V(0f, 1f), V(58, -120), V(90, 90));
         var settingsButton = Button("SettingsButton", settings, Center, Vector2.Zero, V(70, 70), Look.Hex(0x5C6B73), null, "");
         Text("Gear", settingsButton.transform, Center, Vector2.Zero, V(70, 70), "*", 48, White);
-        var slide = Rect("SettingsAnimation", settings, Center, V(0, -80), V(80, 80), typeof(Image), typeof(Button), typeof(Animator));
+        var slide = Rect("SettingsAnimation", settings, Center, V(85, -85), V(240, 76), typeof(Image), typeof(Button), typeof(Animator));
         // Only the switch inside shows when the area slides open; the slide's own face stays see-through.
         slide.GetComponent<Image>()!.color = Color.clear;
-        var parent = Rect("VibrationParent", slide, Center, Vector2.Zero, V(80, 80), typeof(VibrationButton));
-        var on = Button("VibrationOn", parent, Center, Vector2.Zero, V(70, 70), Green, "VibrationOnText", "VIB", 22);
-        var off = Button("VibrationOff", parent, Center, Vector2.Zero, V(70, 70), Look.Hex(0x8A8A8A), "VibrationOffText", "off", 22);
+        var parent = Rect("VibrationParent", slide, Center, Vector2.Zero, V(240, 76), typeof(VibrationButton));
+        // Each face says the setting and what a tap does: "off" shows while vibration is on, and turns it off.
+        var on = SwitchFace(parent, "VibrationOn", Look.Hex(0x8C3B2E), "VIBRATION OFF", "tap to turn on");
+        var off = SwitchFace(parent, "VibrationOff", Green, "VIBRATION ON", "tap to turn off");
         off.gameObject.SetActive(false);
         var slideAnimator = slide.GetComponent<Animator>()!;
         slideAnimator.controller = ShowHide("SettingsSlide", "VibrationParent");
@@ -298,6 +317,14 @@ public static class GameCanvasBuilder
         return vibration;
     }
 
+    private static Button SwitchFace(Transform parent, string name, Color face, string state, string action)
+    {
+        var button = Button(name, parent, Center, Vector2.Zero, V(240, 76), face, null, "");
+        Text(name + "Text", button.transform, Center, V(0, 12), V(230, 36), state, 26, White);
+        Text(name + "Hint", button.transform, Center, V(0, -18), V(230, 26), action, 18, Look.Hex(0xFFF1D6));
+        return button;
+    }
+
     private static AnimatorController ShowHide(string name, string path)
     {
         var controller = new AnimatorController(name);
@@ -319,15 +346,42 @@ public static class GameCanvasBuilder
         var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
         Text("UpgradesTitle", back, V(0.5f, 1f), V(0, -30), V(600, 50), "UPGRADES", 40, White);
         var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(860, 220));
-        foreach (var (key, label, x, color) in new[] { ("Amount", "Net", -280f, Look.Hex(0x3F88C5)), ("Move", "Speed", 0f, Look.Hex(0x4CB050)), ("Earnings", "Earning", 280f, Look.Gold) })
+        foreach (var (key, label, what, x, color) in new[]
+        {
+            ("Amount", "Net", "a wider bite", -280f, Look.Hex(0x3F88C5)),
+            ("Move", "Speed", "a faster worm", 0f, Look.Hex(0x4CB050)),
+            ("Earnings", "Earning", "+30 a kill", 280f, Look.Gold),
+        })
         {
             var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
-            Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -28), V(230, 40), label, 34, White);
-            Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -68), V(230, 34), "LVL 1", 26, Look.Hex(0xFFE0A8));
+            Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -26), V(230, 40), label, 34, White);
+            Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -62), V(230, 30), "LVL 1", 24, Look.Hex(0xFFE0A8));
+            Text(key + "UpgradeWhatText", price, V(0.5f, 1f), V(0, -92), V(230, 26), what, 20, Look.Hex(0xD8C8B8));
             var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");
-            Text(key + "UpgradeCostText", button.transform, Center, Vector2.Zero, V(200, 70), "100", 34, White);
+            var cost = Text(key + "UpgradeCostText", button.transform, Center, Vector2.Zero, V(200, 70), "100", 34, White);
+            var max = Text(key + "UpgradeMaxText", button.transform, Center, Vector2.Zero, V(200, 70), "MAX", 34, Look.Hex(0xFFE0A8));
+            var level = price.Find(key + "UpgradeLevelText")!.GetComponent<Text>()!;
+            UpgradeLooks(button, color, cost, max, level);
         }
         return Button("UpgradesCloseButton", back, V(1f, 1f), V(-30, -30), V(50, 50), Look.Signal, "UpgradesCloseText", "X", 30);
+    }
+
+    /// <summary>
+    /// The three looks the upgrade system switches between: 0 buyable (the track's colour and the
+    /// price), 1 too dear (dimmed, the price still shown), 2 at the cap ("MAX" in place of a price).
+    /// Texts 0 and 1 of every look are the price and the level line.
+    /// </summary>
+    private static void UpgradeLooks(Button button, Color color, Text cost, Text max, Text level)
+    {
+        var look = button.gameObject.AddComponent<ButtonOutlook>();
+        var dim = Color.Lerp(color, Look.Hex(0x3A3029), 0.65f);
+        look.outlooks =
+        [
+            new ButtonOutlook.Outlook { isInteractable = true, sprite = HudSprites.Plate, color = color, gosToActivate = [cost.gameObject], texts = [cost, level] },
+            new ButtonOutlook.Outlook { isInteractable = false, sprite = HudSprites.Plate, color = dim, gosToActivate = [cost.gameObject], texts = [cost, level] },
+            new ButtonOutlook.Outlook { isInteractable = false, sprite = HudSprites.Plate, color = Look.Hex(0x5A4A3A), gosToActivate = [max.gameObject], texts = [cost, level] },
+        ];
+        look.button = button;
     }
 
     /// <summary>
@@ -344,6 +398,8 @@ public static class GameCanvasBuilder
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.referenceResolution = new Vector2(1280f, 720f);
         scaler.matchWidthOrHeight = 0.5f;
+        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
+        scaler.screenMatchMode = ScreenMatchMode.Expand;
         var blocker = Fill("AdBlocker", canvasRect, typeof(Image));
         blocker.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.75f);
         blocker.GetComponent<Image>()!.raycastTarget = true;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
@@ -23,6 +24,8 @@ public class GameLoopWiring : Behaviour
     public Button? UpgradesCloseButton;
     public VibrationButton? Vibration;
 
+    /// <summary>What the tap-to-start screen shows over the level: its words and the upgrades button.</summary>
+    public GameObject?[] StartPrompt = [];
 
     private LevelController? _levels;
     private float _restartSeen;
@@ -49,6 +52,9 @@ public class GameLoopWiring : Behaviour
     {
         UpgradesOpenButton?.onClick.AddListener(() => UpgradeSystem.Instance?.ShowPanel());
         UpgradesCloseButton?.onClick.AddListener(() => UpgradeSystem.Instance?.HidePanel());
+        UpgradeSystem.Instance?.OnSetActiveEvent.AddListener(ShowStartPrompt);
+        // Play begins at the start tap: the upgrades panel closes with the start panel, so its buttons spend nothing in play.
+        EventController.AddListener(EventController.EventTypes.StartTapped, OnStartTapped);
         if (UIManager.Instance is { } ui)
         {
             ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(NextLevel);
@@ -67,13 +73,60 @@ public class GameLoopWiring : Behaviour
 
     protected override void OnDestroy()
     {
+        EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
         if (Alive(_data))
         {
             _data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
         }
     }
 
-    private void NextLevel() => _levels?.ChangeLevel(1);
+    /// <summary>One screen at a time: a banner steps aside as soon as the panel that follows it starts to open.</summary>
+    protected override void LateUpdate()
+    {
+        if (_levels is null || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+        Cover(_levels.LevelCompletedObj, ui.levelRewardPanel.current);
+        Cover(_levels.LevelFailedObj, ui.levelLosePanel.current);
+    }
+
+    private static void Cover(GameObject? banner, GameObject? panel)
+    {
+        if (!Alive(banner) || !banner!.activeSelf)
+        {
+            return;
+        }
+        var open = PanelBinding.FirstChildOf(panel) is { } content && content.localScale.X > 0.01f;
+        banner.transform.localScale = open ? Vector3.Zero : Vector3.One;
+    }
+
+    /// <summary>
+    /// The reward camera steps down at the press, before the reward's money rises, so the coin burst
+    /// takes the game camera (the main one from here on) rather than one about to be switched off.
+    /// </summary>
+    private void NextLevel()
+    {
+        if (FindObjectOfType<RewardCameraView>(includeInactive: true) is { } rewardCamera && rewardCamera.gameObject.activeSelf)
+        {
+            rewardCamera.Park();
+        }
+        _levels?.ChangeLevel(1);
+    }
+
+    private void OnStartTapped(string _) => UpgradeSystem.Instance?.HidePanel();
+
+    /// <summary>One screen at a time: while the upgrades panel is open, the start prompt and the panel's own opening button step aside.</summary>
+    private void ShowStartPrompt(bool upgradesOpen)
+    {
+        foreach (var prompt in StartPrompt)
+        {
+            if (Alive(prompt))
+            {
+                prompt!.SetActive(!upgradesOpen);
+            }
+        }
+    }
 
     /// <summary>The game manager moves its debounce time only for a press it accepted; only that press reloads.</summary>
     private void Restart()

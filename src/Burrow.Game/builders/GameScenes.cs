@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
+using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.audio;
@@ -66,6 +67,12 @@ public static class GameScenes
         effects.m_coinEffect = Effects.Confetti();
         effects.m_speedOfEffectFlyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         effects.m_moneyCount = (8, 12);
+        // The coins live under the money icon, in canvas units (a pixel is under a hundredth of a metre
+        // in front of the camera): sizes and their rates are in those units.
+        effects.m_startSize = 80f;
+        effects.m_targetSizeDuringIconFly = 45f;
+        effects.m_changeSizeSpeed = 40f;
+        effects.m_disappearSpeed = 150f;
         _ = uiManager;
         var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
         adView.CardCanvas = canvas.AdCanvas;
@@ -80,7 +87,7 @@ public static class GameScenes
         far.transform.localPosition = StandardRespawn + FarOffset;
 
         // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.
-        var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(420f, 240f, 1f), Look.SkyTop);
+        var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(560f, 420f, 1f), Look.SkyTop);
         backdrop.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Gradient(Look.SkyTop, Look.SkyBottom);
         backdrop.AddComponent<BackgroundScript>();
         var catalogue = new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase)).GetComponent<EditorDatabase>()!;
@@ -98,10 +105,24 @@ public static class GameScenes
             LevelFurnisher.Register(i, levels[i], templates);
             levelTemplates[i] = LevelTemplate(i, levels[i]);
         }
+        // Past the list every level number still gets its own level, made from its number when first asked for.
+        var madeLater = new Dictionary<int, GameObject>();
+        GameObject MakeLevelTemplate(int index)
+        {
+            if (!madeLater.TryGetValue(index, out var template))
+            {
+                var data = LevelGenerator.Generate(index);
+                LevelFurnisher.Register(index, data, templates);
+                template = madeLater[index] = LevelTemplate(index, data);
+            }
+            return template;
+        }
 
         var container = new GameObject("MainContainer");
-        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring));
+        var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring),
+            typeof(LevelRewardLines));
         var controller = controllerObject.GetComponent<LevelController>()!;
+        controller.MakeLevelTemplate = MakeLevelTemplate;
         controller.PlayerPrefab = WormBuilder.Build();
         controller.GameplayUIObj = canvas.Display;
         controller.Levels = levelTemplates;
@@ -114,12 +135,45 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
+        var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
+        wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
+        var lines = controllerObject.GetComponent<LevelRewardLines>()!;
+        var reward = canvas.Canvas.transform.Find("LevelRewardPanel/Content/MainArea");
+        lines.EarningText = reward?.Find("LevelRewardEarningText")?.GetComponent<Text>();
+        lines.ObjectiveBonusText = reward?.Find("LevelRewardObjectiveBonusText")?.GetComponent<Text>();
+        lines.ScoreText = reward?.Find("LevelRewardScoreText")?.GetComponent<Text>();
+        lines.KillsText = reward?.Find("LevelRewardKillsText")?.GetComponent<Text>();
+        var lose = canvas.Canvas.transform.Find("LevelLosePanel/Content/MainArea");
+        lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
+        lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
+        lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
+        LevelCompleteEffects(gameCamera.transform);
         GameAudio.Install(gameCamera);
         new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
             new GameObject("AutoplayBot", typeof(AutoplayBot));
+        }
+    }
+
+    /// <summary>
+    /// The burst played when the player takes a level reward: three confetti fountains, left, right and
+    /// centre, in front of the game camera, which shows the next level's start.
+    /// </summary>
+    private static void LevelCompleteEffects(Transform gameCamera)
+    {
+        var root = new GameObject("LevelCompleteEffects", typeof(LevelCompleteExplosion));
+        root.transform.SetParent(gameCamera, false);
+        var explosion = root.GetComponent<LevelCompleteExplosion>()!;
+        foreach (var (x, delay, from, to) in new[] { (-4.5f, 0f, Look.Gold, Look.Heart), (4.5f, 0.25f, Look.Heart, Look.Gold), (0f, 0.5f, Look.Hex(0x9BE37A), Look.Gold) })
+        {
+            var fountain = new GameObject("Confetti", typeof(ParticleSystem));
+            fountain.transform.SetParent(root.transform, false);
+            fountain.transform.localPosition = new Vector3(x, -3f, 10f);
+            fountain.transform.localEulerAngles = new Vector3(-80f, 0f, 0f);
+            var ps = Effects.Particles(fountain, from, to, 0.3f, 9f, 2.5f, 0f, burst: 90, looping: false, angle: 25f, gravity: 1f, playOnAwake: false);
+            explosion.m_data.Add(new LevelCompleteExplosion.Data { ps = ps, m_delay = delay });
         }
     }
 
@@ -136,6 +190,11 @@ public static class GameScenes
         data.maxNetUpgradeLevel = 10;
         data.maxSpeedUpgradeLevel = 10;
         data.maxEarningUpgradeLevel = 10;
+        // Interstitials are paced in minutes: none in a player's first three, then at most one every two and a half,
+        // and two minutes of quiet after a rewarded card.
+        data.interStartDelay = 180f;
+        data.interIntervalDelay = 150f;
+        data.afterRewardDelay = 120f;
         // An empty address turns network time off.
         if (launch?.TimeServerUrl is { } timeUrl)
         {
@@ -167,7 +226,7 @@ public static class GameScenes
         rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
         rig.transform.localPosition = StandardRespawn + NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
-        var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay)) { tag = Tags.MainCamera };
+        var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         cameraObject.transform.SetParent(rig.transform, false);
         var camera = cameraObject.GetComponent<Camera>()!;
         camera.clearFlags = CameraClearFlags.Skybox;
@@ -176,7 +235,7 @@ public static class GameScenes
         camera.depth = 0f;
         cameraObject.GetComponent<Animator>()!.controller = SweepController();
 
-        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView)) { tag = Tags.MainCamera };
+        var reward = new GameObject("RewardCamera", typeof(Camera), typeof(CameraMover), typeof(RewardCameraView), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         reward.GetComponent<RewardCameraView>()!.GameCamera = cameraObject.transform;
         reward.transform.SetParent(rig.transform, false);
         var rewardCamera = reward.GetComponent<Camera>()!;

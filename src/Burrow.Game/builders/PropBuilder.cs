@@ -146,7 +146,7 @@ public static class PropBuilder
         }
     }
 
-    /// <summary>A buried or surface mine: a dome (the mesh), a blinking light (child 0) and the blast it leaves.</summary>
+    /// <summary>A buried or surface mine: a dome (the mesh), a blinking light (child 0), a hazard band (child 1) and the blast it leaves.</summary>
     public static GameObject Mine(GameObject blast)
     {
         var kit = Kit.Templates;
@@ -154,18 +154,21 @@ public static class PropBuilder
         root.tag = GameTags.Mine;
         root.GetComponent<MeshFilter>()!.sharedMesh = Primitives.Shared(PrimitiveType.Sphere);
         root.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(Look.Hex(0x3A3A36));
-        root.transform.localScale = new Vector3(0.9f, 0.5f, 0.9f);
+        // Drawn larger than it bites, with a hazard band, so a surface mine reads at a glance; the trigger
+        // keeps its reach (0.54 in the world, the sphere's radius times the widest scale).
+        root.transform.localScale = new Vector3(1.35f, 0.7f, 1.35f);
         var collider = root.GetComponent<SphereCollider>()!;
         collider.isTrigger = true;
-        collider.radius = 0.6f;
+        collider.radius = 0.4f;
         var light = kit.Shape(root.transform, "Light", PrimitiveType.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(0.3f, 0.5f, 0.3f), Look.Signal, lit: false);
         for (var i = 0; i < 4; i++)
         {
             kit.Shape(light.transform, "Prong" + i, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.3f, 1.2f, 0.3f), Look.MetalDark, new Vector3(0f, 0f, 40f + (i * 90f)));
         }
+        kit.Shape(root.transform, "HazardBand", PrimitiveType.Cylinder, new Vector3(0f, -0.02f, 0f), new Vector3(1.06f, 0.18f, 1.06f), Look.Hex(0xF2C12E), lit: false);
         var mine = root.GetComponent<Mine>()!;
         mine.ExplosionFX = blast;
-        mine.FXScale = 1.6f;
+        mine.FXScale = 2.4f;
         return root;
     }
 

@@ -142,6 +142,8 @@ public partial class SandWorm
         {
             currentLives++;
             RaiseLivesChanged();
+            // The heart refilling alone is easy to miss: the pick-up says what it gave.
+            ScoreLabels.CreateLabel("+1 LIFE", life.transform.position + new Vector3(0f, 0.6f, 0f), 0f, 1.5f);
         }
     }
 

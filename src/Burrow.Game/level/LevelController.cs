@@ -33,6 +33,12 @@ public class LevelController : Behaviour
     public GameplayUI? GameplayUIObj;
     public GameObject[] Levels = [];
 
+    /// <summary>
+    /// Makes the template of a level index past <see cref="Levels"/>, so every level number has its own
+    /// level; while it is unset (or gives none) such an index is clamped to the list.
+    /// </summary>
+    public Func<int, GameObject?>? MakeLevelTemplate;
+
     /// <summary>Parent of the loaded level, the worm and every effect made during play.</summary>
     public Transform? MainContainer;
 
@@ -60,7 +66,7 @@ public class LevelController : Behaviour
     private Vector3 defaultCamPos;
     private Text? objTxt;
 
-    /// <summary>Index of the loaded level, after clamping to the list.</summary>
+    /// <summary>Index of the loaded level: the one asked for, clamped to the list where no template could be made for it.</summary>
     public int CurrentLevel => currentLevel;
 
     /// <summary>The share of the level's reward paid on top of it when the level is completed with its first objective met.</summary>
@@ -97,7 +103,7 @@ public class LevelController : Behaviour
     protected override void OnDestroy() =>
         EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
 
-    /// <summary>Loads the level <paramref name="delta"/> steps from the current one (clamped to the list).</summary>
+    /// <summary>Loads the level <paramref name="delta"/> steps from the current one.</summary>
     public void ChangeLevel(int delta) => StartCoroutine(LoadLevel(currentLevel + delta));
 
     public void StartLevel()
@@ -204,9 +210,8 @@ public class LevelController : Behaviour
             Log.Error("No level templates on the level controller");
             yield break;
         }
-        currentLevel = Math.Clamp(levelNum, 0, Levels.Length - 1);
         World.Current?.NoteLoad();
-        var level = Instantiate(Levels[currentLevel], MainContainer);
+        var level = Instantiate(TemplateFor(levelNum), MainContainer);
         currentLvlScript = level.GetComponent<GameLevel>();
         if (currentLvlScript is null)
         {
@@ -272,6 +277,18 @@ public class LevelController : Behaviour
             SceneLevelFlow.Current.SnapCameraRig(camCtrl!, playerTr.localPosition);
         }
         Report(ProgressionStatus.MissionStarted, levelNum);
+    }
+
+    /// <summary>The template for <paramref name="levelNum"/>, setting <see cref="currentLevel"/> to the index it stands for.</summary>
+    private GameObject TemplateFor(int levelNum)
+    {
+        if (levelNum >= Levels.Length && MakeLevelTemplate?.Invoke(levelNum) is { } made)
+        {
+            currentLevel = levelNum;
+            return made;
+        }
+        currentLevel = Math.Clamp(levelNum, 0, Levels.Length - 1);
+        return Levels[currentLevel];
     }
 
     private IEnumerator StartSequence()

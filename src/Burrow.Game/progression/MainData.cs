@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Burrow.Engine;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Events;
@@ -37,6 +38,9 @@ public class MainData : Behaviour
 
     private const string RewardPlacement = "level_reward_x3";
     private const int MaxOfflineSeconds = 18000;
+
+    /// <summary>Far beyond any level played; a saved level past it is damage, not progress.</summary>
+    private const int MaxSavedLevel = 1_000_000;
 
     private static readonly SceneSingleton<MainData> _instance = new(static m =>
     {
@@ -124,6 +128,14 @@ public class MainData : Behaviour
         }
         money = CacheUtil.Get(SavedKeys.Money, startWithMoney ? 8000.0 : 200.0);
         currentLevel = CacheUtil.Get(SavedKeys.CurrentLevel, 0);
+        if (currentLevel < 0 || currentLevel > MaxSavedLevel)
+        {
+            // A damaged save: the level number prices rewards and names levels, so it is put right once here.
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "MainData: the saved {0} {1} is no level a player can reach; starting again from level 1.", SavedKeys.CurrentLevel, currentLevel));
+            currentLevel = 0;
+            CacheUtil.Set(SavedKeys.CurrentLevel, currentLevel);
+        }
         netUpgradeLevel = CacheUtil.Get(SavedKeys.NetUpgradeLevel, 0);
         earningUpgradeLevel = CacheUtil.Get(SavedKeys.EarningUpgradeLevel, 0);
         speedUpgradeLevel = CacheUtil.Get(SavedKeys.SpeedUpgradeLevel, 0);

@@ -146,6 +146,7 @@ public class EffectsManager : Behaviour
         var t = 0f;
         while (t < m_timeOfEffectFly)
         {
+            KeepCanvasOnMainCamera();
             var dt = Time.deltaTime;
             var factor = m_speedOfEffectFlyCurve?.Evaluate(t / m_timeOfEffectFly) ?? 1f;
             for (var i = 0; i < coins.Count; i++)
@@ -171,6 +172,7 @@ public class EffectsManager : Behaviour
         var allDone = false;
         while (true)
         {
+            KeepCanvasOnMainCamera();
             if (allDone)
             {
                 if (coins.Count > 0 && Alive(coins[0]) && coins[0].parent is { } holder)
@@ -209,6 +211,19 @@ public class EffectsManager : Behaviour
                 }
             }
             yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    /// <summary>
+    /// The burst goes with the main camera for its whole run: when another camera takes over (the
+    /// reward camera coming on, or going off), the canvas moves to it, so the interface is never drawn
+    /// by a camera that the one on top paints over.
+    /// </summary>
+    private void KeepCanvasOnMainCamera()
+    {
+        if (canvas is { renderMode: RenderMode.ScreenSpaceCamera } && Camera.main is { } main && !ReferenceEquals(canvas.worldCamera, main))
+        {
+            canvas.worldCamera = main;
         }
     }
 

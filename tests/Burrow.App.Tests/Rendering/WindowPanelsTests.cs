@@ -14,14 +14,15 @@ public sealed class WindowPanelsTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void Only_a_replay_keeps_the_window_from_driving_the_pointer(bool replay, bool realPointer)
+    [InlineData(true, false, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    public void Only_a_replay_or_the_bot_keeps_the_window_from_driving_the_pointer(bool replay, bool autoplay, bool realPointer)
     {
         var host = new HandHost();
         var script = Path.Combine(_dir, "taps.txt");
         File.WriteAllText(script, "0.1 down\n0.2 up\n");
-        string[] args = ["--frames", "2", "--data-dir", _dir];
+        string[] args = ["--frames", "2", "--data-dir", _dir, .. autoplay ? ["--autoplay"] : Array.Empty<string>()];
         var run = AppRun.Start(replay ? [.. args, "--replay", script] : args, AppRun.WithWindow(TestScene.DemoAsGame(), () => host));
 
         Assert.Equal(0, run.ExitCode);

@@ -84,8 +84,8 @@ public sealed class GameCanvasTests : IDisposable
         Assert.True(rects["ProgressBack"].yMin >= rects["Objective"].yMax);
         Assert.True(rects["Objective"].yMin >= rects["ScoreText"].yMax);
         Assert.Equal(width / 2f, rects["Objective"].center.X, 1f);
-        // The canvas keeps its proportions: the lives plate is as high, measured in screen heights, everywhere.
-        var scale = MathF.Pow(2f, (MathF.Log2(width / 1280f) + MathF.Log2(height / 720f)) / 2f);
+        // The whole 1280x720 layout fits the screen: the canvas scales by the smaller of the two ratios.
+        var scale = MathF.Min(width / 1280f, height / 720f);
         Assert.Equal(56f * scale, rects["HealthArea"].height, 0.5f);
     }
 

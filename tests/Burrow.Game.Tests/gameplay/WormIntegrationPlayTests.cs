@@ -75,7 +75,7 @@ public class WormIntegrationPlayTests
         Assert.True(run.RunUntil(() => run.Levels.LevelCompletedObj!.activeSelf, 20f), "the finish never completed the level");
         Assert.Equal(1, run.Flow.LevelCompletedCalls);
         // The banner flashes the level's colour; the bar and the camera followed the worm to the finish.
-        var overlay = run.Display.GetComponentInChildren<ColourFlashOverlay>(includeInactive: true)!.GetComponent<Image>()!;
+        var overlay = run.Display.transform.parent!.GetComponentInChildren<ColourFlashOverlay>(includeInactive: true)!.GetComponent<Image>()!;
         Assert.Equal(run.Level!.GetComponent<GameLevel>()!.FlashOverlayColour.r, overlay.color.r, 3);
         Assert.True(overlay.color.a > 0.5f);
         Assert.InRange(run.Display.ProgressBarImg!.fillAmount, 0.98f, 1f);

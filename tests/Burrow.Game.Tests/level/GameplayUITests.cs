@@ -93,7 +93,7 @@ public class GameplayUITests
     public void A_flash_fades_from_the_level_colour_at_the_modified_alpha_and_ends_transparent_black()
     {
         using var run = Loaded();
-        var overlay = run.Display.GetComponentInChildren<ColourFlashOverlay>(includeInactive: true)!;
+        var overlay = run.Display.transform.parent!.GetComponentInChildren<ColourFlashOverlay>(includeInactive: true)!;
         var image = overlay.GetComponent<Image>()!;
         Assert.Equal(Color.clear, image.color);
         overlay.StartingColour = new Color(0.2f, 0.4f, 0.8f, 0.6f);

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
+using Burrow.Engine.Logging;
+using Burrow.Engine.Persistence;
 using Burrow.Engine.Platform;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
@@ -37,12 +39,14 @@ internal sealed class GameRun : IDisposable
         return new GameRun(folder.Path, levels.Length == 0 ? null : TestLevels.Folder(folder.Path, levels), startLevel: null, ownFolder: folder);
     }
 
-    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null)
-        : this(dataFolder, levelsFolder, startLevel, ownFolder: null)
+    /// <param name="saved">Writes the player's saved values before the scene loads, as an earlier run would have left them.</param>
+    /// <param name="autoplay">The bot plays, as with --autoplay.</param>
+    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false)
+        : this(dataFolder, levelsFolder, startLevel, ownFolder: null, saved, autoplay)
     {
     }
 
-    private GameRun(string dataFolder, string? levelsFolder, int? startLevel, TempFolder? ownFolder)
+    private GameRun(string dataFolder, string? levelsFolder, int? startLevel, TempFolder? ownFolder, Action<PreferenceStore>? saved = null, bool autoplay = false)
     {
         _ownFolder = ownFolder;
         _previousCulture = CultureInfo.CurrentCulture;
@@ -50,8 +54,11 @@ internal sealed class GameRun : IDisposable
         DataFolder = dataFolder;
         World = new World(WorldOptions.ForTests(dataFolder, FrameTime));
         World.input.screenSize = new Vector2(1280, 720);
+        World.logger.AddSink(Log);
+        saved?.Invoke(World.prefs);
         World.AddSystem(new LaunchSettings
         {
+            Autoplay = autoplay,
             LevelsFolder = levelsFolder,
             StartLevel = startLevel,
             // Nothing listens there: the time request fails at once instead of going out to the network.
@@ -72,6 +79,9 @@ internal sealed class GameRun : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Every log line of the run.</summary>
+    public MemoryLogSink Log { get; } = new();
 
     /// <summary>Every event raised on the bus since the run began, in order, with its payload.</summary>
     public List<(EventController.EventTypes Type, string Payload)> Events { get; } = [];

@@ -1,0 +1,299 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.Hosting;
+using Burrow.Engine.Mathematics;
+using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
+using Burrow.Game.builders;
+using Burrow.Game.gameplay;
+using Burrow.Game.hosting;
+using Burrow.Game.level;
+using Burrow.Game.ui;
+using Burrow.Rendering;
+
+namespace Burrow.App.Tests.Rendering;
+
+/// <summary>
+/// The whole loop of the game scene in a real window, played with the pointer through its screens:
+/// start, play, complete, the plain reward, the upgrades, the x3 card, a lost level and its restart.
+/// Each screen is saved as it was drawn and its pixels are read where that screen's interface sits.
+/// Set BURROW_LOOP_SHOTS to a folder to keep the screenshots.
+/// </summary>
+public sealed class GameLoopWindowTests : IDisposable
+{
+    private const string Feast = """
+        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 60 },
+          "goals": [ { "subtype": "Human", "quantity": 3 } ],
+          "inhabitants": [ { "kind": "human", "z": 20, "count": 6, "spacing": 1.0 } ] }
+        """;
+
+    private const string Minefield = """
+        { "name": "Minefield", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 400 },
+          "goals": [ { "subtype": "Human", "quantity": 1 } ],
+          "inhabitants": [ { "kind": "mine", "z": 40, "y": -3.6 }, { "kind": "mine", "z": 70, "y": -3.5 }, { "kind": "mine", "z": 100, "y": -3.4 } ] }
+        """;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("burrow-loop-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void Every_screen_of_the_loop_shows_its_interface()
+    {
+        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
+        var levels = Path.Combine(_dir, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "01-feast.json"), Feast);
+        File.WriteAllText(Path.Combine(levels, "02-feast.json"), Feast);
+        File.WriteAllText(Path.Combine(levels, "03-minefield.json"), Minefield);
+        var shots = Environment.GetEnvironmentVariable("BURROW_LOOP_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
+        Directory.CreateDirectory(shots);
+
+        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data")));
+        world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "http://127.0.0.1:9/" });
+        var host = new WindowHost();
+        var loop = new LoopScript(host, shots);
+        GameScenes.Build(world);
+
+        var code = host.Run(world, new HostSettings { Width = 1280, Height = 720, VSync = false, MaxFrames = 60 * 90, UseRealPointer = false },
+            loop.BeforeFrame, w => { if (loop.Done) { w.RequestQuit(); } });
+
+        Assert.Equal(0, code);
+        Assert.True(loop.Done, "the loop stopped at: " + loop.Step);
+        string Shot(string name) => Path.Combine(shots, name + ".png");
+
+        // The start screens: "TAP TO PLAY" in white across the lower middle, and after a level the status bar's money top right.
+        foreach (var name in new[] { "01-start", "08-next-level-after-plain", "11-next-level-after-x3", "14-restart" })
+        {
+            var image = Load(Shot(name));
+            Assert.True(Count(image, 480, 140, 800, 180, IsWhite) > 400, $"{name}: no \"TAP TO PLAY\" on the start screen");
+            Assert.True(name == "01-start" || Count(image, 1060, 660, 1250, 690, IsWhite) > 30, $"{name}: no money on the status bar");
+        }
+        // Play: the score and the progress bar at the top.
+        Assert.True(Count(Load(Shot("02-play")), 420, 655, 580, 672, c => c.r > 0.8f && c.g > 0.45f && c.b < 0.35f) > 200, "no progress bar in play");
+        // The flash: the sky above the banner takes the level's warm colour while the complete screen comes up.
+        var before = Load(Shot("03-before-complete"));
+        var flash = Load(Shot("04-complete"));
+        Assert.True(Mean(flash, 880, 560, 1040, 620).r > Mean(before, 880, 560, 1040, 620).r + 0.08f, "the level-complete flash never showed");
+        // The reward panel's x3 button (green) and its money in gold; the upgrades panel's three price buttons.
+        Assert.True(Count(Load(Shot("05-reward")), 480, 170, 800, 230, c => c.g > c.r + 0.15f && c.g > c.b + 0.15f) > 2000, "no x3 button");
+        Assert.True(Count(Load(Shot("09-upgrades")), 260, 88, 1020, 112, IsWhite) > 200, "no prices on the upgrades panel");
+        // The card and the game-over panel in the middle of the screen.
+        Assert.True(Count(Load(Shot("10-x3-card")), 400, 200, 880, 500, c => c.r > 0.85f && c.g > 0.8f && c.b > 0.6f) > 20000, "no card");
+        Assert.True(Count(Load(Shot("13-game-over")), 480, 190, 800, 230, c => c.g > c.r + 0.15f && c.g > c.b + 0.15f) > 2000, "no restart button");
+    }
+
+    private static bool IsWhite(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
+
+    private static Texture2D Load(string path)
+    {
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(path)), "no screenshot " + path);
+        return image;
+    }
+
+    private static int Count(Texture2D image, int x0, int y0, int x1, int y1, Func<Color, bool> test)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                n += test(image.GetPixel(x, y)) ? 1 : 0;
+            }
+        }
+        return n;
+    }
+
+    private static Color Mean(Texture2D image, int x0, int y0, int x1, int y1)
+    {
+        float r = 0, g = 0, b = 0;
+        var n = (x1 - x0) * (y1 - y0);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var c = image.GetPixel(x, y);
+                r += c.r;
+                g += c.g;
+                b += c.b;
+            }
+        }
+        return new Color(r / n, g / n, b / n, 1f);
+    }
+
+    /// <summary>Plays the loop frame by frame: one step of the script per frame, each waiting for its screen, then tapping, holding or saving the frame.</summary>
+    private sealed class LoopScript
+    {
+        private readonly WindowHost _host;
+        private readonly string _shots;
+        private readonly IEnumerator<object?> _script;
+        private World? _world;
+
+        public LoopScript(WindowHost host, string shots)
+        {
+            _host = host;
+            _shots = shots;
+            _script = Script().SelectMany(step => step).GetEnumerator();
+        }
+
+        public bool Done { get; private set; }
+
+        public string Step { get; private set; } = "";
+
+        public void BeforeFrame(World world)
+        {
+            _world = world;
+            if (!Done && !_script.MoveNext())
+            {
+                Done = true;
+            }
+        }
+
+        private static UIManager Ui => UIManager.Instance!;
+
+        private static LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
+
+        private IEnumerable<object?> Until(string what, Func<bool> condition)
+        {
+            Step = what;
+            while (UIManager.Instance is null || EngineObject.FindObjectOfType<LevelController>() is null || !condition())
+            {
+                yield return null;
+            }
+        }
+
+        private static IEnumerable<object?> Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                yield return null;
+            }
+        }
+
+        private void Shot(string name) => _host.RequestScreenshot(Path.Combine(_shots, name + ".png"));
+
+        private IEnumerable<object?> TapAt(Vector2 at)
+        {
+            _world!.input.SetPointerPosition(at);
+            _world.input.SetPointerButton(true);
+            yield return null;
+            _world.input.SetPointerButton(false);
+            yield return null;
+        }
+
+        private IEnumerable<object?> Tap(Button button)
+        {
+            var canvas = button.GetComponentInParent<Canvas>()!.rootCanvas;
+            return TapAt(RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, button.transform.position));
+        }
+
+        /// <summary>Waits for a level's tap-to-start screen and saves it once it has settled.</summary>
+        private IEnumerable<object?> StartScreen(string shot) =>
+            Until(shot, () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped)
+                .Concat(Frames(40))
+                .Concat(Do(() => Shot(shot)))
+                .Concat(Frames(1));
+
+        /// <summary>Climbs at the row of people, dives back and runs to the finish.</summary>
+        private IEnumerable<object?> PlayFeast(bool shots)
+        {
+            foreach (var f in TapAt(new Vector2(640, 500)))
+            {
+                yield return f;
+            }
+            Step = "play";
+            var played = false;
+            var before = false;
+            while (!Levels.LevelCompletedObj!.activeSelf)
+            {
+                var worm = EngineObject.FindObjectOfType<SandWorm>();
+                var z = worm?.transform.position.Z ?? 0f;
+                _world!.input.SetPointerPosition(new Vector2(640, 300));
+                _world.input.SetPointerButton(z > 12f && z < 16f);
+                if (shots && !played && z > 24f)
+                {
+                    played = true;
+                    Shot("02-play");
+                }
+                if (shots && !before && z > 56f)
+                {
+                    before = true;
+                    Shot("03-before-complete");
+                }
+                yield return null;
+            }
+            _world!.input.SetPointerButton(false);
+            if (shots)
+            {
+                yield return null;
+                yield return null;
+                Shot("04-complete");
+            }
+        }
+
+        /// <summary>Runs <paramref name="action"/> as a step of its own, taking no frame.</summary>
+        private static IEnumerable<object?> Do(Action action)
+        {
+            action();
+            yield break;
+        }
+
+        private static Button CardClose() =>
+            GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>()!;
+
+        private static Button Named(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name);
+
+        /// <summary>The loop, one step after another; each step is made when the one before has run to its end.</summary>
+        private IEnumerable<IEnumerable<object?>> Script()
+        {
+            yield return StartScreen("01-start");
+            yield return PlayFeast(shots: true);
+            yield return Until("reward", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
+            yield return Frames(30);
+            yield return Do(() => Shot("05-reward"));
+            yield return Until("no thanks", () => Showing(Ui.levelRewardPanel.levelRewardButton));
+            yield return Do(() => Shot("06-reward-no-thanks"));
+            yield return Frames(1);
+            yield return Tap(Ui.levelRewardPanel.levelRewardButton!);
+            yield return Frames(20);
+            yield return Do(() => Shot("07-coins"));
+            yield return StartScreen("08-next-level-after-plain");
+            yield return Tap(Named("UpgradesButton"));
+            yield return Frames(40);
+            // One Net level bought, so the panel shows a track past its first price.
+            yield return Tap(Ui.upgradesPanel.amountUpgradeButton!);
+            yield return Frames(20);
+            yield return Do(() => Shot("09-upgrades"));
+            yield return Frames(1);
+            yield return Tap(Named("UpgradesCloseButton"));
+            yield return Frames(30);
+            yield return PlayFeast(shots: false);
+            yield return Until("x3", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
+            yield return Frames(30);
+            yield return Tap(Ui.levelRewardPanel.levelRewardX3Button!);
+            yield return Frames(30);
+            yield return Do(() => Shot("10-x3-card"));
+            yield return Until("card close", () => Showing(CardClose()));
+            yield return Tap(CardClose());
+            yield return StartScreen("11-next-level-after-x3");
+            yield return TapAt(new Vector2(640, 500));
+            yield return Until("fail", () => Levels.LevelFailedObj!.activeSelf);
+            yield return Frames(10);
+            yield return Do(() => Shot("12-level-failed"));
+            yield return Until("game over", () => Showing(Ui.levelLosePanel.levelLoseRestartButton));
+            yield return Frames(30);
+            yield return Do(() => Shot("13-game-over"));
+            yield return Frames(1);
+            yield return Tap(Ui.levelLosePanel.levelLoseRestartButton!);
+            yield return Frames(10);
+            yield return StartScreen("14-restart");
+            yield return Frames(1);
+        }
+
+        private static bool Showing(Component? c) =>
+            c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
+            && c.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
+            && c.transform.lossyScale.X > 0.5f * root.lossyScale.X;
+    }
+}
