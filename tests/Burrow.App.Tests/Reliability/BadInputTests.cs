@@ -20,8 +20,6 @@ public sealed class BadInputTests : IDisposable
         { "a position too big for a number", "1 down 1e400 5\n"u8.ToArray(), "line 1: X '1e400'" },
         { "times going backwards", "2 down\n1 up\n"u8.ToArray(), "line 2: time 1 comes before" },
         { "a terminal escape sequence", "1 \u001b[2Jpress\n"u8.ToArray(), "line 1: '\\u001b[2Jpress' is neither 'down' nor 'up'" },
-        { "a line of a million characters", System.Text.Encoding.ASCII.GetBytes("1 " + new string('x', 1_000_000) + "\n"),
-            "line 1: '" + new string('x', 120) + "...' is neither 'down' nor 'up'" },
     };
 
     [Theory]
@@ -34,6 +32,15 @@ public sealed class BadInputTests : IDisposable
         var run = AppRun.Start(["--headless", "--frames", "5", "--data-dir", DataDir, "--replay", replay]);
 
         AssertRefused(run, what, $"--replay: {replay} {problem}");
+    }
+
+    // Made here rather than in the table above: the test runner keeps a table's data for the whole run.
+    [Fact]
+    public void A_replay_line_of_a_million_characters_is_shown_cut_short()
+    {
+        A_malformed_replay_is_one_line_naming_file_and_line_and_exit_code_2("a line of a million characters",
+            System.Text.Encoding.ASCII.GetBytes("1 " + new string('x', 1_000_000) + "\n"),
+            "line 1: '" + new string('x', 120) + "...' is neither 'down' nor 'up'");
     }
 
     [Theory]
