@@ -37,7 +37,11 @@ echo "== level files cut off, at a limit, with a number beyond an int, an escape
 mkdir -p "$work/odd"
 first="$root/src/Burrow.Game/levels/files/01-first-bite.json"
 head -c 300 "$first" > "$work/odd/01-cut.json"
-sed 's/"count": 3/"count": 3, "spacing": 0.2/' "$first" > "$work/odd/02-spacing.json"
+cat > "$work/odd/02-spacing.json" <<'EOF'
+{ "name": "Spacing at its lower limit", "respawn": { "z": 0 }, "finish": { "z": 100 },
+  "goals": [ { "subtype": "Human", "quantity": 2 } ],
+  "inhabitants": [ { "kind": "human", "z": 10, "count": 3, "spacing": 0.2 } ] }
+EOF
 sed 's/"quantity": [0-9]*/"quantity": 2147483648/' "$first" > "$work/odd/03-quantity.json"
 printf '{"name": "\033[31mred\033[0m", "respawn": ' > "$work/odd/04-escape"$'\033'"[2J.json"
 mkfifo "$work/odd/05-fifo.json"
