@@ -38,7 +38,7 @@ previous=0
 for ((i = 1; i <= runs; i++)); do
     log="$logs/run-$i.txt"
     delay="$(python3 -c 'import random; print(f"{random.uniform(0.3, 2.5):.3f}")')"
-    dotnet "$dll" --headless --scene money-soak --data-dir "$data" >"$log" 2>&1 &
+    dotnet "$dll" --headless --scene money-soak --log-level info --data-dir "$data" >"$log" 2>&1 &
     pid=$!
     sleep "$delay"
     kill_ms="$(date +%s%3N)"
@@ -48,7 +48,7 @@ for ((i = 1; i <= runs; i++)); do
     # The game's own load: the next run must start from exactly the stored money, with no complaint.
     stored="$(money_in_save)"
     check="$logs/check-$i.txt"
-    dotnet "$dll" --headless --frames 1 --scene money-soak --data-dir "$data" >"$check" 2>&1
+    dotnet "$dll" --headless --frames 1 --scene money-soak --log-level info --data-dir "$data" >"$check" 2>&1
     if ! grep -q "money-soak: start money $stored at" "$check" || grep -qiE "damaged|could not|skipped" "$check"; then
         verdict="FAIL the game did not load money $stored cleanly: $(tr '\n' ' ' <"$check")"
     fi

@@ -23,7 +23,7 @@ cleanup() {
 trap cleanup EXIT
 
 play() { # data dir, frames
-    dotnet "$dll" --headless --frames "$2" --scene money-soak --data-dir "$1" 2>&1 | grep -v '^Burrow: scene'
+    dotnet "$dll" --headless --frames "$2" --scene money-soak --log-level info --data-dir "$1" 2>&1 | grep -v '^Burrow: scene'
     echo "  exit code ${PIPESTATUS[0]}"
 }
 money() { python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["values"]["money"]["value"])' "$1/prefs.json" 2>&1; }

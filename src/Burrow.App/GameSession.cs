@@ -37,8 +37,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             LogToConsole = false,
         });
         var console = ReferenceEquals(stdout, Console.Out) ? new ConsoleLogSink() : new ConsoleLogSink(stdout, stderr, ansi: false);
+        // The terminal shows what a player needs (warnings and errors unless told otherwise); the
+        // log file in the data folder keeps every line.
+        console.MinimumLevel = options.LogLevel;
         world.logger.AddSink(console);
-        world.logger.MinimumLevel = options.LogLevel;
+        world.logger.MinimumLevel = LogLevel.Info;
         world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
         world.AddSystem(new LaunchSettings
         {
@@ -74,6 +77,13 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var recorder = options.RecordPath is null ? null : new PointerRecorder();
         // The window opens as the player left it, unless the command line says otherwise.
         var place = options.WindowSizeGiven ? null : playerSettings.window;
+        if (place is { } saved && (saved.Width > LaunchOptions.MaxWidth || saved.Height > LaunchOptions.MaxHeight))
+        {
+            // A hand-edited save must not ask the display for a window it refuses outright.
+            world.logger.Warning($"The saved window size {saved.Width} x {saved.Height} is beyond {LaunchOptions.MaxWidth} x {LaunchOptions.MaxHeight}; "
+                + $"the window opens at {options.Width} x {options.Height}.");
+            place = null;
+        }
         var settings = new HostSettings
         {
             Width = place?.Width ?? options.Width,
@@ -128,6 +138,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         }
 
         int exitCode;
+        using var signals = new StopSignals(signal =>
+        {
+            world.logger.Info($"{signal}: finishing the frame, writing the run's files and the save, then stopping.");
+            world.RequestQuit();
+        });
         try
         {
             scene.Build(world);
@@ -151,7 +166,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             throw;
         }
         WriteOutputs(world, sceneName, stats, recorder, mixRecorder);
-        return exitCode;
+        return signals.ExitCode ?? exitCode;
     }
 
     /// <summary>

@@ -9,6 +9,24 @@ public sealed record LaunchOptions
     /// <summary>The scene a run plays unless told otherwise: the worm game.</summary>
     public const string DefaultScene = "game";
 
+    /// <summary>The smallest window side: room for the panels' buttons.</summary>
+    public const int MinWindowSide = 64;
+
+    /// <summary>The widest window: an 8K screen (beyond it the display server refuses the window outright).</summary>
+    public const int MaxWidth = 7680;
+
+    /// <summary>The tallest window: an 8K screen.</summary>
+    public const int MaxHeight = 4320;
+
+    /// <summary>The shortest fixed frame time: ten thousand frames a game second.</summary>
+    public const float MinFixedDt = 0.0001f;
+
+    /// <summary>The longest fixed frame time: a second, beyond which the physics steps no longer mean anything.</summary>
+    public const float MaxFixedDt = 1f;
+
+    /// <summary>The largest stress level: the largest size the frame cost is measured at.</summary>
+    public const int MaxStress = 100_000;
+
     public string Scene { get; init; } = DefaultScene;
 
     public int? Level { get; init; }
@@ -60,7 +78,8 @@ public sealed record LaunchOptions
     /// <summary>Where the run's whole mix goes as a WAV file, if anywhere.</summary>
     public string? AudioOutPath { get; init; }
 
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The least serious lines the terminal shows; the log file keeps every line.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public bool ValidateLevels { get; init; }
 }

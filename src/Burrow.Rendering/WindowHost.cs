@@ -58,7 +58,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             return 1;
         }
         var started = System.Diagnostics.Stopwatch.StartNew();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (settings.VSync)
         {

@@ -23,8 +23,17 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames", 2, "--frames")]
     [InlineData("--headless --seed 1.5", 2, "--seed: '1.5' is not a whole number")]
     [InlineData("--headless --level -1", 2, "--level: must be 0 or more")]
-    [InlineData("--headless --width 0", 2, "--width: must be 1 or more")]
-    [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be more than 0 seconds")]
+    [InlineData("--headless --width 0", 2, "--width: must be from 64 to 7680, got 0")]
+    [InlineData("--width 100000 --height 100000", 2, "--width: must be from 64 to 7680, got 100000")]
+    [InlineData("--headless --height 4321", 2, "--height: must be from 64 to 4320, got 4321")]
+    [InlineData("--headless --frames 99999999999", 2, "--frames: '99999999999' is out of range; must be 1 or more")]
+    [InlineData("--headless --stress 2000000000", 2, "--stress: must be from 1 to 100000, got 2000000000")]
+    [InlineData("--headless --stress 100001", 2, "--stress: must be from 1 to 100000, got 100001")]
+    [InlineData("--headless --fixed-dt 0", 2, "--fixed-dt: must be from 0.0001 to 1 seconds, got '0'")]
+    [InlineData("--headless --fixed-dt 1e30", 2, "--fixed-dt: must be from 0.0001 to 1 seconds, got '1e30'")]
+    [InlineData("--headless --fixed-dt 1.5", 2, "--fixed-dt: must be from 0.0001 to 1 seconds, got '1.5'")]
+    [InlineData("--headless --frames 1 --fixed-dt 1 --width 64 --height 4320", 0, "")]
+    [InlineData("--headless --frames 1 --fixed-dt 0.0001 --width 7680 --height 64", 0, "")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
     [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, paint, physics, playback, rig)")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
@@ -44,6 +53,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
     [InlineData("--frames 1", 2, "run with --headless")]
+    [InlineData("--headless --time-url ftp://example.org/", 2, "--time-url: 'ftp://example.org/' is not an http or https address (give \"\" to turn network time off)")]
+    [InlineData("--headless --time-url example.org", 2, "--time-url: 'example.org' is not an http or https address")]
     [InlineData("--validate-levels", 0, "")]
     public void Invocations_exit_with_their_code_and_one_clear_line(string args, int exitCode, string message)
     {
@@ -74,6 +85,16 @@ public class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_time_address_turns_network_time_off_for_the_game()
+    {
+        var run = AppRun.Start(["--headless", "--frames", "30", "--fixed-dt", "0.02", "--log-level", "info", "--data-dir", _temp.path, "--time-url", ""],
+            AppRun.NoDisplay(AppSetup.ShippedScenes()));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(Burrow.Game.progression.TimeManager.NetworkTimeOffLine, run.Output);
+    }
+
+    [Fact]
     public void Help_lists_every_option()
     {
         var run = Start("--help");
@@ -90,7 +111,10 @@ public class CommandLineTests : IDisposable
     [Fact]
     public void Log_level_hides_less_serious_lines()
     {
-        Assert.Contains("Burrow: scene game", Start("--headless --frames 1").Output);
+        // A player's terminal shows warnings and errors; info lines are asked for, and always in the log file.
+        Assert.DoesNotContain("Burrow: scene game", Start("--headless --frames 1").Output);
+        Assert.Contains("Burrow: scene game", File.ReadAllText(_temp.File("log.txt")));
+        Assert.Contains("Burrow: scene game", Start("--headless --frames 1 --log-level info").Output);
         Assert.DoesNotContain("Burrow: scene game", Start("--headless --frames 1 --log-level warning").Output);
     }
 
@@ -140,6 +164,25 @@ public class CommandLineTests : IDisposable
             ScreenshotPath = shot,
             ScreenshotFrame = 5,
         }, host.settings);
+    }
+
+    [Theory]
+    [InlineData(1024, 600, 1024, 600, false)]
+    [InlineData(7680, 4320, 7680, 4320, false)]
+    [InlineData(100000, 100000, 1280, 720, true)]
+    [InlineData(1024, 5000, 1280, 720, true)]
+    public void A_saved_window_size_beyond_the_screen_range_is_a_warning_and_the_default(int savedWidth, int savedHeight, int width, int height, bool warned)
+    {
+        File.WriteAllText(_temp.File("prefs.json"), "{\"format\": 1, \"values\": {"
+            + $"\"settings.windowWidth\": {{\"type\": \"int\", \"value\": {savedWidth}}}, "
+            + $"\"settings.windowHeight\": {{\"type\": \"int\", \"value\": {savedHeight}}}}}}}");
+        var host = new HandHost();
+
+        var run = AppRun.Start(["--frames", "1", "--data-dir", _temp.path], AppRun.WithWindow(TestScene.DemoAsGame(), () => host));
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal((width, height), (host.settings!.Width, host.settings.Height));
+        Assert.Equal(warned, run.Output.Contains($"[Warning] The saved window size {savedWidth} x {savedHeight} is beyond 7680 x 4320", StringComparison.Ordinal));
     }
 
     [Fact]

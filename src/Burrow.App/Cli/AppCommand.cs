@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
+using Burrow.Engine.Platform;
 
 namespace Burrow.App.Cli;
 
@@ -55,16 +56,18 @@ public sealed class AppCommand
         _seed.Description = "Seed of the shared random generator (default: the clock). With --fixed-dt runs repeat exactly.";
         _seed.CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue);
         _dataDir.Description = "Folder for saved progress, logs, analytics and screenshots (default: $XDG_DATA_HOME/burrow or ~/.local/share/burrow).";
-        _width.Description = "Window width (default: the size the window had when last closed, else 1280).";
-        _width.CustomParser = OptionParsers.WholeNumber("--width", 1);
-        _height.Description = "Window height (default: as last closed, else 720).";
-        _height.CustomParser = OptionParsers.WholeNumber("--height", 1);
+        _width.Description = $"Window width in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxWidth} "
+            + "(default: the size the window had when last closed, else 1280).";
+        _width.CustomParser = OptionParsers.WholeNumber("--width", LaunchOptions.MinWindowSide, LaunchOptions.MaxWidth);
+        _height.Description = $"Window height in pixels, {LaunchOptions.MinWindowSide} to {LaunchOptions.MaxHeight} (default: as last closed, else 720).";
+        _height.CustomParser = OptionParsers.WholeNumber("--height", LaunchOptions.MinWindowSide, LaunchOptions.MaxHeight);
         _fullscreen.Description = "Start in fullscreen.";
         _frames.Description = "Quit after N frames. Without it the run lasts until the game quits or the window closes; "
             + "a --headless run without --frames and --fixed-dt ends only when the game itself quits.";
         _frames.CustomParser = OptionParsers.WholeNumber("--frames", 1);
-        _fixedDt.Description = "Every frame advances exactly this much game time and the clock is virtual: runs become repeatable.";
-        _fixedDt.CustomParser = OptionParsers.PositiveSeconds("--fixed-dt");
+        _fixedDt.Description = $"Every frame advances exactly this much game time ({LaunchOptions.MinFixedDt} to {LaunchOptions.MaxFixedDt} s) "
+            + "and the clock is virtual: runs become repeatable.";
+        _fixedDt.CustomParser = OptionParsers.Seconds("--fixed-dt", LaunchOptions.MinFixedDt, LaunchOptions.MaxFixedDt);
         _headless.Description = "No window: the whole game runs, nothing is drawn.";
         _replay.Description = "Input from a file, lines 'SECONDS down|up [X Y]': game seconds, X and Y in window pixels "
             + "from the bottom left (the window's centre when left out); also 'SECONDS key NAME down|up', "
@@ -73,11 +76,13 @@ public sealed class AppCommand
         _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
         _autoplay.Description = "A bot plays through the same panels and pointer as a fair player (it sees the screen and 10 m ahead): it taps to start, climbs toward food, steers clear of mines, takes the plain reward, buys upgrades and restarts after a loss.";
         _oneLevel.Description = "Quit once the first level played is completed or failed (the report then tells that level's result).";
-        _stress.Description = "Put a generated level with N inhabitants first and start there (without --level): for measuring frame cost.";
-        _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1);
+        _stress.Description = $"Put a generated level with N inhabitants (1 to {LaunchOptions.MaxStress}) first and start there (without --level): "
+            + "for measuring frame cost.";
+        _stress.CustomParser = OptionParsers.WholeNumber("--stress", 1, LaunchOptions.MaxStress);
         _noSleep.Description = "Keep every inhabitant awake however far from the worm: for measuring that sleeping does not change the game.";
         _levels.Description = "Load level files from DIR instead of the game's own.";
-        _timeUrl.Description = "Ask URL for network time (its 'date' header) instead of the game's own server.";
+        _timeUrl.Description = "Ask URL (http or https) for network time (its 'date' header) instead of the game's own server, "
+            + NetworkTimeClient.DefaultUrl + "; \"\" turns network time off (the daily reward and other timed gifts stay shut).";
         _screenshot.Description = "Save a PNG of frame FRAME (default: the last of --frames, else the first). Needs a window.";
         _screenshot.CustomParser = result =>
         {
@@ -106,7 +111,8 @@ public sealed class AppCommand
                 result.AddError($"--menu: no page is called '{page}' (known: {string.Join(", ", Menus.AppMenus.PageNames)})");
             }
         });
-        _logLevel.Description = "Least serious log lines shown and kept: info (default), warning or error.";
+        _logLevel.Description = "Least serious log lines shown on the terminal: info, warning (default) or error. "
+            + "The log file (log.txt in the data folder) keeps every line.";
         _logLevel.CustomParser = result =>
         {
             var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
@@ -160,7 +166,7 @@ public sealed class AppCommand
         ReportPath = result.GetValue(_report),
         AudioOutPath = result.GetValue(_audioOut),
         Menu = result.GetValue(_menu),
-        LogLevel = result.GetValue(_logLevel) ?? LogLevel.Info,
+        LogLevel = result.GetValue(_logLevel) ?? LogLevel.Warning,
         ValidateLevels = result.GetValue(_validateLevels),
     };
 }

@@ -38,6 +38,11 @@ public static class LaunchChecks
         {
             throw new UsageException($"--levels: folder '{levels}' not found");
         }
+        if (options.TimeUrl is { Length: > 0 } timeUrl
+            && !(Uri.TryCreate(timeUrl, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))
+        {
+            throw new UsageException($"--time-url: {OutputFile.Quote(timeUrl)} is not an http or https address (give \"\" to turn network time off)");
+        }
         if (options.RecordPath is { } record)
         {
             RequireWritable("--record", record);
@@ -80,9 +85,12 @@ public static class LaunchChecks
 
     private static IReadOnlyList<PointerEvent> LoadReplay(string path)
     {
-        if (FileKinds.Target(path) is FileKind.Missing or FileKind.Directory)
+        switch (FileKinds.Target(path))
         {
-            throw new UsageException($"--replay: file {OutputFile.Quote(path)} not found");
+            case FileKind.Missing:
+                throw new UsageException($"--replay: file {OutputFile.Quote(path)} not found");
+            case FileKind.Directory:
+                throw new UsageException($"--replay: {OutputFile.Quote(path)} is a folder; give a replay file");
         }
         try
         {

@@ -70,12 +70,12 @@ public static class PointerScript
         };
         if (parts.Length < least || parts.Length > most || (form == PointerForm && parts.Length == 3))
         {
-            problem = $"expected '{form}', got '{line}'";
+            problem = $"expected '{form}', got {OutputFile.Quote(line)}";
             return null;
         }
         if (!TryNumber(parts[0], out var seconds) || seconds < 0)
         {
-            problem = $"time '{parts[0]}' is not a number of seconds (0 or more)";
+            problem = $"time {OutputFile.Quote(parts[0])} is not a number of seconds (0 or more)";
             return null;
         }
         return form switch
@@ -89,7 +89,7 @@ public static class PointerScript
                 : null,
             WheelForm => TryNumber(parts[2], out var notches)
                 ? PointerEvent.Wheel(seconds, (float)notches)
-                : Fail($"DY '{parts[2]}' is not a number of notches", out problem),
+                : Fail($"DY {OutputFile.Quote(parts[2])} is not a number of notches", out problem),
             _ => ParsePointer(seconds, parts, out problem),
         };
     }
@@ -112,7 +112,7 @@ public static class PointerScript
     {
         if (parts[1] is not ("down" or "up"))
         {
-            return Fail($"'{parts[1]}' is neither 'down' nor 'up' (nor key, right, middle, move or wheel)", out problem);
+            return Fail($"{OutputFile.Quote(parts[1])} is neither 'down' nor 'up' (nor key, right, middle, move or wheel)", out problem);
         }
         Vector2? position = null;
         if (parts.Length == 4)
@@ -133,7 +133,7 @@ public static class PointerScript
         // Names only: a number would otherwise read as whichever key has that place in the list.
         if (!char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
         {
-            return Fail($"'{name}' is not a key name (such as W, Left, Escape, Space, F1, Alpha1)", out problem);
+            return Fail($"{OutputFile.Quote(name)} is not a key name (such as W, Left, Escape, Space, F1, Alpha1)", out problem);
         }
         return ParseUpDown(parts[3], out var down, out problem) ? PointerEvent.KeyChange(seconds, key, down) : null;
     }
@@ -141,7 +141,7 @@ public static class PointerScript
     private static bool ParseUpDown(string word, out bool down, out string? problem)
     {
         down = word == "down";
-        problem = word is "down" or "up" ? null : $"'{word}' is neither 'down' nor 'up'";
+        problem = word is "down" or "up" ? null : $"{OutputFile.Quote(word)} is neither 'down' nor 'up'";
         return problem is null;
     }
 
@@ -151,12 +151,12 @@ public static class PointerScript
         problem = null;
         if (!TryNumber(xText, out var x))
         {
-            problem = $"{xName} '{xText}' is not a number of {unit}";
+            problem = $"{xName} {OutputFile.Quote(xText)} is not a number of {unit}";
             return false;
         }
         if (!TryNumber(yText, out var y))
         {
-            problem = $"{yName} '{yText}' is not a number of {unit}";
+            problem = $"{yName} {OutputFile.Quote(yText)} is not a number of {unit}";
             return false;
         }
         value = new Vector2((float)x, (float)y);

@@ -40,9 +40,19 @@ public sealed class ConsoleLogSink : ILogSink
         && !string.Equals(term, "dumb", StringComparison.Ordinal)
         && string.IsNullOrEmpty(noColor);
 
+    /// <summary>
+    /// Entries below this level are left to the other sinks: a player's terminal shows warnings and
+    /// errors, while the log file keeps everything.
+    /// </summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
     /// <summary>Writes the entry to standard output, or standard error for errors, with colour or plain text as chosen.</summary>
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel)
+        {
+            return;
+        }
         var isError = entry.Level == LogLevel.Error;
         var writer = isError ? _error : _output;
         var ansi = isError ? _ansiError : _ansiOutput;

@@ -7,7 +7,8 @@ namespace Burrow.Engine.Logging;
 /// <summary>
 /// Appends the log to a text file, one plain line per entry:
 /// <c>2026-12-23T12:00:00.000Z [Warning] #120 message</c>. Lines are buffered and reach the
-/// disk on every error (so a crash keeps its cause) and on Flush/Dispose. If the file cannot be
+/// disk on every error (so a crash keeps its cause), at least once a second while any wait (so a
+/// process that is killed loses at most the last second), and on Flush/Dispose. If the file cannot be
 /// written the sink says so once on standard error and then stays quiet: a full disk must not
 /// stop the game.
 /// </summary>
@@ -15,8 +16,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     private const int BufferSize = 16 * 1024;
 
+    /// <summary>The longest a written line waits in the buffer.</summary>
+    internal static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(1);
+
     private readonly TextWriter _problemOutput;
+    private readonly Lock _sync = new();
     private StreamWriter? _writer;
+    private Timer? _flushTimer;
+    private bool _unflushed;
     private bool _failed;
 
     /// <summary>
@@ -43,6 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             var stream = OutputFile.OpenAppend(Path);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+            _flushTimer = new Timer(static sink => ((FileLogSink)sink!).FlushIfWaiting(), this, FlushInterval, FlushInterval);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -59,6 +67,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Buffers the entry as one line (detail lines below it); errors are written through to the disk at once.</summary>
     public void Write(in LogEntry entry)
     {
+        lock (_sync)
+        {
+            WriteLocked(entry);
+        }
+    }
+
+    private void WriteLocked(in LogEntry entry)
+    {
         var writer = _writer;
         if (writer is null)
         {
@@ -67,6 +83,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         try
         {
+            _unflushed = true;
             Span<char> stamp = stackalloc char[32];
             entry.Timestamp.ToUniversalTime().TryFormat(stamp, out var stampLength, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
             writer.Write(stamp[..stampLength]);
@@ -87,6 +104,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (entry.Level == LogLevel.Error)
             {
                 writer.Flush();
+                _unflushed = false;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -98,9 +116,18 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <inheritdoc />
     public void Flush()
     {
+        lock (_sync)
+        {
+            FlushLocked();
+        }
+    }
+
+    private void FlushLocked()
+    {
         try
         {
             _writer?.Flush();
+            _unflushed = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -108,19 +135,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    // The timer's tick: lines written since the last flush reach the disk.
+    private void FlushIfWaiting()
+    {
+        lock (_sync)
+        {
+            if (_unflushed)
+            {
+                FlushLocked();
+            }
+        }
+    }
+
     /// <summary>Writes what is buffered and closes the file; later entries are dropped.</summary>
     public void Dispose()
     {
-        Flush();
-        var writer = _writer;
-        _writer = null;
-        try
+        lock (_sync)
         {
-            writer?.Dispose();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            GiveUp(ex);
+            _flushTimer?.Dispose();
+            _flushTimer = null;
+            FlushLocked();
+            var writer = _writer;
+            _writer = null;
+            try
+            {
+                writer?.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                GiveUp(ex);
+            }
         }
     }
 
@@ -134,6 +178,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void GiveUp(Exception reason)
     {
+        _flushTimer?.Dispose();
+        _flushTimer = null;
         var writer = _writer;
         _writer = null;
         if (writer is not null)
@@ -156,7 +202,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         _failed = true;
         try
         {
-            _problemOutput.WriteLine($"Cannot write the log file {Path}: {reason.Message}. File logging is off for this run.");
+            _problemOutput.WriteLine($"Cannot write the log file {Path}: {reason.Message.TrimEnd('.')}. File logging is off for this run.");
             _problemOutput.Flush();
         }
         catch (IOException)

@@ -40,12 +40,12 @@ public static class Log
 
     /// <summary>
     /// Logs an error line "context: ExceptionType: message"; the stack trace (and any inner
-    /// exception) follows as detail for the log file.
+    /// exception) follows as detail for the log file. Repeats are counted (see <see cref="Logger.Exception"/>).
     /// </summary>
     public static void Exception(Exception ex, string context)
     {
         ArgumentNullException.ThrowIfNull(ex);
-        Current.Write(LogLevel.Error, FormatException(ex, context), ExceptionDetail(ex));
+        Current.Exception(ex, context);
     }
 
     internal static string FormatException(Exception ex, string? context) =>
@@ -53,7 +53,7 @@ public static class Log
             ? $"{ex.GetType().Name}: {ex.Message}"
             : $"{context}: {ex.GetType().Name}: {ex.Message}";
 
-    private static string? ExceptionDetail(Exception ex)
+    internal static string? ExceptionDetail(Exception ex)
     {
         var trace = ex.StackTrace;
         if (ex.InnerException is null)

@@ -11,8 +11,18 @@ public sealed class Logger : IDisposable
     private static bool _writingOnThisThread;
 
     private readonly Lock _gate = new();
+    private readonly RepeatedExceptions _repeats;
     private ILogSink[] _sinks = [];
     private List<ILogSink>? _reportedBrokenSinks;
+
+    /// <summary>A logger with no sinks yet; repeated exceptions are counted on the machine's clock.</summary>
+    public Logger()
+        : this(new RepeatedExceptions())
+    {
+    }
+
+    /// <summary>Tests count repeated exceptions on a clock of their own.</summary>
+    internal Logger(RepeatedExceptions repeats) => _repeats = repeats;
 
     /// <summary>Entries below this level are dropped.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
@@ -107,6 +117,34 @@ public sealed class Logger : IDisposable
         }
     }
 
+    /// <summary>
+    /// Writes an error line "context: ExceptionType: message" with the stack trace as detail. The
+    /// same exception along the same path again (a hook that throws every frame) is counted and
+    /// written as one line with its count at most once a second; the count left at the end is
+    /// written when the logger is disposed.
+    /// </summary>
+    public void Exception(Exception ex, string? context)
+    {
+        ArgumentNullException.ThrowIfNull(ex);
+        if (LogLevel.Error < MinimumLevel)
+        {
+            return;
+        }
+        var line = Log.FormatException(ex, context);
+        var detail = Log.ExceptionDetail(ex);
+        switch (_repeats.Next(line, detail))
+        {
+            case null:
+                return;
+            case "":
+                Write(LogLevel.Error, line, detail);
+                return;
+            case var note:
+                Write(LogLevel.Error, line + note);
+                return;
+        }
+    }
+
     /// <summary>Asks every sink to push what it has buffered.</summary>
     public void Flush()
     {
@@ -129,6 +167,10 @@ public sealed class Logger : IDisposable
     /// <summary>Flushes and disposes every sink that holds a resource, then forgets them all.</summary>
     public void Dispose()
     {
+        foreach (var owed in _repeats.Drain())
+        {
+            Write(LogLevel.Error, owed);
+        }
         lock (_gate)
         {
             Flush();

@@ -85,6 +85,13 @@ public static class OutputFile
         return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
     }
 
+    /// <summary>
+    /// A name from the disk or a file on its way to a terminal: a plain, short name as it is; one with
+    /// control characters or of absurd length quoted and shortened as <see cref="Quote"/> does.
+    /// </summary>
+    public static string Shown(string text) =>
+        text.Length <= 120 && !text.Any(char.IsControl) ? text : Quote(text);
+
     /// <summary>A name shown in a message: in single quotes, control characters escaped, and cut short when long.</summary>
     public static string Quote(string text)
     {

@@ -195,7 +195,8 @@ public static class GameScenes
         data.interStartDelay = 180f;
         data.interIntervalDelay = 150f;
         data.afterRewardDelay = 120f;
-        if (launch?.TimeServerUrl is { Length: > 0 } timeUrl)
+        // An empty address turns network time off.
+        if (launch?.TimeServerUrl is { } timeUrl)
         {
             managers.GetComponent<TimeManager>()!.timeServerUrl = timeUrl;
         }

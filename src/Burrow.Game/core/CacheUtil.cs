@@ -38,8 +38,16 @@ public static class CacheUtil
     }
 
     /// <summary>
+    /// The largest stored number taken as it is: beyond 2^53 a double no longer holds every whole
+    /// number, so money there would stop counting one by one.
+    /// </summary>
+    public const double LargestStoredNumber = 9007199254740992d;
+
+    /// <summary>
     /// Stored as text in the invariant culture's round-trip form, so the player's money cannot change
-    /// with the machine's number format. A text that is not a number is reported and the default used.
+    /// with the machine's number format. A text that is not a number, or a number that is not finite
+    /// or beyond <see cref="LargestStoredNumber"/> either way (a hand-edited save), is reported and
+    /// the default used.
     /// </summary>
     public static double Get(string key, double defaultValue)
     {
@@ -48,7 +56,13 @@ public static class CacheUtil
             var text = PlayerPrefs.GetString(key, ToText(defaultValue));
             if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value))
             {
-                Log.Error($"CacheUtil: the value stored under \"{key}\" is not a number (\"{text}\"); using {ToText(defaultValue)} instead.");
+                Log.Error($"CacheUtil: the value stored under \"{key}\" is not a number (\"{Shown(text)}\"); using {ToText(defaultValue)} instead.");
+                value = defaultValue;
+            }
+            else if (!double.IsFinite(value) || Math.Abs(value) > LargestStoredNumber)
+            {
+                Log.Error($"CacheUtil: the value stored under \"{key}\" (\"{Shown(text)}\") is not a number from -{ToText(LargestStoredNumber)} "
+                    + $"to {ToText(LargestStoredNumber)}; using {ToText(defaultValue)} instead.");
                 value = defaultValue;
             }
             doubleDictionary[key] = value;
@@ -115,6 +129,8 @@ public static class CacheUtil
 
     /// <summary>Not cached: 1 for true, 0 for false.</summary>
     public static void SetBool(string key, bool value) => PlayerPrefs.SetInt(key, value ? 1 : 0);
+
+    private static string Shown(string text) => Burrow.Engine.Persistence.OutputFile.Shown(text);
 
     internal static string ToText(double value) => value.ToString("R", CultureInfo.InvariantCulture);
 

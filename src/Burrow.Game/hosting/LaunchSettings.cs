@@ -27,7 +27,7 @@ public sealed class LaunchSettings : WorldSystem
     /// <summary>The run ends once the first level played is completed or failed.</summary>
     public bool QuitAfterFirstLevel { get; init; }
 
-    /// <summary>Where the game asks for network time; null keeps the game's own server.</summary>
+    /// <summary>Where the game asks for network time; null keeps the game's own server, empty turns network time off.</summary>
     public string? TimeServerUrl { get; init; }
 
     /// <summary>The scene name that was asked for.</summary>

@@ -98,9 +98,14 @@ public sealed class JsonNodeAt
                 message = message[..cut].TrimEnd('.', ' ');
             }
             message = OneLine(message);
-            if (reader.CurrentDepth >= MaxDepth - 1 || message.Contains("depth", StringComparison.OrdinalIgnoreCase))
+            if (message.Contains("maximum configured depth", StringComparison.OrdinalIgnoreCase))
             {
                 message = $"nested deeper than {MaxDepth} levels";
+            }
+            else if (lines[line - 1] + column - 1 >= EndOfContent(utf8))
+            {
+                // The reader ran out of text: the file stops before its values are closed.
+                message = "the file is cut off here (a text, list or object is not finished)";
             }
             throw new JsonFormatException(line, column, message);
         }
@@ -211,6 +216,17 @@ public sealed class JsonNodeAt
             }
         }
         return System.Text.RegularExpressions.Regex.Replace(flat.ToString(), "'([^']{24})[^']+'", "'$1...'");
+    }
+
+    /// <summary>The offset just past the last byte that is not white space.</summary>
+    private static long EndOfContent(ReadOnlySpan<byte> utf8)
+    {
+        var end = utf8.Length;
+        while (end > 0 && utf8[end - 1] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n')
+        {
+            end--;
+        }
+        return end;
     }
 
     private static List<long> LineStarts(ReadOnlySpan<byte> utf8)

@@ -23,6 +23,13 @@ public sealed class LevelFileParser
     public const float MaxY = 50f;
     public const int MaxCount = 500;
 
+    /// <summary>
+    /// Inhabitants a level file may hold in all, every row's count included: ten times the largest
+    /// shipped level, and the size whose frame cost is measured. Bigger levels are for measuring
+    /// and come from --stress.
+    /// </summary>
+    public const int MaxInhabitants = 2000;
+
     private static readonly string[] _topKeys = ["name", "theme", "respawn", "finish", "ground", "flashColour", "sky", "goals", "inhabitants"];
     private static readonly string[] _inhabitantKeys = ["kind", "z", "y", "armed", "speed", "amplitude", "score", "style", "count", "spacing"];
 
@@ -185,6 +192,7 @@ public sealed class LevelFileParser
         {
             return list;
         }
+        long total = 0;
         for (var i = 0; i < node.Items.Count; i++)
         {
             var path = $"inhabitants[{i}]";
@@ -213,6 +221,7 @@ public sealed class LevelFileParser
             var score = Integer(item, "score", path, 0, 100000);
             var style = Text(item, "style", path);
             var count = Integer(item, "count", path, 1, MaxCount) ?? 1;
+            total += count;
             var spacing = Number(item, "spacing", path, 0.2f, 200f) ?? 2f;
             if (style is not null && kind == InhabitantKind.Building && !PropBuilder.BuildingStyles.Contains(style))
             {
@@ -243,6 +252,11 @@ public sealed class LevelFileParser
                     Spacing = spacing,
                 });
             }
+        }
+        if (total > MaxInhabitants)
+        {
+            Problem(node, "inhabitants", $"the level holds {total} inhabitants in all (each row's count included); a level file may hold "
+                + $"at most {MaxInhabitants} (--stress N builds bigger levels for measuring)");
         }
         return list;
     }
@@ -322,13 +336,16 @@ public sealed class LevelFileParser
             return null;
         }
         // A number a float cannot hold would read as infinity: say it is too large instead.
-        var overflow = node.NumberOverflow || !float.IsFinite((float)node.Number);
-        if (overflow || node.Number < min || node.Number > max)
+        var value = (float)node.Number;
+        var overflow = node.NumberOverflow || !float.IsFinite(value);
+        // Compared as the float the game keeps, so that a stated limit such as 0.2 is itself accepted;
+        // shown as written, so that 2147483648 does not read as 2147484000.
+        if (overflow || value < min || value > max)
         {
-            Problem(node, at, $"{(overflow ? "the number is too large" : Format((float)node.Number) + " is out of range")}; expected {Format(min)} to {Format(max)}");
+            Problem(node, at, $"{(overflow ? "the number is too large" : Format(node.Number) + " is out of range")}; expected {Format(min)} to {Format(max)}");
             return null;
         }
-        return (float)node.Number;
+        return value;
     }
 
     private int? Integer(JsonNodeAt parent, string key, string path, int min, int max, bool required = false)
@@ -384,4 +401,6 @@ public sealed class LevelFileParser
     private static string Join(string path, string key) => path.Length == 0 ? key : path + "." + key;
 
     private static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static string Format(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 }

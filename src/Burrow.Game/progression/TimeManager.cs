@@ -52,8 +52,14 @@ public class TimeManager : Behaviour
     public static bool isDebug;
     public static Color debugColor = Color.white;
 
-    /// <summary>The web server whose "date" response header gives the time; a setting of the game.</summary>
+    /// <summary>
+    /// The web server whose "date" response header gives the time; a setting of the game. Empty
+    /// turns network time off: nothing is asked, and the gates that need it stay shut.
+    /// </summary>
     public string timeServerUrl = NetworkTimeClient.DefaultUrl;
+
+    /// <summary>The line logged once when a request is skipped because network time is off.</summary>
+    public const string NetworkTimeOffLine = "Network time is off (--time-url \"\"): nothing is asked, and the daily reward and other timed gifts stay shut.";
 
     /// <summary>How long a request may take before it counts as a network error.</summary>
     public float requestTimeoutSeconds = 5f;
@@ -61,6 +67,7 @@ public class TimeManager : Behaviour
     private DateTimeOffset? internetTime;
     private bool isInternetTimeExist = false;
     private bool isHaveInternet = false;
+    private bool networkTimeOffSaid;
     private TimeSpan currentTimeDif = TimeSpan.Zero;
     private RunStopwatch sw = new();
 
@@ -257,6 +264,18 @@ public class TimeManager : Behaviour
 
     private IEnumerator RequestInternetTime(Action? success, Action? fail)
     {
+        if (string.IsNullOrEmpty(timeServerUrl))
+        {
+            if (!networkTimeOffSaid)
+            {
+                networkTimeOffSaid = true;
+                Log.Info(NetworkTimeOffLine);
+            }
+            internetTime = null;
+            isInternetTimeExist = false;
+            fail?.Invoke();
+            yield break;
+        }
         var client = new NetworkTimeClient(timeServerUrl, TimeSpan.FromSeconds(requestTimeoutSeconds));
         var request = client.Get();
         while (!request.isDone)

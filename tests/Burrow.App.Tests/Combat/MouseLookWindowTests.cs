@@ -22,7 +22,7 @@ public sealed class MouseLookWindowTests : IDisposable
         }
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var data = Path.Combine(_temp.path, "data");
-        using var app = AppProcess.Start("--scene", "combat", "--width", "1280", "--height", "720", "--data-dir", data);
+        using var app = AppProcess.Start("--scene", "combat", "--width", "1280", "--height", "720", "--log-level", "info", "--data-dir", data);
         try
         {
             Assert.True(app.WaitForLine("Burrow: scene combat", TimeSpan.FromSeconds(60)), "The game did not start.");

@@ -46,6 +46,18 @@ internal sealed class AppProcess : IDisposable
         return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));
     }
 
+    /// <summary>Sends a signal by number (2 SIGINT, as Ctrl-C does; 15 SIGTERM, as a system shutting down does).</summary>
+    public void Signal(int signal)
+    {
+        if (Kill(_process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: errno {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
     /// <summary>SIGKILL, as a crash or a power cut at the process level: nothing runs after it.</summary>
     public void Kill() => _process.Kill(entireProcessTree: false);
 

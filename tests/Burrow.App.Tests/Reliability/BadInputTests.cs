@@ -19,6 +19,7 @@ public sealed class BadInputTests : IDisposable
         { "a time too big for a number", "1e400 down\n"u8.ToArray(), "line 1: time '1e400'" },
         { "a position too big for a number", "1 down 1e400 5\n"u8.ToArray(), "line 1: X '1e400'" },
         { "times going backwards", "2 down\n1 up\n"u8.ToArray(), "line 2: time 1 comes before" },
+        { "a terminal escape sequence", "1 \u001b[2Jpress\n"u8.ToArray(), "line 1: '\\u001b[2Jpress' is neither 'down' nor 'up'" },
     };
 
     [Theory]
@@ -33,6 +34,15 @@ public sealed class BadInputTests : IDisposable
         AssertRefused(run, what, $"--replay: {replay} {problem}");
     }
 
+    // Made here rather than in the table above: the test runner keeps a table's data for the whole run.
+    [Fact]
+    public void A_replay_line_of_a_million_characters_is_shown_cut_short()
+    {
+        A_malformed_replay_is_one_line_naming_file_and_line_and_exit_code_2("a line of a million characters",
+            System.Text.Encoding.ASCII.GetBytes("1 " + new string('x', 1_000_000) + "\n"),
+            "line 1: '" + new string('x', 120) + "...' is neither 'down' nor 'up'");
+    }
+
     [Theory]
     [InlineData("--fps 60", "'--fps'")]
     [InlineData("-q", "'-q'")]
@@ -41,7 +51,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--headless --replay", "--replay")]
     [InlineData("--headless --frames 2 --frames 3", "--frames")]
     [InlineData("--headless --scene money_soak", "--scene: no scene is called 'money_soak'")]
-    [InlineData("--headless --replay {tmp}", "--replay: file '{tmp}' not found")]
+    [InlineData("--headless --replay {tmp}", "--replay: '{tmp}' is a folder; give a replay file")]
     public void Unknown_or_incomplete_arguments_are_one_line_and_exit_code_2(string args, string problem)
     {
         var words = args.Replace("{tmp}", _temp.path).Split(' ');

@@ -37,6 +37,28 @@ public sealed class HookFaultTests : IDisposable
         Assert.DoesNotContain("The run stopped", File.ReadAllText(_temp.File("log.txt")));
     }
 
+    [Fact]
+    public void A_hook_throwing_every_frame_is_logged_once_then_counted_at_most_once_a_second()
+    {
+        var scenes = TestScene.DemoAsGame().With(new TestScene("faulty", world => world.LoadScene("faulty", static _ =>
+            new GameObject("bad apple", typeof(Thrower)))));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var run = AppRun.Start(["--headless", "--frames", "3000", "--fixed-dt", "0.02", "--scene", "faulty", "--data-dir", _temp.path],
+            AppRun.NoDisplay(scenes));
+        var seconds = clock.Elapsed.TotalSeconds;
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(_temp.File("log.txt")).Where(l => l.Contains("bad apple (Thrower).Update: ", StringComparison.Ordinal)).ToList();
+        Assert.InRange(lines.Count, 1, 2 + (int)seconds);
+        Assert.DoesNotContain("again", lines[0]);
+        // Every throw is accounted for: the first in full, the rest in the counts.
+        var counted = lines.Skip(1).Sum(l => int.Parse(System.Text.RegularExpressions.Regex.Match(l, @"\(again (\d+) times?").Groups[1].Value,
+            System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(3000, 1 + counted);
+        Assert.Single(File.ReadAllLines(_temp.File("log.txt")), l => l.Contains("at Burrow.App.Tests.Reliability.HookFaultTests.Thrower.Update", StringComparison.Ordinal));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("thrown on purpose");

@@ -30,7 +30,7 @@ public sealed class KillSoakTests(ITestOutputHelper output) : IDisposable
         {
             // One random moment in each fifth of 0.3-2.5 s after the first frame, so every run has early and late kills.
             var delay = TimeSpan.FromSeconds(0.3 + (kill + random.NextDouble()) / Kills * 2.2);
-            using var app = AppProcess.Start("--headless", "--scene", MoneySoakScene.SceneName, "--data-dir", _temp.path);
+            using var app = AppProcess.Start("--headless", "--scene", MoneySoakScene.SceneName, "--log-level", "info", "--data-dir", _temp.path);
             Assert.True(app.WaitForLine(MoneySoakScene.LinePrefix + "start money", _startTimeout), string.Join('\n', app.Lines));
             Thread.Sleep(delay);
             var killedAt = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();

@@ -55,7 +55,7 @@ public sealed class SaveFaultTests : IDisposable
         File.WriteAllText(blocker, "");
         var dataDir = Path.Combine(blocker, "burrow");
 
-        var run = AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--data-dir", dataDir]);
+        var run = AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--log-level", "info", "--data-dir", dataDir]);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains(OutputLines(run), l => l.StartsWith(MoneySoakScene.LinePrefix + "start money 0", StringComparison.Ordinal));
@@ -99,7 +99,7 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     private AppRun Play() =>
-        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--data-dir", _temp.path]);
+        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--log-level", "info", "--data-dir", _temp.path]);
 
     private static string[] OutputLines(AppRun run) => run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 

@@ -15,7 +15,7 @@ public class AudioOutTests : IDisposable
         File.WriteAllText(wav, "an older file, replaced whole");
         var setup = AppSetup.CreateDefault() with { Environment = static _ => null };
         var run = AppRun.Start(["--headless", "--frames", "300", "--fixed-dt", "0.0166667", "--seed", "1",
-            "--data-dir", _temp.File("data"), "--audio-out", wav], setup);
+            "--log-level", "info", "--data-dir", _temp.File("data"), "--audio-out", wav], setup);
 
         Assert.Equal(0, run.ExitCode);
         Assert.Single(run.Output.Split('\n'), line => line.StartsWith("Sound: no audio device", StringComparison.Ordinal));

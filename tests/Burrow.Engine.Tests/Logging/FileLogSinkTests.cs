@@ -44,6 +44,25 @@ public class FileLogSinkTests
     }
 
     [Fact]
+    public void A_quiet_line_reaches_the_disk_within_about_a_second_without_a_flush()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("burrow.log");
+        using var sink = new FileLogSink(path);
+
+        sink.Write(new LogEntry(LogLevel.Info, "then nothing for ten minutes", 1, _noon));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!ReadShared(path).Contains("then nothing") && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(20);
+        }
+
+        Assert.Contains("then nothing for ten minutes", ReadShared(path));
+        // One timer tick, with room for a busy machine.
+        Assert.True(clock.Elapsed < FileLogSink.FlushInterval * 3, $"took {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    [Fact]
     public void Appends_to_an_existing_log()
     {
         using var folder = new TempFolder();

@@ -117,6 +117,11 @@ public class PersistedValuesTests
     [InlineData("lots")]
     [InlineData("1,5")]
     [InlineData("")]
+    [InlineData("NaN")]
+    [InlineData("1e309")]
+    [InlineData("-Infinity")]
+    [InlineData("-5e300")]
+    [InlineData("9.1e15")]
     public void A_stored_money_text_that_is_not_a_number_is_reported_and_the_default_used(string stored)
     {
         using var run = new TestRun();
@@ -126,6 +131,19 @@ public class PersistedValuesTests
 
         var error = Assert.Single(run.Errors);
         Assert.Contains("\"money\"", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("-12.5", -12.5)]
+    [InlineData("9007199254740992", 9007199254740992d)]
+    [InlineData("1e15", 1e15)]
+    public void A_stored_money_within_range_loads_as_it_is(string stored, double expected)
+    {
+        using var run = new TestRun();
+        run.World.prefs.SetString("money", stored);
+
+        Assert.Equal(expected, CacheUtil.Get("money", 200.0));
+        Assert.Empty(run.Errors);
     }
 
     public static TheoryData<Action, string> LoggedOperations => new()

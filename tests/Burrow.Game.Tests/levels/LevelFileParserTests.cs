@@ -46,6 +46,8 @@ public class LevelFileParserTests
         { "\"count\": 3", "\"count\": 3, \"colour\": 1", 7, "unknown setting \"colour\"" },
         { "\"speed\": 1", "\"speed\": 1, \"armed\": true", 8, "only people can be armed" },
         { "\"quantity\": 2", "\"quantity\": 0", 5, "goals[0].quantity: 0 is out of range" },
+        { "\"quantity\": 2", "\"quantity\": 2147483648", 5, "goals[0].quantity: 2147483648 is out of range; expected 1 to 10000" },
+        { "\"count\": 3", "\"count\": 3, \"spacing\": 0.1999", 7, "inhabitants[0].spacing: 0.1999 is out of range; expected 0.2 to 200" },
         { "\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 5 }", 4, "finish.z: the finish must lie" },
         { "\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Again\",", 2, "\"name\" appears twice" },
         { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ],", "\"goals\": [],", 5, "at least one goal" },
@@ -76,6 +78,55 @@ public class LevelFileParserTests
         Assert.Equal(line, problem.Line);
         Assert.True(problem.Column > 0);
         Assert.Contains(words, text);
+    }
+
+    [Fact]
+    public void A_number_at_its_stated_lower_limit_is_accepted()
+    {
+        var (level, problems) = LevelFileParser.Parse("edge.json", Encoding.UTF8.GetBytes(Good.Replace("\"count\": 3", "\"count\": 3, \"spacing\": 0.2")));
+        Assert.Empty(problems);
+        Assert.Equal(0.2f, level!.Inhabitants[0].Spacing);
+    }
+
+    [Theory]
+    [InlineData(4, 499, true)]
+    [InlineData(5, 399, true)]
+    [InlineData(5, 400, false)]
+    [InlineData(2000, 500, false)]
+    public void A_level_holds_at_most_its_inhabitant_budget(int rows, int perRow, bool accepted)
+    {
+        var entries = string.Join(",\n", Enumerable.Range(0, rows).Select(i => $"{{ \"kind\": \"human\", \"z\": {10 + (i % 40)}, \"count\": {perRow}, \"spacing\": 0.2 }}"));
+        var text = Good.Replace("""{ "kind": "human", "z": 10, "count": 3 },""", entries + ",");
+        var (level, problems) = LevelFileParser.Parse("crowd.json", Encoding.UTF8.GetBytes(text));
+        if (accepted)
+        {
+            Assert.Empty(problems);
+            Assert.Equal((rows * perRow) + 1, level!.Inhabitants.Sum(i => i.Count));
+            return;
+        }
+        Assert.Null(level);
+        var problem = Assert.Single(problems).ToString();
+        Assert.StartsWith("crowd.json:6:", problem);
+        Assert.Contains($"inhabitants: the level holds {(rows * perRow) + 1} inhabitants in all", problem);
+        Assert.Contains($"at most {LevelFileParser.MaxInhabitants} (--stress N", problem);
+    }
+
+    [Theory]
+    [InlineData("\"inhabitants\": [", "\"inhabitants\": [")]
+    [InlineData("{ \"kind\": \"tank\", \"z\": 40", "\"z\": 4")]
+    [InlineData("\"subtype\": \"Human\"", "\"subtype\": \"Hu")]
+    [InlineData("\"name\": \"Test\",", "\"name\": ")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\",\n  ")]
+    public void A_cut_off_file_is_reported_as_cut_off_where_it_ends(string upTo, string keep)
+    {
+        var cut = Good[..(Good.IndexOf(upTo, StringComparison.Ordinal) + keep.Length)];
+        var lines = cut.Split('\n');
+        var (level, problems) = LevelFileParser.Parse("cut.json", Encoding.UTF8.GetBytes(cut));
+        Assert.Null(level);
+        var problem = Assert.Single(problems);
+        Assert.Contains("the file is cut off here", problem.ToString());
+        Assert.DoesNotContain("nested", problem.ToString());
+        Assert.Equal(lines.Length, problem.Line);
     }
 
     [Fact]

@@ -113,6 +113,19 @@ public class NetworkTimeFaultTests
         Assert.NotNull(manager.GetCurrentTime());
     }
 
+    [Fact]
+    public void With_network_time_off_nothing_is_asked_and_the_gates_stay_shut()
+    {
+        using var run = new Run("", timeoutSeconds: 2f);
+
+        run.StepUntil(() => run.Lines.Contains(NetworkTimeOffLine));
+        run.Manager.GetInternetTime(null, null);
+        run.World.RunFrames(5);
+
+        Assert.Single(run.Lines, line => line == NetworkTimeOffLine);
+        run.AssertShut();
+    }
+
     /// <summary>A world with a time manager asking <c>url</c>, and a device clock far from the servers' dates.</summary>
     private sealed class Run : IDisposable
     {

@@ -1,0 +1,137 @@
+#!/usr/bin/env bash
+# Scripted runs of the second round of hostile faults: a level file that floods the game with
+# people, cut-off and odd level files, odd replay lines, stop signals, a killed run's log, absurd
+# window sizes and other command-line ranges, absurd money in a save, and network time turned off.
+# Each prints what the player or the script would see and the exit code. Window runs need xvfb-run.
+#
+#   dotnet build -c Release && tools/hostile-runs.sh
+set -u
+here="$(cd "$(dirname "$0")" && pwd)"
+root="$(dirname "$here")"
+dll="${BURROW_DLL:-$root/src/Burrow.App/bin/Release/net10.0/burrow.dll}"
+[[ -f "$dll" ]] || { echo "hostile-runs: $dll not found; build it with: dotnet build -c Release" >&2; exit 2; }
+
+work="$(mktemp -d /tmp/burrow-hostile.XXXXXX)"
+trap 'rm -rf "$work"' EXIT
+burrow() { dotnet "$dll" "$@"; }
+shorten() { sed "s|$work|W|g" | cut -c1-300; }
+code() { echo "  exit code $1"; }
+
+echo "== a level file of 2,000 entries of 500 people each"
+mkdir -p "$work/flood"
+python3 - "$work/flood/01-flood.json" <<'EOF'
+import json, sys
+entries = [{"kind": "human", "z": 10 + (i % 100), "count": 500, "spacing": 0.2} for i in range(2000)]
+level = {"name": "Flood", "respawn": {"z": 0}, "finish": {"z": 200},
+         "goals": [{"subtype": "Human", "quantity": 5}], "inhabitants": entries}
+open(sys.argv[1], "w").write(json.dumps(level))
+EOF
+echo "  file: $(stat -c %s "$work/flood/01-flood.json") bytes"
+burrow --validate-levels --levels "$work/flood" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+start=$(date +%s.%N)
+burrow --headless --frames 300 --fixed-dt 0.0166667 --seed 1 --levels "$work/flood" --data-dir "$work/flood-data" 2>&1 | shorten
+status=${PIPESTATUS[0]}
+echo "  300 frames in $(python3 -c "print(f'{$(date +%s.%N) - $start:.1f}')") s"; code "$status"
+
+echo "== level files cut off, at a limit, with a number beyond an int, an escape in the name, a FIFO, a link to /dev/zero"
+mkdir -p "$work/odd"
+first="$root/src/Burrow.Game/levels/files/01-first-bite.json"
+head -c 300 "$first" > "$work/odd/01-cut.json"
+cat > "$work/odd/02-spacing.json" <<'EOF'
+{ "name": "Spacing at its lower limit", "respawn": { "z": 0 }, "finish": { "z": 100 },
+  "goals": [ { "subtype": "Human", "quantity": 2 } ],
+  "inhabitants": [ { "kind": "human", "z": 10, "count": 3, "spacing": 0.2 } ] }
+EOF
+sed 's/"quantity": [0-9]*/"quantity": 2147483648/' "$first" > "$work/odd/03-quantity.json"
+printf '{"name": "\033[31mred\033[0m", "respawn": ' > "$work/odd/04-escape"$'\033'"[2J.json"
+mkfifo "$work/odd/05-fifo.json"
+ln -s /dev/zero "$work/odd/06-zero.json"
+burrow --validate-levels --levels "$work/odd" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+
+echo "== replay lines with escape sequences and a 50 MB line"
+printf '0 down\n1 \033[2Jpress\n' > "$work/escape.txt"
+burrow --headless --frames 5 --replay "$work/escape.txt" --data-dir "$work/replay-data" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+python3 -c "import sys; open(sys.argv[1], 'w').write('1 ' + 'x' * 50_000_000 + '\n')" "$work/long.txt"
+out="$(burrow --headless --frames 5 --replay "$work/long.txt" --data-dir "$work/replay-data" 2>&1)"; status=$?
+echo "  $(echo "$out" | wc -l) line(s), $(echo "$out" | wc -c) bytes: $(echo "$out" | shorten)"; code "$status"
+
+# Job control on: a script's background jobs otherwise start with SIGINT ignored, as the shell
+# keeps Ctrl-C for the job in front.
+set -m
+for signal in INT TERM; do
+    echo "== SIG$signal in a headless run without a frame limit"
+    data="$work/sig-$signal"
+    # dotnet itself in the background (not the shell function), so that $! is the game's process.
+    dotnet "$dll" --headless --scene money-soak --data-dir "$data" --report "$work/sig-$signal.json" --record "$work/sig-$signal.txt" &
+    pid=$!
+    sleep 3
+    kill -s "$signal" "$pid"
+    wait "$pid"; status=$?
+    echo "  report: $(python3 -c "import json,sys; r=json.load(open(sys.argv[1])); print('scene', r['scene'], 'frames', r['frames'])" "$work/sig-$signal.json" 2>&1)"
+    echo "  recording: $(head -c 22 "$work/sig-$signal.txt" 2>&1)..."
+    echo "  log.txt: $(wc -l < "$data/log.txt") lines, last: $(tail -1 "$data/log.txt" | shorten)"
+    echo "  saved money: $(python3 -c 'import json,sys; print(json.load(open(sys.argv[1]))["values"]["money"]["value"])' "$data/prefs.json" 2>&1); left-over temporary files: $(find "$work" -name '*.tmp*' | wc -l)"
+    code "$status"
+done
+
+if command -v xvfb-run >/dev/null; then
+    echo "== SIGTERM to the game window"
+    data="$work/window"
+    xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --data-dir "$data" --report "$work/window.json" &
+    runner=$!
+    for _ in $(seq 100); do
+        pid="$(pgrep -f -- "^dotnet $dll --data-dir $data " | head -1)"
+        [[ -n "$pid" ]] && grep -q "Render batch" "$data/log.txt" 2>/dev/null && break
+        sleep 0.2
+    done
+    sleep 2
+    kill -s TERM "$pid"
+    wait "$runner"; status=$?
+    echo "  report frames: $(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['frames'])" "$work/window.json" 2>&1)"
+    echo "  raylib lines in log.txt: $(grep -c '\] #[0-9]* raylib: ' "$data/log.txt"); the stop line: $(grep -c 'SIGTERM: finishing the frame' "$data/log.txt")"
+    code "$status"
+
+    echo "== the game window at the default level: what the terminal shows"
+    out="$(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --frames 120 --fixed-dt 0.0166667 --data-dir "$work/quiet" 2>&1)"; status=$?
+    echo "  $(printf '%s' "$out" | grep -c '') terminal line(s)${out:+: $out}; log.txt: $(wc -l < "$work/quiet/log.txt") lines"
+    code "$status"
+fi
+
+echo "== a run killed with SIGKILL after 3.5 s: which of its lines reached log.txt"
+data="$work/killed"
+dotnet "$dll" --headless --scene money-soak --log-level info --data-dir "$data" >"$work/killed.out" &
+pid=$!
+sleep 3.5
+killed=$(date +%s%3N)
+kill -s KILL "$pid"; wait "$pid" 2>/dev/null
+python3 - "$work/killed.out" "$data/log.txt" "$killed" <<'EOF'
+import sys
+printed = [l.strip() for l in open(sys.argv[1]) if l.startswith("money-soak: ")]
+kept = open(sys.argv[2]).read()
+killed = int(sys.argv[3])
+old = [l for l in printed if int(l.rsplit(" at ", 1)[1]) < killed - 1000]
+young = [l for l in printed if l not in old]
+print(f"  {sum(l in kept for l in old)} of the {len(old)} money lines printed over a second before the kill are in log.txt; "
+      f"{sum(l in kept for l in young)} of the {len(young)} younger ones")
+EOF
+
+echo "== command-line ranges"
+for args in "--width 100000 --height 100000 --frames 1" "--headless --stress 2000000000 --frames 1" "--headless --fixed-dt 1e30 --frames 1" \
+    "--headless --frames 99999999999" "--headless --time-url ftp://example.org/ --frames 1"; do
+    # shellcheck disable=SC2086
+    out="$(xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" $args --data-dir "$work/cli" 2>&1)"; status=$?
+    echo "  $args: exit $status, $(printf '%s\n' "$out" | wc -l) line: $out"
+done
+
+echo "== money of NaN, 1e309 and -5e300 in a hand-edited save"
+for money in NaN 1e309 -5e300; do
+    data="$work/money-$money"
+    mkdir -p "$data"
+    printf '{"format": 1, "values": {"money": {"type": "string", "value": "%s"}}}' "$money" > "$data/prefs.json"
+    burrow --headless --frames 3 --scene money-soak --log-level info --data-dir "$data" 2>&1 | grep -v '^Burrow: scene' | shorten
+    code "${PIPESTATUS[0]}"
+done
+
+echo "== network time off"
+burrow --headless --frames 60 --fixed-dt 0.0166667 --time-url "" --log-level info --data-dir "$work/offline" 2>&1 | grep -i "network time" | shorten
+code "${PIPESTATUS[0]}"
