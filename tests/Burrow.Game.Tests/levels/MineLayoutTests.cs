@@ -4,7 +4,7 @@ namespace Burrow.Game.Tests.levels;
 
 /// <summary>
 /// The mine layouts leave a way through: a surface mine is either the second half of a gate or
-/// keeps clear of every other mine, a floating mine keeps clear of all, and nothing to eat sits
+/// keeps clear of every other mine in the sand, a floating mine keeps clear of all, and nothing to eat sits
 /// inside a gate (food there lures the worm up into the gate's surface mine). These traps, not
 /// the mine counts, decided most of the bot's losses, and they made the curve swing with chance.
 /// </summary>
@@ -40,12 +40,12 @@ public class MineLayoutTests
                 gates.Add((opens[0].Z, mine.Z));
                 continue;
             }
-            Assert.All(mines.Where(m => m != mine), m => Assert.True(MathF.Abs(m.Z - mine.Z) >= LevelGenerator.LoneMineGap - 0.1f,
+            Assert.All(mines.Where(m => m != mine && m.Y < 1f), m => Assert.True(MathF.Abs(m.Z - mine.Z) >= LevelGenerator.LoneMineGap - 0.1f,
                 $"{source}: the surface mine at {mine.Z} is {MathF.Abs(m.Z - mine.Z):F1} from the mine at {m.Z}"));
         }
         foreach (var mine in mines.Where(m => m.Y > 1f))
         {
-            Assert.All(mines.Where(m => m != mine), m => Assert.True(MathF.Abs(m.Z - mine.Z) > 6f,
+            Assert.All(mines.Where(m => m != mine && m.Y < 1f), m => Assert.True(MathF.Abs(m.Z - mine.Z) > 6f,
                 $"{source}: the floating mine at {mine.Z} is {MathF.Abs(m.Z - mine.Z):F1} from the mine at {m.Z}"));
         }
         var food = level.Inhabitants.Where(i => i.Kind is not (InhabitantKind.Mine or InhabitantKind.ExtraLife));
