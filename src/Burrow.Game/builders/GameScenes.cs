@@ -48,11 +48,7 @@ public static class GameScenes
         RenderSettings.ambientLight = new Color(0.55f, 0.5f, 0.48f, 1f);
         RenderSettings.skybox = Look.Gradient(Look.SkyTop, Look.SkyBottom);
 
-        var sun = new GameObject("Sun", typeof(Light));
-        sun.transform.localEulerAngles = new Vector3(50f, -60f, 0f);
-        var light = sun.GetComponent<Light>()!;
-        light.color = Look.Hex(0xFFF1DC);
-        light.intensity = 1.1f;
+        Kit.WarmSun(new Vector3(50f, -60f, 0f));
         new GameObject("EventSystem", typeof(EventSystem));
 
         BuildManagers(launch);

@@ -52,6 +52,17 @@ public sealed class Kit
         return go;
     }
 
+    /// <summary>The game's warm afternoon sun, shining along <paramref name="euler"/> (degrees).</summary>
+    public static Light WarmSun(Vector3 euler)
+    {
+        var sun = new GameObject("Sun", typeof(Light));
+        sun.transform.localEulerAngles = euler;
+        var light = sun.GetComponent<Light>()!;
+        light.color = Look.Hex(0xFFF1DC);
+        light.intensity = 1.1f;
+        return light;
+    }
+
     /// <summary>Puts a mesh and material on an existing object.</summary>
     public static void Dress(GameObject go, PrimitiveType type, Color color)
     {

@@ -20,11 +20,7 @@ public static class SceneStage
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.fieldOfView = fieldOfView;
         camera.farClipPlane = 300f;
-        var sun = new GameObject("Sun", typeof(Light));
-        sun.transform.localEulerAngles = new Vector3(50f, -40f, 0f);
-        var light = sun.GetComponent<Light>()!;
-        light.color = Look.Hex(0xFFF1DC);
-        light.intensity = 1.1f;
+        Kit.WarmSun(new Vector3(50f, -40f, 0f));
         return camera;
     }
 }

@@ -46,11 +46,7 @@ public static class CombatSceneBuilder
     {
         RenderSettings.ambientLight = new Color(0.5f, 0.48f, 0.46f, 1f);
         RenderSettings.skybox = Look.Gradient(Look.SkyTop, Look.SkyBottom);
-        var sun = new GameObject("Sun", typeof(Light));
-        sun.transform.localEulerAngles = new Vector3(55f, -35f, 0f);
-        var light = sun.GetComponent<Light>()!;
-        light.color = Look.Hex(0xFFF1DC);
-        light.intensity = 1.1f;
+        Kit.WarmSun(new Vector3(55f, -35f, 0f));
 
         var cameraObject = new GameObject("Main Camera", typeof(Camera)) { tag = Tags.MainCamera };
         cameraObject.transform.position = new Vector3(0f, 6f, -12f);
