@@ -21,17 +21,14 @@ public class LevelFurnisher : Behaviour
     /// <summary>The level's index in the run's level list.</summary>
     public int LevelIndex;
 
-    private static readonly Dictionary<int, (LevelData Data, InhabitantTemplates Templates)> _levels = new();
-
-    [RunReset]
-    private static void ResetForNewRun() => _levels.Clear();
+    private static readonly WorldLocal<Dictionary<int, (LevelData Data, InhabitantTemplates Templates)>> _levels = new(static () => new());
 
     /// <summary>Makes the data of level <paramref name="index"/> known to the furnishers of this run.</summary>
-    public static void Register(int index, LevelData data, InhabitantTemplates templates) => _levels[index] = (data, templates);
+    public static void Register(int index, LevelData data, InhabitantTemplates templates) => _levels.Value[index] = (data, templates);
 
     protected override void Awake()
     {
-        if (gameObject.scene is null || !_levels.TryGetValue(LevelIndex, out var entry))
+        if (gameObject.scene is null || !_levels.Value.TryGetValue(LevelIndex, out var entry))
         {
             return;
         }

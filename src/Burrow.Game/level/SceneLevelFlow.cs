@@ -9,13 +9,13 @@ namespace Burrow.Game.level;
 /// <summary>The level flow's collaborators as the scene holds them: each call goes to the one manager in the scene, if there is one.</summary>
 internal sealed class SceneLevelFlow : ILevelFlowScene
 {
-    private static ILevelFlowScene _current = new SceneLevelFlow();
+    private static readonly WorldLocal<ILevelFlowScene> _current = new(static () => new SceneLevelFlow());
 
     /// <summary>The collaborators in use; a new run starts with the scene's own.</summary>
     public static ILevelFlowScene Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => _current.Value;
+        set => _current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public void ShowTapToStartPanel() => UIManager.Instance?.ShowTapToStartPanel();
@@ -36,7 +36,4 @@ internal sealed class SceneLevelFlow : ILevelFlowScene
         data.AddMoney(bonus);
         return bonus;
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _current = new SceneLevelFlow();
 }

@@ -31,7 +31,7 @@ public abstract class Minigame : Behaviour
     }
 
     // The slot of the launched minigame; a new run empties it.
-    private static readonly StrongBox<Minigame?> _current = new();
+    private static readonly WorldLocal<Minigame?> _current = new(static () => null);
 
     /// <summary>The launched minigame, or none.</summary>
     public static Minigame? Current
@@ -70,7 +70,4 @@ public abstract class Minigame : Behaviour
         Current = null;
         gameState = GameState.NotLaunched;
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => Current = null;
 }

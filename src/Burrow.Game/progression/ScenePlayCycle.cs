@@ -11,13 +11,13 @@ namespace Burrow.Game.progression;
 /// <summary>The play cycle's collaborators as the scene holds them: each call goes to the one manager in the scene.</summary>
 internal sealed class ScenePlayCycle : IPlayCycleScene
 {
-    private static IPlayCycleScene _current = new ScenePlayCycle();
+    private static readonly WorldLocal<IPlayCycleScene> _current = new(static () => new ScenePlayCycle());
 
     /// <summary>The collaborators in use; a new run starts with the scene's own.</summary>
     public static IPlayCycleScene Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => _current.Value;
+        set => _current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     public Transform? UiContent =>
@@ -71,7 +71,4 @@ internal sealed class ScenePlayCycle : IPlayCycleScene
     public void EnableCameraMover() => CameraMover.Instance?.Enable();
 
     public void CreateEarningEffect(Vector3 worldPos, double money) => EffectsManager.Instance?.CreateEarningEffect(worldPos, money);
-
-    [RunReset]
-    private static void ResetForNewRun() => _current = new ScenePlayCycle();
 }

@@ -7,6 +7,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Combat;
 
 /// <summary>The combat scene played from replays through the whole program: a kill, and a death that ends in the game-over panel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CombatReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -7,6 +7,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Combat;
 
 /// <summary>The combat scene in a real window worked with the real mouse and keys: a click takes the mouse, Esc gives it back.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class MouseLookWindowTests : IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -17,6 +17,7 @@ namespace Burrow.App.Tests.Paint;
 /// reveal their pictures exactly there, and painting for a long while holds the renderer's textures,
 /// the managed heap and the process's memory level.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PaintWindowTests(ITestOutputHelper output) : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-paint-").FullName;

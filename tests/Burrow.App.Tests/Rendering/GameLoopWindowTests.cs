@@ -19,6 +19,7 @@ namespace Burrow.App.Tests.Rendering;
 /// Each screen is saved as it was drawn and its pixels are read where that screen's interface sits.
 /// Set BURROW_LOOP_SHOTS to a folder to keep the screenshots.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameLoopWindowTests : IDisposable
 {
     private const string Feast = """

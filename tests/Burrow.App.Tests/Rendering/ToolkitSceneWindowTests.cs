@@ -5,6 +5,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>The movement and merchant scenes in a real window, opened from the command line, read back pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ToolkitSceneWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-toolkit-window-").FullName;

@@ -13,6 +13,7 @@ namespace Burrow.App.Tests.Rendering;
 /// With a fixed frame time and scripted input, the window plays the same game as a headless run of
 /// the same size: drawing a frame must not change what happens in it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowHeadlessParityTests : IDisposable
 {
     private const int Frames = 1800;
