@@ -12,17 +12,22 @@ namespace Burrow.Engine;
 /// One run of the game: its scenes, clock, input, log, preference store and the frame loop. The
 /// program runs one world at a time; creating one makes it <see cref="Current"/>. Class-wide state
 /// lives in the world (see <see cref="WorldLocal{T}"/>), so a second world in the same process
-/// behaves like a fresh start of the program. Test hosts that run worlds side by side call
-/// <see cref="UseFlowLocalWorlds"/> first: then each async flow (a test and the tasks and threads it
-/// starts) has a current world of its own.
+/// behaves like a fresh start of the program. Test hosts that run worlds side by side turn on the
+/// runtime switch <see cref="FlowLocalWorldsSwitch"/> before the engine starts: then each async flow
+/// (a test and the tasks and threads it starts) has a current world of its own.
 /// </summary>
 public sealed class World : IDisposable
 {
+    /// <summary>The runtime switch (an AppContext switch) that gives every async flow its own current world.</summary>
+    public const string FlowLocalWorldsSwitch = "Burrow.Engine.FlowLocalWorlds";
+
+    // Read once, before the first world: the compiler takes it for a constant, so the program's one
+    // process-wide world costs a plain field read and the flow-local path is not even compiled in.
+    private static readonly bool _flowLocal = AppContext.TryGetSwitch(FlowLocalWorldsSwitch, out var on) && on;
     private static readonly AsyncLocal<World?> _flowWorld = new();
     private static readonly AsyncLocal<WorldLocals?> _flowBetweenRuns = new();
     private static readonly WorldLocals _betweenRuns = new();
     private static World? _processWorld;
-    private static bool _flowLocal;
     private static int _detachedIds;
 
     private readonly WorldLocals _locals;
@@ -72,11 +77,11 @@ public sealed class World : IDisposable
         _locals.random.InitState(this.options.Seed);
     }
 
-    /// <summary>The running world (of this flow, with <see cref="UseFlowLocalWorlds"/>), or null between runs.</summary>
+    /// <summary>The running world (of this flow, with <see cref="flowLocalWorlds"/>), or null between runs.</summary>
     public static World? Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => _flowLocal ? _flowWorld.Value : _processWorld;
+        get => _flowLocal ? FlowWorld() : _processWorld;
         private set
         {
             if (_flowLocal)
@@ -96,32 +101,28 @@ public sealed class World : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            if (!_flowLocal)
-            {
-                return _processWorld?._locals ?? _betweenRuns;
-            }
-            return _flowWorld.Value?._locals ?? FlowBetweenRuns();
+            return _flowLocal ? FlowLocals() : _processWorld?._locals ?? _betweenRuns;
         }
     }
-
-    /// <summary>The class-wide state kept while no world runs (in this flow, with <see cref="UseFlowLocalWorlds"/>).</summary>
-    private static WorldLocals BetweenRunsLocals => _flowLocal ? FlowBetweenRuns() : _betweenRuns;
-
-    private static WorldLocals FlowBetweenRuns() => _flowBetweenRuns.Value ??= new WorldLocals();
 
     /// <summary>
-    /// Gives every async flow its own current world and its own class-wide state between runs, so
-    /// worlds can run side by side on several threads (test hosts). Call it before the first world
-    /// is made; the program never does and keeps one process-wide current world.
+    /// True when every async flow has its own current world and its own class-wide state between
+    /// runs, so worlds run side by side on several threads (test hosts, with
+    /// <see cref="FlowLocalWorldsSwitch"/> on); the program keeps one process-wide current world.
     /// </summary>
-    public static void UseFlowLocalWorlds()
-    {
-        if (_processWorld is not null)
-        {
-            throw new InvalidOperationException("Switch to flow-local worlds before the first world is made.");
-        }
-        _flowLocal = true;
-    }
+    public static bool flowLocalWorlds => _flowLocal;
+
+    /// <summary>The class-wide state kept while no world runs (in this flow, with <see cref="flowLocalWorlds"/>).</summary>
+    private static WorldLocals BetweenRunsLocals => _flowLocal ? FlowBetweenRuns() : _betweenRuns;
+
+    // The flow-local paths stay out of line, so the process-wide ones inline to a field read.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World? FlowWorld() => _flowWorld.Value;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WorldLocals FlowLocals() => _flowWorld.Value?._locals ?? FlowBetweenRuns();
+
+    private static WorldLocals FlowBetweenRuns() => _flowBetweenRuns.Value ??= new WorldLocals();
 
     /// <summary>Makes this world the current one (of the calling flow), as its frames do.</summary>
     public void MakeCurrent()

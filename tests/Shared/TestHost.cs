@@ -15,7 +15,12 @@ internal static class TestHost
     [SuppressMessage("Usage", "CA2255", Justification = "Every test of the assembly needs this before its first world is made or its first request sent.")]
     internal static void SetUp()
     {
-        Burrow.Engine.World.UseFlowLocalWorlds();
+        // Before anything starts the engine, which reads the switch once.
+        AppContext.SetSwitch(Burrow.Engine.World.FlowLocalWorldsSwitch, true);
+        if (!Burrow.Engine.World.flowLocalWorlds)
+        {
+            throw new InvalidOperationException("The engine started before the tests turned on flow-local worlds.");
+        }
         HttpClient.DefaultProxy = new LoopbackOnlyProxy();
     }
 }

@@ -29,15 +29,21 @@ public sealed class MouseLookWindowTests : IDisposable
             Assert.True(app.WaitForLine("Burrow: scene combat", TimeSpan.FromSeconds(60)), "The game did not start.");
             var window = Xdo("search", "--sync", "--name", "Burrow").Split('\n')[0].Trim();
             Xdo("mousemove", "--window", window, "640", "360");
-            // The button goes up only once the game has seen it down and taken the mouse.
-            Xdo("mousedown", "1");
-            Assert.True(app.WaitForLine("Cursor locked for mouse look.", TimeSpan.FromSeconds(20)), "The click did not take the mouse.");
-            Xdo("mouseup", "1");
+            // The button goes up only once the game has seen it down and taken the mouse; a press that
+            // comes before the arena plays is let go and made again.
+            var locked = false;
+            for (var attempt = 0; attempt < 15 && !locked; attempt++)
+            {
+                Xdo("mousedown", "1");
+                locked = app.WaitForLine("Cursor locked for mouse look.", TimeSpan.FromSeconds(2));
+                Xdo("mouseup", "1");
+            }
+            Assert.True(locked, "The click did not take the mouse.");
             for (var i = 0; i < 5; i++)
             {
                 Xdo("mousemove_relative", "--", "20", "0");
             }
-            var locked = Screenshot(app, 1);
+            var lockedShot = Screenshot(app, 1);
 
             // Esc frees the mouse (and pauses); a second Esc resumes, with the mouse still free.
             Xdo("key", "Escape");
@@ -47,7 +53,7 @@ public sealed class MouseLookWindowTests : IDisposable
             Assert.True(app.WaitForLine("Resumed", TimeSpan.FromSeconds(20)), "The second Esc did not resume.");
             var free = Screenshot(app, 2);
 
-            Assert.True(CrosshairPixels(locked) > 20, "No crosshair: the click did not take the mouse.");
+            Assert.True(CrosshairPixels(lockedShot) > 20, "No crosshair: the click did not take the mouse.");
             Assert.True(CrosshairPixels(free) < 5, "The crosshair stayed: Esc did not give the mouse back.");
         }
         finally

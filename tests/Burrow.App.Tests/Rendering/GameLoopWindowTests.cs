@@ -22,11 +22,14 @@ namespace Burrow.App.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class GameLoopWindowTests : IDisposable
 {
+    // A row of people to climb at and a finish not far behind them.
     private const string Feast = """
-        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 60 },
+        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": FeastFinish },
           "goals": [ { "subtype": "Human", "quantity": 3 } ],
           "inhabitants": [ { "kind": "human", "z": 20, "count": 6, "spacing": 1.0 } ] }
         """;
+
+    private const float FeastFinish = 40f;
 
     // Three mines close behind the start, so the lost level comes soon.
     private const string Minefield = """
@@ -48,8 +51,9 @@ public sealed class GameLoopWindowTests : IDisposable
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var levels = Path.Combine(_dir, "levels");
         Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "01-feast.json"), Feast);
-        File.WriteAllText(Path.Combine(levels, "02-feast.json"), Feast);
+        var feast = Feast.Replace("FeastFinish", FeastFinish.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(levels, "01-feast.json"), feast);
+        File.WriteAllText(Path.Combine(levels, "02-feast.json"), feast);
         File.WriteAllText(Path.Combine(levels, "03-minefield.json"), Minefield);
         var shots = Environment.GetEnvironmentVariable("BURROW_LOOP_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
         Directory.CreateDirectory(shots);
@@ -224,7 +228,7 @@ public sealed class GameLoopWindowTests : IDisposable
                     played = true;
                     Shot("02-play");
                 }
-                if (shots && !before && z > 56f)
+                if (shots && !before && z > FeastFinish - 4f)
                 {
                     before = true;
                     Shot("03-before-complete");
