@@ -1,7 +1,6 @@
 using Burrow.Engine.Hosting;
 using Burrow.Game;
-using Burrow.Game.hosting;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 using Burrow.Prototypes;
 using Burrow.Rendering;
 

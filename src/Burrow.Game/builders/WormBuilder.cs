@@ -6,6 +6,7 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.builders;
 
