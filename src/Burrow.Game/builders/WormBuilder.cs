@@ -31,6 +31,7 @@ public static class WormBuilder
         var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody), typeof(TunnelTrail),
             typeof(ActivityWindowFollower));
         root.tag = Tags.Player;
+        root.GetComponent<TunnelTrail>()!.FaceX = GroundSection.NearFace + 0.02f;
         var collider = root.GetComponent<SphereCollider>()!;
         collider.isTrigger = true;
         collider.radius = 0.55f;
