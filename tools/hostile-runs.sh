@@ -35,7 +35,7 @@ echo "  300 frames in $(python3 -c "print(f'{$(date +%s.%N) - $start:.1f}')") s"
 
 echo "== level files cut off, at a limit, with a number beyond an int, an escape in the name, a FIFO, a link to /dev/zero"
 mkdir -p "$work/odd"
-first="$root/src/Burrow.Game/levels/files/01-first-bite.json"
+first="$root/src/Burrow.Game/levelfiles/files/01-first-bite.json"
 head -c 300 "$first" > "$work/odd/01-cut.json"
 cat > "$work/odd/02-spacing.json" <<'EOF'
 { "name": "Spacing at its lower limit", "respawn": { "z": 0 }, "finish": { "z": 100 },

@@ -1,8 +1,7 @@
 using Burrow.App.Hosting;
 using Burrow.Engine.Hosting;
 using Burrow.Game;
-using Burrow.Game.hosting;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 using Burrow.Prototypes;
 
 namespace Burrow.App;

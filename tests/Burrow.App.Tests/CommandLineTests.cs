@@ -1,6 +1,6 @@
-using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Game.hosting;
+using Burrow.Game.levelfiles;
 
 namespace Burrow.App.Tests;
 

@@ -1,5 +1,4 @@
 using Burrow.Engine.Audio;
-using Burrow.Engine.Persistence;
 using Burrow.Engine.Platform;
 
 namespace Burrow.Engine.Settings;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
-using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
@@ -10,11 +9,13 @@ using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
+using Burrow.Game.kit;
 using Burrow.Game.level;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
+using Burrow.Game.wiring;
 
 namespace Burrow.Game.builders;
 
@@ -28,9 +29,6 @@ public static class GameScenes
 
     /// <summary>Where every level puts the worm; the camera markers are placed from it.</summary>
     public static readonly Vector3 StandardRespawn = new(0f, -1.5f, 0f);
-
-    public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
-    public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
 
     /// <summary>How far the camera pulls back along its view at the worm's full growth.</summary>
     public const float CameraBackShift = 16f;
@@ -78,9 +76,9 @@ public static class GameScenes
         var (rig, gameCamera) = CameraRig();
         new GameObject("CameraShake", typeof(CameraShakeLight));
         var near = new GameObject("CameraNormalPosition") { tag = GameTags.CameraNormalPosition };
-        near.transform.localPosition = StandardRespawn + NearOffset;
+        near.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
         var far = new GameObject("CameraJumpPosition") { tag = GameTags.CameraJumpPosition };
-        far.transform.localPosition = StandardRespawn + FarOffset;
+        far.transform.localPosition = StandardRespawn + CameraFraming.FarOffset;
 
         // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.
         var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(560f, 420f, 1f), Look.SkyTop);
@@ -98,7 +96,8 @@ public static class GameScenes
         var levelTemplates = new GameObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
-            LevelFurnisher.Register(i, levels[i], templates);
+            var data = levels[i];
+            LevelFurnisher.Register(i, level => LevelLayout.Furnish(level, data, templates));
             levelTemplates[i] = LevelTemplate(i, levels[i]);
         }
         // Past the list every level number still gets its own level, made from its number when first asked for.
@@ -108,7 +107,7 @@ public static class GameScenes
             if (!madeLater.TryGetValue(index, out var template))
             {
                 var data = LevelGenerator.Generate(index);
-                LevelFurnisher.Register(index, data, templates);
+                LevelFurnisher.Register(index, level => LevelLayout.Furnish(level, data, templates));
                 template = madeLater[index] = LevelTemplate(index, data);
             }
             return template;
@@ -180,6 +179,9 @@ public static class GameScenes
     /// </summary>
     public static GameObject BuildManagers(LaunchSettings? launch)
     {
+        // The progression and level classes reach the scene's other managers through these doors only.
+        PlayCycleDoor.Current = new ScenePlayCycle();
+        LevelFlowDoor.Current = new SceneLevelFlow();
         var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
             typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
         var data = managers.GetComponent<MainData>()!;
@@ -220,7 +222,7 @@ public static class GameScenes
         var rig = new GameObject("CameraRig", typeof(CameraController));
         // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
         rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
-        rig.transform.localPosition = StandardRespawn + NearOffset;
+        rig.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         cameraObject.transform.SetParent(rig.transform, false);

@@ -2,11 +2,11 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
+using Burrow.Game.wiring;
 
 namespace Burrow.Game.hosting;
 

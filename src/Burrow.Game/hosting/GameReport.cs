@@ -1,7 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;

@@ -135,7 +135,7 @@ public class LevelController : Behaviour
         // Paid once, for the level that was running; a second call after the end keeps the figure.
         if (IsLevelActive)
         {
-            ObjectiveBonus = ObjectiveMet ? SceneLevelFlow.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
+            ObjectiveBonus = ObjectiveMet ? LevelFlowDoor.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
         }
         if (Alive(LevelCompletedObj))
         {
@@ -270,11 +270,11 @@ public class LevelController : Behaviour
 
         currentLvlScript.OnLevelLoaded();
         IsStartTapped = false;
-        SceneLevelFlow.Current.ShowTapToStartPanel();
+        LevelFlowDoor.Current.ShowTapToStartPanel();
         worm?.ProcessCameraShift();
         if (Alive(camCtrl) && playerTr is not null)
         {
-            SceneLevelFlow.Current.SnapCameraRig(camCtrl!, playerTr.localPosition);
+            LevelFlowDoor.Current.SnapCameraRig(camCtrl!, playerTr.localPosition);
         }
         Report(ProgressionStatus.MissionStarted, levelNum);
     }

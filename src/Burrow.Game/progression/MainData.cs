@@ -282,7 +282,7 @@ public class MainData : Behaviour
     {
         currentLevel += 1;
         CacheUtil.Set(SavedKeys.CurrentLevel, currentLevel);
-        ScenePlayCycle.Current.UpdateCurrentLevel(currentLevel);
+        PlayCycleDoor.Current.UpdateCurrentLevel(currentLevel);
     }
 
     public void OpenOfflinePanel()
@@ -337,7 +337,7 @@ public class MainData : Behaviour
         {
             case RewardType.Offline:
                 AddMoney(GetOfflineRewardValue() * multiplier);
-                ScenePlayCycle.Current.HideOfflineBonusPanel();
+                PlayCycleDoor.Current.HideOfflineBonusPanel();
                 break;
             case RewardType.MiniGame:
                 AddMoney(multiplier * (pricedValue ?? GetMiniGameRewardValue()));

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Burrow.Engine;
-using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
 using static Burrow.Game.core.EventController;

@@ -44,7 +44,7 @@ internal sealed class LevelFlowFixture : IDisposable
         tune?.Invoke(this);
         _run = new TestRun(BuildScene, frameTime: FrameTime);
         PublisherSdk.Current = Analytics;
-        SceneLevelFlow.Current = Scene;
+        LevelFlowDoor.Current = Scene;
     }
 
     public List<GameObject> LevelTemplates { get; } = [];

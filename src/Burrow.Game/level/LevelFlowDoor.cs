@@ -1,0 +1,22 @@
+using Burrow.Engine;
+
+namespace Burrow.Game.level;
+
+/// <summary>
+/// Where the level flow's calls to the rest of the scene go. The game scene's builder opens it onto
+/// the scene's managers; a new run starts with it shut (every call does nothing and no bonus is paid),
+/// so the level classes never name the screens or the game manager themselves.
+/// </summary>
+internal static class LevelFlowDoor
+{
+    private static ILevelFlowScene _current = ShutLevelFlowScene.Instance;
+
+    public static ILevelFlowScene Current
+    {
+        get => _current;
+        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    [RunReset]
+    private static void ResetForNewRun() => _current = ShutLevelFlowScene.Instance;
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Burrow.Engine;
+using Burrow.Engine.UI;
+using Burrow.Game.core;
+using Burrow.Game.hosting;
+using Burrow.Game.level;
+using Burrow.Game.progression;
+using Burrow.Game.ui;
+
+namespace Burrow.Game.wiring;
+
+/// <summary>
+/// Ties the worm game to the progression screens. Before the first frame it opens the worm game at
+/// the player's saved level (or the one asked for on the command line). At the first frame it adds
+/// the scene's second listeners, after the UI manager's own: both reward buttons load the next
+/// level, an accepted restart reloads the level, the upgrades panel opens and closes from its
+/// buttons. It keeps the vibration switch showing the player's setting and bursts coins toward the
+/// money icon whenever the money rises.
+/// </summary>
+public class GameLoopWiring : Behaviour
+{
+    public Button? UpgradesOpenButton;
+    public Button? UpgradesCloseButton;
+    public VibrationButton? Vibration;
+
+    /// <summary>What the tap-to-start screen shows over the level: its words and the upgrades button.</summary>
+    public GameObject?[] StartPrompt = [];
+
+    private LevelController? _levels;
+    private float _restartSeen;
+    private double _moneySeen;
+    private MainData? _data;
+
+    protected override void Awake()
+    {
+        _levels = GetComponent<LevelController>();
+        var data = MainData.Instance;
+        if (World.Current?.GetSystem<LaunchSettings>()?.StartLevel is { } asked && data is not null)
+        {
+            // As if the player had reached it: the saved level follows, so titles and rewards agree.
+            data.currentLevel = Math.Max(0, asked);
+            CacheUtil.Set(SavedKeys.CurrentLevel, data.currentLevel);
+        }
+        if (_levels is not null)
+        {
+            _levels.StartLevelIndex = Math.Max(0, data?.currentLevel ?? 0);
+        }
+    }
+
+    protected override void Start()
+    {
+        UpgradesOpenButton?.onClick.AddListener(() => UpgradeSystem.Instance?.ShowPanel());
+        UpgradesCloseButton?.onClick.AddListener(() => UpgradeSystem.Instance?.HidePanel());
+        UpgradeSystem.Instance?.OnSetActiveEvent.AddListener(ShowStartPrompt);
+        // Play begins at the start tap: the upgrades panel closes with the start panel, so its buttons spend nothing in play.
+        EventController.AddListener(EventController.EventTypes.StartTapped, OnStartTapped);
+        if (UIManager.Instance is { } ui)
+        {
+            ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(NextLevel);
+            ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(NextLevel);
+            ui.levelLosePanel.levelLoseRestartButton?.onClick.AddListener(Restart);
+        }
+        _restartSeen = GameManager.Instance?.RestartAcceptedUntil ?? 0f;
+        _data = MainData.Instance;
+        if (_data is not null)
+        {
+            _moneySeen = _data.money;
+            _data.OnMoneyChangeEvent.AddListener(OnMoneyChanged);
+        }
+        ShowVibrationSetting();
+    }
+
+    protected override void OnDestroy()
+    {
+        EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
+        if (Alive(_data))
+        {
+            _data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
+        }
+    }
+
+    /// <summary>One screen at a time: a banner steps aside as soon as the panel that follows it starts to open.</summary>
+    protected override void LateUpdate()
+    {
+        if (_levels is null || UIManager.Instance is not { } ui)
+        {
+            return;
+        }
+        Cover(_levels.LevelCompletedObj, ui.levelRewardPanel.current);
+        Cover(_levels.LevelFailedObj, ui.levelLosePanel.current);
+    }
+
+    private static void Cover(GameObject? banner, GameObject? panel)
+    {
+        if (!Alive(banner) || !banner!.activeSelf)
+        {
+            return;
+        }
+        var open = PanelBinding.FirstChildOf(panel) is { } content && content.localScale.X > 0.01f;
+        banner.transform.localScale = open ? Vector3.Zero : Vector3.One;
+    }
+
+    /// <summary>
+    /// The reward camera steps down at the press, before the reward's money rises, so the coin burst
+    /// takes the game camera (the main one from here on) rather than one about to be switched off.
+    /// </summary>
+    private void NextLevel()
+    {
+        if (FindObjectOfType<RewardCameraView>(includeInactive: true) is { } rewardCamera && rewardCamera.gameObject.activeSelf)
+        {
+            rewardCamera.Park();
+        }
+        _levels?.ChangeLevel(1);
+    }
+
+    private void OnStartTapped(string _) => UpgradeSystem.Instance?.HidePanel();
+
+    /// <summary>One screen at a time: while the upgrades panel is open, the start prompt and the panel's own opening button step aside.</summary>
+    private void ShowStartPrompt(bool upgradesOpen)
+    {
+        foreach (var prompt in StartPrompt)
+        {
+            if (Alive(prompt))
+            {
+                prompt!.SetActive(!upgradesOpen);
+            }
+        }
+    }
+
+    /// <summary>The game manager moves its debounce time only for a press it accepted; only that press reloads.</summary>
+    private void Restart()
+    {
+        var until = GameManager.Instance?.RestartAcceptedUntil ?? _restartSeen;
+        if (until == _restartSeen)
+        {
+            return;
+        }
+        _restartSeen = until;
+        _levels?.ChangeLevel(0);
+    }
+
+    /// <summary>The burst only shows the gain: the money itself came from whatever raised it.</summary>
+    private void OnMoneyChanged()
+    {
+        if (_data is null)
+        {
+            return;
+        }
+        var gain = _data.money - _moneySeen;
+        _moneySeen = _data.money;
+        if (gain > 0 && EffectsManager.Instance is { } effects)
+        {
+            effects.SpawnMoneyEffect3D(gain);
+        }
+    }
+
+    /// <summary>The switch offers the change away from the setting: "off" while vibration is on, "on" while it is off.</summary>
+    private void ShowVibrationSetting()
+    {
+        if (Vibration is null || MainData.Instance is not { } data)
+        {
+            return;
+        }
+        if (Alive(Vibration.buttonOff))
+        {
+            Vibration.buttonOff!.gameObject.SetActive(data.isVibration);
+        }
+        if (Alive(Vibration.buttonOn))
+        {
+            Vibration.buttonOn!.gameObject.SetActive(!data.isVibration);
+        }
+    }
+}
