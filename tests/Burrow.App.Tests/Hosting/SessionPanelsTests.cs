@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Burrow.App.Hosting;
-using Burrow.Engine;
 using Burrow.Engine.Inputs;
 using Burrow.Rendering;
 
