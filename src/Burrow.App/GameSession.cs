@@ -37,12 +37,13 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var playerSettings = AddPlayerSettings(world);
         world.logger.Info($"Burrow: scene {scene.Name}, seed {seed}, data in {world.options.DataFolder}");
 
-        keys = new KeyControls(host.Frames, world.options.DataFolder, host.Panels?.Notice);
+        var controls = new KeyControls(host.Frames, world.options.DataFolder, host.Panels?.Notice);
+        keys = controls;
         var player = replay is null ? null : new ReplayPlayer(replay);
         var window = WindowSettings(world, playerSettings, scripted: player is not null || options.Autoplay);
         var switcher = new SceneSwitcher(world, scenes, seed, scene.Name);
-        var menus = host.Panels is { } panels ? MenusOn(panels, world, playerSettings, switcher) : null;
-        var hooks = new FrameHooks(keys, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
+        var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
+        var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
 
         using var signals = StopOnSignal(world);
         int exitCode;
@@ -146,11 +147,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     }
 
     /// <summary>The app's menus on the window's panels; they answer Esc, so the keys leave it to them.</summary>
-    private AppMenus MenusOn(HostPanels panels, World world, PlayerSettings playerSettings, SceneSwitcher switcher)
+    private AppMenus MenusOn(HostPanels panels, World world, KeyControls controls, PlayerSettings playerSettings, SceneSwitcher switcher)
     {
-        keys!.menusTakeEscape = true;
+        controls.menusTakeEscape = true;
         var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
-        return new AppMenus(panels.Menus, keys, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
+        return new AppMenus(panels.Menus, controls, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
     }
 
     private void OpenFirstPage(AppMenus? menus, World world, string sceneName)
