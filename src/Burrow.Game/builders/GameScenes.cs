@@ -130,6 +130,7 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
+        wiring.AskedStartLevel = launch?.StartLevel;
         var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
         wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
         var lines = controllerObject.GetComponent<LevelRewardLines>()!;
@@ -143,7 +144,9 @@ public static class GameScenes
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
-        GameAudio.Install(gameCamera);
+        GameAudio.Install(gameCamera,
+            isPlaying: static () => MainData.Instance?.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
+            isCardShowing: static () => ShowAds.Instance?.rewardedCard is { isShowing: true });
         new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)

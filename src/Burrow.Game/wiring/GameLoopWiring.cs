@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
-using Burrow.Game.hosting;
 using Burrow.Game.level;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
@@ -26,6 +25,9 @@ public class GameLoopWiring : Behaviour
     /// <summary>What the tap-to-start screen shows over the level: its words and the upgrades button.</summary>
     public GameObject?[] StartPrompt = [];
 
+    /// <summary>The level the command line asked to start at, if any; the scene's builder hands it over.</summary>
+    public int? AskedStartLevel { get; set; }
+
     private LevelController? _levels;
     private float _restartSeen;
     private double _moneySeen;
@@ -35,7 +37,7 @@ public class GameLoopWiring : Behaviour
     {
         _levels = GetComponent<LevelController>();
         var data = MainData.Instance;
-        if (World.Current?.GetSystem<LaunchSettings>()?.StartLevel is { } asked && data is not null)
+        if (AskedStartLevel is { } asked && data is not null)
         {
             // As if the player had reached it: the saved level follows, so titles and rewards agree.
             data.currentLevel = Math.Max(0, asked);
