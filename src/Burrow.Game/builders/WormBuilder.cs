@@ -3,7 +3,6 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
-using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
 using Burrow.Game.kit;
