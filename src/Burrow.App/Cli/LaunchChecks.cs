@@ -121,6 +121,16 @@ public static class LaunchChecks
         {
             throw new UsageException($"{option}: folder {OutputFile.Quote(folder)} not found");
         }
+        // A folder that is read-only, immutable, on a read-only mount or unreachable shows now, not
+        // when the run ends: a temporary file is made and removed beside the target.
+        try
+        {
+            OutputFile.TryBeside(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileRefusedException)
+        {
+            throw new UsageException($"{option}: cannot write beside {OutputFile.Quote(path)}: {ex.Message}");
+        }
     }
 
     private static bool SameFile(string a, string b)
