@@ -59,6 +59,7 @@ public static class LaunchChecks
         {
             RequireWritable("--audio-out", audioOut);
         }
+        RequireSeparateOutputs(options);
         if (options.ReplayPath is { } replayed && options.RecordPath is { } recorded && SameFile(replayed, recorded))
         {
             throw new UsageException($"--record: {OutputFile.Quote(recorded)} is the replay being played; record to another file");
@@ -130,6 +131,33 @@ public static class LaunchChecks
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileRefusedException)
         {
             throw new UsageException($"{option}: cannot write beside {OutputFile.Quote(path)}: {ex.Message}");
+        }
+    }
+
+    /// <summary>Two outputs on one file would leave only the last written; each must have its own.</summary>
+    private static void RequireSeparateOutputs(LaunchOptions options)
+    {
+        var outputs = new List<(string Option, string Path)>();
+        void Add(string option, string? path)
+        {
+            if (path is not null)
+            {
+                outputs.Add((option, path));
+            }
+        }
+        Add("--screenshot", options.Screenshot?.Path);
+        Add("--record", options.RecordPath);
+        Add("--report", options.ReportPath);
+        Add("--audio-out", options.AudioOutPath);
+        for (var i = 1; i < outputs.Count; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (SameFile(outputs[i].Path, outputs[j].Path))
+                {
+                    throw new UsageException($"{outputs[i].Option}: {OutputFile.Quote(outputs[i].Path)} is also the {outputs[j].Option} file; give each output its own file");
+                }
+            }
         }
     }
 
