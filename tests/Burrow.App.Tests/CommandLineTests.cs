@@ -47,6 +47,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
     [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
     [InlineData("--headless --audio-out {tmp}/missing/mix.wav", 2, "--audio-out: folder '{tmp}/missing' not found")]
+    [InlineData("--headless --frames 100000 --fixed-dt 1 --audio-out {tmp}/mix.wav", 2, "--audio-out: 100000 frames of 1 s make 100000 s of sound, past the 97391 s a WAV file can hold (4 GB)")]
     [InlineData("--headless --menu settings", 2, "--menu: menus need a window")]
     [InlineData("--menu nowhere", 2, "--menu: no page is called 'nowhere' (known: start, pause, settings, scenes, controls)")]
     [InlineData("--headless --report /dev/null", 2, "--report: '/dev/null' is a device, pipe or socket, not a file the game may replace")]

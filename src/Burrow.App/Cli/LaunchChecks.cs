@@ -1,4 +1,6 @@
+using System.Globalization;
 using Burrow.App.Replay;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Persistence;
 
 namespace Burrow.App.Cli;
@@ -58,6 +60,7 @@ public static class LaunchChecks
         if (options.AudioOutPath is { } audioOut)
         {
             RequireWritable("--audio-out", audioOut);
+            RequireMixFits(options);
         }
         RequireSeparateOutputs(options);
         if (options.ReplayPath is { } replayed && options.RecordPath is { } recorded && SameFile(replayed, recorded))
@@ -131,6 +134,25 @@ public static class LaunchChecks
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileRefusedException)
         {
             throw new UsageException($"{option}: cannot write beside {OutputFile.Quote(path)}: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A fixed-step run of known length whose mix cannot fit in one WAV file is refused now, not
+    /// after it has played and written 4 GB; a run of unknown length stops its recording at the limit.
+    /// </summary>
+    private static void RequireMixFits(LaunchOptions options)
+    {
+        if (options.Frames is not { } frames || options.FixedDt is not { } dt)
+        {
+            return;
+        }
+        var seconds = frames * (double)dt;
+        var longest = WavFile.MaxDataBytes / 2.0 / AudioMixer.DefaultSampleRate;
+        if (seconds > longest)
+        {
+            throw new UsageException(string.Create(CultureInfo.InvariantCulture,
+                $"--audio-out: {frames} frames of {dt} s make {seconds:0} s of sound, past the {Math.Floor(longest):0} s a WAV file can hold (4 GB); record fewer frames"));
         }
     }
 
