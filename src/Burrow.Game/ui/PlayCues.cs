@@ -24,6 +24,9 @@ public class PlayCues : Behaviour
     public Text? ObjectiveText;
     public Text? ClimbHint;
 
+    /// <summary>Prices the bonus the cue names; the scene's builder hands it over. Without it the cue names no bonus.</summary>
+    public LevelBonusPayer? Bonuses;
+
     private LevelController? _levels;
     private bool _metSeen;
     private bool _climbed;
@@ -73,7 +76,7 @@ public class PlayCues : Behaviour
             _cueUntil = Time.time + CueTime;
             if (ObjectiveCue is not null)
             {
-                var bonus = MathF.Round((MainData.Instance?.GetLevelRewardValue() ?? 0f) * LevelController.ObjectiveBonusShare);
+                var bonus = Bonuses?.ObjectiveBonusOnOffer ?? 0f;
                 ObjectiveCue.text = bonus > 0f ? $"OBJECTIVE MET!  BONUS +{bonus:0}" : "OBJECTIVE MET!";
             }
         }
