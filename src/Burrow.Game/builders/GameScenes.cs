@@ -160,14 +160,20 @@ public static class GameScenes
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
+        var ads = managers.GetComponent<ShowAds>()!;
         GameAudio.Install(gameCamera,
-            isPlaying: static () => MainData.Instance?.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
-            isCardShowing: static () => ShowAds.Instance?.rewardedCard is { isShowing: true });
+            isPlaying: () => player.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
+            isCardShowing: () => ads.rewardedCard is { isShowing: true });
         new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
-            new GameObject("AutoplayBot", typeof(AutoplayBot));
+            var bot = new GameObject("AutoplayBot", typeof(AutoplayBot)).GetComponent<AutoplayBot>()!;
+            bot.Levels = controller;
+            bot.Ui = uiManager;
+            bot.Wiring = wiring;
+            bot.Data = player;
+            bot.Upgrades = wiring.Upgrades;
         }
     }
 
