@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
 using Burrow.Game.kit;
 
 namespace Burrow.Game.gameplay;
@@ -26,6 +25,9 @@ public class TunnelTrail : Behaviour
     public int Capacity = 180;
 
     public Color Colour = new(0.29f, 0.19f, 0.11f, 1f);
+
+    /// <summary>Where the patches lie across the level: just in front of the ground's cut face, which the builder knows.</summary>
+    public float FaceX;
 
     private GameObject? _holder;
     private Transform[] _patches = [];
@@ -74,7 +76,7 @@ public class TunnelTrail : Behaviour
         var patch = _patches[_next];
         _next = (_next + 1) % _patches.Length;
         var size = transform.localScale.Y * Width;
-        patch.position = new Vector3(GroundSection.NearFace + 0.02f, position.Y, position.Z);
+        patch.position = new Vector3(FaceX, position.Y, position.Z);
         patch.localScale = new Vector3(0.03f, size, size * 1.1f);
         if (!patch.gameObject.activeSelf)
         {

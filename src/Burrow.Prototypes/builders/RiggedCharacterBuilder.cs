@@ -6,6 +6,8 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.kit;
 
+using Burrow.Prototypes.posemirror;
+
 namespace Burrow.Prototypes.builders;
 
 /// <summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Animation;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
-using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Burrow.Engine.Inputs;
 
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>
 /// Turns a frame's keys and gamepad into <see cref="MenuInput"/>. The stick counts as a press of

@@ -1,4 +1,4 @@
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>One frame's menu commands, from the keyboard and the gamepad alike.</summary>
 /// <param name="Up">Move the focus up (up arrow, Shift+Tab, the pad or stick up).</param>

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Burrow.Engine.Platform;
+using Burrow.Engine.Animation;
 
-namespace Burrow.Engine.Tests.Platform;
+namespace Burrow.Engine.Tests.Animation;
 
 public sealed class SoftBoneChainTests : HeadlessWorldTest
 {

@@ -1,4 +1,4 @@
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>The open host menu pages, the top one showing: pause opens on the game, settings on pause, and so on.</summary>
 public sealed class MenuStack

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Burrow.Engine.Platform;
+namespace Burrow.Engine.Animation;
 
 /// <summary>
 /// Makes a chain of transforms below <see cref="root"/> sway behind it. Each bone is a point on a

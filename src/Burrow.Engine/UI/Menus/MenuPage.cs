@@ -1,4 +1,4 @@
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>One page of a host menu: a title, its rows, the focused row and what going back does.</summary>
 public sealed class MenuPage

@@ -2,7 +2,7 @@ using Burrow.Engine;
 using Burrow.Engine.Physics;
 using Animation = Burrow.Engine.Animation;
 
-namespace Burrow.Prototypes.builders;
+namespace Burrow.Prototypes.posemirror;
 
 /// <summary>
 /// Switches every rigid body of a rigged character between kinematic (the bones follow the

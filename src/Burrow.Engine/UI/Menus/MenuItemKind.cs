@@ -1,4 +1,4 @@
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>What a menu row is and how it answers the keys.</summary>
 public enum MenuItemKind

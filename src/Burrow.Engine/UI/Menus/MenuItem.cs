@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>One row of a host menu: a button, a switch, a slider, a choice or a line of text, bound to the values it shows.</summary>
 public sealed class MenuItem

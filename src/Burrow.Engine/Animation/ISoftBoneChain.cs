@@ -1,4 +1,4 @@
-namespace Burrow.Engine.Platform;
+namespace Burrow.Engine.Animation;
 
 /// <summary>A chain of bones that sways behind its root; rebuilt after bones were added.</summary>
 public interface ISoftBoneChain

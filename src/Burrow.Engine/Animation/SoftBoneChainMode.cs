@@ -1,4 +1,4 @@
-namespace Burrow.Engine.Platform;
+namespace Burrow.Engine.Animation;
 
 /// <summary>Which transforms below the root a soft-bone chain moves.</summary>
 public enum SoftBoneChainMode

@@ -1,4 +1,4 @@
-namespace Burrow.Rendering.Menus;
+namespace Burrow.Engine.UI.Menus;
 
 /// <summary>How a menu page is laid out.</summary>
 public enum MenuPageStyle
