@@ -33,6 +33,12 @@ public class AutoplayBot : Behaviour
     /// <summary>Seconds between two decisions; the bot keeps its last one in between.</summary>
     public float ThinkInterval = 0.05f;
 
+    public LevelController? Levels;
+    public UIManager? Ui;
+    public GameLoopWiring? Wiring;
+    public MainData? Data;
+    public UpgradeSystem? Upgrades;
+
     private readonly List<BotTarget> _targets = new();
     private readonly List<BotTarget> _seen = new();
     private System.Random? _hand;
@@ -40,12 +46,6 @@ public class AutoplayBot : Behaviour
     private bool _hold;
     private float _thinkAt;
     private int _cursor;
-    public LevelController? Levels;
-    public UIManager? Ui;
-    public GameLoopWiring? Wiring;
-    public MainData? Data;
-    public UpgradeSystem? Upgrades;
-
     private Transform? _level;
     private float _shopAt;
     private float _shopping;
