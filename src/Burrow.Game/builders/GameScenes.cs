@@ -128,7 +128,9 @@ public static class GameScenes
         controller.LevelNameObj = canvas.LevelName;
         // The objective bonus and the Earning money: paid by one owner that hears the level flow.
         var bonuses = new LevelBonusPayer(player, controller);
-        canvas.Display.GetComponent<PlayCues>()!.Bonuses = bonuses;
+        var cues = canvas.Display.GetComponent<PlayCues>()!;
+        cues.Levels = controller;
+        cues.Bonuses = bonuses;
         var report = controllerObject.GetComponent<GameReport>()!;
         report.Levels = controller;
         report.Data = player;

@@ -24,10 +24,12 @@ public class PlayCues : Behaviour
     public Text? ObjectiveText;
     public Text? ClimbHint;
 
+    /// <summary>The level flow the cues follow; the scene's builder hands it over.</summary>
+    public LevelController? Levels;
+
     /// <summary>Prices the bonus the cue names; the scene's builder hands it over. Without it the cue names no bonus.</summary>
     public LevelBonusPayer? Bonuses;
 
-    private LevelController? _levels;
     private bool _metSeen;
     private bool _climbed;
     private float _cueUntil;
@@ -36,7 +38,6 @@ public class PlayCues : Behaviour
 
     protected override void Start()
     {
-        _levels = FindObjectOfType<LevelController>(includeInactive: true);
         _objectiveColour = ObjectiveText?.color ?? Color.white;
         Show(ObjectiveCue, false);
         Show(ClimbHint, false);
@@ -44,11 +45,11 @@ public class PlayCues : Behaviour
 
     protected override void Update()
     {
-        if (!Alive(_levels))
+        if (!Alive(Levels))
         {
             return;
         }
-        var levels = _levels!;
+        var levels = Levels!;
         if (!levels.IsLevelActive)
         {
             // A new attempt (or a restart) starts the cues afresh.
