@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the authored level files 1-10 (src/Burrow.Game/levels/files/) from the tuning table below.
+"""Writes the authored level files 1-10 (src/Burrow.Game/levelfiles/files/) from the tuning table below.
 
 The levels were laid out with this script and then measured with tools/level-table.py; edit the
 table (or the files by hand) and measure again. Running it overwrites the ten files. It plays a

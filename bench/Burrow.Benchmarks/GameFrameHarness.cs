@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Burrow.Engine;
-using Burrow.Engine.Hosting;
 using Burrow.Game.builders;
 using Burrow.Game.hosting;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Burrow.Engine;
 using Burrow.Game.builders;
 using Burrow.Game.hosting;
 

@@ -1,9 +1,8 @@
+using Burrow.App.Hosting;
 using Burrow.Engine.Hosting;
 using Burrow.Game;
-using Burrow.Game.hosting;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 using Burrow.Prototypes;
-using Burrow.Rendering;
 
 namespace Burrow.App;
 
@@ -26,8 +25,8 @@ public sealed record AppSetup
 
     public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
 
-    /// <summary>Makes the host for runs with a window.</summary>
-    public Func<IFrameHost> WindowHost { get; init; } = static () => new WindowHost();
+    /// <summary>Makes the host for runs with a window: its frames and the panels the menus go on.</summary>
+    public Func<SessionHost> WindowHost { get; init; } = SessionHost.Window;
 
     /// <summary>Every scene of the game's assemblies: the worm game, its modes, the prototypes and the developer scenes.</summary>
     public static SceneRegistry ShippedScenes() =>

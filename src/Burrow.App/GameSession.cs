@@ -16,19 +16,81 @@ namespace Burrow.App;
 
 /// <summary>
 /// One run of the program: makes the world, builds the scene, lets the host drive the frames with
-/// the app's hooks (replay, recording, keys, frame statistics) and writes the outputs at exit.
+/// the app's hooks (replay, recording, keys, menus, frame statistics) and writes the outputs at exit.
 /// </summary>
 public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
 {
     /// <summary>The app's keys of the last run, for tests and the overlay.</summary>
     public KeyControls? keys { get; private set; }
 
-    public int Run(IFrameHost host)
+    /// <summary>Plays the run on <paramref name="host"/>; returns the process exit code.</summary>
+    public int Run(SessionHost host)
     {
+        ArgumentNullException.ThrowIfNull(host);
         var seed = options.Seed ?? Environment.TickCount;
         var scene = scenes.Get(options.Scene);
-        var sceneName = scene.Name;
-        using var world = new World(new WorldOptions
+        using var world = OpenWorld(seed);
+        var console = ShowLogOnConsole(world);
+        AddLaunchSettings(world);
+        using var outputs = new RunOutputs(options);
+        outputs.RecordMix(AddMixer(world));
+        var playerSettings = AddPlayerSettings(world);
+        world.logger.Info($"Burrow: scene {scene.Name}, seed {seed}, data in {world.options.DataFolder}");
+
+        var controls = new KeyControls(host.Frames, world.options.DataFolder, host.Panels?.Notice);
+        keys = controls;
+        var player = replay is null ? null : new ReplayPlayer(replay);
+        var window = WindowSettings(world, playerSettings, scripted: player is not null || options.Autoplay);
+        var switcher = new SceneSwitcher(world, scenes, seed, scene.Name);
+        var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
+        var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
+
+        using var signals = StopOnSignal(world);
+        int exitCode;
+        try
+        {
+            scene.Build(world);
+            OpenFirstPage(menus, world, scene.Name);
+            exitCode = host.Frames.Run(world, window, hooks.BeforeFrame, hooks.AfterFrame);
+        }
+        catch (Exception ex)
+        {
+            LogCrash(world, console, ex);
+            ReportFailures(world, null, outputs.Write(world, scene.Name));
+            throw;
+        }
+        if (ReportFailures(world, console, outputs.Write(world, switcher.current)))
+        {
+            return ExitCodes.Failure;
+        }
+        return signals.ExitCode ?? exitCode;
+    }
+
+    /// <summary>
+    /// Each output that could not be written is one line on standard error and one in the log
+    /// file (the terminal's log sink is left out so the line is not shown twice); true when any failed.
+    /// </summary>
+    private bool ReportFailures(World world, ConsoleLogSink? console, IReadOnlyList<string> failures)
+    {
+        if (console is not null)
+        {
+            world.logger.RemoveSink(console);
+        }
+        foreach (var failure in failures)
+        {
+            world.logger.Error(failure);
+            stderr.WriteLine($"burrow: {failure}");
+        }
+        if (console is not null)
+        {
+            world.logger.AddSink(console);
+        }
+        return failures.Count > 0;
+    }
+
+    private World OpenWorld(int seed)
+    {
+        var world = new World(new WorldOptions
         {
             DataFolder = DataFolder.Resolve(options.DataDir),
             FixedFrameTime = options.FixedDt,
@@ -36,46 +98,55 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             LogToFile = true,
             LogToConsole = false,
         });
+        world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
+        return world;
+    }
+
+    /// <summary>
+    /// The terminal shows what a player needs (warnings and errors unless told otherwise); the log
+    /// file in the data folder keeps every line.
+    /// </summary>
+    private ConsoleLogSink ShowLogOnConsole(World world)
+    {
         var console = ReferenceEquals(stdout, Console.Out) ? new ConsoleLogSink() : new ConsoleLogSink(stdout, stderr, ansi: false);
-        // The terminal shows what a player needs (warnings and errors unless told otherwise); the
-        // log file in the data folder keeps every line.
         console.MinimumLevel = options.LogLevel;
         world.logger.AddSink(console);
         world.logger.MinimumLevel = LogLevel.Info;
-        world.input.screenSize = new System.Numerics.Vector2(options.Width, options.Height);
-        world.AddSystem(new LaunchSettings
-        {
-            // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
-            StartLevel = options.Level ?? (options.Stress is null ? null : 0),
-            StressInhabitants = options.Stress,
-            ActivityWindow = !options.NoSleep,
-            LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
-            Autoplay = options.Autoplay,
-            QuitAfterFirstLevel = options.OneLevel,
-            TimeServerUrl = options.TimeUrl,
-            SceneName = options.Scene,
-        });
+        return console;
+    }
 
-        // Every scene sounds through one mixer; the window feeds it to the device, --audio-out keeps it.
+    private void AddLaunchSettings(World world) => world.AddSystem(new LaunchSettings
+    {
+        // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
+        StartLevel = options.Level ?? (options.Stress is null ? null : 0),
+        StressInhabitants = options.Stress,
+        ActivityWindow = !options.NoSleep,
+        LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
+        Autoplay = options.Autoplay,
+        QuitAfterFirstLevel = options.OneLevel,
+        TimeServerUrl = options.TimeUrl,
+        SceneName = options.Scene,
+    });
+
+    /// <summary>Every scene sounds through one mixer; the window feeds it to the device, --audio-out keeps it.</summary>
+    private static AudioMixer AddMixer(World world)
+    {
         var mixer = world.AddSystem(new AudioMixer());
         mixer.buttonClick = Burrow.Game.audio.SoundBank.Clip(Burrow.Game.audio.SoundCue.Click, mixer.sampleRate);
-        var mixRecorder = options.AudioOutPath is null ? null : new MixRecorder();
-        if (mixRecorder is not null)
-        {
-            mixer.outputs.Add(mixRecorder);
-        }
+        return mixer;
+    }
 
+    private static PlayerSettings AddPlayerSettings(World world)
+    {
         world.AddSystem(new Burrow.Engine.UI.UiNavigation());
         var playerSettings = world.AddSystem(new PlayerSettings());
         playerSettings.Apply();
+        return playerSettings;
+    }
 
-        world.logger.Info($"Burrow: scene {sceneName}, seed {seed}, data in {world.options.DataFolder}");
-
-        keys = new KeyControls(host, world.options.DataFolder);
-        var stats = new FrameStats();
-        var player = replay is null ? null : new ReplayPlayer(replay);
-        var recorder = options.RecordPath is null ? null : new PointerRecorder();
-        // The window opens as the player left it, unless the command line says otherwise.
+    /// <summary>The window opens as the player left it, unless the command line says otherwise.</summary>
+    private HostSettings WindowSettings(World world, PlayerSettings playerSettings, bool scripted)
+    {
         var place = options.WindowSizeGiven ? null : playerSettings.window;
         if (place is { } saved && (saved.Width > LaunchOptions.MaxWidth || saved.Height > LaunchOptions.MaxHeight))
         {
@@ -84,7 +155,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
                 + $"the window opens at {options.Width} x {options.Height}.");
             place = null;
         }
-        var settings = new HostSettings
+        return new HostSettings
         {
             Width = place?.Width ?? options.Width,
             Height = place?.Height ?? options.Height,
@@ -95,78 +166,29 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             MaxFrames = options.Frames,
             ScreenshotPath = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot.Path),
             ScreenshotFrame = options.Screenshot?.Frame ?? options.Frames ?? 1,
-            // The bot drives the pointer itself; the window's mouse must not undo its presses.
-            UseRealPointer = player is null && !options.Autoplay,
+            // A replay or the bot drives the pointer itself; the window's mouse must not undo its presses.
+            UseRealPointer = !scripted,
         };
-        var switcher = new SceneSwitcher(world, scenes, seed, sceneName);
-        string? pendingScene = null;
-        var panels = (host as WindowHost)?.Panels;
-        AppMenus? menus = null;
-        if (panels is not null)
-        {
-            keys.menusTakeEscape = true;
-            var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
-            menus = new AppMenus(panels.Menus, keys, playerSettings, choices, name => pendingScene = name, () => switcher.current, world.RequestQuit);
-        }
+    }
 
-        var controls = keys;
-        void BeforeFrame(World w)
-        {
-            controls.BeforeFrame(w);
-            player?.BeforeFrame(w);
-            recorder?.BeforeFrame(w);
-            stats.BeginFrame();
-        }
+    /// <summary>The app's menus on the window's panels; they answer Esc, so the keys leave it to them.</summary>
+    private AppMenus MenusOn(HostPanels panels, World world, KeyControls controls, PlayerSettings playerSettings, SceneSwitcher switcher)
+    {
+        controls.menusTakeEscape = true;
+        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
+        return new AppMenus(panels.Menus, controls, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
+    }
 
-        void AfterFrame(World w)
+    private void OpenFirstPage(AppMenus? menus, World world, string sceneName)
+    {
+        if (menus is not null && options.Menu is { } page)
         {
-            stats.EndFrame(w.lastFrameWasLoad, w.time.frameCount);
-            recorder?.AfterFrame(w);
-            controls.AfterFrame(w);
-            menus?.AfterFrame(w);
-            if (pendingScene is { } next)
-            {
-                // Between frames, never while one is being drawn.
-                pendingScene = null;
-                switcher.Open(next);
-                menus?.Resume(w);
-            }
-            if (panels is not null)
-            {
-                panels.DeveloperOverlayVisible = controls.overlayVisible;
-            }
+            menus.OpenNamed(world, page);
         }
-
-        int exitCode;
-        using var signals = new StopSignals(signal =>
+        else if (menus is not null && ShowsStartScreen(sceneName))
         {
-            world.logger.Info($"{signal}: finishing the frame, writing the run's files and the save, then stopping.");
-            world.RequestQuit();
-        });
-        try
-        {
-            scene.Build(world);
-            if (menus is not null && options.Menu is { } page)
-            {
-                menus.OpenNamed(world, page);
-            }
-            else if (menus is not null && ShowsStartScreen(sceneName))
-            {
-                menus.ShowStartScreen(world);
-            }
-            exitCode = host.Run(world, settings, BeforeFrame, AfterFrame);
-            sceneName = switcher.current;
+            menus.ShowStartScreen(world);
         }
-        catch (Exception ex)
-        {
-            // The whole story goes to the log file; the terminal gets the one line the caller prints.
-            world.logger.RemoveSink(console);
-            world.logger.Write(LogLevel.Error, $"The run stopped: {ex.Message}", ex.ToString());
-            TryWriteOutputs(world, sceneName, stats, recorder, mixRecorder);
-            throw;
-        }
-        WriteOutputs(world, sceneName, stats, recorder, mixRecorder);
-        return signals.ExitCode ?? exitCode;
     }
 
     /// <summary>
@@ -177,33 +199,16 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         sceneName == Burrow.Game.builders.GameScenes.SceneName && options.ReplayPath is null && !options.Autoplay && !options.Headless
         && options.Level is null && options.FixedDt is null;
 
-    private void WriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
+    private static StopSignals StopOnSignal(World world) => new(signal =>
     {
-        if (mix is not null && options.AudioOutPath is { } audioPath)
-        {
-            OutputFile.Replace(audioPath, mix.ToWav());
-            world.logger.Info($"Sound: {mix.sampleCount / (double)mix.sampleRate:0.0} s of the mix written to {audioPath}.");
-        }
-        if (recorder is not null && options.RecordPath is { } recordPath)
-        {
-            OutputFile.ReplaceText(recordPath, PointerScript.Write(recorder.events));
-        }
-        if (options.ReportPath is { } reportPath)
-        {
-            var report = RunReport.Collect(world, sceneName, stats.Summarise());
-            OutputFile.Replace(reportPath, RunReportJson.Serialise(report));
-        }
-    }
+        world.logger.Info($"{signal}: finishing the frame, writing the run's files and the save, then stopping.");
+        world.RequestQuit();
+    });
 
-    private void TryWriteOutputs(World world, string sceneName, FrameStats stats, PointerRecorder? recorder, MixRecorder? mix)
+    /// <summary>The whole story goes to the log file; the terminal gets the one line the caller prints.</summary>
+    private static void LogCrash(World world, ConsoleLogSink console, Exception ex)
     {
-        try
-        {
-            WriteOutputs(world, sceneName, stats, recorder, mix);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"burrow: could not write the run's files: {ex.Message}");
-        }
+        world.logger.RemoveSink(console);
+        world.logger.Write(LogLevel.Error, $"The run stopped: {ex.Message}", ex.ToString());
     }
 }

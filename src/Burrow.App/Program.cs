@@ -56,7 +56,7 @@ public static class Program
         {
             throw new UsageException(DisplayCheck.Advice);
         }
-        var host = options.Headless ? new HeadlessHost() : setup.WindowHost();
+        var host = options.Headless ? SessionHost.Headless() : setup.WindowHost();
         return new GameSession(options, setup.Scenes, replay, stdout, stderr).Run(host);
     }
 

@@ -1,4 +1,4 @@
-using Burrow.Rendering.Menus;
+using Burrow.Engine.UI.Menus;
 
 namespace Burrow.Rendering;
 

@@ -1,3 +1,4 @@
+using Burrow.App.Hosting;
 using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Tests;
@@ -27,7 +28,8 @@ public sealed record AppRun(int ExitCode, string Output, string Error)
     {
         Scenes = scenes,
         Environment = static name => name == "DISPLAY" ? ":99" : null,
-        WindowHost = window,
+        // A stand-in window draws nothing, so it has no panels and the run no menus.
+        WindowHost = () => new SessionHost(window()),
     };
 
     public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);

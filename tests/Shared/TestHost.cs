@@ -38,7 +38,9 @@ internal sealed class LoopbackOnlyProxy : IWebProxy
 
     public Uri GetProxy(Uri destination)
     {
-        Console.Error.WriteLine($"A test asked {destination}, which is off this machine; the request was refused.");
+        // The request's flow still has the asking test's world, whose data folder is named after the test's fixture.
+        var world = Burrow.Engine.World.Current is { } w ? $" (its world keeps data in {w.options.DataFolder})" : "";
+        Console.Error.WriteLine($"A test asked {destination}, which is off this machine; the request was refused{world}.");
         return _closed;
     }
 

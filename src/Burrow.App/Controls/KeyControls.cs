@@ -10,8 +10,9 @@ namespace Burrow.App.Controls;
 /// <summary>
 /// The app's own keys: Esc (or the gamepad's start) pauses and resumes (game time stops while paused), F12 saves a
 /// screenshot into the data folder when the host has a window, F1 shows or hides the developer overlay.
+/// A window hands its <see cref="NoticeStrip"/>, where a screenshot that cannot be saved is said.
 /// </summary>
-public sealed class KeyControls(IFrameHost host, string dataFolder)
+public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip? notices = null)
 {
     private float _timeScaleBeforePause = 1f;
 
@@ -101,7 +102,7 @@ public sealed class KeyControls(IFrameHost host, string dataFolder)
         {
             var failure = $"No screenshot: the folder {folder} cannot be made ({ex.Message})";
             world.logger.Warning(failure);
-            (host as WindowHost)?.Panels.Notice.Show(failure);
+            notices?.Show(failure);
             return;
         }
         var name = "burrow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";

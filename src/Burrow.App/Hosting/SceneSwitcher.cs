@@ -12,8 +12,28 @@ namespace Burrow.App.Hosting;
 /// </summary>
 public sealed class SceneSwitcher(World world, SceneRegistry scenes, int seed, string firstScene)
 {
+    private string? _asked;
+
     /// <summary>The name of the scene running now.</summary>
     public string current { get; private set; } = firstScene;
+
+    /// <summary>
+    /// Asks for the scene called <paramref name="name"/> (a menu's choice, made while a frame runs);
+    /// <see cref="OpenAsked"/> opens it between frames, never while one is being drawn.
+    /// </summary>
+    public void Ask(string name) => _asked = name;
+
+    /// <summary>Opens the scene last asked for, if any; true when one opened.</summary>
+    public bool OpenAsked()
+    {
+        if (_asked is not { } next)
+        {
+            return false;
+        }
+        _asked = null;
+        Open(next);
+        return true;
+    }
 
     /// <summary>Replaces whatever runs with the scene called <paramref name="name"/>.</summary>
     public void Open(string name)

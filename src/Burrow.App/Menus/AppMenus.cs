@@ -1,7 +1,7 @@
 using Burrow.App.Controls;
 using Burrow.Engine;
 using Burrow.Engine.Settings;
-using Burrow.Rendering.Menus;
+using Burrow.Engine.UI.Menus;
 
 namespace Burrow.App.Menus;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Mathematics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Inputs;
 
 namespace Burrow.Engine.UI;
 

@@ -7,8 +7,12 @@ namespace Burrow.Game.audio;
 /// <summary>Puts the game's sound into a scene: ears on the camera, the music director and the buttons' click.</summary>
 public static class GameAudio
 {
-    /// <summary>Adds the listener to <paramref name="camera"/>, a "Music" object, and gives the mixer the click.</summary>
-    public static MusicDirector Install(Camera camera)
+    /// <summary>
+    /// Adds the listener to <paramref name="camera"/>, a "Music" object that plays the play track while
+    /// <paramref name="isPlaying"/> says so and ducks while <paramref name="isCardShowing"/> does, and
+    /// gives the mixer the click.
+    /// </summary>
+    public static MusicDirector Install(Camera camera, Func<bool> isPlaying, Func<bool> isCardShowing)
     {
         ArgumentNullException.ThrowIfNull(camera);
         var mixer = (World.Current ?? throw new InvalidOperationException("The game's sound is installed into a running world.")).GetOrAddSystem<AudioMixer>();
@@ -20,6 +24,9 @@ public static class GameAudio
         {
             camera.gameObject.AddComponent<AudioListener>();
         }
-        return new GameObject("Music", typeof(MusicDirector)).GetComponent<MusicDirector>()!;
+        var music = new GameObject("Music", typeof(MusicDirector)).GetComponent<MusicDirector>()!;
+        music.isPlaying = isPlaying;
+        music.isCardShowing = isCardShowing;
+        return music;
     }
 }

@@ -1,6 +1,5 @@
 using Burrow.Engine;
 using Burrow.Engine.Audio;
-using Burrow.Game.progression;
 
 namespace Burrow.Game.audio;
 
@@ -32,10 +31,14 @@ public class MusicDirector : Behaviour
     /// <summary>The mixer voice of the current track (0 before the first frame).</summary>
     public int voice => _voice;
 
+    /// <summary>Whether the worm is in play now; the scene's builder hands it over. Without it the menu track plays.</summary>
+    public Func<bool>? isPlaying { get; set; }
+
+    /// <summary>Whether the rewarded card is up, which the music ducks under; handed over by the builder too.</summary>
+    public Func<bool>? isCardShowing { get; set; }
+
     /// <summary>The track the game's state calls for.</summary>
-    public static MusicTrack Wanted() => MainData.Instance?.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame
-        ? MusicTrack.Play
-        : MusicTrack.Menu;
+    public MusicTrack Wanted() => isPlaying?.Invoke() == true ? MusicTrack.Play : MusicTrack.Menu;
 
     protected override void Update()
     {
@@ -71,7 +74,7 @@ public class MusicDirector : Behaviour
                 _outgoing = 0;
             }
         }
-        mixer.musicDuck = ShowAds.Instance?.rewardedCard is { isShowing: true } ? CardDuck : 1f;
+        mixer.musicDuck = isCardShowing?.Invoke() == true ? CardDuck : 1f;
     }
 
     // In play the track starts once its worker has written it (the old one plays on meanwhile); with a

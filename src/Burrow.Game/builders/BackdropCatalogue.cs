@@ -1,6 +1,7 @@
 using Burrow.Engine;
+using Burrow.Game.kit;
 using Burrow.Game.level;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 
 namespace Burrow.Game.builders;
 

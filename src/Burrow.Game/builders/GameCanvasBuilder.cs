@@ -5,9 +5,10 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
+using Burrow.Game.kit;
 using Burrow.Game.level;
 using Burrow.Game.ui;
-using static Burrow.Game.builders.Ui;
+using static Burrow.Game.kit.Ui;
 
 namespace Burrow.Game.builders;
 

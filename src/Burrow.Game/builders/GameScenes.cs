@@ -1,7 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
-using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
@@ -10,11 +9,13 @@ using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
+using Burrow.Game.kit;
 using Burrow.Game.level;
-using Burrow.Game.levels;
+using Burrow.Game.levelfiles;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
 using Burrow.Game.ui;
+using Burrow.Game.wiring;
 
 namespace Burrow.Game.builders;
 
@@ -28,9 +29,6 @@ public static class GameScenes
 
     /// <summary>Where every level puts the worm; the camera markers are placed from it.</summary>
     public static readonly Vector3 StandardRespawn = new(0f, -1.5f, 0f);
-
-    public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
-    public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
 
     /// <summary>How far the camera pulls back along its view at the worm's full growth.</summary>
     public const float CameraBackShift = 16f;
@@ -51,9 +49,10 @@ public static class GameScenes
         Kit.WarmSun(new Vector3(50f, -60f, 0f));
         new GameObject("EventSystem", typeof(EventSystem));
 
-        BuildManagers(launch);
+        var managers = BuildManagers(launch);
+        var player = managers.GetComponent<MainData>()!;
         var canvas = GameCanvasBuilder.Build();
-        var uiManager = new GameObject("UIManager", typeof(UIManager));
+        var uiManager = new GameObject("UIManager", typeof(UIManager)).GetComponent<UIManager>()!;
         var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
         effects.canvas = canvas.Canvas;
         effects.m_moneyIcon = canvas.MoneyIcon;
@@ -69,18 +68,17 @@ public static class GameScenes
         effects.m_targetSizeDuringIconFly = 45f;
         effects.m_changeSizeSpeed = 40f;
         effects.m_disappearSpeed = 150f;
-        _ = uiManager;
         var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
         adView.CardCanvas = canvas.AdCanvas;
         adView.CountdownText = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCountdownText")?.GetComponent<Text>();
         adView.CloseButton = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCloseButton")?.GetComponent<Button>();
 
-        var (rig, gameCamera) = CameraRig();
+        var (rig, gameCamera, rewardCamera) = CameraRig();
         new GameObject("CameraShake", typeof(CameraShakeLight));
         var near = new GameObject("CameraNormalPosition") { tag = GameTags.CameraNormalPosition };
-        near.transform.localPosition = StandardRespawn + NearOffset;
+        near.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
         var far = new GameObject("CameraJumpPosition") { tag = GameTags.CameraJumpPosition };
-        far.transform.localPosition = StandardRespawn + FarOffset;
+        far.transform.localPosition = StandardRespawn + CameraFraming.FarOffset;
 
         // The level catalogue's backdrop: a gradient sky behind everything, following the camera rig.
         var backdrop = Kit.Scene.Shape(rig.transform, "Background", PrimitiveType.Quad, new Vector3(0f, 0f, 150f), new Vector3(560f, 420f, 1f), Look.SkyTop);
@@ -98,7 +96,8 @@ public static class GameScenes
         var levelTemplates = new GameObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
-            LevelFurnisher.Register(i, levels[i], templates);
+            var data = levels[i];
+            LevelFurnisher.Register(i, level => LevelLayout.Furnish(level, data, templates));
             levelTemplates[i] = LevelTemplate(i, levels[i]);
         }
         // Past the list every level number still gets its own level, made from its number when first asked for.
@@ -108,7 +107,7 @@ public static class GameScenes
             if (!madeLater.TryGetValue(index, out var template))
             {
                 var data = LevelGenerator.Generate(index);
-                LevelFurnisher.Register(index, data, templates);
+                LevelFurnisher.Register(index, level => LevelLayout.Furnish(level, data, templates));
                 template = madeLater[index] = LevelTemplate(index, data);
             }
             return template;
@@ -127,13 +126,32 @@ public static class GameScenes
         canvas.Completed.AddComponent<LevelCompleteScreen>();
         controller.LevelFailedObj = canvas.Failed;
         controller.LevelNameObj = canvas.LevelName;
+        // The objective bonus and the Earning money: paid by one owner that hears the level flow.
+        var bonuses = new LevelBonusPayer(player, controller);
+        var cues = canvas.Display.GetComponent<PlayCues>()!;
+        cues.Levels = controller;
+        cues.Bonuses = bonuses;
+        var report = controllerObject.GetComponent<GameReport>()!;
+        report.Levels = controller;
+        report.Data = player;
+        report.ObjectiveText = canvas.Display.transform.Find("Objective/ObjText")?.GetComponent<Text>();
         var wiring = controllerObject.GetComponent<GameLoopWiring>()!;
+        wiring.Levels = controller;
+        wiring.Data = player;
+        wiring.Game = managers.GetComponent<GameManager>();
+        wiring.Ui = uiManager;
+        wiring.Upgrades = managers.GetComponent<UpgradeSystem>();
+        wiring.Effects = effects;
+        wiring.RewardCamera = rewardCamera;
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
+        wiring.AskedStartLevel = launch?.StartLevel;
         var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
         wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
         var lines = controllerObject.GetComponent<LevelRewardLines>()!;
+        lines.Levels = controller;
+        lines.Bonuses = bonuses;
         var reward = canvas.Canvas.transform.Find("LevelRewardPanel/Content/MainArea");
         lines.EarningText = reward?.Find("LevelRewardEarningText")?.GetComponent<Text>();
         lines.ObjectiveBonusText = reward?.Find("LevelRewardObjectiveBonusText")?.GetComponent<Text>();
@@ -144,12 +162,20 @@ public static class GameScenes
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
-        GameAudio.Install(gameCamera);
+        var ads = managers.GetComponent<ShowAds>()!;
+        GameAudio.Install(gameCamera,
+            isPlaying: () => player.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
+            isCardShowing: () => ads.rewardedCard is { isShowing: true });
         new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
-            new GameObject("AutoplayBot", typeof(AutoplayBot));
+            var bot = new GameObject("AutoplayBot", typeof(AutoplayBot)).GetComponent<AutoplayBot>()!;
+            bot.Levels = controller;
+            bot.Ui = uiManager;
+            bot.Wiring = wiring;
+            bot.Data = player;
+            bot.Upgrades = wiring.Upgrades;
         }
     }
 
@@ -180,6 +206,9 @@ public static class GameScenes
     /// </summary>
     public static GameObject BuildManagers(LaunchSettings? launch)
     {
+        // The progression and level classes reach the scene's other managers through these doors only.
+        PlayCycleDoor.Current = new ScenePlayCycle();
+        LevelFlowDoor.Current = new SceneLevelFlow();
         var managers = new GameObject("Managers", typeof(EventController), typeof(CoroutineActions), typeof(MainData), typeof(GameManager),
             typeof(TimeManager), typeof(UpgradeSystem), typeof(AdsTimer), typeof(ShowAds), typeof(CollectorScript));
         var data = managers.GetComponent<MainData>()!;
@@ -215,12 +244,12 @@ public static class GameScenes
     /// carries the game camera and the "PlayStart" sweep; child 1 is the reward camera, switched
     /// off during play; child 2 marks the reward view.
     /// </summary>
-    private static (GameObject Rig, Camera Camera) CameraRig()
+    private static (GameObject Rig, Camera Camera, RewardCameraView RewardCamera) CameraRig()
     {
         var rig = new GameObject("CameraRig", typeof(CameraController));
         // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
         rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
-        rig.transform.localPosition = StandardRespawn + NearOffset;
+        rig.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         cameraObject.transform.SetParent(rig.transform, false);
@@ -245,7 +274,7 @@ public static class GameScenes
         view.transform.localEulerAngles = new Vector3(14f, 0f, 0f);
         reward.GetComponent<CameraMover>()!.defaultViewTr = view.transform;
         reward.SetActive(false);
-        return (rig, camera);
+        return (rig, camera, reward.GetComponent<RewardCameraView>()!);
     }
 
     /// <summary>"PlayStart": from a wide, high view down onto the worm in 1.2 s; the end raises the animation event.</summary>

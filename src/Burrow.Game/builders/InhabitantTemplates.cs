@@ -1,6 +1,7 @@
 using Burrow.Engine;
 using Burrow.Game.gameplay;
-using Burrow.Game.levels;
+using Burrow.Game.kit;
+using Burrow.Game.levelfiles;
 
 namespace Burrow.Game.builders;
 
@@ -20,7 +21,7 @@ public sealed class InhabitantTemplates
         _templates["sonic"] = MachineBuilder.Vehicle(EnemySubtypes.Sonic, Effects.Explosion("SonicExplosion", Look.Hex(0x7FE3F0), Look.Hex(0x2A6FB0), 60, 0.8f));
         _templates["harvester"] = MachineBuilder.Vehicle(EnemySubtypes.Harvester, Effects.Explosion("HarvesterExplosion", Look.Gold, Look.Smoke, 90, 1.1f));
         _templates["ornithopter"] = MachineBuilder.Ornithopter(Effects.Explosion("OrnithopterExplosion", Look.Fire, Look.Metal, 50, 0.8f));
-        foreach (var style in PropBuilder.BuildingStyles)
+        foreach (var style in BuildingStyles.All)
         {
             _templates["building:" + style] = PropBuilder.Building(style, style == "tower" ? 25 : style == "silo" ? 15 : 10);
         }

@@ -5,6 +5,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.builders;
 

@@ -4,15 +4,13 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.builders;
 
 /// <summary>Buildings with debris, mines and extra-life pick-ups.</summary>
 public static class PropBuilder
 {
-    /// <summary>The building styles a level file may name.</summary>
-    public static readonly string[] BuildingStyles = ["house", "tower", "silo"];
-
     /// <summary>
     /// A building: the intact block is the root's own mesh; its first child is the debris model,
     /// a grid of rigid-body blocks kept kinematic (and hidden by the level) until the worm smashes it.

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.levels;
+using Burrow.Game.kit;
+using Burrow.Game.levelfiles;
 
 namespace Burrow.Game.builders;
 

@@ -3,9 +3,9 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
-using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.builders;
 
@@ -30,6 +30,7 @@ public static class WormBuilder
         var root = kit.Node("SandWorm", null, typeof(SandWorm), typeof(SphereCollider), typeof(Rigidbody), typeof(TunnelTrail),
             typeof(ActivityWindowFollower));
         root.tag = Tags.Player;
+        root.GetComponent<TunnelTrail>()!.FaceX = GroundSection.NearFace + 0.02f;
         var collider = root.GetComponent<SphereCollider>()!;
         collider.isTrigger = true;
         collider.radius = 0.55f;

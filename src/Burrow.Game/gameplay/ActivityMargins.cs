@@ -1,5 +1,3 @@
-using Burrow.Game.builders;
-
 namespace Burrow.Game.gameplay;
 
 /// <summary>
@@ -35,15 +33,15 @@ public static class ActivityMargins
     {
         get
         {
-            var distance = GameScenes.FarOffset.X + GrowthPullBack;
+            var distance = CameraFraming.FarOffset.X + GrowthPullBack;
             var halfVertical = MathF.Tan(VerticalFieldOfView * 0.5f * MathF.PI / 180f);
             return distance * halfVertical * WidestAspect;
         }
     }
 
     /// <summary>Metres behind the worm's head that stay awake.</summary>
-    public static float Behind => HalfVisibleWidth - GameScenes.FarOffset.Z + Slack;
+    public static float Behind => HalfVisibleWidth - CameraFraming.FarOffset.Z + Slack;
 
     /// <summary>Metres ahead of the worm's head that stay awake.</summary>
-    public static float Ahead => HalfVisibleWidth + GameScenes.FarOffset.Z + Slack + (BaseTopSpeed * CappedSpeedEffect * LeadSeconds);
+    public static float Ahead => HalfVisibleWidth + CameraFraming.FarOffset.Z + Slack + (BaseTopSpeed * CappedSpeedEffect * LeadSeconds);
 }

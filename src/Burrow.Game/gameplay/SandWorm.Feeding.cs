@@ -6,7 +6,6 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.audio;
-using Burrow.Game.core;
 using Random = Burrow.Engine.Mathematics.Random;
 
 namespace Burrow.Game.gameplay;

@@ -6,7 +6,6 @@ using Burrow.Engine.Inputs;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
-using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.audio;
 using Burrow.Game.core;

@@ -1,5 +1,3 @@
-using Burrow.Game.builders;
-
 namespace Burrow.Game.hosting;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Burrow.Game.hosting;
 
 /// <summary>Where the level in play stands.</summary>

@@ -1,5 +1,4 @@
 using Burrow.Engine;
-using Burrow.Engine.Logging;
 using Burrow.Engine.Rendering;
 using Burrow.Game.core;
 

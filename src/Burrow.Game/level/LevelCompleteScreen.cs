@@ -15,7 +15,7 @@ public class LevelCompleteScreen : Behaviour
 
     protected override void OnEnable()
     {
-        SceneLevelFlow.Current.LevelCompleted();
+        LevelFlowDoor.Current.LevelCompleted();
         if (!Alive(overlay))
         {
             overlay = FindObjectOfType<ColourFlashOverlay>(includeInactive: true);

@@ -72,7 +72,7 @@ public class LevelFailWatcher : Behaviour
         }
         hasFailed = true;
         controller.OnFail();
-        SceneLevelFlow.Current.PlayerDied();
+        LevelFlowDoor.Current.PlayerDied();
     }
 
     private void CancelPendingFail()

@@ -1,5 +1,4 @@
 using Burrow.Engine;
-using Burrow.Engine.Logging;
 using Burrow.Game.core;
 
 namespace Burrow.Game.level;

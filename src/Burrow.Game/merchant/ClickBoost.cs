@@ -1,6 +1,5 @@
 using Burrow.Engine;
 using Burrow.Engine.Inputs;
-using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Platform;
 using Burrow.Engine.UI;

@@ -1,6 +1,5 @@
 using Burrow.Engine;
 using Burrow.Engine.Animation;
-using Burrow.Engine.Logging;
 using Burrow.Game.core;
 using EngineRandom = Burrow.Engine.Mathematics.Random;
 

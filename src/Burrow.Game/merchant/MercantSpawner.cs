@@ -1,5 +1,4 @@
 using Burrow.Engine;
-using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Game.core;
 using Burrow.Game.level;

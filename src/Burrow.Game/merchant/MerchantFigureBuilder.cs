@@ -3,7 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.merchant;
 

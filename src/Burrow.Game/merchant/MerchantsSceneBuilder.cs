@@ -3,12 +3,12 @@ using Burrow.Engine;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
 using Burrow.Game.core;
+using Burrow.Game.kit;
 using Burrow.Game.level;
 using Burrow.Game.movement;
 using Burrow.Game.progression;
-using static Burrow.Game.builders.Ui;
+using static Burrow.Game.kit.Ui;
 
 namespace Burrow.Game.merchant;
 

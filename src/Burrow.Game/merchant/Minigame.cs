@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 

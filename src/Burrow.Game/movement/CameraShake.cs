@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Logging;
 using Burrow.Game.core;
 
 namespace Burrow.Game.movement;

@@ -1,5 +1,4 @@
 using Burrow.Engine;
-using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Platform;
 using Burrow.Game.audio;
@@ -123,7 +122,7 @@ public class GameManager : Behaviour
         isWithoutUIChange.Value = () => isWithoutUI;
         isWithoutUIChange.onChangeEvent = x =>
         {
-            if (ScenePlayCycle.Current.UiContent is { } content)
+            if (PlayCycleDoor.Current.UiContent is { } content)
             {
                 content.localScale = x ? System.Numerics.Vector3.Zero : System.Numerics.Vector3.One;
             }
@@ -331,7 +330,7 @@ public class GameManager : Behaviour
         Scene.SetPlayerStatsPanel(true, true, true, true, false);
     }
 
-    private static IPlayCycleScene Scene => ScenePlayCycle.Current;
+    private static IPlayCycleScene Scene => PlayCycleDoor.Current;
 
     private static void SetState(MainData.GameState state)
     {

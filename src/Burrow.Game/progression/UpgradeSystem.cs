@@ -1,6 +1,5 @@
 using Burrow.Engine;
 using Burrow.Engine.Events;
-using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
@@ -101,10 +100,10 @@ public class UpgradeSystem : Behaviour
     private void InitUI()
     {
         Debug("InitUI");
-        netUpgradeButton = ScenePlayCycle.Current.UpgradeButton(UpgradeType.Net);
-        speedUpgradeButton = ScenePlayCycle.Current.UpgradeButton(UpgradeType.Speed);
-        earningUpgradeButton = ScenePlayCycle.Current.UpgradeButton(UpgradeType.Earning);
-        OnSetActiveEvent.AddListener(value => ScenePlayCycle.Current.SetUpgradesPanelActive(value, false));
+        netUpgradeButton = PlayCycleDoor.Current.UpgradeButton(UpgradeType.Net);
+        speedUpgradeButton = PlayCycleDoor.Current.UpgradeButton(UpgradeType.Speed);
+        earningUpgradeButton = PlayCycleDoor.Current.UpgradeButton(UpgradeType.Earning);
+        OnSetActiveEvent.AddListener(value => PlayCycleDoor.Current.SetUpgradesPanelActive(value, false));
         netUpgradeButton?.onClick.AddListener(() => OnClick_UpgradeButton(UpgradeType.Net));
         speedUpgradeButton?.onClick.AddListener(() => OnClick_UpgradeButton(UpgradeType.Speed));
         earningUpgradeButton?.onClick.AddListener(() => OnClick_UpgradeButton(UpgradeType.Earning));

@@ -24,7 +24,7 @@ public class VibrationSync : Behaviour
             if (data.isVibration != settings.vibration)
             {
                 data.SetVibration(settings.vibration);
-                ScenePlayCycle.Current.ActivateVibrationSprite(settings.vibration);
+                PlayCycleDoor.Current.ActivateVibrationSprite(settings.vibration);
             }
         }
         else if (data.isVibration != settings.vibration)

@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Engine.Animation;
 
 namespace Burrow.Game.ui;

@@ -283,8 +283,8 @@ public abstract class GeneratedUI : Behaviour
         }
     }
 
-    [DeveloperCommand]
     /// <summary>Lays the panels side by side, one screen width apart, for editing.</summary>
+    [DeveloperCommand]
     public void PositionEditorOnly()
     {
         var camera = Camera.main;
@@ -308,8 +308,8 @@ public abstract class GeneratedUI : Behaviour
     [DeveloperCommand]
     public void ShowAllUI() => SetAllContentScale(Vector3.One);
 
-    [DeveloperCommand]
     /// <summary>Unlike a panel hide, the content keeps its depth scale of 1.</summary>
+    [DeveloperCommand]
     public void HideAllUI() => SetAllContentScale(new Vector3(0f, 0f, 1f));
 
     private GameObject?[] PanelRoots() =>

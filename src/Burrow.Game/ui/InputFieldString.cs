@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Engine.UI;
 
 namespace Burrow.Game.ui;

@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 

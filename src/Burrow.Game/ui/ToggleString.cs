@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Engine.Events;
 using Burrow.Engine.UI;
 

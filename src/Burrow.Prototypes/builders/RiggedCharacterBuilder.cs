@@ -4,7 +4,9 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
+
+using Burrow.Prototypes.posemirror;
 
 namespace Burrow.Prototypes.builders;
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.hosting;
+using Burrow.Game.kit;
 using Burrow.Game.ui;
 
 namespace Burrow.Prototypes.combat;

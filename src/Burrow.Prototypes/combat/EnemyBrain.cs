@@ -1,4 +1,3 @@
-using System.Numerics;
 using Burrow.Engine;
 
 namespace Burrow.Prototypes.combat;

@@ -5,7 +5,7 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 
 namespace Burrow.Prototypes.combat;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Inputs;
 using Burrow.Engine.Mathematics;
-using Burrow.Engine.Rendering;
 
 namespace Burrow.Prototypes.combat;
 

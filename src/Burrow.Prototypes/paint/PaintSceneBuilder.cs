@@ -4,9 +4,9 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 using Burrow.Prototypes.panels;
-using static Burrow.Game.builders.Ui;
+using static Burrow.Game.kit.Ui;
 
 namespace Burrow.Prototypes.paint;
 

@@ -1,7 +1,7 @@
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
-using static Burrow.Game.builders.Ui;
+using Burrow.Game.kit;
+using static Burrow.Game.kit.Ui;
 
 namespace Burrow.Prototypes.panels;
 

@@ -3,7 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Inputs;
 using Burrow.Engine.Physics;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 
 namespace Burrow.Prototypes.physics;
 

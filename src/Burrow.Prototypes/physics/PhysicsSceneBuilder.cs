@@ -5,8 +5,8 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
 using Burrow.Game.core;
+using Burrow.Game.kit;
 using Burrow.Prototypes.panels;
 
 namespace Burrow.Prototypes.physics;

@@ -4,8 +4,8 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
 using Burrow.Game.core;
+using Burrow.Game.kit;
 using Burrow.Prototypes.combat;
 using Burrow.Prototypes.panels;
 

@@ -5,7 +5,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 using Burrow.Prototypes.bonechain;
 using Burrow.Prototypes.builders;
 using Burrow.Prototypes.posemirror;

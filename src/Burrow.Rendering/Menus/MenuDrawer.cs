@@ -1,4 +1,5 @@
 using System.Numerics;
+using Burrow.Engine.UI.Menus;
 using Raylib_cs;
 
 namespace Burrow.Rendering.Menus;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Burrow.App.Tests.Reliability;
 using Burrow.App.Tests.Rendering;
-using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.App.Tests.Combat;

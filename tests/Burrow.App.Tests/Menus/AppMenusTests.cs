@@ -5,7 +5,7 @@ using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Inputs;
 using Burrow.Engine.Settings;
-using Burrow.Rendering.Menus;
+using Burrow.Engine.UI.Menus;
 
 namespace Burrow.App.Tests.Menus;
 

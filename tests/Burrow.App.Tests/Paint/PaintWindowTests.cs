@@ -4,7 +4,7 @@ using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 using Burrow.Prototypes.paint;
 using Burrow.Rendering;
 

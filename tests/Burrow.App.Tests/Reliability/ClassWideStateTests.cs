@@ -17,7 +17,6 @@ public sealed class ClassWideStateTests : IDisposable
     {
         ["Burrow.Engine.World._processWorld"] = "the program's current world: worlds are what the rest is kept in",
         ["Burrow.Engine.World._betweenRuns"] = "the program's class-wide state while no world runs, which no world sees",
-        ["Burrow.Engine.World._flowLocal"] = "set once by a host that runs worlds side by side, before the first world",
         ["Burrow.Engine.WorldLocals._starts"] = "how each world value starts, one entry per value, only added to",
         ["Burrow.Engine.WorldLocals._slotCount"] = "how many world values exist; a slot is numbered once for every world",
         ["Burrow.Engine.Component._sequence"] = "an atomic count: creation order is compared within one world only, so worlds side by side keep their order",
@@ -108,9 +107,9 @@ public sealed class ClassWideStateTests : IDisposable
             {
                 failures.Add(local.Name + " kept the last world's value");
             }
-            else if (first[local] is { } made && !made.GetType().IsValueType && made is not string && ReferenceEquals(made, now))
+            else if (first[local] is { } made && ReferenceEquals(made, now) && !CannotChange(made, new HashSet<object>(ReferenceEqualityComparer.Instance)))
             {
-                failures.Add(local.Name + " hands every world the same object");
+                failures.Add(local.Name + " hands every world the same object, which can change");
             }
             local.Set(value);
         }

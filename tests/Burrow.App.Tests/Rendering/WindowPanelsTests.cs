@@ -1,7 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
-using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Rendering;
 

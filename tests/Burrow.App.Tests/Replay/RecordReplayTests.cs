@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.App.Replay;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
 

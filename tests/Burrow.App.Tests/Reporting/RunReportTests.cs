@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
-using Burrow.Game.builders;
 using Burrow.Game.hosting;
 
 namespace Burrow.App.Tests.Reporting;

@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Tests.Scenes;

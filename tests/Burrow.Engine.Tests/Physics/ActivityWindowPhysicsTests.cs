@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Physics;
 
 namespace Burrow.Engine.Tests.Physics;
 

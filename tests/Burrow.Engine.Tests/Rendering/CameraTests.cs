@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 
 namespace Burrow.Engine.Tests.Rendering;

@@ -1,7 +1,6 @@
 using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Game.audio;
-using Burrow.Game.gameplay;
 using Burrow.Game.progression;
 using Burrow.Game.Tests.core;
 using Burrow.Game.Tests.wholegame;

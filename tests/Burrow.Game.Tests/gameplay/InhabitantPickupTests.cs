@@ -1,4 +1,3 @@
-using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;

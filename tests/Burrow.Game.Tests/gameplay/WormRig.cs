@@ -1,8 +1,8 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Animation;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
-using Burrow.Engine.Platform;
 using Burrow.Engine.Rendering;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
@@ -97,8 +97,7 @@ internal sealed class WormRig : IDisposable
     /// <summary>The start tap as the level flow makes it: the worm may move, the level takes input, the level starts.</summary>
     public void StartLevel()
     {
-        Level!.IsStartTapped = true;
-        Level.IsLevelPlayable = true;
+        Level!.OnLevelStarted();
         TriggerEvent(EventTypes.LevelStarted, "");
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Mathematics;
-using Burrow.Engine.Rendering;
 using Burrow.Game.level;
 using Burrow.Game.movement;
 

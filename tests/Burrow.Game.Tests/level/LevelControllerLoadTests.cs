@@ -2,7 +2,6 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Burrow.Game.level;
 
 namespace Burrow.Game.Tests.level;
 

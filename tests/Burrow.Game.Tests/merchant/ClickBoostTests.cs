@@ -2,7 +2,7 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Platform;
 using Burrow.Engine.UI;
-using Burrow.Game.builders;
+using Burrow.Game.kit;
 using Burrow.Game.merchant;
 using Burrow.Game.progression;
 using Burrow.Game.Tests.core;

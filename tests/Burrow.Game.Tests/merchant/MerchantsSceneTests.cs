@@ -2,7 +2,6 @@ using Burrow.Engine;
 using Burrow.Engine.UI;
 using Burrow.Game.level;
 using Burrow.Game.merchant;
-using Burrow.Game.movement;
 using Burrow.Game.progression;
 using Burrow.Game.Tests.core;
 using static Burrow.Game.Tests.merchant.MerchantStage;

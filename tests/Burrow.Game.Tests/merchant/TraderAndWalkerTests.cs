@@ -33,7 +33,7 @@ public class TraderAndWalkerTests
     {
         using var stage = new MerchantStage();
         var trader = MerchantFigureBuilder.Trader(null);
-        var gem = MerchantFigureBuilder.Gem(Burrow.Game.builders.Kit.Scene, trader.recieveTr!, Burrow.Engine.Mathematics.Color.red);
+        var gem = MerchantFigureBuilder.Gem(Burrow.Game.kit.Kit.Scene, trader.recieveTr!, Burrow.Engine.Mathematics.Color.red);
         stage.World.Step();
 
         trader.HideItemInSmallHand();

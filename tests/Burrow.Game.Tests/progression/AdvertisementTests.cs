@@ -1,4 +1,3 @@
-using Burrow.Engine;
 using Burrow.Game.progression;
 
 namespace Burrow.Game.Tests.progression;

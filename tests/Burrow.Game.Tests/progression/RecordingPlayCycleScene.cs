@@ -24,7 +24,7 @@ internal sealed class RecordingPlayCycleScene : IPlayCycleScene
     public static RecordingPlayCycleScene Install()
     {
         var scene = new RecordingPlayCycleScene();
-        ScenePlayCycle.Current = scene;
+        PlayCycleDoor.Current = scene;
         return scene;
     }
 

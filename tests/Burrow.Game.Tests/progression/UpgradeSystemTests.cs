@@ -18,7 +18,7 @@ public class UpgradeSystemTests
             _ = new GameObject("Upgrades", typeof(UpgradeSystem));
         });
 
-    private static RecordingPlayCycleScene Recorder => (RecordingPlayCycleScene)ScenePlayCycle.Current;
+    private static RecordingPlayCycleScene Recorder => (RecordingPlayCycleScene)PlayCycleDoor.Current;
 
     [Theory]
     [InlineData(0, 100)]

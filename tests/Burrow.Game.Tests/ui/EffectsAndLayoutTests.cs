@@ -1,6 +1,5 @@
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Inputs;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.core;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Hosting;
 using Burrow.Engine.Logging;
 using Burrow.Engine.Persistence;
 using Burrow.Engine.Platform;
@@ -39,6 +38,9 @@ internal sealed class GameRun : IDisposable
         return new GameRun(folder.Path, levels.Length == 0 ? null : TestLevels.Folder(folder.Path, levels), startLevel: null, ownFolder: folder);
     }
 
+    /// <param name="dataFolder">The run's data folder.</param>
+    /// <param name="levelsFolder">Level files to play instead of the game's own.</param>
+    /// <param name="startLevel">The level index to start at, as --level asks.</param>
     /// <param name="saved">Writes the player's saved values before the scene loads, as an earlier run would have left them.</param>
     /// <param name="autoplay">The bot plays, as with --autoplay.</param>
     public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false)
@@ -66,8 +68,8 @@ internal sealed class GameRun : IDisposable
         });
         GameScenes.Build(World);
         // In before the first frame: the first load already shows the tap-to-start panel.
-        Flow = new LevelFlowCalls(SceneLevelFlow.Current);
-        SceneLevelFlow.Current = Flow;
+        Flow = new LevelFlowCalls(LevelFlowDoor.Current);
+        LevelFlowDoor.Current = Flow;
         _frameActions = new GameObject("FrameActions", typeof(FrameActions)).GetComponent<FrameActions>()!;
         // Added once the scene's bus is awake; its own listeners keep their places ahead of these.
         foreach (var type in Enum.GetValues<EventController.EventTypes>())
@@ -103,6 +105,11 @@ internal sealed class GameRun : IDisposable
     public LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
 
     public UIManager Ui => UIManager.Instance!;
+
+    /// <summary>The payer of the objective bonus and the Earning money, as the builder handed it to the reward panel's lines.</summary>
+    public LevelBonusPayer Bonuses => Levels.GetComponent<LevelRewardLines>()!.Bonuses!;
+
+    public GameReport Report => Levels.GetComponent<GameReport>()!;
 
     public MainData Data => MainData.Instance!;
 

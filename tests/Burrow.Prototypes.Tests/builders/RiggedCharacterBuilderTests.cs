@@ -5,6 +5,8 @@ using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Prototypes.builders;
 
+using Burrow.Prototypes.posemirror;
+
 namespace Burrow.Prototypes.Tests.builders;
 
 public sealed class RiggedCharacterBuilderTests : PrototypeWorldTest

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Burrow.Engine;
 using Burrow.Prototypes.combat;
 
 namespace Burrow.Prototypes.Tests.combat;

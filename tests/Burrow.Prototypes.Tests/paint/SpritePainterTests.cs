@@ -1,8 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
-using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
-using Burrow.Engine.UI;
 using Burrow.Prototypes.paint;
 using Burrow.Prototypes.Tests.playback;
 

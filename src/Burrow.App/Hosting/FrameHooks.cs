@@ -1,0 +1,41 @@
+using Burrow.App.Controls;
+using Burrow.App.Menus;
+using Burrow.App.Replay;
+using Burrow.App.Reporting;
+using Burrow.Engine;
+using Burrow.Rendering;
+
+namespace Burrow.App.Hosting;
+
+/// <summary>
+/// What the app does around each frame the host runs: before it, the replay's input and the pause
+/// hold; after it, the frame's statistics, the recording, the app's keys and menus, a scene change a
+/// menu asked for, and the overlay's switch for the window.
+/// </summary>
+internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, PointerRecorder? recorder, FrameStats stats,
+    SceneSwitcher switcher, AppMenus? menus, HostPanels? panels)
+{
+    public void BeforeFrame(World world)
+    {
+        keys.BeforeFrame(world);
+        player?.BeforeFrame(world);
+        recorder?.BeforeFrame(world);
+        stats.BeginFrame();
+    }
+
+    public void AfterFrame(World world)
+    {
+        stats.EndFrame(world.lastFrameWasLoad, world.time.frameCount);
+        recorder?.AfterFrame(world);
+        keys.AfterFrame(world);
+        menus?.AfterFrame(world);
+        if (switcher.OpenAsked())
+        {
+            menus?.Resume(world);
+        }
+        if (panels is not null)
+        {
+            panels.DeveloperOverlayVisible = keys.overlayVisible;
+        }
+    }
+}

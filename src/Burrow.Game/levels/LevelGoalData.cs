@@ -1,6 +1,0 @@
-using Burrow.Game.gameplay;
-
-namespace Burrow.Game.levels;
-
-/// <summary>A kill objective of a level file.</summary>
-public sealed record LevelGoalData(EnemySubtypes Subtype, int Quantity);
