@@ -93,7 +93,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private void AddLaunchSettings(World world) => world.AddSystem(new LaunchSettings
     {
         // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
-        StartLevel = options.Level ?? (options.Stress is null ? null : 0),
+        // --level counts as the screen does, from 1; the game's levels count from 0.
+        StartLevel = options.Level - 1 ?? (options.Stress is null ? null : 0),
         StressInhabitants = options.Stress,
         ActivityWindow = !options.NoSleep,
         LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
@@ -150,7 +151,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private AppMenus MenusOn(HostPanels panels, World world, KeyControls controls, PlayerSettings playerSettings, SceneSwitcher switcher)
     {
         controls.menusTakeEscape = true;
-        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
+        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary, s.ForDevelopers)).ToList();
         return new AppMenus(panels.Menus, controls, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
     }
 
