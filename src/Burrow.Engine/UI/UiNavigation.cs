@@ -185,9 +185,27 @@ public sealed class UiNavigation : WorldSystem
         {
             return false;
         }
-        var data = new PointerEventData(system) { position = (min + max) * 0.5f };
+        if (!OnTopAt(system, button, (min + max) * 0.5f))
+        {
+            return false;
+        }
+        // A button that rings its words must have its words on top too (a panel over them hides it).
+        if (button.GetComponent<FocusStyle>()?.ring is { } ring)
+        {
+            var (ringMin, ringMax) = ScreenRect(ring);
+            if (!ring.gameObject.activeInHierarchy || !OnTopAt(system, button, (ringMin + ringMax) * 0.5f))
+            {
+                return false;
+            }
+        }
+        return Seen(button);
+    }
+
+    private bool OnTopAt(EventSystem system, Button button, Vector2 at)
+    {
+        var data = new PointerEventData(system) { position = at };
         system.RaycastAll(data, _hits);
-        return _hits.Count > 0 && _hits[0].gameObject is { } top && top.transform.IsChildOf(button.transform) && Seen(button);
+        return _hits.Count > 0 && _hits[0].gameObject is { } top && top.transform.IsChildOf(button.transform);
     }
 
     // Something of the button is drawn: a graphic on it or under it that is switched on, not see-through and not scaled away.
