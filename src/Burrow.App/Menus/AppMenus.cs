@@ -206,9 +206,9 @@ public sealed class AppMenus
         MenuItem.Button("Back", _stack.Close),
     ]);
 
-    /// <summary>The scene list: the game and its modes, opened in place; the developers' scenes too while the developer overlay is on.</summary>
+    /// <summary>The scene list: the game first, then its modes, opened in place; the developers' scenes too while the developer overlay is on.</summary>
     public MenuPage ScenesPage() => new("Scenes",
-        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
+        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
             .Append(MenuItem.Button("Back", _stack.Close)));
 
     /// <summary>The short help card.</summary>
