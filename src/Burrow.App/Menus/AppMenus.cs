@@ -30,6 +30,10 @@ public sealed class AppMenus
     private readonly MenuInputReader _reader = new();
     private Burrow.Game.progression.UpgradeSystem? _upgradesHeard;
     private bool _upgradesFromStart;
+    private float? _startScreenIn;
+
+    // Long enough for the game's panel to finish closing (game time stops under the start screen).
+    private const float StartScreenReturn = 0.4f;
 
     /// <summary>Menus on <paramref name="stack"/>; scene changes and quitting go through the callbacks.</summary>
     public AppMenus(MenuStack stack, KeyControls keys, PlayerSettings settings, IReadOnlyList<SceneChoice> scenes,
@@ -62,6 +66,16 @@ public sealed class AppMenus
     {
         var input = _reader.Read(world.input, world.time.unscaledDeltaTime);
         var navigation = world.GetSystem<UiNavigation>();
+        if (_startScreenIn is { } wait)
+        {
+            _startScreenIn = wait - world.time.unscaledDeltaTime;
+            if (_startScreenIn <= 0f)
+            {
+                _startScreenIn = null;
+                ShowStartScreen(world);
+                return;
+            }
+        }
         if (!_stack.IsOpen)
         {
             // The gamepad's start always pauses; Esc and B close the game's open panel first.
@@ -167,7 +181,7 @@ public sealed class AppMenus
                     _upgradesFromStart = false;
                     if (EngineObject.FindObjectOfType<Burrow.Game.level.LevelController>() is not { IsStartTapped: true })
                     {
-                        ShowStartScreen(world);
+                        _startScreenIn = StartScreenReturn;
                     }
                 }
             });
@@ -200,7 +214,7 @@ public sealed class AppMenus
         MenuItem.Toggle("Fullscreen", () => _settings.fullscreen, v => _settings.fullscreen = v, "Also F11 or Alt+Enter"),
         MenuItem.Toggle("Vsync", () => _settings.vsync, v => _settings.vsync = v, "Frames wait for the screen's refresh"),
         MenuItem.Toggle("Vibration", () => _settings.vibration, v => _settings.vibration = v,
-            "Nothing shakes on a desktop: gamepad vibration is not supported here"),
+            "On a desktop nothing shakes: gamepad vibration is not supported here"),
         MenuItem.Choice("Screen shake", ShakeNames, () => (int)_settings.shake, v => _settings.shake = (ShakeStrength)v),
         MenuItem.Toggle("Show frame rate", () => _settings.showFrameRate, v => _settings.showFrameRate = v),
         MenuItem.Button("Back", _stack.Close),

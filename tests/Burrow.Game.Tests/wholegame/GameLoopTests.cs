@@ -256,9 +256,9 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "VibrationOff", "VIBRATION ON", "tap to turn off")]
-    [InlineData(false, "VibrationOn", "VIBRATION OFF", "tap to turn on")]
-    public void The_vibration_switch_says_the_setting_and_what_a_tap_does(bool vibration, string shown, string state, string action)
+    [InlineData(true, "VibrationOff", "VIBRATION ON", "click to turn off")]
+    [InlineData(false, "VibrationOn", "VIBRATION OFF", "click to turn on")]
+    public void The_vibration_switch_says_the_setting_and_what_a_click_does(bool vibration, string shown, string state, string action)
     {
         using var run = Run([TestLevels.Feast], saved: p => p.SetInt("isVibration", vibration ? 1 : 0));
         // The settings area sits on the status bar, which shows in play.
@@ -276,6 +276,24 @@ public sealed class GameLoopTests : IDisposable
         Assert.Contains(action, texts);
         var face = button.image!.color;
         Assert.False(MathF.Abs(face.r - face.g) < 0.05f && MathF.Abs(face.g - face.b) < 0.05f, $"the switch is a grey face ({face})");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_vibration_switch_stays_shut_through_a_level_start_until_it_is_pressed(bool vibration)
+    {
+        using var run = Run([TestLevels.Feast, TestLevels.Feast], saved: p => p.SetInt("isVibration", vibration ? 1 : 0));
+        var switcher = EngineObject.FindObjectOfType<VibrationButton>(includeInactive: true)!;
+        // Every frame from the start tap on, and again through the next level's start: no face of the switch shows.
+        run.TapToStart();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.World.RunFrames(1);
+            Assert.False(GameRun.Showing(switcher.buttonOn) || GameRun.Showing(switcher.buttonOff), $"the switch showed {frame} frames after the start tap");
+            Assert.True(switcher.transform.lossyScale.X < 0.01f, $"the switch was drawn {frame} frames after the start tap");
+        }
+        Assert.False(switcher.isOpenedSettings);
     }
 
     [Theory]
