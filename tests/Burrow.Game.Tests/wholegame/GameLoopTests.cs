@@ -140,6 +140,7 @@ public sealed class GameLoopTests : IDisposable
         using var run = Run([TestLevels.Feast], startLevel: 150);
 
         Assert.Equal(150, run.Levels.CurrentLevel);
+        Assert.Equal(150, run.Report.LevelIndex);
         Assert.Equal("level:150", run.Level!.name);
         Assert.Equal("Level 151", run.Levels.LevelNameObj!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Contains("LevelUp 151", run.Analytics);
@@ -156,6 +157,7 @@ public sealed class GameLoopTests : IDisposable
         run.World.RunFrames(3);
 
         Assert.Equal(151, run.Data.currentLevel);
+        Assert.Equal(151, run.Report.LevelIndex);
         Assert.Equal("level:151", run.Level!.name);
         Assert.Equal("Level 152", run.Levels.LevelNameObj!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Contains("LevelUp 152", run.Analytics);
@@ -175,6 +177,38 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, run.World.prefs.GetInt("currentLevel", -1));
         Assert.Equal("level:0", run.Level!.name);
         Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("currentLevel", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("netUpgradeLevel", int.MinValue, 0)]
+    [InlineData("netUpgradeLevel", -1, 0)]
+    [InlineData("speedUpgradeLevel", int.MaxValue, 9)]
+    [InlineData("earningUpgradeLevel", 10, 9)]
+    public void A_saved_upgrade_level_no_purchase_can_reach_is_clamped_to_its_track_with_one_warning_and_saved(string key, int saved, int repaired)
+    {
+        using var run = Run([TestLevels.Feast], saved: p =>
+        {
+            p.SetInt("netUpgradeLevel", 3);
+            p.SetInt("speedUpgradeLevel", 3);
+            p.SetInt("earningUpgradeLevel", 3);
+            p.SetInt(key, saved);
+        });
+        run.World.RunFrames(5);
+
+        int Level(string name) => name switch
+        {
+            "netUpgradeLevel" => run.Data.netUpgradeLevel,
+            "speedUpgradeLevel" => run.Data.speedUpgradeLevel,
+            _ => run.Data.earningUpgradeLevel,
+        };
+        foreach (var name in new[] { "netUpgradeLevel", "speedUpgradeLevel", "earningUpgradeLevel" })
+        {
+            var expected = name == key ? repaired : 3;
+            Assert.Equal(expected, Level(name));
+            Assert.Equal(expected, run.World.prefs.GetInt(name, -1));
+        }
+        Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
