@@ -313,6 +313,33 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Theory]
+    [InlineData("pad", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("pad then key", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("nothing", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    public void The_start_panel_names_the_inputs_last_used(string used, string prompt, string hint)
+    {
+        using var run = Run([TestLevels.Feast]);
+        var input = run.World.input;
+        if (used.StartsWith("pad", StringComparison.Ordinal))
+        {
+            input.SetGamepadConnected(true, "Pad");
+            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
+            run.World.RunFrames(1);
+            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
+            run.World.RunFrames(1);
+        }
+        if (used.EndsWith("key", StringComparison.Ordinal))
+        {
+            input.SetKey(Burrow.Engine.Inputs.Key.Tab, true);
+            run.World.RunFrames(1);
+            input.SetKey(Burrow.Engine.Inputs.Key.Tab, false);
+            run.World.RunFrames(1);
+        }
+        Assert.Equal(prompt, GameObject.Find("TapToPlayText")!.GetComponent<Text>()!.text);
+        Assert.Equal(hint, GameObject.Find("HoldHint")!.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_vibration_switch_stays_shut_through_a_level_start_until_it_is_pressed(bool vibration)
