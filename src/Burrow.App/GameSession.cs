@@ -45,6 +45,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
         var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
 
+        // The first load compiles the game's code in the background too, so first contacts and effects do not stall a frame.
+        CodeWarmUp.Add(typeof(LaunchSettings).Assembly);
         using var signals = StopOnSignal(world);
         int exitCode;
         try
