@@ -59,6 +59,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         {
             LogCrash(world, console, ex);
             outputs.TryWrite(world, scene.Name);
+            world.logger.Flush();
+            if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
+            {
+                stderr.WriteLine($"burrow: the error and the log's last lines are in {report} (the save is kept)");
+            }
             throw;
         }
         outputs.Write(world, switcher.current);

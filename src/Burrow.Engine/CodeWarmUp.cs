@@ -22,19 +22,6 @@ public static class CodeWarmUp
     private static readonly Lock _gate = new();
     private static readonly List<Assembly> _extra = new();
     private static bool _started;
-    private static bool _done;
-
-    /// <summary>True once the warm-up has compiled everything in this process.</summary>
-    public static bool done
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _done;
-            }
-        }
-    }
 
     /// <summary>Adds an assembly whose code the warm-up compiles after the engine's (call it before the first load).</summary>
     public static void Add(Assembly assembly)
@@ -83,10 +70,6 @@ public static class CodeWarmUp
         foreach (var assembly in extra)
         {
             PrepareAll(LoadableTypes(assembly));
-        }
-        lock (_gate)
-        {
-            _done = true;
         }
     }
 
