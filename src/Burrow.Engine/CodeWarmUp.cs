@@ -8,7 +8,7 @@ namespace Burrow.Engine;
 /// frame: the physics library's collision detection, contact manifolds and arbiters (the first
 /// contact of a new pair of shapes used to cost a frame of 25-30 ms in the JIT build, and 10-15 ms
 /// in the ahead-of-time build, whose compiler leaves the library's aggressively optimised methods to
-/// the JIT), then the engine's own code and whatever the game adds (<see cref="Add"/>).
+/// the JIT), then whatever the game adds (<see cref="Add"/>), the engine's own code and the rest of the library.
 /// </summary>
 /// <remarks>
 /// It runs on a background thread from the first load on, so neither start-up nor the load waits for
@@ -23,7 +23,7 @@ public static class CodeWarmUp
     private static readonly List<Assembly> _extra = new();
     private static bool _started;
 
-    /// <summary>Adds an assembly whose code the warm-up compiles after the engine's (call it before the first load).</summary>
+    /// <summary>Adds an assembly whose code the warm-up compiles after the contact code (call it before the first load).</summary>
     public static void Add(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
@@ -65,12 +65,13 @@ public static class CodeWarmUp
     internal static void Compile(IReadOnlyList<Assembly> extra)
     {
         PrepareContacts();
-        PrepareAll(PhysicsLibraryTypes());
-        PrepareAll(LoadableTypes(typeof(World).Assembly));
+        // Then what play reaches soonest: the game's code (the start tap, the level's first seconds), the engine's, the rest of the library.
         foreach (var assembly in extra)
         {
             PrepareAll(LoadableTypes(assembly));
         }
+        PrepareAll(LoadableTypes(typeof(World).Assembly));
+        PrepareAll(PhysicsLibraryTypes());
     }
 
     /// <summary>A warm-up that fails leaves the code to be compiled when play first calls it; it never stops the game.</summary>
