@@ -11,6 +11,9 @@ namespace Burrow.App;
 /// </summary>
 public static class CrashReport
 {
+    /// <summary>The key under which an exception's <see cref="Exception.Data"/> carries the report's path.</summary>
+    public const string PathKey = "Burrow.CrashReport";
+
     /// <summary>Log lines kept at the end of the report.</summary>
     public const int LogLines = 40;
 

@@ -62,7 +62,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             world.logger.Flush();
             if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
             {
-                stderr.WriteLine($"burrow: the error and the log's last lines are in {report} (the save is kept)");
+                // The terminal's one line about the failure names the report (Program prints it).
+                ex.Data[CrashReport.PathKey] = report;
             }
             throw;
         }

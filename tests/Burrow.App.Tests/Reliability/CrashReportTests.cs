@@ -23,7 +23,7 @@ public sealed class CrashReportTests : IDisposable
 
         Assert.Equal(ExitCodes.Failure, run.ExitCode);
         var report = Assert.Single(Directory.GetFiles(_temp.path, "crash-*.txt"));
-        Assert.Contains(report, run.Error);
+        Assert.Contains(report, Assert.Single(run.ErrorLines));
         var text = File.ReadAllText(report);
         Assert.Contains($"Burrow {CrashReport.Version} stopped", text);
         Assert.Contains("InvalidOperationException: broken on purpose", text);
