@@ -11,7 +11,7 @@ levels=${2:-$(seq -s ' ' 1 10)}
 out=$(mktemp -d)
 for level in $levels; do
   "$program" --level $((level - 1)) --autoplay --fixed-dt 0.0166667 --seed 1 --frames 3000 --headless \
-    --data-dir "$out/data-$level" --report "$out/r$level.json" >/dev/null 2>&1
+    --time-url "" --data-dir "$out/data-$level" --report "$out/r$level.json" >/dev/null 2>&1
   python3 - "$level" "$out/r$level.json" <<'PY'
 import json, sys
 r = json.load(open(sys.argv[2]))
