@@ -32,7 +32,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         using var world = OpenWorld(seed);
         var console = ShowLogOnConsole(world);
         AddLaunchSettings(world);
-        var outputs = new RunOutputs(options, stderr);
+        using var outputs = new RunOutputs(options);
         outputs.RecordMix(AddMixer(world));
         var playerSettings = AddPlayerSettings(world);
         world.logger.Info($"Burrow: scene {scene.Name}, seed {seed}, data in {world.options.DataFolder}");
@@ -58,7 +58,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         catch (Exception ex)
         {
             LogCrash(world, console, ex);
-            outputs.TryWrite(world, scene.Name);
+            ReportFailures(world, null, outputs.Write(world, scene.Name));
             world.logger.Flush();
             if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
             {
@@ -67,8 +67,33 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
             }
             throw;
         }
-        outputs.Write(world, switcher.current);
+        if (ReportFailures(world, console, outputs.Write(world, switcher.current)))
+        {
+            return ExitCodes.Failure;
+        }
         return signals.ExitCode ?? exitCode;
+    }
+
+    /// <summary>
+    /// Each output that could not be written is one line on standard error and one in the log
+    /// file (the terminal's log sink is left out so the line is not shown twice); true when any failed.
+    /// </summary>
+    private bool ReportFailures(World world, ConsoleLogSink? console, IReadOnlyList<string> failures)
+    {
+        if (console is not null)
+        {
+            world.logger.RemoveSink(console);
+        }
+        foreach (var failure in failures)
+        {
+            world.logger.Error(failure);
+            stderr.WriteLine($"burrow: {failure}");
+        }
+        if (console is not null)
+        {
+            world.logger.AddSink(console);
+        }
+        return failures.Count > 0;
     }
 
     private World OpenWorld(int seed)

@@ -180,6 +180,38 @@ public sealed class GameLoopTests : IDisposable
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("netUpgradeLevel", int.MinValue, 0)]
+    [InlineData("netUpgradeLevel", -1, 0)]
+    [InlineData("speedUpgradeLevel", int.MaxValue, 9)]
+    [InlineData("earningUpgradeLevel", 10, 9)]
+    public void A_saved_upgrade_level_no_purchase_can_reach_is_clamped_to_its_track_with_one_warning_and_saved(string key, int saved, int repaired)
+    {
+        using var run = Run([TestLevels.Feast], saved: p =>
+        {
+            p.SetInt("netUpgradeLevel", 3);
+            p.SetInt("speedUpgradeLevel", 3);
+            p.SetInt("earningUpgradeLevel", 3);
+            p.SetInt(key, saved);
+        });
+        run.World.RunFrames(5);
+
+        int Level(string name) => name switch
+        {
+            "netUpgradeLevel" => run.Data.netUpgradeLevel,
+            "speedUpgradeLevel" => run.Data.speedUpgradeLevel,
+            _ => run.Data.earningUpgradeLevel,
+        };
+        foreach (var name in new[] { "netUpgradeLevel", "speedUpgradeLevel", "earningUpgradeLevel" })
+        {
+            var expected = name == key ? repaired : 3;
+            Assert.Equal(expected, Level(name));
+            Assert.Equal(expected, run.World.prefs.GetInt(name, -1));
+        }
+        Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void The_level_complete_flash_is_on_screen_and_the_reward_press_plays_the_complete_effects()
     {
