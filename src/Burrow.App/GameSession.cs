@@ -45,6 +45,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
         var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
 
+        // The first load compiles the game's code in the background too, so first contacts and effects do not stall a frame.
+        CodeWarmUp.Add(typeof(LaunchSettings).Assembly);
         using var signals = StopOnSignal(world);
         int exitCode;
         try
@@ -57,6 +59,12 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         {
             LogCrash(world, console, ex);
             ReportFailures(world, null, outputs.Write(world, scene.Name));
+            world.logger.Flush();
+            if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
+            {
+                // The terminal's one line about the failure names the report (Program prints it).
+                ex.Data[CrashReport.PathKey] = report;
+            }
             throw;
         }
         if (ReportFailures(world, console, outputs.Write(world, switcher.current)))
