@@ -17,7 +17,7 @@ done
 run() { (cd "$dir" && env -i PATH=/usr/bin:/bin HOME="$work/home" "$@"); }
 
 run ./burrow --version
-run ./burrow --headless --level 0 --autoplay --fixed-dt 0.0166667 --seed 1 --frames 600 --time-url "" \
+run ./burrow --headless --level 1 --autoplay --fixed-dt 0.0166667 --seed 1 --frames 600 --time-url "" \
   --report "$work/report.json"
 python3 - "$work/report.json" <<'PY'
 import json, sys

@@ -10,7 +10,7 @@ program=${1:-src/Burrow.App/bin/Debug/net10.0/burrow}
 levels=${2:-$(seq -s ' ' 1 10)}
 out=$(mktemp -d)
 for level in $levels; do
-  "$program" --level $((level - 1)) --autoplay --fixed-dt 0.0166667 --seed 1 --frames 3000 --headless \
+  "$program" --level "$level" --autoplay --fixed-dt 0.0166667 --seed 1 --frames 3000 --headless \
     --time-url "" --data-dir "$out/data-$level" --report "$out/r$level.json" >/dev/null 2>&1
   python3 - "$level" "$out/r$level.json" <<'PY'
 import json, sys
