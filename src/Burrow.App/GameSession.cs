@@ -45,6 +45,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
         var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
 
+        // The first load compiles the game's code in the background too, so first contacts and effects do not stall a frame.
+        CodeWarmUp.Add(typeof(LaunchSettings).Assembly);
         using var signals = StopOnSignal(world);
         int exitCode;
         try
@@ -57,6 +59,12 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         {
             LogCrash(world, console, ex);
             ReportFailures(world, null, outputs.Write(world, scene.Name));
+            world.logger.Flush();
+            if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
+            {
+                // The terminal's one line about the failure names the report (Program prints it).
+                ex.Data[CrashReport.PathKey] = report;
+            }
             throw;
         }
         if (ReportFailures(world, console, outputs.Write(world, switcher.current)))
@@ -118,7 +126,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private void AddLaunchSettings(World world) => world.AddSystem(new LaunchSettings
     {
         // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
-        StartLevel = options.Level ?? (options.Stress is null ? null : 0),
+        // --level counts as the screen does, from 1; the game's levels count from 0.
+        StartLevel = options.Level - 1 ?? (options.Stress is null ? null : 0),
         StressInhabitants = options.Stress,
         ActivityWindow = !options.NoSleep,
         LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
@@ -175,7 +184,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private AppMenus MenusOn(HostPanels panels, World world, KeyControls controls, PlayerSettings playerSettings, SceneSwitcher switcher)
     {
         controls.menusTakeEscape = true;
-        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
+        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary, s.ForDevelopers)).ToList();
         return new AppMenus(panels.Menus, controls, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
     }
 

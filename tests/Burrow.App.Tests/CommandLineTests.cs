@@ -23,7 +23,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 0", 2, "--frames: must be 1 or more, got 0")]
     [InlineData("--headless --frames", 2, "--frames")]
     [InlineData("--headless --seed 1.5", 2, "--seed: '1.5' is not a whole number")]
-    [InlineData("--headless --level -1", 2, "--level: must be 0 or more")]
+    [InlineData("--headless --level -1", 2, "--level: must be 1 or more")]
+    [InlineData("--headless --level 0", 2, "--level: must be 1 or more")]
     [InlineData("--headless --width 0", 2, "--width: must be from 64 to 7680, got 0")]
     [InlineData("--width 100000 --height 100000", 2, "--width: must be from 64 to 7680, got 100000")]
     [InlineData("--headless --height 4321", 2, "--height: must be from 64 to 4320, got 4321")]
@@ -196,7 +197,7 @@ public class CommandLineTests : IDisposable
         LaunchSettings? seen = null;
         var scenes = TestScene.GameIs(world => seen = world.GetSystem<LaunchSettings>());
 
-        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "4", "--levels", _temp.path, "--autoplay",
+        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "5", "--levels", _temp.path, "--autoplay",
             "--data-dir", _temp.path], AppRun.NoDisplay(scenes));
 
         Assert.Equal(0, run.ExitCode);

@@ -81,9 +81,9 @@ public static class LaunchChecks
             return;
         }
         var count = levelCount(options.LevelsDir);
-        if (level >= count)
+        if (level > count)
         {
-            throw new UsageException($"--level: there is no level {level}; the game has {count} levels (0 to {count - 1})");
+            throw new UsageException($"--level: there is no level {level}; the game has {count} levels (1 to {count})");
         }
     }
 

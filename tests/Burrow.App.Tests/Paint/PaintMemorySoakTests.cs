@@ -5,6 +5,7 @@ using Burrow.Engine.Hosting;
 using Burrow.Engine.Rendering;
 using Burrow.Prototypes.paint;
 using Burrow.Rendering;
+using Burrow.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Burrow.App.Tests.Paint;
@@ -80,14 +81,4 @@ public sealed class PaintMemorySoakTests(ITestOutputHelper output) : IDisposable
         var settled = samples[Math.Min(samples.Count - 1, samples.Count / 4)];
         Assert.True(samples.Max(s => s.Process) - settled.Process < 48L * 1024 * 1024, "the process memory grew");
     }
-}
-
-/// <summary>
-/// Tests that measure the whole test process (its heap, its memory) run alone in it, after every
-/// test that runs side by side.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AloneInTheProcess
-{
-    public const string Name = "Alone in the process";
 }

@@ -24,6 +24,8 @@ public sealed class ClassWideStateTests : IDisposable
         ["Burrow.Engine.Logging.Logger._writingOnThisThread"] = "a per-thread guard against a sink logging into itself, false between writes",
         ["Burrow.Engine.Tags._known"] = "the tag names content may use, under its lock; names are only added, as each assembly loads",
         ["Burrow.Engine.LayerMask._names"] = "layer names set by content at start-up for the whole program (nothing sets one today)",
+        ["Burrow.Engine.CodeWarmUp._started"] = "compiled code serves every world of the process, so the warm-up runs once, under its lock",
+        ["Burrow.Engine.CodeWarmUp._extra"] = "the assemblies the warm-up compiles, added before it starts, under its lock",
         ["Burrow.Engine.DeveloperCommands._byType"] = "per-class cache of the commands found by reflection, the same in every world",
         ["Burrow.Engine.Messaging.MethodCache._methods"] = "per-class cache of message methods found by reflection",
         ["Burrow.Engine.Frame.HookTable._tables"] = "per-class cache of which frame hooks a behaviour overrides",
