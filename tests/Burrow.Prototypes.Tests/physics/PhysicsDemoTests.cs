@@ -105,6 +105,83 @@ public sealed class PhysicsDemoTests : IDisposable
         Assert.Equal(new Vector3(1f, 2f, 3f), demo.transform.position);
     }
 
+    /// <summary>Where a push of each kind sends a block turned a quarter about its up axis.</summary>
+    public enum Along
+    {
+        Nowhere,
+        Forward,
+        TurnedForward,
+        AwayFromBlast,
+        Any,
+    }
+
+    // f is the block's forward × step × force. Torques are checked through the spin they give a cube
+    // (same inertia about every axis, so the spin runs along the torque).
+    [Theory]
+    [InlineData(ForceType.AddForce, Along.Forward, Along.Nowhere)]
+    [InlineData(ForceType.AddForceAtPosition, Along.Forward, Along.Any)]
+    [InlineData(ForceType.AddRelativeForce, Along.TurnedForward, Along.Nowhere)]
+    [InlineData(ForceType.AddTorque, Along.Nowhere, Along.Forward)]
+    [InlineData(ForceType.AddRelativeTorque, Along.Nowhere, Along.TurnedForward)]
+    [InlineData(ForceType.AddExplosionForce, Along.AwayFromBlast, Along.Nowhere)]
+    public void Each_kind_of_push_moves_or_spins_a_turned_block_along_its_own_direction(ForceType kind, Along moves, Along spins)
+    {
+        PhysicsDemo? demo = null;
+        _fx.Load(() =>
+        {
+            var block = new GameObject("Block", typeof(BoxCollider), typeof(Rigidbody), typeof(PhysicsDemo));
+            block.transform.position = new Vector3(0f, 5f, 0f);
+            block.transform.eulerAngles = new Vector3(0f, 90f, 0f);
+            demo = block.GetComponent<PhysicsDemo>()!;
+            demo.rb = block.GetComponent<Rigidbody>();
+            demo.rb!.useGravity = false;
+            demo.force = 20f;
+            demo.forceType = kind;
+            demo.forceMode = ForceMode.Force;
+            demo.updateType = UpdateType.FixedUpdate;
+            // A point above the centre: a push there also turns the block.
+            demo.position = new Vector3(0f, 5.5f, 0f);
+            // A blast straight below, within reach.
+            demo.explosionForce = 20f;
+            demo.explosionPosition = new Vector3(0f, 2f, 0f);
+            demo.explosionRadius = 10f;
+            demo.enabled = false;
+        });
+        var forward = demo!.transform.forward;
+        var turned = Vector3.Transform(forward, demo.transform.rotation);
+        Assert.True(Vector3.Dot(forward, turned) < 0.1f, "the relative direction differs from the world one");
+
+        // Drag slows the block but keeps its direction; the pushes stop short of any freeze.
+        _fx.world.RunSeconds(0.05f);
+        demo.enabled = true;
+        _fx.world.RunSeconds(0.2f);
+        demo.enabled = false;
+
+        AssertAlong(moves, demo.rb!.velocity, forward, turned, "moves");
+        AssertAlong(spins, demo.rb.angularVelocity, forward, turned, "spins");
+    }
+
+    private static void AssertAlong(Along along, Vector3 actual, Vector3 forward, Vector3 turned, string what)
+    {
+        switch (along)
+        {
+            case Along.Nowhere:
+                Assert.True(actual.Length() < 1e-3f, $"{what} not at all, got {actual}");
+                return;
+            case Along.Any:
+                Assert.True(actual.Length() > 1e-2f, $"{what} somehow, got {actual}");
+                return;
+        }
+        var expected = along switch
+        {
+            Along.Forward => forward,
+            Along.TurnedForward => turned,
+            _ => Vector3.UnitY,
+        };
+        Assert.True(actual.Length() > 1e-2f, $"{what} at all, got {actual}");
+        Assert.True(Vector3.Dot(Vector3.Normalize(actual), expected) > 0.99f, $"{what} along {expected}, got {actual}");
+    }
+
     [Fact]
     public void A_collapsed_stack_is_put_back_at_rest_by_reuse_and_by_switching_it_off_and_on()
     {
