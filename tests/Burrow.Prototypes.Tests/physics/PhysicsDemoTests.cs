@@ -2,6 +2,7 @@ using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Physics;
+using Burrow.Engine.Rendering;
 using Burrow.Prototypes.physics;
 using Burrow.Prototypes.Tests.playback;
 
@@ -71,6 +72,45 @@ public sealed class PhysicsDemoTests : IDisposable
         instant.Execute();
         _fx.world.Step();
         Assert.Equal((State.None, 1), (instant.state, back));
+    }
+
+    [Fact]
+    public void Aiming_with_the_pointer_runs_out_to_the_touched_point_and_then_runs_the_same_way_once_more()
+    {
+        PingPongPhysic mover = null!;
+        Camera camera = null!;
+        _fx.Load(() =>
+        {
+            camera = new GameObject("Main Camera", typeof(Camera)) { tag = Tags.MainCamera }.GetComponent<Camera>()!;
+            camera.transform.position = new Vector3(0f, 10f, 0f);
+            camera.transform.eulerAngles = new Vector3(90f, 0f, 0f);
+            new GameObject("Floor", typeof(BoxCollider)).transform.localScale = new Vector3(40f, 1f, 40f);
+            var rig = new GameObject("Rig");
+            var ball = new GameObject("Ball");
+            ball.transform.SetParent(rig.transform, false);
+            mover = rig.AddComponent<PingPongPhysic>();
+            mover.targetTr = ball.transform;
+            mover.time = 1f;
+            mover.moveCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+        });
+        _fx.world.input.screenSize = new Vector2(800f, 600f);
+        _fx.world.Step();
+        var touched = new Vector3(3f, 0.5f, 2f);
+        var screen = camera.WorldToScreenPoint(touched);
+        _fx.world.input.SetPointerPosition(new Vector2(screen.X, screen.Y));
+        _fx.world.Step();
+        var far = new List<Vector3>();
+        var back = 0;
+        mover.OnMaxReachedEvent.AddListener(() => far.Add(mover.targetTr!.position));
+        mover.OnStoppedEvent.AddListener(() => back++);
+
+        mover.ExecuteRaycast();
+        _fx.world.RunSeconds(2.5f);
+
+        Assert.Equal(2, back);
+        Assert.Equal(2, far.Count);
+        Assert.All(far, p => Assert.True(Vector3.Distance(touched, p) < 0.05f, $"at the far point {p}, touched {touched}"));
+        Assert.Equal(State.None, mover.state);
     }
 
     [Theory]
