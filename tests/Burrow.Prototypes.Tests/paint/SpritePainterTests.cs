@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Prototypes.paint;
 using Burrow.Prototypes.Tests.playback;
@@ -58,6 +59,22 @@ public sealed class SpritePainterTests : IDisposable
         _fx.world.RunFrames(3);
         Assert.Equal(0, painter.spritesContainer!.childCount);
         Assert.True(_fx.world.memoryLog.Entries.Count(e => e.Message.Contains("miss")) >= 3);
+    }
+
+    [Fact]
+    public void A_stamp_sits_on_the_paint_layer_that_only_the_paint_camera_sees_in_the_brush_colour_at_its_point()
+    {
+        var painter = Scene();
+        painter.SetBrushColor(new Color(0.2f, 0.6f, 0.9f, 1f));
+        var stamp = painter.SpawnSpriteOfSplat(new Vector3(0.1f, -0.2f, 0f))!;
+        Assert.NotEqual(painter.brushPrefab!.layer, stamp.layer);
+        Assert.Equal((int)Layer.TransparentFX, stamp.layer);
+        var bit = 1 << stamp.layer;
+        Assert.NotEqual(0, painter.paintCamera!.cullingMask & bit);
+        Assert.Equal(0, painter.meshRaycastCamera!.cullingMask & bit);
+        Assert.Same(painter.spritesContainer, stamp.transform.parent);
+        Assert.Equal(new Vector3(0.1f, -0.2f, 0f), stamp.transform.localPosition);
+        Assert.Equal(new Color(0.2f, 0.6f, 0.9f, 1f), stamp.GetComponent<SpriteRenderer>()!.color);
     }
 
     [Fact]
