@@ -61,6 +61,8 @@ def main():
     grand = [0, 0, 0]
     for folder in sorted(folders):
         c = folders[folder]
+        if not sum(c):
+            continue
         grand = [g + x for g, x in zip(grand, c)]
         print(f"{folder:<28} {score(c):6.1f} {c[0]:7} {c[1]:9} {c[2]:9}")
     print(f"{'all':<28} {score(grand):6.1f} {grand[0]:7} {grand[1]:9} {grand[2]:9}")
