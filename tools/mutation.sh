@@ -11,6 +11,10 @@
 #   MUTATION_TIMEOUT_MS   extra time a mutant's run gets over the measured one before it counts as
 #                         a timeout (default 10000)
 #   MUTATION_SINCE        a branch or commit: mutate only what changed since it
+#   MUTATION_TESTS        a test filter (dotnet test --filter syntax) for the tests that may catch
+#                         mutants, e.g. FullyQualifiedName~Burrow.Game.Tests.progression
+#   MUTATION_COVERAGE     how Stryker picks the tests for each mutant: perTest (default: only the
+#                         tests that ran the mutated code), all (every test; slower) or off
 #
 # Reports land in artifacts/mutation/PROJECT[-FOLDERS]/ (ignored by git): mutation-report.json and
 # mutation-report.html. Not part of .ci/run: a folder takes minutes, a whole project far longer.
@@ -18,6 +22,10 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
+# Stryker writes each mutated build into the test project's output folder, so a build or test run
+# in this tree while it works would replace the mutant and spoil the results. It works on a copy.
+work=$(mktemp -d /tmp/burrow-mutation.XXXXXX)
+trap 'rm -rf "$work"' EXIT
 
 if [ $# -lt 1 ]; then
   sed -n '2,18p' "$0" | sed 's/^# \{0,1\}//'
@@ -46,12 +54,14 @@ for f in "$@"; do
   label="$label-$(echo "$f" | tr '/' '_')"
 done
 
+extra=()
 out="$root/artifacts/mutation/$label"
 rm -rf "$out"; mkdir -p "$out"
 
+tar -C "$root" --exclude=./artifacts --exclude='*/bin' --exclude='*/obj' --exclude=./.git -cf - . | tar -C "$work" -xf -
+cd "$work"
 dotnet tool restore >/dev/null
 
-extra=()
 [ -n "${MUTATION_SINCE:-}" ] && extra+=(--since:"$MUTATION_SINCE")
 
 # Tests that open a window need a display; run under Xvfb where there is none.
@@ -60,13 +70,17 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
   runner=(xvfb-run -a)
 fi
 
+coverage=${MUTATION_COVERAGE:-perTest}
+[ -n "${MUTATION_TESTS:-}" ] && extra+=(--test-case-filter "$MUTATION_TESTS")
+
 # The extra time per mutant has no command-line option: it goes in a config file of this run.
 config="$out/stryker-config.json"
 cat > "$config" <<JSON
-{ "stryker-config": { "additional-timeout": ${MUTATION_TIMEOUT_MS:-10000} } }
+{ "stryker-config": { "additional-timeout": ${MUTATION_TIMEOUT_MS:-10000}, "coverage-analysis": "$coverage" } }
 JSON
 
-cd "$tests"
+echo "coverage analysis: $coverage${MUTATION_TESTS:+, tests: $MUTATION_TESTS}"
+cd "$work/$tests"
 "${runner[@]}" dotnet tool run dotnet-stryker -- \
   --config-file "$config" \
   --skip-version-check \
@@ -80,5 +94,5 @@ cd "$tests"
 
 report=$(find "$out" -name 'mutation-report.json' | head -1)
 [ -n "$report" ] || { echo "no report written under $out" >&2; exit 1; }
-python3 "$root/tools/mutation-score.py" "$report" "$root/$src"
+python3 "$root/tools/mutation-score.py" "$report" "$work/$src"
 echo "html report: $(dirname "$report")/mutation-report.html"
