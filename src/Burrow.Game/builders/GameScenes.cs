@@ -49,9 +49,10 @@ public static class GameScenes
         Kit.WarmSun(new Vector3(50f, -60f, 0f));
         new GameObject("EventSystem", typeof(EventSystem));
 
-        BuildManagers(launch);
+        var managers = BuildManagers(launch);
+        var player = managers.GetComponent<MainData>()!;
         var canvas = GameCanvasBuilder.Build();
-        var uiManager = new GameObject("UIManager", typeof(UIManager));
+        var uiManager = new GameObject("UIManager", typeof(UIManager)).GetComponent<UIManager>()!;
         var effects = new GameObject("EffectsManager", typeof(EffectsManager)).GetComponent<EffectsManager>()!;
         effects.canvas = canvas.Canvas;
         effects.m_moneyIcon = canvas.MoneyIcon;
@@ -67,13 +68,12 @@ public static class GameScenes
         effects.m_targetSizeDuringIconFly = 45f;
         effects.m_changeSizeSpeed = 40f;
         effects.m_disappearSpeed = 150f;
-        _ = uiManager;
         var adView = new GameObject("AdCardView", typeof(AdCardView)).GetComponent<AdCardView>()!;
         adView.CardCanvas = canvas.AdCanvas;
         adView.CountdownText = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCountdownText")?.GetComponent<Text>();
         adView.CloseButton = canvas.AdCanvas.transform.Find("AdBlocker/AdCard/AdCloseButton")?.GetComponent<Button>();
 
-        var (rig, gameCamera) = CameraRig();
+        var (rig, gameCamera, rewardCamera) = CameraRig();
         new GameObject("CameraShake", typeof(CameraShakeLight));
         var near = new GameObject("CameraNormalPosition") { tag = GameTags.CameraNormalPosition };
         near.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
@@ -126,7 +126,23 @@ public static class GameScenes
         canvas.Completed.AddComponent<LevelCompleteScreen>();
         controller.LevelFailedObj = canvas.Failed;
         controller.LevelNameObj = canvas.LevelName;
+        // The objective bonus and the Earning money: paid by one owner that hears the level flow.
+        var bonuses = new LevelBonusPayer(player, controller);
+        var cues = canvas.Display.GetComponent<PlayCues>()!;
+        cues.Levels = controller;
+        cues.Bonuses = bonuses;
+        var report = controllerObject.GetComponent<GameReport>()!;
+        report.Levels = controller;
+        report.Data = player;
+        report.ObjectiveText = canvas.Display.transform.Find("Objective/ObjText")?.GetComponent<Text>();
         var wiring = controllerObject.GetComponent<GameLoopWiring>()!;
+        wiring.Levels = controller;
+        wiring.Data = player;
+        wiring.Game = managers.GetComponent<GameManager>();
+        wiring.Ui = uiManager;
+        wiring.Upgrades = managers.GetComponent<UpgradeSystem>();
+        wiring.Effects = effects;
+        wiring.RewardCamera = rewardCamera;
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
@@ -134,6 +150,8 @@ public static class GameScenes
         var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
         wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
         var lines = controllerObject.GetComponent<LevelRewardLines>()!;
+        lines.Levels = controller;
+        lines.Bonuses = bonuses;
         var reward = canvas.Canvas.transform.Find("LevelRewardPanel/Content/MainArea");
         lines.EarningText = reward?.Find("LevelRewardEarningText")?.GetComponent<Text>();
         lines.ObjectiveBonusText = reward?.Find("LevelRewardObjectiveBonusText")?.GetComponent<Text>();
@@ -144,14 +162,20 @@ public static class GameScenes
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
+        var ads = managers.GetComponent<ShowAds>()!;
         GameAudio.Install(gameCamera,
-            isPlaying: static () => MainData.Instance?.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
-            isCardShowing: static () => ShowAds.Instance?.rewardedCard is { isShowing: true });
+            isPlaying: () => player.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
+            isCardShowing: () => ads.rewardedCard is { isShowing: true });
         new GameObject("SettingsSync", typeof(VibrationSync));
 
         if (launch?.Autoplay == true)
         {
-            new GameObject("AutoplayBot", typeof(AutoplayBot));
+            var bot = new GameObject("AutoplayBot", typeof(AutoplayBot)).GetComponent<AutoplayBot>()!;
+            bot.Levels = controller;
+            bot.Ui = uiManager;
+            bot.Wiring = wiring;
+            bot.Data = player;
+            bot.Upgrades = wiring.Upgrades;
         }
     }
 
@@ -220,7 +244,7 @@ public static class GameScenes
     /// carries the game camera and the "PlayStart" sweep; child 1 is the reward camera, switched
     /// off during play; child 2 marks the reward view.
     /// </summary>
-    private static (GameObject Rig, Camera Camera) CameraRig()
+    private static (GameObject Rig, Camera Camera, RewardCameraView RewardCamera) CameraRig()
     {
         var rig = new GameObject("CameraRig", typeof(CameraController));
         // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
@@ -250,7 +274,7 @@ public static class GameScenes
         view.transform.localEulerAngles = new Vector3(14f, 0f, 0f);
         reward.GetComponent<CameraMover>()!.defaultViewTr = view.transform;
         reward.SetActive(false);
-        return (rig, camera);
+        return (rig, camera, reward.GetComponent<RewardCameraView>()!);
     }
 
     /// <summary>"PlayStart": from a wide, high view down onto the worm in 1.2 s; the end raises the animation event.</summary>

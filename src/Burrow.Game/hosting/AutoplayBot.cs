@@ -17,6 +17,7 @@ namespace Burrow.Game.hosting;
 /// plain reward, spends its money on upgrades before a level and restarts after a loss. It drives
 /// the world's scripted pointer, so it plays through the same panels and input a player uses.
 /// Its reaction times come from the run's seed, so seeds play differently and each one repeats.
+/// The scene's builder hands it the level flow, the UI manager, the scene's wiring and the shop.
 /// </summary>
 public class AutoplayBot : Behaviour
 {
@@ -32,6 +33,12 @@ public class AutoplayBot : Behaviour
     /// <summary>Seconds between two decisions; the bot keeps its last one in between.</summary>
     public float ThinkInterval = 0.05f;
 
+    public LevelController? Levels;
+    public UIManager? Ui;
+    public GameLoopWiring? Wiring;
+    public MainData? Data;
+    public UpgradeSystem? Upgrades;
+
     private readonly List<BotTarget> _targets = new();
     private readonly List<BotTarget> _seen = new();
     private System.Random? _hand;
@@ -40,8 +47,6 @@ public class AutoplayBot : Behaviour
     private float _thinkAt;
     private int _cursor;
     private Transform? _level;
-    private LevelController? _levels;
-    private UIManager? _ui;
     private float _shopAt;
     private float _shopping;
 
@@ -60,18 +65,7 @@ public class AutoplayBot : Behaviour
             _pressed = false;
             return;
         }
-        // Found again only when gone: a scene search every frame costs more than all the people in a big level.
-        if (!Alive(_levels) || !_levels!.gameObject.activeInHierarchy)
-        {
-            _levels = FindObjectOfType<LevelController>();
-        }
-        if (!Alive(_ui))
-        {
-            _ui = FindObjectOfType<UIManager>(includeInactive: true);
-        }
-        var levels = _levels;
-        var ui = _ui;
-        if (levels is null || ui is null)
+        if (Levels is not { } levels || Ui is not { } ui || !Alive(levels) || !levels.gameObject.activeInHierarchy || !Alive(ui))
         {
             return;
         }
@@ -87,7 +81,7 @@ public class AutoplayBot : Behaviour
         }
         if (!levels.IsStartTapped)
         {
-            if (Shop(world, levels, ui))
+            if (Shop(world, ui))
             {
                 return;
             }
@@ -240,10 +234,9 @@ public class AutoplayBot : Behaviour
     /// Before a level: opens the upgrade shop when a track is affordable, buys the cheapest one,
     /// one tap at a time, and closes the shop again when nothing more is affordable.
     /// </summary>
-    private bool Shop(World world, LevelController levels, UIManager ui)
+    private bool Shop(World world, UIManager ui)
     {
-        if (UpgradeSystem.Instance is not { } shop || MainData.Instance is not { } data
-            || levels.GetComponent<GameLoopWiring>() is not { } wiring)
+        if (Upgrades is not { } shop || Data is not { } data || Wiring is not { } wiring)
         {
             return false;
         }

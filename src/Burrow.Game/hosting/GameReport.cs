@@ -10,18 +10,21 @@ namespace Burrow.Game.hosting;
 
 /// <summary>
 /// The game's figures for the run report, gathered from the event bus (score, lives), the level
-/// container (the level in play and what was eaten), the screens and the player data.
+/// flow's events (the level in play, what was eaten), the screens and the player data. It only
+/// observes. The scene's builder hands it the level flow, the player data and the objective text.
 /// </summary>
 public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 {
     private readonly Dictionary<string, int> _kills = new(StringComparer.Ordinal);
-    private LevelController? _levels;
-    private Transform? _level;
     private LevelOutcome _result;
+
+    public LevelController? Levels;
+    public MainData? Data;
+    public Text? ObjectiveText;
 
     public int LevelIndex { get; private set; }
 
-    public int SavedLevel => FindObjectOfType<MainData>(includeInactive: true)?.currentLevel ?? 0;
+    public int SavedLevel => Data?.currentLevel ?? 0;
 
     public LevelOutcome Result => _result;
 
@@ -35,9 +38,9 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     public IReadOnlyDictionary<string, int> Kills => _kills;
 
-    public string Objective => GameObject.Find("ObjText")?.GetComponent<Text>()?.text ?? "";
+    public string Objective => Alive(ObjectiveText) && ObjectiveText!.gameObject.activeInHierarchy ? ObjectiveText.text : "";
 
-    public long Money => (long)(FindObjectOfType<MainData>(includeInactive: true)?.money ?? 0);
+    public long Money => (long)(Data?.money ?? 0);
 
     public void WriteFigures(RunFigures figures) => GameReportFigures.Write(this, figures);
 
@@ -45,13 +48,20 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
     {
         EventController.AddListener(EventController.EventTypes.ScoreChanged, OnScore);
         EventController.AddListener(EventController.EventTypes.LivesChanged, OnLives);
+        if (Levels is not null)
+        {
+            // Kills are counted as they are scored, not by watching every inhabitant each frame.
+            Levels.KillScored += OnKill;
+            Levels.LevelLoaded += OnLevelLoaded;
+        }
     }
 
     protected override void OnDestroy()
     {
-        if (_levels is not null)
+        if (Levels is not null)
         {
-            _levels.KillScored -= OnKill;
+            Levels.KillScored -= OnKill;
+            Levels.LevelLoaded -= OnLevelLoaded;
         }
         EventController.RemoveListener(EventController.EventTypes.ScoreChanged, OnScore);
         EventController.RemoveListener(EventController.EventTypes.LivesChanged, OnLives);
@@ -61,43 +71,30 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
 
     private void OnLives(string value) => Lives = int.TryParse(value, out var l) ? l : Lives;
 
+    /// <summary>A load (a restart too) starts a new attempt.</summary>
+    private void OnLevelLoaded(int level)
+    {
+        LevelIndex = level;
+        _result = LevelOutcome.Running;
+    }
+
     protected override void LateUpdate()
     {
-        if (_levels is null && GetComponent<LevelController>() is { } levels)
-        {
-            // Kills are counted as they are scored, not by watching every inhabitant each frame.
-            _levels = levels;
-            _levels.KillScored += OnKill;
-        }
-        if (_levels?.MainContainer is not { } container)
+        if (Levels is null || _result != LevelOutcome.Running)
         {
             return;
         }
-        var level = FindLevel(container);
-        if (level != _level)
+        if (Levels.LevelCompletedObj is { activeSelf: true })
         {
-            _level = level;
-            _result = LevelOutcome.Running;
-            if (level is not null)
-            {
-                var dot = level.name.IndexOf(':');
-                LevelIndex = dot >= 0 && int.TryParse(level.name[(dot + 1)..], out var n) ? n : LevelIndex;
-            }
+            _result = LevelOutcome.Completed;
+            LevelsCompleted++;
+            QuitIfAsked();
         }
-        if (_result == LevelOutcome.Running)
+        else if (Levels.LevelFailedObj is { activeSelf: true })
         {
-            if (_levels.LevelCompletedObj is { activeSelf: true })
-            {
-                _result = LevelOutcome.Completed;
-                LevelsCompleted++;
-                QuitIfAsked();
-            }
-            else if (_levels.LevelFailedObj is { activeSelf: true })
-            {
-                _result = LevelOutcome.Failed;
-                LevelsFailed++;
-                QuitIfAsked();
-            }
+            _result = LevelOutcome.Failed;
+            LevelsFailed++;
+            QuitIfAsked();
         }
     }
 
@@ -113,19 +110,5 @@ public class GameReport : Behaviour, IGameReportSource, IRunFigureSource
         {
             world.RequestQuit();
         }
-    }
-
-    private static Transform? FindLevel(Transform container)
-    {
-        // By index: a foreach over the children would box an enumerator every frame.
-        for (var i = 0; i < container.childCount; i++)
-        {
-            var child = container.GetChild(i);
-            if (child.GetComponent<GameLevel>() is not null && Alive(child.gameObject))
-            {
-                return child;
-            }
-        }
-        return null;
     }
 }

@@ -47,7 +47,7 @@ public class GameLevel : Behaviour
         gameObject.BroadcastMessage("OnStart", null, SendMessageOptions.DontRequireReceiver);
         if (Alive(lvlCtrl))
         {
-            lvlCtrl!.IsLevelPlayable = true;
+            lvlCtrl!.OnLevelStarted();
             if (Alive(lvlCtrl.GameplayUIObj))
             {
                 lvlCtrl.GameplayUIObj!.SetVisible(true);
@@ -57,10 +57,6 @@ public class GameLevel : Behaviour
         if (Alive(overlay))
         {
             overlay!.StartingColour = FlashOverlayColour;
-        }
-        if (Alive(lvlCtrl))
-        {
-            lvlCtrl!.IsStartTapped = true;
         }
         ResetGoals();
     }

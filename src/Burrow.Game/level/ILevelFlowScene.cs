@@ -17,7 +17,4 @@ internal interface ILevelFlowScene
     void LevelCompleted();
 
     void PlayerDied();
-
-    /// <summary>Adds <paramref name="share"/> of the level's reward to the player's money and says how much that was.</summary>
-    float GrantObjectiveBonus(float share);
 }

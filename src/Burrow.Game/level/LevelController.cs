@@ -13,14 +13,16 @@ using Burrow.Engine.UI;
 using Burrow.Game.audio;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
+using Burrow.Game.progression;
 
 namespace Burrow.Game.level;
 
 /// <summary>
 /// Runs the worm game's level flow: loads a level and the worm into the level container, waits for
 /// the start tap, starts the level, counts kills against the objectives and shows the end screens.
+/// It tells the rest of the game of each load, completion and reward taken (<see cref="ILevelFlowEvents"/>).
 /// </summary>
-public class LevelController : Behaviour
+public class LevelController : Behaviour, ILevelFlowEvents
 {
     private const float GroundLayerDelay = 0.15f;
     private const float HeadAnimatorDelay = 0.35f;
@@ -55,8 +57,11 @@ public class LevelController : Behaviour
     /// <summary>The level is running; written only by the level flow.</summary>
     public bool IsLevelActive { get; private set; }
 
-    public bool IsLevelPlayable;
-    public bool IsStartTapped;
+    /// <summary>The level takes input and the camera follows the worm: from the level's start to its end.</summary>
+    public bool IsLevelPlayable { get; private set; }
+
+    /// <summary>The start tap has happened and the worm may move: from the tap (or the level's start) to the next load.</summary>
+    public bool IsStartTapped { get; private set; }
 
     private int currentLevel;
     private GameLevel? currentLvlScript;
@@ -69,9 +74,6 @@ public class LevelController : Behaviour
     /// <summary>Index of the loaded level: the one asked for, clamped to the list where no template could be made for it.</summary>
     public int CurrentLevel => currentLevel;
 
-    /// <summary>The share of the level's reward paid on top of it when the level is completed with its first objective met.</summary>
-    public const float ObjectiveBonusShare = 0.5f;
-
     /// <summary>The loaded level's first objective, the one the display shows; null when it has none.</summary>
     public LevelKillGoal? FirstGoal =>
         Alive(currentLvlScript) && currentLvlScript!.LevelGoals.Length > 0 ? currentLvlScript.LevelGoals[0] : null;
@@ -79,13 +81,14 @@ public class LevelController : Behaviour
     /// <summary>The first objective's count has reached its quantity in this attempt.</summary>
     public bool ObjectiveMet => FirstGoal is { } goal && goal.Completed >= goal.Quantity;
 
-    /// <summary>
-    /// The money paid for the objective of the level last completed: <see cref="ObjectiveBonusShare"/>
-    /// of the level's reward when the objective was met, 0 when it was not. Set (and paid) at the
-    /// moment of completion, before the reward panel shows, and cleared by the next load; the
-    /// reward panel reads it for its bonus line.
-    /// </summary>
-    public float ObjectiveBonus { get; private set; }
+    /// <summary>Every kill scored since the level was loaded, whatever its subtype.</summary>
+    public int LevelKills { get; private set; }
+
+    public event Action<int>? LevelLoaded;
+
+    public event Action<LevelCompletion>? LevelCompleted;
+
+    public event Action? LevelRewardTaken;
 
     protected override void Start()
     {
@@ -105,6 +108,26 @@ public class LevelController : Behaviour
 
     /// <summary>Loads the level <paramref name="delta"/> steps from the current one.</summary>
     public void ChangeLevel(int delta) => StartCoroutine(LoadLevel(currentLevel + delta));
+
+    /// <summary>
+    /// The player took the completed level's reward (either button): the next level's load begins,
+    /// then <see cref="LevelRewardTaken"/> goes out.
+    /// </summary>
+    public void OnRewardTaken()
+    {
+        ChangeLevel(1);
+        LevelRewardTaken?.Invoke();
+    }
+
+    /// <summary>The tap-to-start panel was hidden by the start tap: the worm may move.</summary>
+    public void OnStartPanelHidden() => IsStartTapped = true;
+
+    /// <summary>The loaded level has started: it takes input, and the worm may move.</summary>
+    public void OnLevelStarted()
+    {
+        IsLevelPlayable = true;
+        IsStartTapped = true;
+    }
 
     public void StartLevel()
     {
@@ -132,17 +155,16 @@ public class LevelController : Behaviour
 
     public void OnComplete()
     {
-        // Paid once, for the level that was running; a second call after the end keeps the figure.
+        // Told once, for the level that was running; a second call after the end tells nothing.
         if (IsLevelActive)
         {
-            ObjectiveBonus = ObjectiveMet ? LevelFlowDoor.Current.GrantObjectiveBonus(ObjectiveBonusShare) : 0f;
+            LevelCompleted?.Invoke(new LevelCompletion(ObjectiveMet, LevelKills));
         }
         if (Alive(LevelCompletedObj))
         {
             LevelCompletedObj!.SetActive(true);
         }
-        IsLevelActive = false;
-        IsLevelPlayable = false;
+        OnLevelEnded();
         ShowDisplay(false);
         GameSound.Play(SoundCue.LevelComplete);
         Report(ProgressionStatus.MissionComplete, null);
@@ -151,8 +173,7 @@ public class LevelController : Behaviour
     public void OnFail()
     {
         StartCoroutine(ShowFailScreen());
-        IsLevelActive = false;
-        IsLevelPlayable = false;
+        OnLevelEnded();
         Report(ProgressionStatus.MissionFailed, null);
         ShowDisplay(false);
     }
@@ -162,6 +183,7 @@ public class LevelController : Behaviour
 
     public void ScoreKill(EnemySubtypes enemySubtype)
     {
+        LevelKills++;
         KillScored?.Invoke(enemySubtype);
         if (!Alive(currentLvlScript))
         {
@@ -182,7 +204,7 @@ public class LevelController : Behaviour
 
     private IEnumerator LoadLevel(int levelNum)
     {
-        ObjectiveBonus = 0f;
+        LevelKills = 0;
         Report(ProgressionStatus.LevelUp, levelNum);
         ShowDisplay(false);
         IsLevelActive = false;
@@ -269,7 +291,7 @@ public class LevelController : Behaviour
         }
 
         currentLvlScript.OnLevelLoaded();
-        IsStartTapped = false;
+        AwaitStartTap();
         LevelFlowDoor.Current.ShowTapToStartPanel();
         worm?.ProcessCameraShift();
         if (Alive(camCtrl) && playerTr is not null)
@@ -277,6 +299,7 @@ public class LevelController : Behaviour
             LevelFlowDoor.Current.SnapCameraRig(camCtrl!, playerTr.localPosition);
         }
         Report(ProgressionStatus.MissionStarted, levelNum);
+        LevelLoaded?.Invoke(currentLevel);
     }
 
     /// <summary>The template for <paramref name="levelNum"/>, setting <see cref="currentLevel"/> to the index it stands for.</summary>
@@ -366,6 +389,16 @@ public class LevelController : Behaviour
     }
 
     private void OnStartTapped(string dummyParam) => StartCoroutine(StartSequence());
+
+    /// <summary>A level is loaded: the worm stands still until the next start tap.</summary>
+    private void AwaitStartTap() => IsStartTapped = false;
+
+    /// <summary>The level was completed or failed: it no longer runs or takes input; the worm goes on moving.</summary>
+    private void OnLevelEnded()
+    {
+        IsLevelActive = false;
+        IsLevelPlayable = false;
+    }
 
     private Text? TitleText() =>
         Alive(LevelNameObj) && LevelNameObj!.transform.childCount > 0

@@ -4,7 +4,7 @@ namespace Burrow.Game.level;
 
 /// <summary>
 /// Where the level flow's calls to the rest of the scene go. The game scene's builder opens it onto
-/// the scene's managers; a new run starts with it shut (every call does nothing and no bonus is paid),
+/// the scene's managers; a new run starts with it shut (every call does nothing),
 /// so the level classes never name the screens or the game manager themselves.
 /// </summary>
 internal static class LevelFlowDoor

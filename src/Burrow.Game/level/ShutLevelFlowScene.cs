@@ -27,6 +27,4 @@ internal sealed class ShutLevelFlowScene : ILevelFlowScene
     public void PlayerDied()
     {
     }
-
-    public float GrantObjectiveBonus(float share) => 0f;
 }

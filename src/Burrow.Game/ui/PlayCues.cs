@@ -24,7 +24,12 @@ public class PlayCues : Behaviour
     public Text? ObjectiveText;
     public Text? ClimbHint;
 
-    private LevelController? _levels;
+    /// <summary>The level flow the cues follow; the scene's builder hands it over.</summary>
+    public LevelController? Levels;
+
+    /// <summary>Prices the bonus the cue names; the scene's builder hands it over. Without it the cue names no bonus.</summary>
+    public LevelBonusPayer? Bonuses;
+
     private bool _metSeen;
     private bool _climbed;
     private float _cueUntil;
@@ -33,7 +38,6 @@ public class PlayCues : Behaviour
 
     protected override void Start()
     {
-        _levels = FindObjectOfType<LevelController>(includeInactive: true);
         _objectiveColour = ObjectiveText?.color ?? Color.white;
         Show(ObjectiveCue, false);
         Show(ClimbHint, false);
@@ -41,11 +45,11 @@ public class PlayCues : Behaviour
 
     protected override void Update()
     {
-        if (!Alive(_levels))
+        if (!Alive(Levels))
         {
             return;
         }
-        var levels = _levels!;
+        var levels = Levels!;
         if (!levels.IsLevelActive)
         {
             // A new attempt (or a restart) starts the cues afresh.
@@ -73,7 +77,7 @@ public class PlayCues : Behaviour
             _cueUntil = Time.time + CueTime;
             if (ObjectiveCue is not null)
             {
-                var bonus = MathF.Round((MainData.Instance?.GetLevelRewardValue() ?? 0f) * LevelController.ObjectiveBonusShare);
+                var bonus = Bonuses?.ObjectiveBonusOnOffer ?? 0f;
                 ObjectiveCue.text = bonus > 0f ? $"OBJECTIVE MET!  BONUS +{bonus:0}" : "OBJECTIVE MET!";
             }
         }

@@ -59,7 +59,7 @@ public class UIManager : GeneratedUI
         tapToStartPanel.SetPanelActive(false, isInstant);
         if (FindObjectOfType<LevelController>(includeInactive: true) is { } levelController)
         {
-            levelController.IsStartTapped = true;
+            levelController.OnStartPanelHidden();
         }
     }
 

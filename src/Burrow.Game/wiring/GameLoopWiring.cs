@@ -14,7 +14,7 @@ namespace Burrow.Game.wiring;
 /// the scene's second listeners, after the UI manager's own: both reward buttons load the next
 /// level, an accepted restart reloads the level, the upgrades panel opens and closes from its
 /// buttons. It keeps the vibration switch showing the player's setting and bursts coins toward the
-/// money icon whenever the money rises.
+/// money icon whenever the money rises. The scene's builder hands it the managers and objects it uses.
 /// </summary>
 public class GameLoopWiring : Behaviour
 {
@@ -28,46 +28,49 @@ public class GameLoopWiring : Behaviour
     /// <summary>The level the command line asked to start at, if any; the scene's builder hands it over.</summary>
     public int? AskedStartLevel { get; set; }
 
-    private LevelController? _levels;
+    public LevelController? Levels;
+    public MainData? Data;
+    public GameManager? Game;
+    public UIManager? Ui;
+    public UpgradeSystem? Upgrades;
+    public EffectsManager? Effects;
+    public RewardCameraView? RewardCamera;
+
     private float _restartSeen;
     private double _moneySeen;
-    private MainData? _data;
 
     protected override void Awake()
     {
-        _levels = GetComponent<LevelController>();
-        var data = MainData.Instance;
-        if (AskedStartLevel is { } asked && data is not null)
+        if (AskedStartLevel is { } asked && Data is not null)
         {
             // As if the player had reached it: the saved level follows, so titles and rewards agree.
-            data.currentLevel = Math.Max(0, asked);
-            CacheUtil.Set(SavedKeys.CurrentLevel, data.currentLevel);
+            Data.currentLevel = Math.Max(0, asked);
+            CacheUtil.Set(SavedKeys.CurrentLevel, Data.currentLevel);
         }
-        if (_levels is not null)
+        if (Levels is not null)
         {
-            _levels.StartLevelIndex = Math.Max(0, data?.currentLevel ?? 0);
+            Levels.StartLevelIndex = Math.Max(0, Data?.currentLevel ?? 0);
         }
     }
 
     protected override void Start()
     {
-        UpgradesOpenButton?.onClick.AddListener(() => UpgradeSystem.Instance?.ShowPanel());
-        UpgradesCloseButton?.onClick.AddListener(() => UpgradeSystem.Instance?.HidePanel());
-        UpgradeSystem.Instance?.OnSetActiveEvent.AddListener(ShowStartPrompt);
+        UpgradesOpenButton?.onClick.AddListener(() => Upgrades?.ShowPanel());
+        UpgradesCloseButton?.onClick.AddListener(() => Upgrades?.HidePanel());
+        Upgrades?.OnSetActiveEvent.AddListener(ShowStartPrompt);
         // Play begins at the start tap: the upgrades panel closes with the start panel, so its buttons spend nothing in play.
         EventController.AddListener(EventController.EventTypes.StartTapped, OnStartTapped);
-        if (UIManager.Instance is { } ui)
+        if (Ui is not null)
         {
-            ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(NextLevel);
-            ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(NextLevel);
-            ui.levelLosePanel.levelLoseRestartButton?.onClick.AddListener(Restart);
+            Ui.levelRewardPanel.levelRewardButton?.onClick.AddListener(NextLevel);
+            Ui.levelRewardPanel.levelRewardX3Button?.onClick.AddListener(NextLevel);
+            Ui.levelLosePanel.levelLoseRestartButton?.onClick.AddListener(Restart);
         }
-        _restartSeen = GameManager.Instance?.RestartAcceptedUntil ?? 0f;
-        _data = MainData.Instance;
-        if (_data is not null)
+        _restartSeen = Game?.RestartAcceptedUntil ?? 0f;
+        if (Data is not null)
         {
-            _moneySeen = _data.money;
-            _data.OnMoneyChangeEvent.AddListener(OnMoneyChanged);
+            _moneySeen = Data.money;
+            Data.OnMoneyChangeEvent.AddListener(OnMoneyChanged);
         }
         ShowVibrationSetting();
     }
@@ -75,21 +78,21 @@ public class GameLoopWiring : Behaviour
     protected override void OnDestroy()
     {
         EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
-        if (Alive(_data))
+        if (Alive(Data))
         {
-            _data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
+            Data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
         }
     }
 
     /// <summary>One screen at a time: a banner steps aside as soon as the panel that follows it starts to open.</summary>
     protected override void LateUpdate()
     {
-        if (_levels is null || UIManager.Instance is not { } ui)
+        if (Levels is null || Ui is null)
         {
             return;
         }
-        Cover(_levels.LevelCompletedObj, ui.levelRewardPanel.current);
-        Cover(_levels.LevelFailedObj, ui.levelLosePanel.current);
+        Cover(Levels.LevelCompletedObj, Ui.levelRewardPanel.current);
+        Cover(Levels.LevelFailedObj, Ui.levelLosePanel.current);
     }
 
     private static void Cover(GameObject? banner, GameObject? panel)
@@ -108,14 +111,14 @@ public class GameLoopWiring : Behaviour
     /// </summary>
     private void NextLevel()
     {
-        if (FindObjectOfType<RewardCameraView>(includeInactive: true) is { } rewardCamera && rewardCamera.gameObject.activeSelf)
+        if (RewardCamera is not null && RewardCamera.gameObject.activeSelf)
         {
-            rewardCamera.Park();
+            RewardCamera.Park();
         }
-        _levels?.ChangeLevel(1);
+        Levels?.OnRewardTaken();
     }
 
-    private void OnStartTapped(string _) => UpgradeSystem.Instance?.HidePanel();
+    private void OnStartTapped(string _) => Upgrades?.HidePanel();
 
     /// <summary>One screen at a time: while the upgrades panel is open, the start prompt and the panel's own opening button step aside.</summary>
     private void ShowStartPrompt(bool upgradesOpen)
@@ -132,34 +135,34 @@ public class GameLoopWiring : Behaviour
     /// <summary>The game manager moves its debounce time only for a press it accepted; only that press reloads.</summary>
     private void Restart()
     {
-        var until = GameManager.Instance?.RestartAcceptedUntil ?? _restartSeen;
+        var until = Game?.RestartAcceptedUntil ?? _restartSeen;
         if (until == _restartSeen)
         {
             return;
         }
         _restartSeen = until;
-        _levels?.ChangeLevel(0);
+        Levels?.ChangeLevel(0);
     }
 
     /// <summary>The burst only shows the gain: the money itself came from whatever raised it.</summary>
     private void OnMoneyChanged()
     {
-        if (_data is null)
+        if (Data is null)
         {
             return;
         }
-        var gain = _data.money - _moneySeen;
-        _moneySeen = _data.money;
-        if (gain > 0 && EffectsManager.Instance is { } effects)
+        var gain = Data.money - _moneySeen;
+        _moneySeen = Data.money;
+        if (gain > 0 && Effects is not null)
         {
-            effects.SpawnMoneyEffect3D(gain);
+            Effects.SpawnMoneyEffect3D(gain);
         }
     }
 
     /// <summary>The switch offers the change away from the setting: "off" while vibration is on, "on" while it is off.</summary>
     private void ShowVibrationSetting()
     {
-        if (Vibration is null || MainData.Instance is not { } data)
+        if (Vibration is null || Data is not { } data)
         {
             return;
         }

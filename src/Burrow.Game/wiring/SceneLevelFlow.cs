@@ -16,15 +16,4 @@ internal sealed class SceneLevelFlow : ILevelFlowScene
     public void LevelCompleted() => GameManager.Instance?.OnEvent_LevelCompleted();
 
     public void PlayerDied() => GameManager.Instance?.OnEvent_PlayerDied();
-
-    public float GrantObjectiveBonus(float share)
-    {
-        if (MainData.Instance is not { } data)
-        {
-            return 0f;
-        }
-        var bonus = MathF.Round(data.GetLevelRewardValue() * share);
-        data.AddMoney(bonus);
-        return bonus;
-    }
 }

@@ -31,7 +31,6 @@ public sealed class FolderOrderTests
         new Dictionary<(string, string), string>
         {
             [("gameplay/SandWorm.cs", "level")] = "the worm reads the level controller's flags, lives in its container, completes the level and counts kills",
-            [("ui/LevelRewardLines.cs", "hosting")] = "for now the reward lines count the level's kills from the run report",
             [("progression/UpgradeSystem.cs", "ui")] = "the upgrades drive their three buttons' looks, which are widgets",
         });
 

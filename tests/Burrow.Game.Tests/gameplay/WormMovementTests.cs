@@ -230,7 +230,7 @@ public class WormMovementTests
     {
         using var rig = new WormRig(new Vector3(0f, -1f, 0f));
         rig.CruiseAtFullSpeed();
-        rig.Level!.IsLevelPlayable = false;
+        rig.Level!.OnComplete();
         rig.Place(-1f, 0f, 30f);
         rig.Hold(true);
         var camera = rig.Camera.transform.localPosition;

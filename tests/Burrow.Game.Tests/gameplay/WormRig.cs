@@ -97,8 +97,7 @@ internal sealed class WormRig : IDisposable
     /// <summary>The start tap as the level flow makes it: the worm may move, the level takes input, the level starts.</summary>
     public void StartLevel()
     {
-        Level!.IsStartTapped = true;
-        Level.IsLevelPlayable = true;
+        Level!.OnLevelStarted();
         TriggerEvent(EventTypes.LevelStarted, "");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
+using Burrow.Game.progression;
 using static Burrow.Game.core.EventController;
 
 namespace Burrow.Game.Tests.level;
@@ -120,11 +121,17 @@ public class LevelControllerPlayTests
     [InlineData(3, true)]
     [InlineData(4, true)]
     [InlineData(2, false)]
-    public void Completing_with_the_first_objective_met_pays_half_the_reward_once_and_the_next_load_clears_it(int kills, bool met)
+    public void Completing_tells_once_whether_the_first_objective_was_met_and_the_kills_and_the_next_load_counts_afresh(int kills, bool met)
     {
         using var flow = new LevelFlowFixture(tune: f => f.LevelTemplates[0].GetComponent<GameLevel>()!.LevelGoals =
             LevelFlowFixture.Goals([(EnemySubtypes.Raider, 3)])).Loaded();
+        var told = new List<LevelCompletion>();
+        var loads = new List<int>();
+        flow.Controller.LevelCompleted += told.Add;
+        flow.Controller.LevelLoaded += loads.Add;
         flow.Tap();
+        // A kill of another subtype counts for the level, not for the objective.
+        flow.Controller.ScoreKill(EnemySubtypes.Tank);
         for (var i = 0; i < kills; i++)
         {
             flow.Controller.ScoreKill(EnemySubtypes.Raider);
@@ -134,12 +141,85 @@ public class LevelControllerPlayTests
         flow.Controller.OnComplete();
         flow.Controller.OnComplete();
 
-        // The recording scene pays 1000 per whole share.
-        Assert.Equal(met ? [0.5f] : [], flow.Scene.BonusShares);
-        Assert.Equal(met ? 500f : 0f, flow.Controller.ObjectiveBonus);
-        flow.Controller.ChangeLevel(0);
+        Assert.Equal([new LevelCompletion(met, kills + 1)], told);
+        flow.Controller.ChangeLevel(1);
         flow.World.RunFrames(3);
-        Assert.Equal(0f, flow.Controller.ObjectiveBonus);
+        Assert.Equal([1], loads);
+        Assert.Equal(0, flow.Controller.LevelKills);
+    }
+
+    [Fact]
+    public void A_failed_level_tells_no_completion()
+    {
+        using var flow = new LevelFlowFixture().Loaded();
+        var told = 0;
+        flow.Controller.LevelCompleted += _ => told++;
+        flow.Tap();
+
+        flow.Controller.OnFail();
+        flow.Controller.OnComplete();
+
+        Assert.Equal(0, told);
+    }
+
+    [Fact]
+    public void Taking_the_reward_begins_the_next_load_then_tells_the_reward_taken()
+    {
+        using var flow = new LevelFlowFixture().Loaded();
+        flow.Tap();
+        flow.Controller.OnComplete();
+        var seen = new List<string>();
+        flow.Controller.LevelRewardTaken += () => seen.Add("taken, complete screen " + (flow.CompleteScreen.activeSelf ? "up" : "down"));
+        flow.Controller.LevelLoaded += level => seen.Add("loaded " + level);
+
+        flow.Controller.OnRewardTaken();
+        // The load's first step hides the end screens before the reward is told; the level itself comes a frame later.
+        Assert.Equal(["taken, complete screen down"], seen);
+        flow.World.RunFrames(3);
+
+        Assert.Equal(["taken, complete screen down", "loaded 1"], seen);
+        Assert.Equal(1, flow.Controller.CurrentLevel);
+    }
+
+    [Theory]
+    // The moments after the load, in order; then IsStartTapped and IsLevelPlayable.
+    [InlineData("", false, false)]
+    [InlineData("panel-hidden", true, false)]
+    [InlineData("panel-hidden started", true, true)]
+    [InlineData("started", true, true)]
+    [InlineData("started completed", true, false)]
+    [InlineData("started failed", true, false)]
+    [InlineData("started completed reloaded", false, false)]
+    public void The_start_tap_flags_follow_the_moments_of_the_level_flow(string moments, bool tapped, bool playable)
+    {
+        using var flow = new LevelFlowFixture().Loaded();
+
+        foreach (var moment in moments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (moment)
+            {
+                case "panel-hidden":
+                    // What the UI manager tells the controller when the start tap hides its panel.
+                    flow.Controller.OnStartPanelHidden();
+                    break;
+                case "started":
+                    // The tap's start sequence starts the level, whose own StartLevel tells the controller.
+                    flow.Tap();
+                    break;
+                case "completed":
+                    flow.Controller.OnComplete();
+                    break;
+                case "failed":
+                    flow.Controller.OnFail();
+                    break;
+                case "reloaded":
+                    flow.ChangeLevel(0);
+                    flow.World.Step();
+                    break;
+            }
+        }
+
+        Assert.Equal((tapped, playable), (flow.Controller.IsStartTapped, flow.Controller.IsLevelPlayable));
     }
 
     [Fact]

@@ -249,14 +249,6 @@ internal sealed class RecordingScene : ILevelFlowScene
     public void LevelCompleted() => LevelCompletedCalls++;
 
     public void PlayerDied() => PlayerDiedCalls++;
-
-    public List<float> BonusShares { get; } = [];
-
-    public float GrantObjectiveBonus(float share)
-    {
-        BonusShares.Add(share);
-        return share * 1000f;
-    }
 }
 
 /// <summary>Keeps every progression event as "Status:level" and the parameter maps passed.</summary>

@@ -140,6 +140,7 @@ public sealed class GameLoopTests : IDisposable
         using var run = Run([TestLevels.Feast], startLevel: 150);
 
         Assert.Equal(150, run.Levels.CurrentLevel);
+        Assert.Equal(150, run.Report.LevelIndex);
         Assert.Equal("level:150", run.Level!.name);
         Assert.Equal("Level 151", run.Levels.LevelNameObj!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Contains("LevelUp 151", run.Analytics);
@@ -156,6 +157,7 @@ public sealed class GameLoopTests : IDisposable
         run.World.RunFrames(3);
 
         Assert.Equal(151, run.Data.currentLevel);
+        Assert.Equal(151, run.Report.LevelIndex);
         Assert.Equal("level:151", run.Level!.name);
         Assert.Equal("Level 152", run.Levels.LevelNameObj!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Contains("LevelUp 152", run.Analytics);

@@ -106,6 +106,11 @@ internal sealed class GameRun : IDisposable
 
     public UIManager Ui => UIManager.Instance!;
 
+    /// <summary>The payer of the objective bonus and the Earning money, as the builder handed it to the reward panel's lines.</summary>
+    public LevelBonusPayer Bonuses => Levels.GetComponent<LevelRewardLines>()!.Bonuses!;
+
+    public GameReport Report => Levels.GetComponent<GameReport>()!;
+
     public MainData Data => MainData.Instance!;
 
     public SandWorm? Worm => EngineObject.FindObjectOfType<SandWorm>();

@@ -36,6 +36,4 @@ internal sealed class LevelFlowCalls(ILevelFlowScene scene) : ILevelFlowScene
         PlayerDiedCalls++;
         scene.PlayerDied();
     }
-
-    public float GrantObjectiveBonus(float share) => scene.GrantObjectiveBonus(share);
 }

@@ -122,7 +122,7 @@ public sealed class WholeGameTests : IDisposable
         Assert.Equal(200, run.Data.money);
         PlayFeast(run);
         // The feast's objective is met on the way, which pays half the level's reward at the finish.
-        var bonus = run.Levels.ObjectiveBonus;
+        var bonus = run.Bonuses.ObjectiveBonus;
         Assert.Equal(300, bonus);
         Assert.Equal(200 + bonus, run.Data.money);
         var plain = run.Ui.levelRewardPanel.levelRewardButton;
@@ -137,7 +137,7 @@ public sealed class WholeGameTests : IDisposable
         run.World.RunFrames(3);
 
         Assert.Equal(800 + bonus, run.Data.money);
-        Assert.Equal(0, run.Levels.ObjectiveBonus);
+        Assert.Equal(0, run.Bonuses.ObjectiveBonus);
         Assert.Equal(1, run.Data.currentLevel);
         Assert.Equal(1, run.Levels.CurrentLevel);
         Assert.Equal("level:1", run.Level!.name);
@@ -153,7 +153,7 @@ public sealed class WholeGameTests : IDisposable
     {
         using var run = Run(TestLevels.Feast);
         PlayFeast(run);
-        var bonus = run.Levels.ObjectiveBonus;
+        var bonus = run.Bonuses.ObjectiveBonus;
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardX3Button), 3f), "no reward panel");
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
