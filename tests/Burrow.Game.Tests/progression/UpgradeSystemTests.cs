@@ -2,8 +2,8 @@ using Burrow.Engine;
 using Burrow.Engine.Platform;
 using Burrow.Engine.UI;
 using Burrow.Game.progression;
-using Burrow.Game.ui;
 using Burrow.Game.Tests.core;
+using Burrow.Game.ui;
 using static Burrow.Game.progression.UpgradeSystem;
 
 namespace Burrow.Game.Tests.progression;
