@@ -32,23 +32,26 @@ public sealed class PhysicsDemoTests : IDisposable
         return mover!;
     }
 
-    [Fact]
-    public void A_run_reaches_exactly_the_far_point_at_half_time_returns_at_the_end_and_queues_one_request()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_run_reaches_exactly_the_far_point_at_half_time_returns_at_the_end_and_queues_one_request(float time)
     {
-        var mover = Mover(1f, new Vector3(10f, 0f, 0f));
+        var mover = Mover(time, new Vector3(10f, 0f, 0f));
         var (far, back) = (0, 0);
         mover.OnMaxReachedEvent.AddListener(() => far++);
         mover.OnStoppedEvent.AddListener(() => back++);
         mover.Execute();
         mover.Execute();
         mover.Execute();
-        _fx.world.RunUntil(() => far == 1, 60);
-        Assert.InRange(_fx.world.time.time, 0.45f, 0.55f);
+        _fx.world.RunUntil(() => far == 1, (int)(90 * time));
+        Assert.InRange(_fx.world.time.time, 0.45f * time, 0.55f * time);
         Assert.Equal(new Vector3(0f, 0f, 3f), mover.targetTr!.localPosition);
-        _fx.world.RunUntil(() => back == 1, 60);
+        _fx.world.RunUntil(() => back == 1, (int)(90 * time));
+        Assert.InRange(_fx.world.time.time, 0.95f * time, 1.05f * time);
         Assert.Equal(Vector3.Zero, mover.targetTr.localPosition);
         Assert.Equal(State.Ping, mover.state);
-        _fx.world.RunSeconds(1.1f);
+        _fx.world.RunSeconds(1.1f * time);
         Assert.Equal((2, 2), (far, back));
         Assert.Equal(State.None, mover.state);
     }
@@ -72,6 +75,21 @@ public sealed class PhysicsDemoTests : IDisposable
         instant.Execute();
         _fx.world.Step();
         Assert.Equal((State.None, 1), (instant.state, back));
+    }
+
+    [Fact]
+    public void Aiming_during_a_run_queues_a_run_as_far_as_the_target_now_stands_from_its_start()
+    {
+        var mover = Mover(1f, new Vector3(10f, 0f, 0f));
+        mover.ExecuteTargetPosition(new Vector3(10f, 0f, 2f));
+        _fx.world.RunUntil(() => mover.state == State.Pong, 60);
+
+        // The point given is not used while a run goes on: the excursion is the one the target stands at.
+        mover.ExecuteTargetPosition(new Vector3(40f, 7f, -3f));
+
+        Assert.Equal(2f, mover.distance, 4);
+        Assert.Equal(Vector3.UnitZ, mover.direction);
+        Assert.True(mover.isExecutionQueued);
     }
 
     [Fact]
