@@ -86,6 +86,32 @@ public class MainDataRewardTests
         Assert.Equal(200 + earnings, scene.Data.money);
     }
 
+    // The income rate is always 0, so the check never pays or opens the panel, however long ago the close.
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1000, 1000)]
+    public void The_offline_check_reads_the_close_time_and_never_opens_the_bonus_panel(int? closeTime, int read)
+    {
+        using var scene = new ProgressionScene(frameTime: 0.1f);
+        scene.World.Step();
+        if (closeTime is { } t)
+        {
+            scene.World.prefs.SetInt(SavedKeys.CloseTime, t);
+        }
+        scene.Data.ips = 5;
+
+        scene.Data.OpenOfflinePanel();
+        scene.World.RunSeconds(0.2f);
+        Assert.Equal(read, scene.Data.pastCloseTime);
+        Assert.Equal(read, scene.World.prefs.GetInt(SavedKeys.CloseTime, -1));
+        Assert.Equal(5, scene.Data.ips);
+        scene.World.RunSeconds(0.4f);
+
+        Assert.Equal(0, scene.Data.ips);
+        Assert.Equal(0, scene.Recorder.Count("ShowOfflineBonusPanel"));
+        Assert.Equal(200, scene.Data.money);
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(-500, 0)]
