@@ -150,11 +150,15 @@ public sealed class PhysicsDemoTests : IDisposable
             demo.updateType = hook;
             demo.enabled = false;
         });
+        // Started a while into the scene: the measured time is the run's own, not the clock's.
+        _fx.world.RunSeconds(0.5f);
         demo!.EnableFor1SecAndFreeze();
         _fx.world.RunSeconds(1.2f);
         Assert.False(demo.enabled);
         Assert.InRange(demo.pushes, pushes - 1, pushes + 1);
         Assert.InRange(demo.execTime, 0.99f, 1.03f);
+        // The hook's own time steps add up to the second, whichever hook pushes.
+        Assert.InRange(demo.deltaTime, 0.97f, 1.03f);
         Assert.Equal(Vector3.Zero, demo.rb!.velocity);
         Assert.True(demo.transform.position.Z > 0.1f, "the pushes moved the block forward");
         demo.resetPos = new Vector3(1f, 2f, 3f);
