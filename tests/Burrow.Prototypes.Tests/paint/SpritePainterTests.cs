@@ -189,6 +189,28 @@ public sealed class SpritePainterTests : IDisposable
     }
 
     [Fact]
+    public void A_half_clear_paint_mixes_half_way_into_the_base_stretched_under_it()
+    {
+        // Four paint pixels over a base of two: each base pixel lies under two paint pixels.
+        var paint = new Texture2D(4, 1);
+        var half = new Color(0.8f, 0.4f, 0.2f, 0.5f);
+        for (var x = 0; x < 4; x++)
+        {
+            paint.SetPixel(x, 0, half);
+        }
+        var under = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+        under.SetPixel(0, 0, new Color(0.2f, 0.6f, 1f, 1f));
+        under.SetPixel(1, 0, new Color(0f, 0f, 0f, 1f));
+
+        var baked = PaintImages.Compose(paint, under, null).GetPixels32();
+
+        var left = new Color32(128, 128, 153, 255);
+        var right = new Color32(102, 51, 26, 255);
+        Assert.Equal([left, left, right, right], baked, (a, b) =>
+            Math.Abs(a.r - b.r) <= 1 && Math.Abs(a.g - b.g) <= 1 && Math.Abs(a.b - b.b) <= 1 && a.a == b.a);
+    }
+
+    [Fact]
     public void A_second_painter_removes_its_own_object_without_a_line()
     {
         var painter = Scene();
