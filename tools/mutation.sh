@@ -10,7 +10,6 @@
 #   MUTATION_CONCURRENCY  test runners at once (default 6; the machine is shared)
 #   MUTATION_TIMEOUT_MS   extra time a mutant's run gets over the measured one before it counts as
 #                         a timeout (default 10000)
-#   MUTATION_SINCE        a branch or commit: mutate only what changed since it
 #   MUTATION_TESTS        a test filter (dotnet test --filter syntax) for the tests that may catch
 #                         mutants, e.g. FullyQualifiedName~Burrow.Game.Tests.progression
 #   MUTATION_COVERAGE     how Stryker picks the tests for each mutant: perTest (default: only the
@@ -62,7 +61,6 @@ tar -C "$root" --exclude=./artifacts --exclude='*/bin' --exclude='*/obj' --exclu
 cd "$work"
 dotnet tool restore >/dev/null
 
-[ -n "${MUTATION_SINCE:-}" ] && extra+=(--since:"$MUTATION_SINCE")
 
 # Tests that open a window need a display; run under Xvfb where there is none.
 runner=()
