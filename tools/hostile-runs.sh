@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Scripted runs of the second round of hostile faults: a level file that floods the game with
-# people, cut-off and odd level files, odd replay lines, stop signals, a killed run's log, absurd
-# window sizes and other command-line ranges, absurd money in a save, and network time turned off.
+# people, cut-off and odd level files, odd replay lines, stop signals (SIGINT, SIGTERM, SIGHUP), a
+# killed run's log, absurd window sizes and other command-line ranges, absurd money in a save, a
+# long recorded mix, more odd replay lines, and network time turned off.
 # Each prints what the player or the script would see and the exit code. Window runs need xvfb-run.
 #
 #   dotnet build -c Release && tools/hostile-runs.sh
@@ -58,7 +59,7 @@ echo "  $(echo "$out" | wc -l) line(s), $(echo "$out" | wc -c) bytes: $(echo "$o
 # Job control on: a script's background jobs otherwise start with SIGINT ignored, as the shell
 # keeps Ctrl-C for the job in front.
 set -m
-for signal in INT TERM; do
+for signal in INT TERM HUP; do
     echo "== SIG$signal in a headless run without a frame limit"
     data="$work/sig-$signal"
     # dotnet itself in the background (not the shell function), so that $! is the game's process.
@@ -130,6 +131,23 @@ for money in NaN 1e309 -5e300; do
     printf '{"format": 1, "values": {"money": {"type": "string", "value": "%s"}}}' "$money" > "$data/prefs.json"
     burrow --headless --frames 3 --scene money-soak --log-level info --data-dir "$data" 2>&1 | grep -v '^Burrow: scene' | shorten
     code "${PIPESTATUS[0]}"
+done
+
+echo "== a long mix: 50,000 frames of --fixed-dt 1 with --audio-out (about 2.2 GB of WAV, streamed)"
+if [[ -x /usr/bin/time ]]; then
+    /usr/bin/time -f "  peak memory %M KiB, %e s" dotnet "$dll" --headless --frames 50000 --fixed-dt 1 --seed 1 --time-url "" \
+        --data-dir "$work/long" --audio-out "$work/long.wav" 2>&1 | shorten
+    echo "  WAV: $(stat -c %s "$work/long.wav") bytes, header sizes: $(python3 -c "import struct,sys; b=open(sys.argv[1],'rb').read(44); print(struct.unpack('<I', b[4:8])[0], struct.unpack('<I', b[40:44])[0])" "$work/long.wav")"
+    rm -f "$work/long.wav"
+fi
+burrow --headless --frames 100000 --fixed-dt 1 --data-dir "$work/long" --audio-out "$work/longer.wav" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+
+echo "== replay lines that name two keys at once, move past any screen, or start with a byte-order mark"
+printf '0 key Alpha9,Alpha5 down\n' > "$work/keys.txt"
+printf '0.5 move 1e38 1e38\n' > "$work/move.txt"
+printf '\xef\xbb\xbf0 key W down\n0.1 key W up\n' > "$work/bom.txt"
+for replay in keys move bom; do
+    burrow --headless --frames 30 --fixed-dt 0.0166667 --replay "$work/$replay.txt" --data-dir "$work/replay-data" 2>&1 | shorten; code "${PIPESTATUS[0]}"
 done
 
 echo "== network time off"

@@ -40,7 +40,7 @@ def levels_from(args):
 def run(burrow, level, seed, replay, work):
     folder = tempfile.mkdtemp(prefix=f"l{level}s{seed}", dir=work)
     report = os.path.join(folder, "report.json")
-    cmd = [burrow, "--headless", "--one-level", "--level", str(level - 1), "--fixed-dt", "0.0166667",
+    cmd = [burrow, "--headless", "--one-level", "--level", str(level), "--fixed-dt", "0.0166667",
            "--frames", str(FRAMES), "--seed", str(seed), "--data-dir", os.path.join(folder, "data"), "--report", report]
     if replay is None:
         cmd.append("--autoplay")

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Scripted runs of the save faults a test cannot set up everywhere: a really full disk (a tiny
 # tmpfs), a folder made immutable (chattr +i) and a file system mounted read-only. Each run plays
-# the money-soak scene for a few frames and shows what the player would see. Needs root, mount and
-# chattr; cleans up after itself.
+# the money-soak scene for a few frames and shows what the player would see. Then the same faults
+# for the run's own files (--audio-out, --report, --record). Needs root, mount and chattr; cleans
+# up after itself.
 #
 #   sudo tools/save-fault-runs.sh
 set -u
@@ -16,7 +17,7 @@ work="$(mktemp -d /tmp/burrow-save-faults.XXXXXX)"
 mnt="$work/disk"
 mkdir -p "$mnt"
 cleanup() {
-    chattr -i "$work/immutable" 2>/dev/null
+    chattr -i "$work/immutable" "$work/out-immutable" 2>/dev/null
     umount "$mnt" 2>/dev/null
     rm -rf "$work"
 }
@@ -60,3 +61,37 @@ chattr +i "$work/stuck"
 play "$work/stuck" 10
 echo "  prefs.json now: $(cat "$work/stuck/prefs.json")"
 chattr -i "$work/stuck"
+
+# The run's own files: the mix on the faulty folder, the report and the recording beside the work
+# folder. A folder that refuses a file at all is refused before the run (exit 2); a disk that fills
+# up during the run costs only the file that did not fit (exit 1, one line), the others are written.
+outputs() { # audio-out target
+    rm -f "$work/out.json" "$work/out.txt"
+    dotnet "$dll" --headless --frames 120 --fixed-dt 0.0166667 --seed 1 --data-dir "$work/out-data" --time-url "" \
+        --audio-out "$1" --report "$work/out.json" --record "$work/out.txt" 2>&1 | shorten
+    echo "  exit code ${PIPESTATUS[0]}; report $( [[ -s "$work/out.json" ]] && echo written || echo missing ); recording $( [[ -s "$work/out.txt" ]] && echo written || echo missing )"
+}
+shorten() { sed "s|$work|W|g" | cut -c1-300; }
+
+echo "== --audio-out on a full disk (64 KiB tmpfs filled with dd)"
+mount -t tmpfs -o size=64k tmpfs "$mnt"
+dd if=/dev/zero of="$mnt/filler" bs=4k 2>/dev/null
+outputs "$mnt/mix.wav"
+echo "  files on the disk: $(ls -A "$mnt" | tr '\n' ' ')"
+rm "$mnt/filler"
+
+echo "== --audio-out on a read-only mount"
+mount -o remount,ro "$mnt"
+outputs "$mnt/mix.wav"
+umount "$mnt"
+
+echo "== --audio-out in an immutable folder (chattr +i)"
+mkdir -p "$work/out-immutable"
+chattr +i "$work/out-immutable"
+outputs "$work/out-immutable/mix.wav"
+chattr -i "$work/out-immutable"
+
+echo "== --audio-out through a symbolic link loop, and a 300-character name"
+ln -s loop "$work/loop"
+outputs "$work/loop/mix.wav"
+outputs "$work/$(printf 'n%.0s' $(seq 300)).wav"

@@ -32,7 +32,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         using var world = OpenWorld(seed);
         var console = ShowLogOnConsole(world);
         AddLaunchSettings(world);
-        var outputs = new RunOutputs(options, stderr);
+        using var outputs = new RunOutputs(options);
         outputs.RecordMix(AddMixer(world));
         var playerSettings = AddPlayerSettings(world);
         world.logger.Info($"Burrow: scene {scene.Name}, seed {seed}, data in {world.options.DataFolder}");
@@ -45,6 +45,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
         var hooks = new FrameHooks(controls, player, outputs.recorder, outputs.stats, switcher, menus, host.Panels);
 
+        // The first load compiles the game's code in the background too, so first contacts and effects do not stall a frame.
+        CodeWarmUp.Add(typeof(LaunchSettings).Assembly);
         using var signals = StopOnSignal(world);
         int exitCode;
         try
@@ -56,11 +58,42 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         catch (Exception ex)
         {
             LogCrash(world, console, ex);
-            outputs.TryWrite(world, scene.Name);
+            ReportFailures(world, null, outputs.Write(world, scene.Name));
+            world.logger.Flush();
+            if (CrashReport.Write(world.options.DataFolder, ex, DateTime.Now) is { } report)
+            {
+                // The terminal's one line about the failure names the report (Program prints it).
+                ex.Data[CrashReport.PathKey] = report;
+            }
             throw;
         }
-        outputs.Write(world, switcher.current);
+        if (ReportFailures(world, console, outputs.Write(world, switcher.current)))
+        {
+            return ExitCodes.Failure;
+        }
         return signals.ExitCode ?? exitCode;
+    }
+
+    /// <summary>
+    /// Each output that could not be written is one line on standard error and one in the log
+    /// file (the terminal's log sink is left out so the line is not shown twice); true when any failed.
+    /// </summary>
+    private bool ReportFailures(World world, ConsoleLogSink? console, IReadOnlyList<string> failures)
+    {
+        if (console is not null)
+        {
+            world.logger.RemoveSink(console);
+        }
+        foreach (var failure in failures)
+        {
+            world.logger.Error(failure);
+            stderr.WriteLine($"burrow: {failure}");
+        }
+        if (console is not null)
+        {
+            world.logger.AddSink(console);
+        }
+        return failures.Count > 0;
     }
 
     private World OpenWorld(int seed)
@@ -93,7 +126,8 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private void AddLaunchSettings(World world) => world.AddSystem(new LaunchSettings
     {
         // A stress level sits at index 0 of the list; the run starts there unless told otherwise.
-        StartLevel = options.Level ?? (options.Stress is null ? null : 0),
+        // --level counts as the screen does, from 1; the game's levels count from 0.
+        StartLevel = options.Level - 1 ?? (options.Stress is null ? null : 0),
         StressInhabitants = options.Stress,
         ActivityWindow = !options.NoSleep,
         LevelsFolder = options.LevelsDir is null ? null : Path.GetFullPath(options.LevelsDir),
@@ -150,7 +184,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     private AppMenus MenusOn(HostPanels panels, World world, KeyControls controls, PlayerSettings playerSettings, SceneSwitcher switcher)
     {
         controls.menusTakeEscape = true;
-        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary)).ToList();
+        var choices = scenes.Scenes.Select(s => new SceneChoice(s.Name, s.Summary, s.ForDevelopers)).ToList();
         return new AppMenus(panels.Menus, controls, playerSettings, choices, switcher.Ask, () => switcher.current, world.RequestQuit);
     }
 

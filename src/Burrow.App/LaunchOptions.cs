@@ -29,6 +29,7 @@ public sealed record LaunchOptions
 
     public string Scene { get; init; } = DefaultScene;
 
+    /// <summary>The level to start at, as the screen numbers it: 1 is "Level 1", the first.</summary>
     public int? Level { get; init; }
 
     public int? Seed { get; init; }

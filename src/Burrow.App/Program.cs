@@ -39,7 +39,8 @@ public static class Program
         }
         catch (Exception ex)
         {
-            stderr.WriteLine($"burrow: error: {OneLine(ex.Message)} ({ex.GetType().Name})");
+            var report = ex.Data[CrashReport.PathKey] is string path ? $"; the error and the log's last lines are in {path}, the save is kept" : "";
+            stderr.WriteLine($"burrow: error: {OneLine(ex.Message)} ({ex.GetType().Name}){report}");
             return ExitCodes.Failure;
         }
     }

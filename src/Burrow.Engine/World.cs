@@ -122,9 +122,14 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Says that this frame loads a large piece of content (a scene, a level). Reports keep this frame
-    /// and the next (where the new objects start) apart from steady play.
+    /// and the next (where the new objects start) apart from steady play. The first load of the process
+    /// also starts compiling, in the background, the code that the first contacts, effects and sounds would need (<see cref="CodeWarmUp"/>).
     /// </summary>
-    public void NoteLoad() => _loadFrame = time.frameCount;
+    public void NoteLoad()
+    {
+        _loadFrame = time.frameCount;
+        CodeWarmUp.Start();
+    }
 
     /// <summary>True when the last frame run was a load frame (see <see cref="NoteLoad"/>).</summary>
     public bool lastFrameWasLoad => _loadFrame >= 0 && (time.frameCount == _loadFrame || time.frameCount == _loadFrame + 1);

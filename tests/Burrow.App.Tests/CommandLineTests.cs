@@ -22,7 +22,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 0", 2, "--frames: must be 1 or more, got 0")]
     [InlineData("--headless --frames", 2, "--frames")]
     [InlineData("--headless --seed 1.5", 2, "--seed: '1.5' is not a whole number")]
-    [InlineData("--headless --level -1", 2, "--level: must be 0 or more")]
+    [InlineData("--headless --level -1", 2, "--level: must be 1 or more")]
+    [InlineData("--headless --level 0", 2, "--level: must be 1 or more")]
     [InlineData("--headless --width 0", 2, "--width: must be from 64 to 7680, got 0")]
     [InlineData("--width 100000 --height 100000", 2, "--width: must be from 64 to 7680, got 100000")]
     [InlineData("--headless --height 4321", 2, "--height: must be from 64 to 4320, got 4321")]
@@ -47,10 +48,14 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --report {tmp}/missing/report.json", 2, "--report: folder '{tmp}/missing' not found")]
     [InlineData("--headless --record {tmp}", 2, "--record: '{tmp}' is a folder")]
     [InlineData("--headless --audio-out {tmp}/missing/mix.wav", 2, "--audio-out: folder '{tmp}/missing' not found")]
+    [InlineData("--headless --frames 100000 --fixed-dt 1 --audio-out {tmp}/mix.wav", 2, "--audio-out: 100000 frames of 1 s make 100000 s of sound, past the 97391 s a WAV file can hold (4 GB)")]
     [InlineData("--headless --menu settings", 2, "--menu: menus need a window")]
     [InlineData("--menu nowhere", 2, "--menu: no page is called 'nowhere' (known: start, pause, settings, scenes, controls)")]
     [InlineData("--headless --report /dev/null", 2, "--report: '/dev/null' is a device, pipe or socket, not a file the game may replace")]
     [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
+    [InlineData("--headless --audio-out {tmp}/x --report {tmp}/x --record {tmp}/x", 2, "--report: '{tmp}/x' is also the --record file; give each output its own file")]
+    [InlineData("--headless --report {tmp}/a.json --audio-out {tmp}/./a.json", 2, "--audio-out: '{tmp}/./a.json' is also the --report file")]
+    [InlineData("--screenshot {tmp}/shot.png@2 --frames 3 --record {tmp}/shot.png", 2, "--record: '{tmp}/shot.png' is also the --screenshot file")]
     [InlineData("--headless --data-dir {tmp}/file.txt", 2, "--data-dir: '{tmp}/file.txt' is a file")]
     [InlineData("--frames 1", 2, "run with --headless")]
     [InlineData("--headless --time-url ftp://example.org/", 2, "--time-url: 'ftp://example.org/' is not an http or https address (give \"\" to turn network time off)")]
@@ -191,7 +196,7 @@ public class CommandLineTests : IDisposable
         LaunchSettings? seen = null;
         var scenes = TestScene.GameIs(world => seen = world.GetSystem<LaunchSettings>());
 
-        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "4", "--levels", _temp.path, "--autoplay",
+        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "5", "--levels", _temp.path, "--autoplay",
             "--data-dir", _temp.path], AppRun.NoDisplay(scenes));
 
         Assert.Equal(0, run.ExitCode);

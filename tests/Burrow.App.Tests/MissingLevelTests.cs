@@ -9,9 +9,9 @@ public class MissingLevelTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(4, 0)]
-    [InlineData(5, 2)]
+    [InlineData(1, 0)]
+    [InlineData(5, 0)]
+    [InlineData(6, 2)]
     [InlineData(2147483647, 2)]
     public void A_level_the_game_does_not_have_is_refused_with_one_line(int level, int exitCode)
     {
@@ -34,7 +34,7 @@ public class MissingLevelTests : IDisposable
         Assert.Equal(exitCode == 0, built);
         if (exitCode != 0)
         {
-            Assert.Equal($"burrow: --level: there is no level {level}; the game has 5 levels (0 to 4)", Assert.Single(run.ErrorLines).TrimEnd('\r'));
+            Assert.Equal($"burrow: --level: there is no level {level}; the game has 5 levels (1 to 5)", Assert.Single(run.ErrorLines).TrimEnd('\r'));
             Assert.False(File.Exists(_temp.File("log.txt")));
         }
     }
@@ -42,10 +42,10 @@ public class MissingLevelTests : IDisposable
     [Fact]
     public void The_shipped_game_has_a_hundred_levels_and_refuses_the_hundred_and_first()
     {
-        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "100", "--data-dir", _temp.path],
+        var run = AppRun.Start(["--headless", "--frames", "1", "--level", "101", "--data-dir", _temp.path],
             AppSetup.CreateDefault() with { Environment = static _ => null });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains("the game has 100 levels (0 to 99)", Assert.Single(run.ErrorLines));
+        Assert.Contains("the game has 100 levels (1 to 100)", Assert.Single(run.ErrorLines));
     }
 }

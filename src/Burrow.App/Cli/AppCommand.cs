@@ -51,8 +51,8 @@ public sealed class AppCommand
             }
         });
 
-        _level.Description = "Start at level index N, as if the player had reached it (the saved level becomes N too).";
-        _level.CustomParser = OptionParsers.WholeNumber("--level", 0);
+        _level.Description = "Start at the level the screen calls \"Level N\" (1 is the first), as if the player had reached it (the saved level becomes it too).";
+        _level.CustomParser = OptionParsers.WholeNumber("--level", 1);
         _seed.Description = "Seed of the shared random generator (default: the clock). With --fixed-dt runs repeat exactly.";
         _seed.CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue);
         _dataDir.Description = "Folder for saved progress, logs, analytics and screenshots (default: $XDG_DATA_HOME/burrow or ~/.local/share/burrow).";

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Burrow.App.Replay;
+using Burrow.Engine.Audio;
 using Burrow.Engine.Persistence;
 
 namespace Burrow.App.Cli;
@@ -58,7 +60,9 @@ public static class LaunchChecks
         if (options.AudioOutPath is { } audioOut)
         {
             RequireWritable("--audio-out", audioOut);
+            RequireMixFits(options);
         }
+        RequireSeparateOutputs(options);
         if (options.ReplayPath is { } replayed && options.RecordPath is { } recorded && SameFile(replayed, recorded))
         {
             throw new UsageException($"--record: {OutputFile.Quote(recorded)} is the replay being played; record to another file");
@@ -77,9 +81,9 @@ public static class LaunchChecks
             return;
         }
         var count = levelCount(options.LevelsDir);
-        if (level >= count)
+        if (level > count)
         {
-            throw new UsageException($"--level: there is no level {level}; the game has {count} levels (0 to {count - 1})");
+            throw new UsageException($"--level: there is no level {level}; the game has {count} levels (1 to {count})");
         }
     }
 
@@ -120,6 +124,62 @@ public static class LaunchChecks
         if (folder is not null && !Directory.Exists(folder))
         {
             throw new UsageException($"{option}: folder {OutputFile.Quote(folder)} not found");
+        }
+        // A folder that is read-only, immutable, on a read-only mount or unreachable shows now, not
+        // when the run ends: a temporary file is made and removed beside the target.
+        try
+        {
+            OutputFile.TryBeside(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FileRefusedException)
+        {
+            throw new UsageException($"{option}: cannot write beside {OutputFile.Quote(path)}: {ex.Message}");
+        }
+    }
+
+    /// <summary>
+    /// A fixed-step run of known length whose mix cannot fit in one WAV file is refused now, not
+    /// after it has played and written 4 GB; a run of unknown length stops its recording at the limit.
+    /// </summary>
+    private static void RequireMixFits(LaunchOptions options)
+    {
+        if (options.Frames is not { } frames || options.FixedDt is not { } dt)
+        {
+            return;
+        }
+        var seconds = frames * (double)dt;
+        var longest = WavFile.MaxDataBytes / 2.0 / AudioMixer.DefaultSampleRate;
+        if (seconds > longest)
+        {
+            throw new UsageException(string.Create(CultureInfo.InvariantCulture,
+                $"--audio-out: {frames} frames of {dt} s make {seconds:0} s of sound, past the {Math.Floor(longest):0} s a WAV file can hold (4 GB); record fewer frames"));
+        }
+    }
+
+    /// <summary>Two outputs on one file would leave only the last written; each must have its own.</summary>
+    private static void RequireSeparateOutputs(LaunchOptions options)
+    {
+        var outputs = new List<(string Option, string Path)>();
+        void Add(string option, string? path)
+        {
+            if (path is not null)
+            {
+                outputs.Add((option, path));
+            }
+        }
+        Add("--screenshot", options.Screenshot?.Path);
+        Add("--record", options.RecordPath);
+        Add("--report", options.ReportPath);
+        Add("--audio-out", options.AudioOutPath);
+        for (var i = 1; i < outputs.Count; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (SameFile(outputs[i].Path, outputs[j].Path))
+                {
+                    throw new UsageException($"{outputs[i].Option}: {OutputFile.Quote(outputs[i].Path)} is also the {outputs[j].Option} file; give each output its own file");
+                }
+            }
         }
     }
 

@@ -3,9 +3,10 @@ using System.Runtime.InteropServices;
 namespace Burrow.App.Hosting;
 
 /// <summary>
-/// Ctrl-C (SIGINT) and SIGTERM end a run the way the window's close button does: the frame in
-/// progress finishes, the outputs and the save are written, and the process exits with 128 plus
-/// the signal's number (130, 143). A second signal while that happens stops the process at once.
+/// Ctrl-C (SIGINT), SIGTERM and SIGHUP (the terminal closed) end a run the way the window's close
+/// button does: the frame in progress finishes, the outputs and the save are written, and the
+/// process exits with 128 plus the signal's number (130, 143, 129). A second signal while that
+/// happens stops the process at once.
 /// </summary>
 public sealed class StopSignals : IDisposable
 {
@@ -15,11 +16,14 @@ public sealed class StopSignals : IDisposable
     /// <summary>Exit code after SIGTERM (128 + 15).</summary>
     public const int TerminateExitCode = 143;
 
+    /// <summary>Exit code after SIGHUP (128 + 1).</summary>
+    public const int HangUpExitCode = 129;
+
     private readonly PosixSignalRegistration[] _registrations;
     private readonly Action<PosixSignal> _stop;
     private int _received;
 
-    /// <summary>Calls <paramref name="stop"/> (from the signal's thread) on the first SIGINT or SIGTERM.</summary>
+    /// <summary>Calls <paramref name="stop"/> (from the signal's thread) on the first SIGINT, SIGTERM or SIGHUP.</summary>
     public StopSignals(Action<PosixSignal> stop)
     {
         _stop = stop;
@@ -27,6 +31,7 @@ public sealed class StopSignals : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
         ];
     }
 
@@ -38,6 +43,7 @@ public sealed class StopSignals : IDisposable
     {
         PosixSignal.SIGINT => InterruptExitCode,
         PosixSignal.SIGTERM => TerminateExitCode,
+        PosixSignal.SIGHUP => HangUpExitCode,
         _ => null,
     };
 

@@ -1,13 +1,17 @@
 using Burrow.App.Controls;
 using Burrow.Engine;
+using Burrow.Engine.Inputs;
 using Burrow.Engine.Settings;
+using Burrow.Engine.UI;
 using Burrow.Engine.UI.Menus;
 
 namespace Burrow.App.Menus;
 
 /// <summary>
-/// The app's menus over any scene: the start screen, and the pause panel (Esc or the gamepad's start)
-/// with Resume, Restart level, Settings, Scenes, Controls and Quit. The keyboard and the gamepad
+/// The app's menus over any scene: the start screen (Play, Upgrades, Settings, Scenes, Controls, Quit),
+/// and the pause panel (Esc or the gamepad's start) with Resume, Restart level, Settings, Scenes,
+/// Controls and Quit. Esc or the gamepad's B first closes the game's own open panel (the upgrades, the
+/// vibration switch); only then does it pause. The keyboard and the gamepad
 /// drive them through <see cref="MenuInputReader"/>; the window's drawer lets the mouse use them.
 /// While a page is open the game is paused; closing the last page resumes it.
 /// </summary>
@@ -24,6 +28,12 @@ public sealed class AppMenus
     private readonly Func<string> _currentScene;
     private readonly Action _quit;
     private readonly MenuInputReader _reader = new();
+    private Burrow.Game.progression.UpgradeSystem? _upgradesHeard;
+    private bool _upgradesFromStart;
+    private float? _startScreenIn;
+
+    // Long enough for the game's panel to finish closing (game time stops under the start screen).
+    private const float StartScreenReturn = 0.4f;
 
     /// <summary>Menus on <paramref name="stack"/>; scene changes and quitting go through the callbacks.</summary>
     public AppMenus(MenuStack stack, KeyControls keys, PlayerSettings settings, IReadOnlyList<SceneChoice> scenes,
@@ -55,9 +65,22 @@ public sealed class AppMenus
     public void AfterFrame(World world)
     {
         var input = _reader.Read(world.input, world.time.unscaledDeltaTime);
+        var navigation = world.GetSystem<UiNavigation>();
+        if (_startScreenIn is { } wait)
+        {
+            _startScreenIn = wait - world.time.unscaledDeltaTime;
+            if (_startScreenIn <= 0f)
+            {
+                _startScreenIn = null;
+                ShowStartScreen(world);
+                return;
+            }
+        }
         if (!_stack.IsOpen)
         {
-            if (input.Back)
+            // The gamepad's start always pauses; Esc and B close the game's open panel first.
+            var start = world.input.GetGamepadButtonDown(GamepadButton.Start);
+            if (input.Back && (start || navigation?.Back() != true))
             {
                 OpenPause(world);
             }
@@ -68,7 +91,7 @@ public sealed class AppMenus
             Settle(world);
         }
         // The game's own buttons take the keys only while no menu page is over them.
-        if (world.GetSystem<Burrow.Engine.UI.UiNavigation>() is { } navigation)
+        if (navigation is not null)
         {
             navigation.enabled = !_stack.IsOpen;
         }
@@ -126,6 +149,7 @@ public sealed class AppMenus
     private MenuPage StartPage(World world) => new("Burrow",
     [
         MenuItem.Button("Play", () => Resume(world)),
+        MenuItem.Button("Upgrades", () => OpenUpgrades(world)),
         MenuItem.Button("Settings", () => _stack.Open(SettingsPage())),
         MenuItem.Button("Scenes", () => _stack.Open(ScenesPage())),
         MenuItem.Button("Controls", () => _stack.Open(ControlsPage())),
@@ -135,6 +159,37 @@ public sealed class AppMenus
         // Esc on the start screen stays there; Play is the way in.
         OnBack = static () => { },
     };
+
+    /// <summary>
+    /// The Upgrades row: the start screen gives way to the game's upgrades panel, opened through the
+    /// upgrade system so its prices are fresh; closing the panel brings the start screen back (unless
+    /// the start tap closed it, and the level is under way).
+    /// </summary>
+    private void OpenUpgrades(World world)
+    {
+        if (Burrow.Game.progression.UpgradeSystem.Instance is not { } upgrades)
+        {
+            return;
+        }
+        if (!ReferenceEquals(_upgradesHeard, upgrades))
+        {
+            _upgradesHeard = upgrades;
+            upgrades.OnSetActiveEvent.AddListener(shown =>
+            {
+                if (!shown && _upgradesFromStart)
+                {
+                    _upgradesFromStart = false;
+                    if (EngineObject.FindObjectOfType<Burrow.Game.level.LevelController>() is not { IsStartTapped: true })
+                    {
+                        _startScreenIn = StartScreenReturn;
+                    }
+                }
+            });
+        }
+        Resume(world);
+        _upgradesFromStart = true;
+        upgrades.ShowPanel();
+    }
 
     private MenuPage PausePage(World world) => new("Paused",
     [
@@ -159,15 +214,15 @@ public sealed class AppMenus
         MenuItem.Toggle("Fullscreen", () => _settings.fullscreen, v => _settings.fullscreen = v, "Also F11 or Alt+Enter"),
         MenuItem.Toggle("Vsync", () => _settings.vsync, v => _settings.vsync = v, "Frames wait for the screen's refresh"),
         MenuItem.Toggle("Vibration", () => _settings.vibration, v => _settings.vibration = v,
-            "On a desktop the pulses are only recorded: nothing shakes"),
+            "On a desktop nothing shakes: gamepad vibration is not supported here"),
         MenuItem.Choice("Screen shake", ShakeNames, () => (int)_settings.shake, v => _settings.shake = (ShakeStrength)v),
         MenuItem.Toggle("Show frame rate", () => _settings.showFrameRate, v => _settings.showFrameRate = v),
         MenuItem.Button("Back", _stack.Close),
     ]);
 
-    /// <summary>The scene list: every registered mode, opened in place.</summary>
+    /// <summary>The scene list: the game first, then its modes, opened in place; the developers' scenes too while the developer overlay is on.</summary>
     public MenuPage ScenesPage() => new("Scenes",
-        _scenes.Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
+        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
             .Append(MenuItem.Button("Back", _stack.Close)));
 
     /// <summary>The short help card.</summary>

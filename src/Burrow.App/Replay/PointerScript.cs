@@ -25,9 +25,24 @@ public static class PointerScript
     public static IReadOnlyList<PointerEvent> Load(string path) =>
         Parse(InputFile.ReadAllText(path, MaxFileBytes, acceptStreams: true), path);
 
+    /// <summary>Latest time a line may have: about 31 years of game time, far past any run.</summary>
+    public const double MaxSeconds = 1e9;
+
+    /// <summary>Farthest a pointer position or one movement may reach, in pixels either way: ten times the largest window.</summary>
+    public const double MaxPixels = 100_000;
+
+    /// <summary>Most wheel notches one line may turn, either way.</summary>
+    public const double MaxNotches = 10_000;
+
     /// <summary>Reads a whole script; <paramref name="fileName"/> goes into error messages.</summary>
     public static IReadOnlyList<PointerEvent> Parse(string text, string fileName)
     {
+        ArgumentNullException.ThrowIfNull(text);
+        // A file saved by an editor that marks UTF-8 starts with a byte-order mark; it is no input.
+        if (text.StartsWith('\uFEFF'))
+        {
+            text = text[1..];
+        }
         var events = new List<PointerEvent>();
         var lineNumber = 0;
         using var reader = new StringReader(text);
@@ -73,9 +88,9 @@ public static class PointerScript
             problem = $"expected '{form}', got {OutputFile.Quote(line)}";
             return null;
         }
-        if (!TryNumber(parts[0], out var seconds) || seconds < 0)
+        if (!TryNumber(parts[0], out var seconds) || seconds is < 0 or > MaxSeconds)
         {
-            problem = $"time {OutputFile.Quote(parts[0])} is not a number of seconds (0 or more)";
+            problem = $"time {OutputFile.Quote(parts[0])} is not a number of seconds (0 to {MaxSeconds:0e0})";
             return null;
         }
         return form switch
@@ -87,9 +102,9 @@ public static class PointerScript
             MoveForm => ParseDelta(parts[2], parts[3], "DX", "DY", "pixels", out var moved, out problem)
                 ? PointerEvent.Move(seconds, moved)
                 : null,
-            WheelForm => TryNumber(parts[2], out var notches)
+            WheelForm => TryNumber(parts[2], out var notches) && Math.Abs(notches) <= MaxNotches
                 ? PointerEvent.Wheel(seconds, (float)notches)
-                : Fail($"DY {OutputFile.Quote(parts[2])} is not a number of notches", out problem),
+                : Fail($"DY {OutputFile.Quote(parts[2])} is not a number of notches (-{MaxNotches} to {MaxNotches})", out problem),
             _ => ParsePointer(seconds, parts, out problem),
         };
     }
@@ -130,13 +145,18 @@ public static class PointerScript
     private static PointerEvent? ParseKey(double seconds, string[] parts, out string? problem)
     {
         var name = parts[2];
-        // Names only: a number would otherwise read as whichever key has that place in the list.
-        if (!char.IsLetter(name[0]) || !Enum.TryParse<Key>(name, ignoreCase: true, out var key) || key == Key.None)
+        // Exactly one key's name: the enum parser would also take a number (whichever key has that
+        // place in the list) or names joined by commas (their values added, past the key table).
+        if (!KeysByName.TryGetValue(name, out var key))
         {
             return Fail($"{OutputFile.Quote(name)} is not a key name (such as W, Left, Escape, Space, F1, Alpha1)", out problem);
         }
         return ParseUpDown(parts[3], out var down, out problem) ? PointerEvent.KeyChange(seconds, key, down) : null;
     }
+
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetNames<Key>()
+        .Where(n => n != nameof(Key.None))
+        .ToDictionary(n => n, Enum.Parse<Key>, StringComparer.OrdinalIgnoreCase);
 
     private static bool ParseUpDown(string word, out bool down, out string? problem)
     {
@@ -149,14 +169,14 @@ public static class PointerScript
     {
         value = default;
         problem = null;
-        if (!TryNumber(xText, out var x))
+        if (!TryNumber(xText, out var x) || Math.Abs(x) > MaxPixels)
         {
-            problem = $"{xName} {OutputFile.Quote(xText)} is not a number of {unit}";
+            problem = $"{xName} {OutputFile.Quote(xText)} is not a number of {unit} (-{MaxPixels} to {MaxPixels})";
             return false;
         }
-        if (!TryNumber(yText, out var y))
+        if (!TryNumber(yText, out var y) || Math.Abs(y) > MaxPixels)
         {
-            problem = $"{yName} {OutputFile.Quote(yText)} is not a number of {unit}";
+            problem = $"{yName} {OutputFile.Quote(yText)} is not a number of {unit} (-{MaxPixels} to {MaxPixels})";
             return false;
         }
         value = new Vector2((float)x, (float)y);

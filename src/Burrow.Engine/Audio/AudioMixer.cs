@@ -107,8 +107,8 @@ public sealed class AudioMixer : WorldSystem
     /// <summary>The volume of <paramref name="group"/>, 0 to 1.</summary>
     public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
 
-    /// <summary>Sets the volume of <paramref name="group"/>, clamped to 0 to 1; playing sounds follow at once.</summary>
-    public void SetGroupVolume(AudioGroup group, float volume) => _groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
+    /// <summary>Sets the volume of <paramref name="group"/>, clamped to 0 to 1 (not a number: silent, that group alone); playing sounds follow at once.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume) => _groupVolumes[(int)group] = float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     /// <summary>Starts a clip; returns its voice id (never 0) for <see cref="Stop"/>.</summary>
     public int Play(in VoiceRequest request)

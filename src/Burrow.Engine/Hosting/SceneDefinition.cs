@@ -13,6 +13,9 @@ public abstract class SceneDefinition
     /// <summary>One line for <c>--help</c> and the scene list.</summary>
     public abstract string Summary { get; }
 
+    /// <summary>A scene for the program's developers (measuring, soaking): the scene list offers it only with the developer overlay on.</summary>
+    public virtual bool ForDevelopers => false;
+
     /// <summary>Loads the scene into <paramref name="world"/>; the world's systems (launch settings) are already added.</summary>
     public abstract void Build(World world);
 }

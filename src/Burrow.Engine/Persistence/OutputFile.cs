@@ -68,6 +68,28 @@ public static class OutputFile
         }
     }
 
+    /// <summary>
+    /// Starts replacing <paramref name="path"/> with a file written over time: the bytes go to a
+    /// temporary file beside it, which <see cref="Replacement.Commit"/> renames over the target and
+    /// disposing without a commit removes.
+    /// </summary>
+    public static Replacement Begin(string path)
+    {
+        var target = Prepare(path);
+        var temporary = TemporaryBeside(target);
+        return new Replacement(target, temporary, new FileStream(temporary, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None));
+    }
+
+    /// <summary>
+    /// Throws what writing <paramref name="path"/> would throw, by making and removing an empty
+    /// temporary file beside it: a folder that is missing, read-only, full or unreachable shows now,
+    /// not after the run. The target itself is not touched.
+    /// </summary>
+    public static void TryBeside(string path)
+    {
+        using var replacement = Begin(path);
+    }
+
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8.</summary>
     public static void ReplaceText(string path, string text) => Replace(path, System.Text.Encoding.UTF8.GetBytes(text));
 
@@ -143,6 +165,51 @@ public static class OutputFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Nothing more to do: the target was never touched.
+        }
+    }
+
+    /// <summary>A file on its way to replacing another; see <see cref="Begin"/>.</summary>
+    public sealed class Replacement : IDisposable
+    {
+        private readonly string _target;
+        private readonly string _temporary;
+        private bool _done;
+
+        internal Replacement(string target, string temporary, FileStream stream)
+        {
+            _target = target;
+            _temporary = temporary;
+            Stream = stream;
+        }
+
+        /// <summary>Where the new file's bytes go (readable, writable and seekable).</summary>
+        public FileStream Stream { get; }
+
+        /// <summary>Flushes the new file to disk and puts it in the target's place.</summary>
+        public void Commit()
+        {
+            Stream.Flush(flushToDisk: true);
+            Stream.Dispose();
+            File.Move(_temporary, _target, overwrite: true);
+            _done = true;
+        }
+
+        /// <summary>Removes the temporary file unless it was committed.</summary>
+        public void Dispose()
+        {
+            try
+            {
+                Stream.Dispose();
+            }
+            catch (IOException)
+            {
+                // Bytes still buffered for a disk that refused them; the file is removed below anyway.
+            }
+            if (!_done)
+            {
+                _done = true;
+                TryDelete(_temporary);
+            }
         }
     }
 }

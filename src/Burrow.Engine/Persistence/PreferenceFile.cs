@@ -58,12 +58,14 @@ internal static class PreferenceFile
     /// <summary>
     /// Reads the file's bytes into <paramref name="into"/>. A file whose overall shape is wrong is
     /// <see cref="PreferenceFileStatus.Damaged"/> (and nothing is loaded); single bad entries are
-    /// skipped and handed to <paramref name="skipped"/> with the key and the reason.
+    /// skipped and handed to <paramref name="skipped"/> with the key and the reason. A key that
+    /// comes more than once is handed to <paramref name="duplicate"/> once; its last readable value stands.
     /// </summary>
     public static PreferenceFileStatus Read(
         ReadOnlyMemory<byte> bytes,
         Dictionary<string, PreferenceValue> into,
         Action<string, string> skipped,
+        Action<string> duplicate,
         out string problem)
     {
         problem = "";
@@ -114,6 +116,8 @@ internal static class PreferenceFile
                 return PreferenceFileStatus.Damaged;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            var repeated = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in values.EnumerateObject())
             {
                 if (!TryReadKey(property, out var key))
@@ -121,6 +125,11 @@ internal static class PreferenceFile
                     // Bytes that are not text in a key mean the file itself is damaged: no entry can even be named.
                     problem = "a key is not valid text";
                     return PreferenceFileStatus.Damaged;
+                }
+
+                if (!seen.Add(key) && repeated.Add(key))
+                {
+                    duplicate(key);
                 }
 
                 if (TryReadValue(property.Value, out var value, out var reason))

@@ -10,7 +10,8 @@ namespace Burrow.Engine.Persistence;
 /// change schedules a write within the write delay, and that write runs on a background thread
 /// from a snapshot taken under a short lock. The file is replaced atomically (temporary file,
 /// flushed to disk, renamed over), a damaged or newer file is kept aside and reported, a file
-/// with skipped entries is copied aside before they are dropped, and a failed write is reported
+/// with skipped entries is copied aside once and rewritten without them at once (a key that comes
+/// twice is reported and rewritten once, its last value kept), and a failed write is reported
 /// once while the values stay in memory and the next change retries.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
@@ -51,7 +52,17 @@ public sealed class PreferenceStore : IDisposable
         _logger = logger;
         _writeDelay = delay;
         _timer = new Timer(static state => ((PreferenceStore)state!).OnWriteTimer(), this, Timeout.Infinite, Timeout.Infinite);
-        Load();
+        if (Load())
+        {
+            // The file as read is not the file the values make (skipped or repeated entries): write
+            // it now, so the next start reads a clean file instead of setting it aside again.
+            lock (_valuesGate)
+            {
+                _dirty = true;
+            }
+
+            Flush();
+        }
     }
 
     /// <summary>The full path of the preferences file.</summary>
@@ -284,14 +295,15 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void Load()
+    /// <summary>Reads the file; true when it loaded but must be rewritten to match the values.</summary>
+    private bool Load()
     {
         byte[] bytes;
         try
         {
             if (FileKinds.Of(FilePath) == FileKind.Missing)
             {
-                return;
+                return false;
             }
 
             bytes = InputFile.ReadAllBytes(FilePath, MaxFileBytes);
@@ -300,16 +312,17 @@ public sealed class PreferenceStore : IDisposable
         {
             // A pipe, a device or a file far past any real save: set aside like a damaged one.
             KeepAside("damaged", $"cannot be read as preferences ({Reason(ex)})");
-            return;
+            return false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
             Logger.Warning($"Could not read preferences from {FilePath}: {Reason(ex)}. Starting with defaults; this run will not overwrite the file.");
-            return;
+            return false;
         }
 
         var skippedAny = false;
+        var repeatedAny = false;
         var status = PreferenceFile.Read(
             bytes,
             _values,
@@ -318,37 +331,48 @@ public sealed class PreferenceStore : IDisposable
                 skippedAny = true;
                 Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}.");
             },
+            key =>
+            {
+                repeatedAny = true;
+                Logger.Warning($"Preference \"{key}\" comes more than once in {FilePath}; the last value stands and the file is saved with it alone.");
+            },
             out var problem);
 
         switch (status)
         {
             case PreferenceFileStatus.Loaded when skippedAny:
-                KeepCopy();
-                break;
+                // Rewritten only when the copy keeps what the rewrite drops.
+                return KeepCopy();
+            case PreferenceFileStatus.Loaded:
+                return repeatedAny;
             case PreferenceFileStatus.Damaged:
                 _values.Clear();
                 KeepAside("damaged", $"is damaged ({problem})");
-                break;
+                return false;
             case PreferenceFileStatus.Newer:
                 _values.Clear();
                 KeepAside("newer", $"was written by a newer version of the game ({problem})");
-                break;
+                return false;
         }
+
+        return false;
     }
 
-    // The next save drops the skipped entries, so the file as it was is copied aside first.
-    private void KeepCopy()
+    // The rewrite drops the skipped entries, so the file as it was is copied aside first; true when it was.
+    private bool KeepCopy()
     {
         var aside = AsideName("damaged");
         try
         {
             File.Copy(FilePath, aside);
-            Logger.Warning($"Kept a copy of {FilePath} with the skipped preferences as {aside}.");
+            Logger.Warning($"Kept a copy of {FilePath} with the skipped preferences as {aside}; the file is saved without them.");
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
             Logger.Warning($"Could not copy {FilePath} to {aside}: {Reason(ex)}. This run will not overwrite the file, so the skipped preferences stay in it.");
+            return false;
         }
     }
 

@@ -5,6 +5,8 @@ namespace Burrow.Engine.Platform;
 /// <summary>
 /// HTTP GET of a configurable URL on a background task with a timeout (5 s unless set). The frame
 /// never waits: the returned request is filled in when the answer, the error or the timeout comes.
+/// No redirect is followed: the Date header of whatever answers is all the game needs, and a
+/// redirect could send the request anywhere (a link-local address, another scheme).
 /// </summary>
 public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
 {
@@ -19,7 +21,7 @@ public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
         this.url = url;
         this.timeout = timeout ?? TimeSpan.FromSeconds(5);
         // The timeout is applied per request by a cancellation, so it can be changed between requests.
-        _http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+        _http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>The address the next request goes to.</summary>

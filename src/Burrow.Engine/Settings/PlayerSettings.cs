@@ -33,13 +33,13 @@ public sealed class PlayerSettings : WorldSystem
     public int version { get; private set; }
 
     /// <summary>Music volume, 0 to 1.</summary>
-    public float musicVolume { get => Loaded()._music; set => Change(ref _music, Math.Clamp(value, 0f, 1f), "musicVolume"); }
+    public float musicVolume { get => Loaded()._music; set => Change(ref _music, float.IsNaN(value) ? _music : Math.Clamp(value, 0f, 1f), "musicVolume"); }
 
     /// <summary>Effects volume, 0 to 1.</summary>
-    public float effectsVolume { get => Loaded()._effects; set => Change(ref _effects, Math.Clamp(value, 0f, 1f), "effectsVolume"); }
+    public float effectsVolume { get => Loaded()._effects; set => Change(ref _effects, float.IsNaN(value) ? _effects : Math.Clamp(value, 0f, 1f), "effectsVolume"); }
 
     /// <summary>Interface sounds' volume, 0 to 1.</summary>
-    public float interfaceVolume { get => Loaded()._interface; set => Change(ref _interface, Math.Clamp(value, 0f, 1f), "interfaceVolume"); }
+    public float interfaceVolume { get => Loaded()._interface; set => Change(ref _interface, float.IsNaN(value) ? _interface : Math.Clamp(value, 0f, 1f), "interfaceVolume"); }
 
     /// <summary>Silences every sound without losing the volumes.</summary>
     public bool muted { get => Loaded()._muted; set => Change(ref _muted, value, "muted"); }
@@ -122,9 +122,9 @@ public sealed class PlayerSettings : WorldSystem
         }
         _loaded = true;
         var prefs = world.prefs;
-        _music = Math.Clamp(prefs.GetFloat(Prefix + "musicVolume", _music), 0f, 1f);
-        _effects = Math.Clamp(prefs.GetFloat(Prefix + "effectsVolume", _effects), 0f, 1f);
-        _interface = Math.Clamp(prefs.GetFloat(Prefix + "interfaceVolume", _interface), 0f, 1f);
+        _music = SavedVolume("musicVolume", _music);
+        _effects = SavedVolume("effectsVolume", _effects);
+        _interface = SavedVolume("interfaceVolume", _interface);
         _muted = prefs.GetInt(Prefix + "muted", 0) != 0;
         _fullscreen = prefs.GetInt(Prefix + "fullscreen", 0) != 0;
         _vsync = prefs.GetInt(Prefix + "vsync", 1) != 0;
@@ -133,6 +133,24 @@ public sealed class PlayerSettings : WorldSystem
         _shake = Enum.IsDefined((ShakeStrength)shakeValue) ? (ShakeStrength)shakeValue : ShakeStrength.Full;
         _showFrameRate = prefs.GetInt(Prefix + "showFrameRate", 0) != 0;
         return this;
+    }
+
+    /// <summary>
+    /// A saved volume, put right once when it is not one from 0 to 1 (a hand-edited or damaged save):
+    /// clamped into range, or the default when it is not a number or infinite. The repair is one
+    /// warning and is saved, so the player's settings show and keep a real volume.
+    /// </summary>
+    private float SavedVolume(string key, float defaultValue)
+    {
+        var saved = world.prefs.GetFloat(Prefix + key, defaultValue);
+        var volume = float.IsFinite(saved) ? Math.Clamp(saved, 0f, 1f) : defaultValue;
+        if (!volume.Equals(saved))
+        {
+            world.logger.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"Settings: the saved {key} {saved} is no volume from 0 to 1; using {volume}."));
+            world.prefs.SetFloat(Prefix + key, volume);
+        }
+        return volume;
     }
 
     private void Change<T>(ref T field, T value, string key)

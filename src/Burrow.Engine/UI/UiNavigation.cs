@@ -8,7 +8,9 @@ namespace Burrow.Engine.UI;
 /// focus to the nearest button on screen in that direction (Tab and Shift+Tab go in reading order),
 /// and Enter, space or the gamepad's main button press the focused one. Only buttons a pointer
 /// could press count: interactable, shown, and on top at their centre (a card over a panel hides
-/// the panel's buttons). Nothing is looked up until a key asks, so idle frames cost nothing.
+/// the panel's buttons) and seen (something of it drawn). The first key focuses the main button of
+/// what shows (the lowest <see cref="FocusStyle.rank"/>); Tab then walks the main buttons and the
+/// rest in reading order. Nothing is looked up until a key asks, so idle frames cost nothing.
 /// The window draws the focus ring from <see cref="focusedScreenRect"/>.
 /// </summary>
 public sealed class UiNavigation : WorldSystem
@@ -30,7 +32,30 @@ public sealed class UiNavigation : WorldSystem
 
     /// <summary>The focused button's rectangle in screen pixels (origin bottom left), when it can still be pressed.</summary>
     public (Vector2 Min, Vector2 Max)? focusedScreenRect =>
-        focused is { } button && Pressable(button) ? ScreenRect(button) : null;
+        focused is { } button && Pressable(button)
+            ? button.GetComponent<FocusStyle>()?.ring is { } ring && ring.gameObject.activeInHierarchy ? ScreenRect(ring) : ScreenRect(button)
+            : null;
+
+    /// <summary>
+    /// Esc or the gamepad's back button: presses the shown button that a panel closes with
+    /// (<see cref="FocusStyle.pressedOnBack"/>), if there is one; false when nothing took it.
+    /// </summary>
+    public bool Back()
+    {
+        if (!enabled || EventSystem.current is not { } system)
+        {
+            return false;
+        }
+        foreach (var style in EngineObject.FindObjectsOfType<FocusStyle>())
+        {
+            if (style.pressedOnBack && style.GetComponent<Button>() is { } button && Pressable(button))
+            {
+                button.OnPointerClick(system.pointerEventData);
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <inheritdoc />
     public override void PreUpdate()
@@ -122,7 +147,7 @@ public sealed class UiNavigation : WorldSystem
         focused = best ?? current;
     }
 
-    // Every pressable button, in reading order: top to bottom, then left to right.
+    // Every pressable button: the main ones first by rank, each group in reading order: top to bottom, then left to right.
     private void Gather()
     {
         _candidates.Clear();
@@ -135,11 +160,18 @@ public sealed class UiNavigation : WorldSystem
         }
         _candidates.Sort((a, b) =>
         {
+            var ranks = Rank(a).CompareTo(Rank(b));
+            if (ranks != 0)
+            {
+                return ranks;
+            }
             var ca = Centre(a);
             var cb = Centre(b);
             return MathF.Abs(ca.Y - cb.Y) > 8f ? cb.Y.CompareTo(ca.Y) : ca.X.CompareTo(cb.X);
         });
     }
+
+    private static int Rank(Button button) => button.GetComponent<FocusStyle>()?.rank ?? FocusStyle.Unranked;
 
     private bool Pressable(Button button)
     {
@@ -153,9 +185,44 @@ public sealed class UiNavigation : WorldSystem
         {
             return false;
         }
-        var data = new PointerEventData(system) { position = (min + max) * 0.5f };
+        if (!OnTopAt(system, button, (min + max) * 0.5f))
+        {
+            return false;
+        }
+        // A button that rings its words must have its words on top too (a panel over them hides it).
+        if (button.GetComponent<FocusStyle>()?.ring is { } ring)
+        {
+            var (ringMin, ringMax) = ScreenRect(ring);
+            if (!ring.gameObject.activeInHierarchy || !OnTopAt(system, button, (ringMin + ringMax) * 0.5f))
+            {
+                return false;
+            }
+        }
+        return Seen(button);
+    }
+
+    private bool OnTopAt(EventSystem system, Button button, Vector2 at)
+    {
+        var data = new PointerEventData(system) { position = at };
         system.RaycastAll(data, _hits);
         return _hits.Count > 0 && _hits[0].gameObject is { } top && top.transform.IsChildOf(button.transform);
+    }
+
+    // Something of the button is drawn: a graphic on it or under it that is switched on, not see-through and not scaled away.
+    private bool Seen(Button button)
+    {
+        foreach (var graphic in button.GetComponentsInChildren<Graphic>())
+        {
+            if (graphic.isActiveAndEnabled && graphic.color.a > 0.05f && graphic.transform is RectTransform rect)
+            {
+                var (min, max) = ScreenRect(rect);
+                if (max.X - min.X >= 2f && max.Y - min.Y >= 2f)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private Vector2 Centre(Button button)
@@ -164,9 +231,9 @@ public sealed class UiNavigation : WorldSystem
         return (min + max) * 0.5f;
     }
 
-    private (Vector2 Min, Vector2 Max) ScreenRect(Button button)
+    private (Vector2 Min, Vector2 Max) ScreenRect(Component part)
     {
-        if (button.transform is not RectTransform rect || button.GetComponentInParent<Canvas>()?.rootCanvas is not { } canvas)
+        if (part.transform is not RectTransform rect || part.GetComponentInParent<Canvas>()?.rootCanvas is not { } canvas)
         {
             return (Vector2.Zero, Vector2.Zero);
         }

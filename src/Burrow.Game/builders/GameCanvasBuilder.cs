@@ -39,6 +39,7 @@ public static class GameCanvasBuilder
         // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasRect.transform;
+        var words = canvasRect.gameObject.AddComponent<PromptWords>();
 
         var levelName = Rect("LevelName", root, V(0.5f, 0.62f), Vector2.Zero, V(900, 140)).gameObject;
         var title = Text("LevelTitleText", levelName.transform, Center, Vector2.Zero, V(900, 140), "Level 1", 96, White);
@@ -46,13 +47,13 @@ public static class GameCanvasBuilder
         var completed = Banner(root, "LevelCompleted", "LEVEL COMPLETE!", Green);
         var failed = Banner(root, "LevelFailed", "WORM DOWN", Look.Signal);
 
-        TapToStart(root, out var upgradesOpen);
+        TapToStart(root, words, out var upgradesOpen);
         LevelReward(root);
         LevelLose(root);
         var vibration = PlayerStatus(root, out var moneyIcon, out var hearts);
         // The hearts sit on the status bar's lives plate, so they show wherever the bar shows the health;
         // the display itself stays the canvas's first child, under every panel and banner.
-        var display = Display(root, hearts);
+        var display = Display(root, hearts, words);
         display.transform.SetSiblingIndex(0);
         // The flash sits over the display, not in it: the display hides in the same moment the complete banner shows.
         var flash = Fill("FlashOverlay", root, typeof(Image), typeof(ColourFlashOverlay));
@@ -69,7 +70,7 @@ public static class GameCanvasBuilder
     /// worm marker running to the finish flag, the objective ("ObjText") and the score. The lives
     /// counter drives the hearts on the status bar's plate.
     /// </summary>
-    private static GameplayUI Display(Transform root, (Image[] Present, Image[] Empty) hearts)
+    private static GameplayUI Display(Transform root, (Image[] Present, Image[] Empty) hearts, PromptWords words)
     {
         var displayRect = Fill("GameplayUI", root, typeof(GameplayUI));
         var d = displayRect.transform;
@@ -100,6 +101,7 @@ public static class GameCanvasBuilder
         cueText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
         var hintText = Text("ClimbHintText", d, V(0.5f, 0.22f), Vector2.Zero, V(900, 60), PlayCues.HintText, 40, White);
         hintText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        words.Add(hintText, PromptWords.ClimbHint, PromptWords.ClimbHintPad);
         var cues = displayRect.gameObject.AddComponent<PlayCues>();
         cues.ObjectiveCue = cueText;
         cues.ObjectiveText = objText;
@@ -182,7 +184,7 @@ public static class GameCanvasBuilder
         return content;
     }
 
-    private static void TapToStart(Transform root, out Button upgradesOpen)
+    private static void TapToStart(Transform root, PromptWords words, out Button upgradesOpen)
     {
         var c = PanelRoot(root, "TapToStartPanel");
         var background = Fill("Background", c, typeof(Image)).GetComponent<Image>()!;
@@ -192,10 +194,14 @@ public static class GameCanvasBuilder
         var tap = Fill("TapToPlayButton", c, typeof(Image), typeof(Button));
         tap.GetComponent<Image>()!.color = Color.clear;
         tap.GetComponent<Image>()!.raycastTarget = true;
-        var tapText = Text("TapToPlayText", tap, V(0.5f, 0.22f), Vector2.Zero, V(800, 80), "TAP TO PLAY", 64, White);
+        var tapText = Text("TapToPlayText", tap, V(0.5f, 0.22f), Vector2.Zero, V(800, 80), PromptWords.StartPrompt, 56, White);
         tapText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
-        Text("HoldHint", tap, V(0.5f, 0.13f), Vector2.Zero, V(900, 40), "hold to climb, let go to dive", 28, Look.Hex(0xFFF1D6));
+        var hold = Text("HoldHint", tap, V(0.5f, 0.13f), Vector2.Zero, V(900, 40), PromptWords.HoldHint, 28, Look.Hex(0xFFF1D6));
+        words.Bind(tapText, hold);
+        // The whole screen is the button, so the keyboard's ring goes round its words.
+        Focus(tap.GetComponent<Button>()!, 2).ring = tapText.rectTransform;
         upgradesOpen = Button("UpgradesButton", c, V(1f, 0f), V(-130, 80), V(200, 80), Accent, "UpgradesButtonText", "UPGRADES", 28);
+        Focus(upgradesOpen, 3);
     }
 
     /// <summary>
@@ -219,8 +225,8 @@ public static class GameCanvasBuilder
         Plate("LevelStatsBack", main, V(0.5f, 1f), V(0, -336), V(560, 50), Look.Hex(0x000000, 0.3f));
         Text("LevelRewardScoreText", main, V(0.5f, 1f), V(-140, -336), V(260, 50), "SCORE 0", 28, White);
         Text("LevelRewardKillsText", main, V(0.5f, 1f), V(140, -336), V(280, 50), "KILLS 0", 28, White);
-        Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40);
-        Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28);
+        Focus(Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40), 0);
+        Focus(Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28), 1);
     }
 
     private static void LevelLose(Transform root)
@@ -234,7 +240,7 @@ public static class GameCanvasBuilder
         var respawn = Button("LevelLoseRespawnButton", main, V(0.5f, 0f), V(0, 170), V(360, 80), Accent, "LevelLoseRespawnText", "RESPAWN", 36);
         // The respawn button does nothing in this game; it stays in the panel for the binding, switched off.
         respawn.gameObject.SetActive(false);
-        Button("LevelLoseRestartButton", main, V(0.5f, 0f), V(0, 70), V(360, 80), Green, "LevelLoseRestartText", "RESTART", 40);
+        Focus(Button("LevelLoseRestartButton", main, V(0.5f, 0f), V(0, 70), V(360, 80), Green, "LevelLoseRestartText", "RESTART", 40), 0);
     }
 
     private static VibrationButton PlayerStatus(Transform root, out RectTransform moneyIconRect, out (Image[] Present, Image[] Empty) hearts)
@@ -255,14 +261,19 @@ public static class GameCanvasBuilder
 
         var settings = Rect("SettingsArea", c, V(0f, 1f), V(58, -120), V(90, 90));
         var settingsButton = Button("SettingsButton", settings, Center, Vector2.Zero, V(70, 70), Look.Hex(0x5C6B73), null, "");
+        // Esc closes the switch while it is open (the switch sets that as it opens and shuts).
+        settingsButton.gameObject.AddComponent<FocusStyle>();
         Text("Gear", settingsButton.transform, Center, Vector2.Zero, V(70, 70), "*", 48, White);
         var slide = Rect("SettingsAnimation", settings, Center, V(85, -85), V(240, 76), typeof(Image), typeof(Button), typeof(Animator));
         // Only the switch inside shows when the area slides open; the slide's own face stays see-through.
         slide.GetComponent<Image>()!.color = Color.clear;
+        // The slide itself is no control: its switch is. Pointers and the keyboard's focus pass it by.
+        slide.GetComponent<Image>()!.raycastTarget = false;
+        slide.GetComponent<Button>()!.interactable = false;
         var parent = Rect("VibrationParent", slide, Center, Vector2.Zero, V(240, 76), typeof(VibrationButton));
         // Each face says the setting and what a tap does: "off" shows while vibration is on, and turns it off.
-        var on = SwitchFace(parent, "VibrationOn", Look.Hex(0x8C3B2E), "VIBRATION OFF", "tap to turn on");
-        var off = SwitchFace(parent, "VibrationOff", Green, "VIBRATION ON", "tap to turn off");
+        var on = SwitchFace(parent, "VibrationOn", Look.Hex(0x8C3B2E), "VIBRATION OFF", "click to turn on");
+        var off = SwitchFace(parent, "VibrationOff", Green, "VIBRATION ON", "click to turn off");
         off.gameObject.SetActive(false);
         var slideAnimator = slide.GetComponent<Animator>()!;
         slideAnimator.controller = ShowHide("SettingsSlide", "VibrationParent");
@@ -336,7 +347,14 @@ public static class GameCanvasBuilder
             showClip.SetCurve(path, typeof(Transform), "localScale." + axis, AnimationCurve.EaseInOut(0f, 0f, 0.2f, 1f));
             hideClip.SetCurve(path, typeof(Transform), "localScale." + axis, AnimationCurve.EaseInOut(0f, 1f, 0.2f, 0f));
         }
-        controller.layers[0].defaultState = controller.AddState("Hide", hideClip);
+        // It starts shut and still: the closing clip runs only when the switch is closed, never as a level loads.
+        var shutClip = new AnimationClip("Shut");
+        foreach (var axis in new[] { "x", "y", "z" })
+        {
+            shutClip.SetCurve(path, typeof(Transform), "localScale." + axis, AnimationCurve.Constant(0f, 0.1f, 0f));
+        }
+        controller.layers[0].defaultState = controller.AddState("Shut", shutClip);
+        controller.AddState("Hide", hideClip);
         controller.AddState("Show", showClip);
         return controller;
     }
@@ -359,12 +377,23 @@ public static class GameCanvasBuilder
             Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -62), V(230, 30), "LVL 1", 24, Look.Hex(0xFFE0A8));
             Text(key + "UpgradeWhatText", price, V(0.5f, 1f), V(0, -92), V(230, 26), what, 20, Look.Hex(0xD8C8B8));
             var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");
+            Focus(button, 0);
             var cost = Text(key + "UpgradeCostText", button.transform, Center, Vector2.Zero, V(200, 70), "100", 34, White);
             var max = Text(key + "UpgradeMaxText", button.transform, Center, Vector2.Zero, V(200, 70), "MAX", 34, Look.Hex(0xFFE0A8));
             var level = price.Find(key + "UpgradeLevelText")!.GetComponent<Text>()!;
             UpgradeLooks(button, color, cost, max, level);
         }
-        return Button("UpgradesCloseButton", back, V(1f, 1f), V(-30, -30), V(50, 50), Look.Signal, "UpgradesCloseText", "X", 30);
+        var close = Button("UpgradesCloseButton", back, V(1f, 1f), V(-30, -30), V(50, 50), Look.Signal, "UpgradesCloseText", "X", 30);
+        Focus(close, 1).pressedOnBack = true;
+        return close;
+    }
+
+    /// <summary>Makes <paramref name="button"/> one of its panel's main buttons, focused first by <paramref name="rank"/>.</summary>
+    private static FocusStyle Focus(Button button, int rank)
+    {
+        var style = button.gameObject.AddComponent<FocusStyle>();
+        style.rank = rank;
+        return style;
     }
 
     /// <summary>
@@ -409,6 +438,7 @@ public static class GameCanvasBuilder
         Text("AdBodyText", card, Center, V(0, 10), V(680, 60), "Bigger worm, bigger bites.", 32, Look.Hex(0x5A3A22));
         Text("AdCountdownText", card, V(0.5f, 0f), V(0, 110), V(400, 60), "5", 48, Look.WormRing);
         var close = Button("AdCloseButton", card, V(0.5f, 0f), V(0, 45), V(260, 60), Green, "AdCloseText", "CLAIM", 32);
+        Focus(close, 0);
         close.gameObject.SetActive(false);
         canvasRect.gameObject.SetActive(false);
         return canvasRect.gameObject;

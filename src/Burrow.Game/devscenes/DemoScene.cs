@@ -19,6 +19,9 @@ public sealed class DemoScene : SceneDefinition
 
     public override string Name => "demo";
 
+    public override bool ForDevelopers => true;
+
+
     public override string Summary => "every drawing path in one small scene: lit shapes, sand spray, a canvas";
 
     public override void Build(World world) => world.LoadScene(Name, static _ =>

@@ -8,6 +8,9 @@ public sealed class EmptyScene : SceneDefinition
 {
     public override string Name => "empty";
 
+    public override bool ForDevelopers => true;
+
+
     public override string Summary => "nothing at all, for the bare cost of the program and the frame loop";
 
     public override void Build(World world) => world.LoadScene(Name, static _ => { });

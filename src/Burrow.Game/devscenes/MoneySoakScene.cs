@@ -21,6 +21,9 @@ public sealed class MoneySoakScene : SceneDefinition
 
     public override string Name => SceneName;
 
+    public override bool ForDevelopers => true;
+
+
     public override string Summary => "save stress: the money rises every frame and the log says when, for the kill soak";
 
     public override void Build(World world) =>

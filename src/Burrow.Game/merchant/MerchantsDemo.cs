@@ -192,7 +192,7 @@ public class MerchantsDemo : Behaviour
         {
             boostLabel.text = boost.isActivated
                 ? string.Format(CultureInfo.CurrentCulture, "BOOST ON  {0:0.0} s", Math.Max(0f, boost.deactivateTime - Time.time))
-                : "Tap the scene to boost";
+                : "Click the scene to boost";
         }
     }
 

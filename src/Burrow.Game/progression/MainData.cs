@@ -136,9 +136,29 @@ public class MainData : Behaviour
             currentLevel = 0;
             CacheUtil.Set(SavedKeys.CurrentLevel, currentLevel);
         }
-        netUpgradeLevel = CacheUtil.Get(SavedKeys.NetUpgradeLevel, 0);
-        earningUpgradeLevel = CacheUtil.Get(SavedKeys.EarningUpgradeLevel, 0);
-        speedUpgradeLevel = CacheUtil.Get(SavedKeys.SpeedUpgradeLevel, 0);
+        netUpgradeLevel = SavedUpgradeLevel(SavedKeys.NetUpgradeLevel, maxNetUpgradeLevel);
+        earningUpgradeLevel = SavedUpgradeLevel(SavedKeys.EarningUpgradeLevel, maxEarningUpgradeLevel);
+        speedUpgradeLevel = SavedUpgradeLevel(SavedKeys.SpeedUpgradeLevel, maxSpeedUpgradeLevel);
+    }
+
+    /// <summary>
+    /// A saved upgrade level, put right once when no purchase could have reached it: below 0, or past
+    /// the highest level its track sells (one below the track's maximum; a scene with no track for it
+    /// has a maximum of 0 and keeps any level from 0 up). The repaired level is saved.
+    /// </summary>
+    private static int SavedUpgradeLevel(string key, int maxLevel)
+    {
+        var saved = CacheUtil.Get(key, 0);
+        var highest = maxLevel > 0 ? maxLevel - 1 : int.MaxValue;
+        var level = Math.Clamp(saved, 0, highest);
+        if (level != saved)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "MainData: the saved {0} {1} is no level a purchase can reach (0 to {2}); using {3}.",
+                key, saved, highest, level));
+            CacheUtil.Set(key, level);
+        }
+        return level;
     }
 
     protected override void Awake() => _instance.Claim(this);

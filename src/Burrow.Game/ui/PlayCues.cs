@@ -9,13 +9,13 @@ using Burrow.Game.progression;
 namespace Burrow.Game.ui;
 
 /// <summary>
-/// Short messages over the play: the first level's "Hold to climb, release to dive" until the
+/// Short messages over the play: the first level's climb hint (<see cref="PromptWords"/>) until the
 /// player first climbs, and a gold "OBJECTIVE MET!" with the bonus it earns the moment the first
 /// objective's count reaches its quantity (the objective count turns gold too).
 /// </summary>
 public class PlayCues : Behaviour
 {
-    public const string HintText = "Hold to climb, release to dive";
+    public const string HintText = PromptWords.ClimbHint;
 
     /// <summary>How long the objective cue stays up, in seconds.</summary>
     public float CueTime = 2.5f;

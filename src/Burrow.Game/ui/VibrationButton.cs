@@ -45,6 +45,11 @@ public class VibrationButton : Behaviour
     {
         var wasOpen = isOpenedSettings;
         isOpenedSettings = !isOpenedSettings;
+        // While open, Esc or the gamepad's back button shuts it again before it pauses the game.
+        if (button?.GetComponent<FocusStyle>() is { } focus)
+        {
+            focus.pressedOnBack = isOpenedSettings;
+        }
         if (wasOpen)
         {
             animator?.Play("Hide");

@@ -12,9 +12,11 @@ namespace Burrow.Rendering.Menus;
 internal static class MenuDrawer
 {
     private static readonly Color _dim = new(10, 8, 6, 150);
+    // The start screen hides the game's own start panel behind it: nothing of it reads through.
+    private static readonly Color _titleDim = new(10, 8, 6, 242);
     private static readonly Color _plate = new(46, 34, 26, 238);
     private static readonly Color _edge = new(232, 185, 106, 255);
-    private static readonly Color _row = new(72, 54, 40, 230);
+    private static readonly Color _row = new(72, 54, 40, 255);
     private static readonly Color _focus = new(255, 210, 74, 255);
     private static readonly Color _focusText = new(46, 30, 18, 255);
     private static readonly Color _text = new(250, 240, 222, 255);
@@ -38,7 +40,7 @@ internal static class MenuDrawer
         var moved = _lastMouse is { } last && last != mouse && last != Vector2.Zero;
         _lastMouse = mouse;
 
-        Raylib.DrawRectangle(0, 0, w, h, _dim);
+        Raylib.DrawRectangle(0, 0, w, h, page.Style == MenuPageStyle.Title ? _titleDim : _dim);
         var width = Math.Min(w - (40f * scale), 600f * scale);
         var artHeight = page.Style == MenuPageStyle.Title ? Math.Min(h * 0.42f, 300f * scale) : 0f;
         var chrome = page.Style == MenuPageStyle.Title ? (h * 0.04f) + artHeight + (24f * scale) : (40f + 64f + 16f) * scale;

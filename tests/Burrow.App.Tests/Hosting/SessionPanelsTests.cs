@@ -63,8 +63,8 @@ public sealed class SessionPanelsTests : IDisposable
             if (frame == 2)
             {
                 var page = panels.Menus.Current!;
-                page.Press(page.Item("demo"));
-                openedDuringFrame = world.memoryLog.Entries.Any(e => e.Message == "Opening scene demo.");
+                page.Press(page.Item("movement"));
+                openedDuringFrame = world.memoryLog.Entries.Any(e => e.Message == "Opening scene movement.");
             }
         });
         var report = _temp.File("report.json");
@@ -73,7 +73,7 @@ public sealed class SessionPanelsTests : IDisposable
 
         Assert.False(openedDuringFrame);
         Assert.False(panels.Menus.IsOpen);
-        Assert.Contains("Opening scene demo.", File.ReadAllText(_temp.File("log.txt")), StringComparison.Ordinal);
-        Assert.Equal("demo", JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("scene").GetString());
+        Assert.Contains("Opening scene movement.", File.ReadAllText(_temp.File("log.txt")), StringComparison.Ordinal);
+        Assert.Equal("movement", JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("scene").GetString());
     }
 }

@@ -78,7 +78,7 @@ public class LevelRulesTests
         using var temp = new TempFolder();
         var args = new List<string>
         {
-            "--headless", "--one-level", "--level", (level - 1).ToString(), "--fixed-dt", "0.0166667", "--frames", "15000",
+            "--headless", "--one-level", "--level", level.ToString(), "--fixed-dt", "0.0166667", "--frames", "15000",
             "--seed", seed.ToString(), "--data-dir", temp.File("data"), "--report", temp.File("report.json"),
         };
         if (presses is null)

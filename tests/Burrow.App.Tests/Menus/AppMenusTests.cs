@@ -26,7 +26,8 @@ public sealed class AppMenusTests : IDisposable
         _settings = _world.AddSystem(new PlayerSettings());
         _world.LoadScene("menus", _ => { });
         _keys = new KeyControls(new HeadlessHost(), _temp.path) { menusTakeEscape = true };
-        _menus = new AppMenus(new MenuStack(), _keys, _settings, [new SceneChoice("demo", "Every drawing path"), new SceneChoice("game", "The worm game")],
+        _menus = new AppMenus(new MenuStack(), _keys, _settings, [new SceneChoice("demo", "Every drawing path"), new SceneChoice("empty", "Nothing at all", ForDevelopers: true),
+            new SceneChoice("game", "The worm game")],
             _opened.Add, () => "game", () => _quit = true);
     }
 
@@ -126,7 +127,7 @@ public sealed class AppMenusTests : IDisposable
     public void The_scene_list_opens_a_scene_and_restart_opens_the_current_one_again()
     {
         _menus.OpenNamed(_world, "scenes");
-        Assert.Equal(["demo", "game", "Back"], _menus.stack.Current!.Items.Select(i => i.Label));
+        Assert.Equal(["game", "demo", "Back"], _menus.stack.Current!.Items.Select(i => i.Label));
         Select("demo");
         Assert.Equal(["demo"], _opened);
 
@@ -135,11 +136,26 @@ public sealed class AppMenusTests : IDisposable
         Assert.Equal(["demo", "game"], _opened);
     }
 
+    [Theory]
+    [InlineData(false, "game, demo, Back")]
+    [InlineData(true, "game, demo, empty, Back")]
+    public void The_scene_list_offers_the_developers_scenes_only_with_the_developer_overlay(bool overlay, string rows)
+    {
+        Frame();
+        if (overlay)
+        {
+            Press(Key.F1);
+        }
+        _menus.OpenNamed(_world, "scenes");
+        Assert.Equal(rows, string.Join(", ", _menus.stack.Current!.Items.Select(i => i.Label)));
+    }
+
     [Fact]
     public void The_start_screen_holds_the_game_until_play_and_esc_does_not_leave_it()
     {
         _menus.ShowStartScreen(_world);
         Assert.Equal(MenuPageStyle.Title, _menus.stack.Current!.Style);
+        Assert.Equal(["Play", "Upgrades", "Settings", "Scenes", "Controls", "Quit"], _menus.stack.Current!.Items.Select(i => i.Label));
         Press(Key.Escape);
         Assert.Equal("Burrow", Title);
         Assert.True(_keys.paused);

@@ -18,6 +18,10 @@ public sealed class BadInputTests : IDisposable
         { "binary garbage", [0x00, 0xFF, 0xFE, 0x01, 0x0A], "line 1: expected 'SECONDS down|up [X Y]'" },
         { "a time too big for a number", "1e400 down\n"u8.ToArray(), "line 1: time '1e400'" },
         { "a position too big for a number", "1 down 1e400 5\n"u8.ToArray(), "line 1: X '1e400'" },
+        { "two key names joined into a value past the key table", "0 key Alpha9,Alpha5 down\n"u8.ToArray(), "line 1: 'Alpha9,Alpha5' is not a key name" },
+        { "a movement far past any screen", "0 down\n0.5 move 1e38 1e38\n"u8.ToArray(), "line 2: DX '1e38'" },
+        { "a position that is infinite as a float", "0 down 1e300 1e300\n"u8.ToArray(), "line 1: X '1e300'" },
+        { "a wheel turn that is infinite as a float", "0 wheel 1e300\n"u8.ToArray(), "line 1: DY '1e300'" },
         { "times going backwards", "2 down\n1 up\n"u8.ToArray(), "line 2: time 1 comes before" },
         { "a terminal escape sequence", "1 \u001b[2Jpress\n"u8.ToArray(), "line 1: '\\u001b[2Jpress' is neither 'down' nor 'up'" },
     };
@@ -32,6 +36,18 @@ public sealed class BadInputTests : IDisposable
         var run = AppRun.Start(["--headless", "--frames", "5", "--data-dir", DataDir, "--replay", replay]);
 
         AssertRefused(run, what, $"--replay: {replay} {problem}");
+    }
+
+    [Fact]
+    public void A_replay_that_starts_with_a_byte_order_mark_plays()
+    {
+        var replay = _temp.File("replay.txt");
+        File.WriteAllBytes(replay, [0xEF, 0xBB, 0xBF, .. "0 key W down\n0.01 down 5 5\n0.02 up\n"u8]);
+
+        var run = AppRun.Start(["--headless", "--frames", "5", "--fixed-dt", "0.01", "--data-dir", DataDir, "--replay", replay]);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal("", run.Error);
     }
 
     // Made here rather than in the table above: the test runner keeps a table's data for the whole run.

@@ -21,6 +21,7 @@ public sealed class RunResetCoverageTests : IDisposable
         ["Burrow.Engine.Logging.Logger._writingOnThisThread"] = "a per-thread guard against a sink logging into itself, false between writes",
         ["Burrow.Engine.UI.Canvas._snapshot"] = "a scratch list kept to spare an allocation, empty between calls",
         ["Burrow.Engine.Rendering.Graphics._backend"] = "the window host sets its own for its run and puts the CPU one back when it closes",
+        ["Burrow.Engine.CodeWarmUp._started"] = "compiled code serves every world of the process, so the warm-up runs once",
     };
 
     /// <summary>

@@ -8,7 +8,7 @@ using Burrow.Game.devscenes;
 namespace Burrow.App.Tests.Reliability;
 
 /// <summary>
-/// Ctrl-C and SIGTERM in the middle of a run without a frame limit: the run's report, recording,
+/// Ctrl-C, SIGTERM and SIGHUP (the terminal closed) in the middle of a run without a frame limit: the run's report, recording,
 /// log and save are all written, and the exit code says which signal ended it.
 /// </summary>
 public sealed class StopSignalTests : IDisposable
@@ -21,6 +21,7 @@ public sealed class StopSignalTests : IDisposable
     [AppProcessTheory]
     [InlineData(2, 130)]
     [InlineData(15, 143)]
+    [InlineData(1, 129)]
     public void A_stop_signal_writes_every_output_and_the_save_then_exits_with_its_code(int signal, int exitCode)
     {
         var data = _temp.File("data");

@@ -84,7 +84,7 @@ public sealed class MenuWindowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"format":1,"values":{"settings.showFrameRate":{"type":"int","value":1}}}""");
-        var image = Shot("fps", "--level", "0", "--width", "640", "--height", "360");
+        var image = Shot("fps", "--level", "1", "--width", "640", "--height", "360");
 
         // Rows from the bottom: the corner's plate darkens the sky behind the figures.
         var dark = 0;
@@ -97,7 +97,7 @@ public sealed class MenuWindowTests : IDisposable
         }
         Assert.True(dark > 300, $"No frame-rate plate in the corner ({dark} dark pixels).");
 
-        var plain = ShotIn("other", "no-fps", "--level", "0", "--width", "640", "--height", "360");
+        var plain = ShotIn("other", "no-fps", "--level", "1", "--width", "640", "--height", "360");
         Assert.True(plain.GetPixel(600, 345).b > 0.5f, "The corner is dark without the setting.");
     }
 

@@ -33,7 +33,10 @@ public class PointerScriptTests
     [Theory]
     [InlineData("1 down\n1.5 press", 2, "'press' is neither 'down' nor 'up'")]
     [InlineData("# header\n\nsoon down", 3, "time 'soon' is not a number of seconds")]
-    [InlineData("-1 down", 1, "time '-1' is not a number of seconds (0 or more)")]
+    [InlineData("-1 down", 1, "time '-1' is not a number of seconds (0 to 1e9)")]
+    [InlineData("1e300 down", 1, "time '1e300' is not a number of seconds")]
+    [InlineData("0 down\n1 down 1e300 1e300", 2, "X '1e300' is not a number of pixels (-100000 to 100000)")]
+    [InlineData("1 down 5 -1e6", 1, "Y '-1e6' is not a number of pixels")]
     [InlineData("NaN down", 1, "time 'NaN'")]
     [InlineData("1 down 100", 1, "expected 'SECONDS down|up [X Y]', got '1 down 100'")]
     [InlineData("1 down 1 2 3", 1, "expected 'SECONDS down|up [X Y]'")]
@@ -105,6 +108,9 @@ public class PointerScriptTests
     [InlineData("1 key Wheel down", "'Wheel' is not a key name")]
     [InlineData("1 key 5 down", "'5' is not a key name")]
     [InlineData("1 key None down", "'None' is not a key name")]
+    [InlineData("0 key Alpha9,Alpha5 down", "'Alpha9,Alpha5' is not a key name")]
+    [InlineData("0 key W,A down", "'W,A' is not a key name")]
+    [InlineData("0 key -1 down", "'-1' is not a key name")]
     [InlineData("1 key W press", "'press' is neither 'down' nor 'up'")]
     [InlineData("1 right", "expected 'SECONDS right|middle down|up'")]
     [InlineData("1 middle held", "'held' is neither 'down' nor 'up'")]
@@ -113,12 +119,23 @@ public class PointerScriptTests
     [InlineData("1 move 3 up", "DY 'up' is not a number of pixels")]
     [InlineData("1 wheel", "expected 'SECONDS wheel DY'")]
     [InlineData("1 wheel lots", "DY 'lots' is not a number of notches")]
+    [InlineData("1 wheel 1e300", "DY '1e300' is not a number of notches (-10000 to 10000)")]
+    [InlineData("0.5 move 1e38 1e38", "DX '1e38' is not a number of pixels")]
+    [InlineData("0.5 move 1 -1e38", "DY '-1e38' is not a number of pixels")]
     [InlineData("later key W down", "time 'later' is not a number of seconds")]
     public void A_malformed_input_line_says_what_was_expected(string text, string problem)
     {
         var error = Assert.Throws<ReplayFormatException>(() => PointerScript.Parse(text, "look.txt"));
 
         Assert.Contains(problem, error.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_first_line_is_skipped_and_key_names_take_any_case()
+    {
+        var events = PointerScript.Parse("\uFEFF0.5 key alpha9 down\n1 key ESCAPE up\n", "marked.txt");
+
+        Assert.Equal([PointerEvent.KeyChange(0.5, Key.Alpha9, true), PointerEvent.KeyChange(1, Key.Escape, false)], events);
     }
 
     [Fact]

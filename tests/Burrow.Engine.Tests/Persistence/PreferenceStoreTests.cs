@@ -199,11 +199,59 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.True(_log.Contains($"\"{key}\""), key);
         }
 
-        Assert.True(File.Exists(PrefsPath));
-        // The next save drops the skipped entries; the copy keeps them for whoever wants them back.
+        // The file is saved without the skipped entries at once; the copy keeps them for whoever wants them back.
         var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
-        Assert.Equal(File.ReadAllText(PrefsPath), File.ReadAllText(copy));
+        Assert.Contains("\"weird\"", File.ReadAllText(copy));
+        Assert.DoesNotContain("\"weird\"", File.ReadAllText(PrefsPath));
         Assert.True(_log.Contains(copy));
+    }
+
+    [Fact]
+    public void A_file_with_skipped_entries_is_set_aside_once_not_on_every_start()
+    {
+        var original = """{"format":1,"values":{"good":{"type":"int","value":5},"weird":{"type":"colour","value":"red"}}}""";
+        File.WriteAllText(PrefsPath, original);
+
+        using (var first = NewStore())
+        {
+            Assert.Equal(5, first.GetInt("good"));
+        }
+        var warningsOfTheFirst = _log.Count(LogLevel.Warning);
+        using (var second = NewStore())
+        {
+            Assert.Equal(5, second.GetInt("good"));
+        }
+
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"))));
+        Assert.Equal(2, warningsOfTheFirst);
+        Assert.Equal(warningsOfTheFirst, _log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_key_that_comes_twice_is_one_warning_naming_it_the_last_value_stands_and_the_file_is_rewritten_with_it_once()
+    {
+        File.WriteAllText(PrefsPath, """
+            {"format":1,"values":{
+              "money":{"type":"string","value":"10"},
+              "level":{"type":"int","value":2},
+              "money":{"type":"string","value":"20"},
+              "money":{"type":"string","value":"30"}
+            }}
+            """);
+
+        using (var store = NewStore())
+        {
+            Assert.Equal("30", store.GetString("money"));
+            Assert.Equal(2, store.GetInt("level"));
+        }
+
+        var warning = Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains("\"money\"", warning.Message);
+        using var json = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
+        Assert.Equal(["level", "money"], json.RootElement.GetProperty("values").EnumerateObject().Select(p => p.Name));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.*-*"));
+        using var again = NewStore();
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -71,6 +71,33 @@ public sealed class NetworkTimeClientTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:{port}/elsewhere")]
+    [InlineData("http://127.0.0.2:{port}/")]
+    [InlineData("gopher://127.0.0.1:{port}/")]
+    [InlineData("ftp://127.0.0.1:{port}/")]
+    [InlineData("ws://127.0.0.1:{port}/")]
+    public void A_redirect_is_not_followed_and_the_date_of_the_answer_that_came_is_kept(string location)
+    {
+        using var target = new TinyServer(Reply.WithDate);
+        var port = new Uri(target.Url).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var redirect = new RedirectServer(location.Replace("{port}", port, StringComparison.Ordinal));
+        using var client = new NetworkTimeClient(redirect.Url, TimeSpan.FromSeconds(5));
+
+        var request = client.Get();
+        var clock = Stopwatch.StartNew();
+        while (!request.isDone && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.True(request.isDone, "the request never finished");
+        Assert.False(request.isNetworkError, request.error);
+        Assert.Equal(302, request.status);
+        Assert.Equal("Wed, 16 Nov 1994 09:00:00 GMT", request.DateHeader);
+        Assert.Equal(0, target.connections);
+    }
+
     [Fact]
     public void Reachability_answers_and_can_be_replaced()
     {
@@ -100,6 +127,47 @@ public sealed class NetworkTimeClientTests : IDisposable
         }
     }
 
+    /// <summary>An HTTP server on 127.0.0.1 that answers every request with a 302 to <c>location</c> and a Date header.</summary>
+    private sealed class RedirectServer : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource _stop = new(TimeSpan.FromSeconds(30));
+
+        public RedirectServer(string location)
+        {
+            _listener.Start();
+            Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
+            _ = Task.Run(() => Serve(location));
+        }
+
+        public string Url { get; }
+
+        public void Dispose()
+        {
+            _stop.Cancel();
+            _listener.Stop();
+            _stop.Dispose();
+        }
+
+        private async Task Serve(string location)
+        {
+            try
+            {
+                while (!_stop.IsCancellationRequested)
+                {
+                    using var client = await _listener.AcceptTcpClientAsync(_stop.Token);
+                    var stream = client.GetStream();
+                    _ = await stream.ReadAsync(new byte[4096], _stop.Token);
+                    var head = $"HTTP/1.1 302 Found\r\nLocation: {location}\r\nDate: Wed, 16 Nov 1994 09:00:00 GMT\r\nContent-Length: 0\r\nConnection: close\r\n\r\n";
+                    await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+                }
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or ObjectDisposedException or SocketException or IOException)
+            {
+            }
+        }
+    }
+
     /// <summary>A one-connection-at-a-time HTTP server on 127.0.0.1 that answers each request the way the case asks.</summary>
     private sealed class TinyServer : IDisposable
     {
@@ -121,6 +189,18 @@ public sealed class NetworkTimeClientTests : IDisposable
         }
 
         public string Url { get; }
+
+        /// <summary>How many connections came.</summary>
+        public int connections
+        {
+            get
+            {
+                lock (_open)
+                {
+                    return _open.Count;
+                }
+            }
+        }
 
         public void Dispose()
         {

@@ -61,6 +61,54 @@ public sealed class PlayerSettingsTests() : HeadlessWorldTest("burrow-settings")
         Assert.False(settings.muted);
     }
 
+    [Theory]
+    [InlineData("musicVolume", float.NaN, 0.8f)]
+    [InlineData("musicVolume", float.PositiveInfinity, 0.8f)]
+    [InlineData("effectsVolume", float.NegativeInfinity, 1f)]
+    [InlineData("interfaceVolume", 5f, 1f)]
+    [InlineData("interfaceVolume", -0.5f, 0f)]
+    public void A_saved_volume_that_is_no_volume_is_repaired_once_with_a_warning_and_saved(string key, float saved, float repaired)
+    {
+        var log = new Burrow.Engine.Logging.MemoryLogSink();
+        world.logger.AddSink(log);
+        var mixer = world.AddSystem(new AudioMixer());
+        world.prefs.SetFloat("settings." + key, saved);
+        var settings = world.AddSystem(new PlayerSettings());
+        settings.Apply();
+
+        var volume = key switch
+        {
+            "musicVolume" => settings.musicVolume,
+            "effectsVolume" => settings.effectsVolume,
+            _ => settings.interfaceVolume,
+        };
+        var group = key switch
+        {
+            "musicVolume" => AudioGroup.Music,
+            "effectsVolume" => AudioGroup.Effects,
+            _ => AudioGroup.Interface,
+        };
+        Assert.Equal(repaired, volume);
+        Assert.Equal(repaired, mixer.GetGroupVolume(group));
+        Assert.Equal(repaired, world.prefs.GetFloat("settings." + key, -1f));
+        Assert.Single(log.Entries, e => e.Level == Burrow.Engine.Logging.LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_volume_set_to_no_number_keeps_the_volume_it_had_and_the_mixer_stays_finite()
+    {
+        var mixer = world.AddSystem(new AudioMixer());
+        var settings = world.AddSystem(new PlayerSettings());
+        settings.musicVolume = 0.4f;
+
+        settings.musicVolume = float.NaN;
+        mixer.SetGroupVolume(AudioGroup.Effects, float.NaN);
+
+        Assert.Equal(0.4f, settings.musicVolume);
+        Assert.Equal(0.4f, mixer.GetGroupVolume(AudioGroup.Music));
+        Assert.Equal(0f, mixer.GetGroupVolume(AudioGroup.Effects));
+    }
+
     [Fact]
     public void A_switch_flipped_elsewhere_is_taken_without_counting_as_a_change()
     {

@@ -180,6 +180,38 @@ public sealed class GameLoopTests : IDisposable
         Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("netUpgradeLevel", int.MinValue, 0)]
+    [InlineData("netUpgradeLevel", -1, 0)]
+    [InlineData("speedUpgradeLevel", int.MaxValue, 9)]
+    [InlineData("earningUpgradeLevel", 10, 9)]
+    public void A_saved_upgrade_level_no_purchase_can_reach_is_clamped_to_its_track_with_one_warning_and_saved(string key, int saved, int repaired)
+    {
+        using var run = Run([TestLevels.Feast], saved: p =>
+        {
+            p.SetInt("netUpgradeLevel", 3);
+            p.SetInt("speedUpgradeLevel", 3);
+            p.SetInt("earningUpgradeLevel", 3);
+            p.SetInt(key, saved);
+        });
+        run.World.RunFrames(5);
+
+        int Level(string name) => name switch
+        {
+            "netUpgradeLevel" => run.Data.netUpgradeLevel,
+            "speedUpgradeLevel" => run.Data.speedUpgradeLevel,
+            _ => run.Data.earningUpgradeLevel,
+        };
+        foreach (var name in new[] { "netUpgradeLevel", "speedUpgradeLevel", "earningUpgradeLevel" })
+        {
+            var expected = name == key ? repaired : 3;
+            Assert.Equal(expected, Level(name));
+            Assert.Equal(expected, run.World.prefs.GetInt(name, -1));
+        }
+        Assert.Single(run.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(run.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void The_level_complete_flash_is_on_screen_and_the_reward_press_plays_the_complete_effects()
     {
@@ -258,9 +290,9 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "VibrationOff", "VIBRATION ON", "tap to turn off")]
-    [InlineData(false, "VibrationOn", "VIBRATION OFF", "tap to turn on")]
-    public void The_vibration_switch_says_the_setting_and_what_a_tap_does(bool vibration, string shown, string state, string action)
+    [InlineData(true, "VibrationOff", "VIBRATION ON", "click to turn off")]
+    [InlineData(false, "VibrationOn", "VIBRATION OFF", "click to turn on")]
+    public void The_vibration_switch_says_the_setting_and_what_a_click_does(bool vibration, string shown, string state, string action)
     {
         using var run = Run([TestLevels.Feast], saved: p => p.SetInt("isVibration", vibration ? 1 : 0));
         // The settings area sits on the status bar, which shows in play.
@@ -278,6 +310,51 @@ public sealed class GameLoopTests : IDisposable
         Assert.Contains(action, texts);
         var face = button.image!.color;
         Assert.False(MathF.Abs(face.r - face.g) < 0.05f && MathF.Abs(face.g - face.b) < 0.05f, $"the switch is a grey face ({face})");
+    }
+
+    [Theory]
+    [InlineData("pad", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("pad then key", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("nothing", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    public void The_start_panel_names_the_inputs_last_used(string used, string prompt, string hint)
+    {
+        using var run = Run([TestLevels.Feast]);
+        var input = run.World.input;
+        if (used.StartsWith("pad", StringComparison.Ordinal))
+        {
+            input.SetGamepadConnected(true, "Pad");
+            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
+            run.World.RunFrames(1);
+            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
+            run.World.RunFrames(1);
+        }
+        if (used.EndsWith("key", StringComparison.Ordinal))
+        {
+            input.SetKey(Burrow.Engine.Inputs.Key.Tab, true);
+            run.World.RunFrames(1);
+            input.SetKey(Burrow.Engine.Inputs.Key.Tab, false);
+            run.World.RunFrames(1);
+        }
+        Assert.Equal(prompt, GameObject.Find("TapToPlayText")!.GetComponent<Text>()!.text);
+        Assert.Equal(hint, GameObject.Find("HoldHint")!.GetComponent<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_vibration_switch_stays_shut_through_a_level_start_until_it_is_pressed(bool vibration)
+    {
+        using var run = Run([TestLevels.Feast, TestLevels.Feast], saved: p => p.SetInt("isVibration", vibration ? 1 : 0));
+        var switcher = EngineObject.FindObjectOfType<VibrationButton>(includeInactive: true)!;
+        // Every frame from the start tap on, and again through the next level's start: no face of the switch shows.
+        run.TapToStart();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            run.World.RunFrames(1);
+            Assert.False(GameRun.Showing(switcher.buttonOn) || GameRun.Showing(switcher.buttonOff), $"the switch showed {frame} frames after the start tap");
+            Assert.True(switcher.transform.lossyScale.X < 0.01f, $"the switch was drawn {frame} frames after the start tap");
+        }
+        Assert.False(switcher.isOpenedSettings);
     }
 
     [Theory]
