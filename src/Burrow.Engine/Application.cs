@@ -10,11 +10,14 @@ public static class Application
     public static string persistentDataPath => World.Require().options.DataFolder;
 
     /// <summary>False while the window is in the background; the host reports changes.</summary>
-    public static bool isFocused { get; internal set; } = true;
+    public static bool isFocused
+    {
+        get => _isFocused.Value;
+        internal set => _isFocused.Value = value;
+    }
 
     /// <summary>Asks the host to stop after this frame.</summary>
     public static void Quit() => World.Current?.RequestQuit();
 
-    [RunReset]
-    private static void ResetForRun() => isFocused = true;
+    private static readonly WorldLocal<bool> _isFocused = new(static () => true);
 }

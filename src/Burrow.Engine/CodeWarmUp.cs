@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -102,11 +103,11 @@ public static class CodeWarmUp
         PrepareAll([typeof(Jitter2.World)], m => m.Name.Contains("Arbiter", StringComparison.Ordinal) || m.Name.Contains("Contact", StringComparison.Ordinal));
     }
 
-    private static readonly HashSet<string> _contactTypes =
+    private static readonly FrozenSet<string> _contactTypes = FrozenSet.ToFrozenSet<string>(
     [
         "NarrowPhase", "ConvexPolytope", "PlaneFilter", "CollisionManifold", "MinkowskiDifference",
         "SimplexSolver", "SimplexSolverAB", "TriangleEdgeCollisionFilter", "ExpansionArithmetic", "SupportPrimitives",
-    ];
+    ]);
 
     private static Type Outermost(Type type) => type.DeclaringType is { } outer ? Outermost(outer) : type;
 

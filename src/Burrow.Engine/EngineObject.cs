@@ -14,7 +14,7 @@ public abstract class EngineObject
     protected EngineObject()
     {
         var world = World.Current;
-        instanceId = world is not null && !HostObjectScope.IsOpen ? world.NextInstanceId() : World.NextDetachedInstanceId();
+        instanceId = world is not null && world.hostObjectScopes == 0 ? world.NextInstanceId() : World.NextDetachedInstanceId();
     }
 
     /// <summary>Unique for this run of the world, stable for the object's life.</summary>

@@ -10,8 +10,11 @@ public static class Screen
     public static int height => (int)World.Require().input.screenSize.Y;
 
     /// <summary>Pixels per inch of the display (96 unless a host knows better), for sizing touch targets.</summary>
-    public static float dpi { get; set; } = 96f;
+    public static float dpi
+    {
+        get => _dpi.Value;
+        set => _dpi.Value = value;
+    }
 
-    [RunReset]
-    private static void ResetForRun() => dpi = 96f;
+    private static readonly WorldLocal<float> _dpi = new(static () => 96f);
 }

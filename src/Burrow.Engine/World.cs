@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Burrow.Engine.Coroutines;
 using Burrow.Engine.Frame;
 using Burrow.Engine.Inputs;
@@ -8,13 +9,28 @@ using Burrow.Engine.Persistence;
 namespace Burrow.Engine;
 
 /// <summary>
-/// One run of the game: its scenes, clock, input, log, preference store and the frame loop. Only one
-/// world runs at a time; creating one makes it <see cref="Current"/> and clears class-wide state, so a
-/// second world in the same process behaves like a fresh start of the program.
+/// One run of the game: its scenes, clock, input, log, preference store and the frame loop. The
+/// program runs one world at a time; creating one makes it <see cref="Current"/>. Class-wide state
+/// lives in the world (see <see cref="WorldLocal{T}"/>), so a second world in the same process
+/// behaves like a fresh start of the program. Test hosts that run worlds side by side turn on the
+/// runtime switch <see cref="FlowLocalWorldsSwitch"/> before the engine starts: then each async flow
+/// (a test and the tasks and threads it starts) has a current world of its own.
 /// </summary>
 public sealed class World : IDisposable
 {
+    /// <summary>The runtime switch (an AppContext switch) that gives every async flow its own current world.</summary>
+    public const string FlowLocalWorldsSwitch = "Burrow.Engine.FlowLocalWorlds";
+
+    // Read once, before the first world: the compiler takes it for a constant, so the program's one
+    // process-wide world costs a plain field read and the flow-local path is not even compiled in.
+    private static readonly bool _flowLocal = AppContext.TryGetSwitch(FlowLocalWorldsSwitch, out var on) && on;
+    private static readonly AsyncLocal<World?> _flowWorld = new();
+    private static readonly AsyncLocal<WorldLocals?> _flowBetweenRuns = new();
+    private static readonly WorldLocals _betweenRuns = new();
+    private static World? _processWorld;
     private static int _detachedIds;
+
+    private readonly WorldLocals _locals;
 
     private readonly List<Scene> _scenes = new();
     private readonly List<GameObject> _allObjects = new();
@@ -28,11 +44,13 @@ public sealed class World : IDisposable
     private bool _disposed;
 
     /// <summary>
-    /// A new world, made current (disposing the one before); it runs the run resets and seeds the random generator.
+    /// A new world, made current (disposing the one before), with fresh class-wide state and the random
+    /// generator seeded from the options.
     /// </summary>
     public World(WorldOptions? options = null)
     {
         this.options = options ?? new WorldOptions();
+        _locals = new WorldLocals(BetweenRunsLocals);
         Current?.Dispose();
         Current = this;
         time = new GameTime();
@@ -56,12 +74,62 @@ public sealed class World : IDisposable
         invokes = new InvokeScheduler(this);
         destruction = new Destruction(this);
         finder = new ObjectFinder(this);
-        RunResets.RunAll();
-        Mathematics.Random.InitState(this.options.Seed);
+        _locals.random.InitState(this.options.Seed);
     }
 
-    /// <summary>The running world, or null between runs.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>The running world (of this flow, with <see cref="flowLocalWorlds"/>), or null between runs.</summary>
+    public static World? Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => _flowLocal ? FlowWorld() : _processWorld;
+        private set
+        {
+            if (_flowLocal)
+            {
+                _flowWorld.Value = value;
+            }
+            else
+            {
+                _processWorld = value;
+            }
+        }
+    }
+
+    /// <summary>Where class-wide state is read: the current world's store, or the one between runs.</summary>
+    internal static WorldLocals AmbientLocals
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            return _flowLocal ? FlowLocals() : _processWorld?._locals ?? _betweenRuns;
+        }
+    }
+
+    /// <summary>
+    /// True when every async flow has its own current world and its own class-wide state between
+    /// runs, so worlds run side by side on several threads (test hosts, with
+    /// <see cref="FlowLocalWorldsSwitch"/> on); the program keeps one process-wide current world.
+    /// </summary>
+    public static bool flowLocalWorlds => _flowLocal;
+
+    /// <summary>The class-wide state kept while no world runs (in this flow, with <see cref="flowLocalWorlds"/>).</summary>
+    private static WorldLocals BetweenRunsLocals => _flowLocal ? FlowBetweenRuns() : _betweenRuns;
+
+    // The flow-local paths stay out of line, so the process-wide ones inline to a field read.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static World? FlowWorld() => _flowWorld.Value;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WorldLocals FlowLocals() => _flowWorld.Value?._locals ?? FlowBetweenRuns();
+
+    private static WorldLocals FlowBetweenRuns() => _flowBetweenRuns.Value ??= new WorldLocals();
+
+    /// <summary>Makes this world the current one (of the calling flow), as its frames do.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Current = this;
+    }
 
     /// <summary>The settings the world was made with.</summary>
     public WorldOptions options { get; }
@@ -140,6 +208,9 @@ public sealed class World : IDisposable
     internal static World Require() => Current ?? throw new InvalidOperationException("No world is running: create a World first.");
 
     internal int NextInstanceId() => ++_nextInstanceId;
+
+    /// <summary>How many <see cref="HostObjectScope"/>s are open; objects made meanwhile take detached ids.</summary>
+    internal int hostObjectScopes { get; set; }
 
     /// <summary>
     /// Moves the next instance id on to a multiple of <paramref name="blockSize"/>, so the objects
@@ -223,8 +294,8 @@ public sealed class World : IDisposable
 
     /// <summary>
     /// Swaps everything that runs for a new start without ending the program: every scene is
-    /// unloaded at once (their frame tasks die with them), pending destruction is done, class-wide state is reset
-    /// as for a new run, the shared random generator is reseeded with <paramref name="seed"/>, and
+    /// unloaded at once (their frame tasks die with them), pending destruction is done, class-wide state
+    /// starts afresh as for a new run (see <see cref="WorldLocal{T}"/>), the shared random generator is reseeded with <paramref name="seed"/>, and
     /// <paramref name="build"/> loads what comes next. Systems (the mixer, the renderer, settings)
     /// and the clock stay.
     /// </summary>
@@ -238,8 +309,10 @@ public sealed class World : IDisposable
             UnloadScene(scene);
         }
         destruction.ProcessEndOfFrame();
-        RunResets.RunAll();
-        Mathematics.Random.InitState(seed);
+        _locals.StartNewRun();
+        // A new run starts with no host scope open, whatever a run that stopped mid-frame left.
+        hostObjectScopes = 0;
+        _locals.random.InitState(seed);
         build(this);
     }
 
@@ -479,10 +552,6 @@ public sealed class World : IDisposable
         }
         _prefs?.Dispose();
         logger.Flush();
-        if (ReferenceEquals(Log.Current, logger))
-        {
-            Log.Current = null;
-        }
         logger.Dispose();
         Current = null;
     }

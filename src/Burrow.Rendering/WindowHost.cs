@@ -344,6 +344,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
             {
                 Raylib.EnableCursor();
             }
+            world.logger.Info(locked ? "Cursor locked for mouse look." : "Cursor free.");
         }
         var hidden = !locked && !input.cursorVisible;
         if (!locked && hidden != Raylib.IsCursorHidden())

@@ -3,7 +3,10 @@ using Burrow.Engine.Hosting;
 
 namespace Burrow.App.Tests;
 
-/// <summary>Runs the program in process with captured output; the environment has no display unless asked.</summary>
+/// <summary>
+/// Runs the program in process with captured output; the environment has no display unless asked.
+/// Network time is off unless the arguments name a time server, so no run asks one off this machine.
+/// </summary>
 public sealed record AppRun(int ExitCode, string Output, string Error)
 {
     public static AppRun Start(string[] args, AppSetup? setup = null)
@@ -11,9 +14,13 @@ public sealed record AppRun(int ExitCode, string Output, string Error)
         var output = new StringWriter();
         var error = new StringWriter();
         setup ??= NoDisplay(TestScene.DemoAsGame());
-        var code = Program.Run(args, output, error, setup);
+        var code = Program.Run(WithoutNetworkTime(args), output, error, setup);
         return new AppRun(code, output.ToString(), error.ToString());
     }
+
+    /// <summary>The arguments with <c>--time-url ""</c> added when they give no time server of their own.</summary>
+    public static string[] WithoutNetworkTime(IReadOnlyList<string> args) =>
+        args.Any(static a => a == "--time-url" || a.StartsWith("--time-url=", StringComparison.Ordinal)) ? [.. args] : ["--time-url", "", .. args];
 
     public static AppSetup NoDisplay(SceneRegistry scenes) => new() { Scenes = scenes, Environment = static _ => null };
 

@@ -11,6 +11,7 @@ public class CommandLineTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     // {tmp} is a scratch folder holding a file "file.txt"; every run also gets --data-dir in it.
+    // {scenes} is the registry's list of scene names.
     [Theory]
     [InlineData("--headless --frames 1", 0, "")]
     [InlineData("--headless --frames 2 --scene empty --seed -7 --fixed-dt 0.02 --level 3", 0, "")]
@@ -36,7 +37,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --frames 1 --fixed-dt 1 --width 64 --height 4320", 0, "")]
     [InlineData("--headless --frames 1 --fixed-dt 0.0001 --width 7680 --height 64", 0, "")]
     [InlineData("--headless --fixed-dt fast", 2, "--fixed-dt: 'fast' is not a number of seconds")]
-    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: combat, demo, empty, game, merchants, money-soak, movement, paint, physics, playback, rig)")]
+    [InlineData("--headless --scene nowhere", 2, "--scene: no scene is called 'nowhere' (known: {scenes})")]
     [InlineData("--headless --log-level loud", 2, "--log-level: 'loud' is not one of info, warning, error")]
     [InlineData("--screenshot shot.png@x", 2, "--screenshot: frame 'x' in 'shot.png@x'")]
     [InlineData("--screenshot shot.png@0", 2, "--screenshot: frame '0'")]
@@ -74,7 +75,7 @@ public class CommandLineTests : IDisposable
         }
         var line = Assert.Single(run.ErrorLines);
         Assert.StartsWith("burrow: ", line);
-        Assert.Contains(message.Replace("{tmp}", _temp.path), line);
+        Assert.Contains(message.Replace("{tmp}", _temp.path).Replace("{scenes}", string.Join(", ", TestScene.DemoAsGame().Names)), line);
         Assert.DoesNotContain("   at ", run.Error);
     }
 

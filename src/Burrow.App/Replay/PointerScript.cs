@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -154,9 +155,9 @@ public static class PointerScript
         return ParseUpDown(parts[3], out var down, out problem) ? PointerEvent.KeyChange(seconds, key, down) : null;
     }
 
-    private static readonly Dictionary<string, Key> KeysByName = Enum.GetNames<Key>()
+    private static readonly FrozenDictionary<string, Key> KeysByName = Enum.GetNames<Key>()
         .Where(n => n != nameof(Key.None))
-        .ToDictionary(n => n, Enum.Parse<Key>, StringComparer.OrdinalIgnoreCase);
+        .ToFrozenDictionary(n => n, Enum.Parse<Key>, StringComparer.OrdinalIgnoreCase);
 
     private static bool ParseUpDown(string word, out bool down, out string? problem)
     {

@@ -8,13 +8,14 @@ namespace Burrow.Engine.Animation;
 internal static class IKReceivers
 {
     private static readonly ConcurrentDictionary<Type, bool> _overrides = new();
-    private static readonly List<Behaviour> _buffer = new();
+    private static readonly WorldLocal<List<Behaviour>> _buffers = new(static () => new(), WorldLocalStart.EachWorld);
 
     public static void Call(GameObject go, int layerIndex)
     {
-        _buffer.Clear();
-        go.GetComponents(_buffer);
-        foreach (var b in _buffer)
+        var buffer = _buffers.Value;
+        buffer.Clear();
+        go.GetComponents(buffer);
+        foreach (var b in buffer)
         {
             if (!b.isActiveAndEnabled || !_overrides.GetOrAdd(b.GetType(), Overrides))
             {
@@ -29,7 +30,7 @@ internal static class IKReceivers
                 Guard.Report(b, "OnAnimatorIK", ex);
             }
         }
-        _buffer.Clear();
+        buffer.Clear();
     }
 
     private static bool Overrides(Type type)

@@ -11,8 +11,8 @@ internal sealed class CloneContext
 {
     // Maps of finished copies, kept for the next: a level's copy needs a map of thousands of entries,
     // which would otherwise be a fresh large array at every level load. A stack, since a copy's Awake
-    // may copy something else while the outer copy is still in progress.
-    private static readonly Stack<CloneContext> _spare = new();
+    // may copy something else while the outer copy is still in progress. Each world keeps its own.
+    private static readonly WorldLocal<Stack<CloneContext>> _spare = new(static () => new(), WorldLocalStart.EachWorld);
 
     private readonly Dictionary<EngineObject, EngineObject> _map = new(ReferenceEqualityComparer.Instance);
     private int _depth;
@@ -24,7 +24,8 @@ internal sealed class CloneContext
     /// <summary>A map sized for the objects and components to be copied, so it never grows mid-copy.</summary>
     public static CloneContext Rent(int expectedEntries)
     {
-        var context = _spare.Count > 0 ? _spare.Pop() : new CloneContext();
+        var spare = _spare.Value;
+        var context = spare.Count > 0 ? spare.Pop() : new CloneContext();
         context._map.EnsureCapacity(expectedEntries);
         return context;
     }
@@ -34,7 +35,7 @@ internal sealed class CloneContext
     {
         _map.Clear();
         _depth = 0;
-        _spare.Push(this);
+        _spare.Value.Push(this);
     }
 
     public void Map(EngineObject original, EngineObject copy) => _map[original] = copy;

@@ -22,7 +22,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly TextWriter _problemOutput;
     private readonly Lock _sync = new();
     private StreamWriter? _writer;
-    private Timer? _flushTimer;
+    private ITimer? _flushTimer;
     private bool _unflushed;
     private bool _failed;
 
@@ -34,8 +34,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
     }
 
-    /// <summary>Tests pass their own writer to see the one-time problem report.</summary>
-    internal FileLogSink(string path, TextWriter problemOutput)
+    /// <summary>Tests pass their own writer to see the one-time problem report, and their own clock to tick the flushes.</summary>
+    internal FileLogSink(string path, TextWriter problemOutput, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
@@ -50,7 +50,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             var stream = OutputFile.OpenAppend(Path);
             _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
-            _flushTimer = new Timer(static sink => ((FileLogSink)sink!).FlushIfWaiting(), this, FlushInterval, FlushInterval);
+            _flushTimer = (time ?? TimeProvider.System).CreateTimer(static sink => ((FileLogSink)sink!).FlushIfWaiting(), this, FlushInterval, FlushInterval);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -3,12 +3,13 @@ using System.Diagnostics.CodeAnalysis;
 namespace Burrow.Engine.Logging;
 
 /// <summary>
-/// The engine log everyone writes to. The world sets <see cref="Current"/> when it starts;
-/// before that (tools, early start-up) a logger with a console sink takes the lines.
+/// The engine log everyone writes to. Each world sets <see cref="Current"/> to its own logger when it
+/// starts; between runs (tools, early start-up) a logger with a console sink takes the lines.
 /// </summary>
 public static class Log
 {
-    private static Logger? _current;
+    // The world's own logger while it runs, kept through a scene swap; between runs, the fallback.
+    private static readonly WorldLocal<Logger?> _current = new(static () => null, WorldLocalStart.EachWorld);
 
     /// <summary>The logger in use; setting null goes back to a fresh console logger.</summary>
     [AllowNull]
@@ -16,17 +17,18 @@ public static class Log
     {
         get
         {
-            var current = Volatile.Read(ref _current);
-            if (current is not null)
+            ref var current = ref _current.Value;
+            var logger = Volatile.Read(ref current);
+            if (logger is not null)
             {
-                return current;
+                return logger;
             }
 
             var fallback = new Logger();
             fallback.AddSink(new ConsoleLogSink());
-            return Interlocked.CompareExchange(ref _current, fallback, null) ?? fallback;
+            return Interlocked.CompareExchange(ref current, fallback, null) ?? fallback;
         }
-        set => Volatile.Write(ref _current, value);
+        set => Volatile.Write(ref _current.Value, value);
     }
 
     /// <summary>Logs an informational line to the current logger.</summary>

@@ -4,44 +4,24 @@ namespace Burrow.Engine.Mathematics;
 
 /// <summary>
 /// The one random generator shared by the whole game (xorshift128). The same seed gives the
-/// same sequence, which replays rely on. It starts from a fixed seed; the app reseeds it at start.
+/// same sequence, which replays rely on. Each world keeps its own position,
+/// starting from the world's seed (a fixed one between runs).
 /// Float ranges include both ends; int ranges exclude the max.
 /// </summary>
 public static class Random
 {
-    private const int DefaultSeed = 0;
-
-    private static uint _s0;
-    private static uint _s1;
-    private static uint _s2;
-    private static uint _s3;
-
-    static Random() => InitState(DefaultSeed);
-
     /// <summary>Restarts the sequence from a seed.</summary>
-    public static void InitState(int seed)
-    {
-        // Spread the seed over four words with a multiplicative step so no word pair is all zero.
-        _s0 = (uint)seed;
-        _s1 = unchecked((_s0 * 1812433253u) + 1u);
-        _s2 = unchecked((_s1 * 1812433253u) + 1u);
-        _s3 = unchecked((_s2 * 1812433253u) + 1u);
-    }
+    public static void InitState(int seed) => Generator.InitState(seed);
 
     /// <summary>The generator's position; assign a saved value to replay from there.</summary>
     public static RandomState State
     {
-        get => new(_s0, _s1, _s2, _s3);
-        set
-        {
-            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0u)
-            {
-                throw new ArgumentException("A random state of all zeros never leaves zero.", nameof(value));
-            }
-
-            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
-        }
+        get => Generator.State;
+        set => Generator.State = value;
     }
+
+    // Each world has its own position; a new world starts from its seed.
+    private static RandomGenerator Generator => WorldLocals.Ambient.random;
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => (NextUInt() & 0x7FFFFFu) / 8388607f;
@@ -137,13 +117,5 @@ public static class Random
         return color;
     }
 
-    private static uint NextUInt()
-    {
-        var t = _s0 ^ (_s0 << 11);
-        _s0 = _s1;
-        _s1 = _s2;
-        _s2 = _s3;
-        _s3 = _s3 ^ (_s3 >> 19) ^ t ^ (t >> 8);
-        return _s3;
-    }
+    private static uint NextUInt() => Generator.NextUInt();
 }

@@ -14,17 +14,21 @@ public static class Physics
     private static readonly Vector3 _defaultGravity = new(0f, -9.81f, 0f);
 
     /// <summary>Acceleration of every body that uses gravity, in metres per second squared.</summary>
-    public static Vector3 gravity { get; set; } = _defaultGravity;
+    public static Vector3 gravity
+    {
+        get => _gravity.Value;
+        set => _gravity.Value = value;
+    }
 
     /// <summary>Whether rays and overlap queries find triggers; off by default.</summary>
-    public static bool queriesHitTriggers { get; set; }
-
-    [RunReset]
-    private static void ResetForNewRun()
+    public static bool queriesHitTriggers
     {
-        gravity = _defaultGravity;
-        queriesHitTriggers = false;
+        get => _queriesHitTriggers.Value;
+        set => _queriesHitTriggers.Value = value;
     }
+
+    private static readonly WorldLocal<Vector3> _gravity = new(static () => _defaultGravity);
+    private static readonly WorldLocal<bool> _queriesHitTriggers = new(static () => false);
 
     private static PhysicsQueries queries => World.Require().GetOrAddSystem<PhysicsWorld>().queries;
 

@@ -14,10 +14,18 @@ public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
     public const string DefaultUrl = "https://www.google.com/";
 
     private readonly HttpClient _http;
+    private readonly TimeProvider _time;
 
     /// <summary>A client for the URL with the timeout (5 s when null); nothing is sent until <see cref="Get"/>.</summary>
     public NetworkTimeClient(string url = DefaultUrl, TimeSpan? timeout = null)
+        : this(url, timeout, TimeProvider.System)
     {
+    }
+
+    /// <summary>Tests pass their own clock, which decides when a request times out.</summary>
+    internal NetworkTimeClient(string url, TimeSpan? timeout, TimeProvider time)
+    {
+        _time = time;
         this.url = url;
         this.timeout = timeout ?? TimeSpan.FromSeconds(5);
         // The timeout is applied per request by a cancellation, so it can be changed between requests.
@@ -44,7 +52,7 @@ public sealed class NetworkTimeClient : INetworkTimeClient, IDisposable
 
     private async Task RunAsync(NetworkTimeRequest request, TimeSpan limit)
     {
-        using var cancel = new CancellationTokenSource(limit);
+        using var cancel = new CancellationTokenSource(limit, _time);
         try
         {
             using var response = await _http.GetAsync(request.url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Burrow.Engine.Coroutines;
 
 namespace Burrow.Engine.Platform;
@@ -9,7 +10,7 @@ namespace Burrow.Engine.Platform;
 /// </summary>
 public sealed class NetworkTimeRequest : CustomYieldInstruction
 {
-    private static readonly IReadOnlyDictionary<string, string> _noHeaders = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+    private static readonly IReadOnlyDictionary<string, string> _noHeaders = FrozenDictionary.ToFrozenDictionary(new Dictionary<string, string>(), StringComparer.OrdinalIgnoreCase);
 
     private volatile bool _isDone;
 

@@ -10,7 +10,10 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public class Camera : Behaviour
 {
-    private static readonly List<Camera> _enabled = new();
+    private static readonly WorldLocal<List<Camera>> _registry = new(static () => new());
+
+    // The enabled ones of the running world.
+    private static List<Camera> Enabled => _registry.Value;
 
     /// <summary>Parallel projection (sizes do not shrink with distance) instead of perspective.</summary>
     public bool orthographic;
@@ -51,7 +54,7 @@ public class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (var camera in _enabled)
+            foreach (var camera in Enabled)
             {
                 if (camera.CompareTag(Tags.MainCamera) && (best is null || camera.depth > best.depth))
                 {
@@ -63,10 +66,10 @@ public class Camera : Behaviour
     }
 
     /// <summary>Every enabled camera on an active object, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> allCameras => _enabled;
+    public static IReadOnlyList<Camera> allCameras => Enabled;
 
     /// <summary>How many cameras are enabled.</summary>
-    public static int allCamerasCount => _enabled.Count;
+    public static int allCamerasCount => Enabled.Count;
 
     /// <summary>Width in pixels of the area the camera draws into.</summary>
     public int pixelWidth => (int)MathF.Round(PixelRect.width);
@@ -104,13 +107,11 @@ public class Camera : Behaviour
     }
 
     /// <summary>Joins the cameras the renderer draws with.</summary>
-    protected override void OnEnable() => _enabled.Add(this);
+    protected override void OnEnable() => Enabled.Add(this);
 
     /// <summary>Leaves the cameras the renderer draws with.</summary>
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => Enabled.Remove(this);
 
-    [RunReset]
-    private static void ResetRegistry() => _enabled.Clear();
 
     /// <summary>The world point in the camera's own space (x right, y up, z forward).</summary>
     public Vector3 WorldToCameraPoint(Vector3 world) => Vector3.Transform(world, worldToCameraMatrix);

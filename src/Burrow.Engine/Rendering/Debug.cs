@@ -9,18 +9,10 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public static class Debug
 {
-    private static readonly List<DebugLine> _lines = new();
-    private static World? _expiringIn;
+    private static readonly WorldLocal<Pending> _pending = new(static () => new());
 
     /// <summary>The lines waiting to be drawn, for the renderer.</summary>
-    public static IReadOnlyList<DebugLine> lines => _lines;
-
-    [RunReset]
-    private static void Reset()
-    {
-        _lines.Clear();
-        _expiringIn = null;
-    }
+    public static IReadOnlyList<DebugLine> lines => _pending.Value.lines;
 
     /// <summary>A white line shown in the next drawn frame only.</summary>
     public static void DrawLine(Vector3 start, Vector3 end) => DrawLine(start, end, Color.white, 0f);
@@ -29,13 +21,14 @@ public static class Debug
     public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f)
     {
         var world = World.Current;
-        if (world is not null && !ReferenceEquals(world, _expiringIn))
+        var pending = _pending.Value;
+        if (world is not null && !pending.expiryAdded)
         {
             world.GetOrAddSystem<DebugLineExpiry>();
-            _expiringIn = world;
+            pending.expiryAdded = true;
         }
         var now = world?.time.time ?? 0;
-        _lines.Add(new DebugLine(start, end, color, now + Math.Max(0f, duration)));
+        pending.lines.Add(new DebugLine(start, end, color, now + Math.Max(0f, duration)));
     }
 
     /// <summary>A white line from start along the direction (its length included), for the next drawn frame only.</summary>
@@ -51,14 +44,23 @@ public static class Debug
     public static void ExpireLines(double now)
     {
         // Compacted in place: no predicate to capture the time, so nothing is allocated per frame.
+        var lines = _pending.Value.lines;
         var kept = 0;
-        for (var i = 0; i < _lines.Count; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            if (_lines[i].Until > now)
+            if (lines[i].Until > now)
             {
-                _lines[kept++] = _lines[i];
+                lines[kept++] = lines[i];
             }
         }
-        _lines.RemoveRange(kept, _lines.Count - kept);
+        lines.RemoveRange(kept, lines.Count - kept);
+    }
+
+    private sealed class Pending
+    {
+        public readonly List<DebugLine> lines = new();
+
+        // Whether the running world has the system that drops lines whose time is over.
+        public bool expiryAdded;
     }
 }

@@ -3,17 +3,14 @@ namespace Burrow.Engine.Rendering;
 /// <summary>Texture copies that go through the renderer when there is one.</summary>
 public static class Graphics
 {
-    private static IGraphicsBackend _backend = new CpuGraphicsBackend();
+    private static readonly WorldLocal<IGraphicsBackend> _backend = new(static () => new CpuGraphicsBackend());
 
     /// <summary>The window's renderer installs itself here; headless runs keep the in-memory one.</summary>
     public static IGraphicsBackend backend
     {
-        get => _backend;
-        set => _backend = value ?? new CpuGraphicsBackend();
+        get => _backend.Value;
+        set => _backend.Value = value ?? new CpuGraphicsBackend();
     }
-
-    [RunReset]
-    private static void ResetBackend() => _backend = new CpuGraphicsBackend();
 
     /// <summary>Fills <paramref name="destination"/> with <paramref name="source"/>, stretched to fit.</summary>
     public static void Blit(Texture source, RenderTexture destination) => Blit(source, destination, null);
@@ -23,6 +20,6 @@ public static class Graphics
     {
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(destination);
-        _backend.Blit(source, destination, material);
+        _backend.Value.Blit(source, destination, material);
     }
 }

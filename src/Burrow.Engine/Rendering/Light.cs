@@ -5,7 +5,10 @@ namespace Burrow.Engine.Rendering;
 /// <summary>A light shining along its object's forward axis (for directional lights, like the sun).</summary>
 public sealed class Light : Behaviour
 {
-    private static readonly List<Light> _enabled = new();
+    private static readonly WorldLocal<List<Light>> _registry = new(static () => new());
+
+    // The enabled ones of the running world.
+    private static List<Light> Enabled => _registry.Value;
 
     /// <summary>Which kind of light this is; the renderer shades with directional lights only.</summary>
     public LightType type = LightType.Directional;
@@ -17,7 +20,7 @@ public sealed class Light : Behaviour
     public float intensity = 1f;
 
     /// <summary>Every enabled light on an active object, in the order they were enabled.</summary>
-    public static IReadOnlyList<Light> allLights => _enabled;
+    public static IReadOnlyList<Light> allLights => Enabled;
 
     /// <summary>The brightest enabled directional light, which the renderer shades with.</summary>
     public static Light? mainDirectional
@@ -25,7 +28,7 @@ public sealed class Light : Behaviour
         get
         {
             Light? best = null;
-            foreach (var light in _enabled)
+            foreach (var light in Enabled)
             {
                 if (light.type == LightType.Directional && (best is null || light.intensity > best.intensity))
                 {
@@ -37,11 +40,9 @@ public sealed class Light : Behaviour
     }
 
     /// <summary>Joins the lights the renderer shades with.</summary>
-    protected override void OnEnable() => _enabled.Add(this);
+    protected override void OnEnable() => Enabled.Add(this);
 
     /// <summary>Leaves the lights the renderer shades with.</summary>
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => Enabled.Remove(this);
 
-    [RunReset]
-    private static void ResetRegistry() => _enabled.Clear();
 }

@@ -10,18 +10,16 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public static class Primitives
 {
-    private static readonly Dictionary<PrimitiveType, Mesh> _shared = new();
-
-    [RunReset]
-    private static void ResetShared() => _shared.Clear();
+    private static readonly WorldLocal<Dictionary<PrimitiveType, Mesh>> _shared = new(static () => new());
 
     /// <summary>The run's shared mesh of a shape (made again if it was destroyed).</summary>
     public static Mesh Shared(PrimitiveType type)
     {
-        if (!_shared.TryGetValue(type, out var mesh) || !EngineObject.Alive(mesh))
+        var shared = _shared.Value;
+        if (!shared.TryGetValue(type, out var mesh) || !EngineObject.Alive(mesh))
         {
             mesh = Create(type);
-            _shared[type] = mesh;
+            shared[type] = mesh;
         }
         return mesh;
     }

@@ -20,8 +20,11 @@ public class RenderTexture : Texture
     public int depth { get; }
 
     /// <summary>The render texture that reads and blits go to; null means the screen.</summary>
-    public static RenderTexture? active { get; set; }
+    public static RenderTexture? active
+    {
+        get => _active.Value;
+        set => _active.Value = value;
+    }
 
-    [RunReset]
-    private static void ResetActive() => active = null;
+    private static readonly WorldLocal<RenderTexture?> _active = new(static () => null);
 }

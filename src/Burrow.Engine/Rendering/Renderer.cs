@@ -11,7 +11,7 @@ namespace Burrow.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    private static readonly List<Renderer> _enabled = new();
+    private static readonly WorldLocal<List<Renderer>> _enabled = new(static () => new());
 
     [SerializeField]
     private Material?[] _sharedMaterials = [];
@@ -19,13 +19,15 @@ public abstract class Renderer : Behaviour
     // Which of the materials this renderer copied for itself; a copy of the object copies again.
     private Material?[] _ownCopies = [];
 
+    // The drawn list this renderer is in (its world's), and its place there.
+    private List<Renderer>? _joined;
     private int _registryIndex = -1;
 
     /// <summary>Among sprites at the same depth, higher orders draw on top.</summary>
     public int sortingOrder;
 
     /// <summary>Every enabled renderer on an active object in a loaded scene.</summary>
-    public static IReadOnlyList<Renderer> allEnabled => _enabled;
+    public static IReadOnlyList<Renderer> allEnabled => _enabled.Value;
 
     /// <summary>The first material, shared with other renderers; changing it changes all of them.</summary>
     public Material? sharedMaterial
@@ -102,36 +104,29 @@ public abstract class Renderer : Behaviour
     private void Join()
     {
         // A sleeping renderer draws nothing and joins the drawn list when it wakes.
-        if (_registryIndex >= 0 || gameObject.asleep)
+        if (_joined is not null || gameObject.asleep)
         {
             return;
         }
-        _registryIndex = _enabled.Count;
-        _enabled.Add(this);
+        var enabled = _enabled.Value;
+        _registryIndex = enabled.Count;
+        enabled.Add(this);
+        _joined = enabled;
     }
 
     private void Leave()
     {
-        if (_registryIndex < 0)
+        if (_joined is not { } enabled)
         {
             return;
         }
         // Swap-remove keeps thousands of renderers cheap to switch on and off.
-        var last = _enabled[^1];
-        _enabled[_registryIndex] = last;
+        var last = enabled[^1];
+        enabled[_registryIndex] = last;
         last._registryIndex = _registryIndex;
-        _enabled.RemoveAt(_enabled.Count - 1);
+        enabled.RemoveAt(enabled.Count - 1);
         _registryIndex = -1;
-    }
-
-    [RunReset]
-    private static void ResetRegistry()
-    {
-        foreach (var r in _enabled)
-        {
-            r._registryIndex = -1;
-        }
-        _enabled.Clear();
+        _joined = null;
     }
 
     private Material? OwnMaterial(int index)

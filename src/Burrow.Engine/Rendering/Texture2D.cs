@@ -48,19 +48,17 @@ public class Texture2D : Texture
     {
         get
         {
-            if (!Alive(_white))
+            ref var white = ref _white.Value;
+            if (!Alive(white))
             {
-                _white = new Texture2D(4, 4) { name = "White" };
-                _white.Fill(new Color32(255, 255, 255, 255));
+                white = new Texture2D(4, 4) { name = "White" };
+                white.Fill(new Color32(255, 255, 255, 255));
             }
-            return _white!;
+            return white!;
         }
     }
 
-    private static Texture2D? _white;
-
-    [RunReset]
-    private static void ResetWhite() => _white = null;
+    private static readonly WorldLocal<Texture2D?> _white = new(static () => null);
 
     /// <summary>The pixel at (x, y), coordinates clamped to the image.</summary>
     public Color GetPixel(int x, int y) => _pixels[Index(x, y)];

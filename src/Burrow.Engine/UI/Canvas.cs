@@ -12,8 +12,11 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public class Canvas : Behaviour
 {
-    private static readonly List<Canvas> _enabled = new();
-    private static List<Canvas>? _snapshot;
+    private static readonly WorldLocal<List<Canvas>> _registry = new(static () => new());
+
+    // The enabled ones of the running world.
+    private static List<Canvas> Enabled => _registry.Value;
+    private static readonly WorldLocal<List<Canvas>?> _snapshot = new(static () => null);
 
     [SerializeField]
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
@@ -93,7 +96,7 @@ public class Canvas : Behaviour
     public Camera? eventCamera => isOverlay ? null : Alive(worldCamera) ? worldCamera : Camera.main;
 
     /// <summary>Every enabled canvas, in the order they were enabled.</summary>
-    public static IReadOnlyList<Canvas> allCanvases => _enabled;
+    public static IReadOnlyList<Canvas> allCanvases => Enabled;
 
     /// <summary>Places every root canvas for the current screen and lays out what changed; the UI system calls it each frame.</summary>
     public static void ForceUpdateCanvases()
@@ -105,9 +108,10 @@ public class Canvas : Behaviour
         }
         var screen = world.input.screenSize;
         // A kept snapshot instead of a fresh array each call; a nested call finds none and makes its own.
-        var snapshot = _snapshot ?? new List<Canvas>();
-        _snapshot = null;
-        snapshot.AddRange(_enabled);
+        ref var kept = ref _snapshot.Value;
+        var snapshot = kept ?? new List<Canvas>();
+        kept = null;
+        snapshot.AddRange(Enabled);
         foreach (var canvas in snapshot)
         {
             if (canvas.isRootCanvas)
@@ -116,23 +120,21 @@ public class Canvas : Behaviour
             }
         }
         snapshot.Clear();
-        _snapshot = snapshot;
+        _snapshot.Value = snapshot;
     }
 
     /// <summary>Joins the canvases that are drawn and hit, and places itself for the window.</summary>
     protected override void OnEnable()
     {
-        _enabled.Add(this);
+        Enabled.Add(this);
         var world = World.Require();
         world.GetOrAddSystem<CanvasSystem>();
         UpdatePlacement(world.input.screenSize);
     }
 
     /// <summary>Leaves the canvases that are drawn and hit.</summary>
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => Enabled.Remove(this);
 
-    [RunReset]
-    private static void ResetRegistry() => _enabled.Clear();
 
     /// <summary>Sizes and places the canvas rect for its mode; nested and world canvases are left as laid out.</summary>
     internal void UpdatePlacement(Vector2 screenSize)

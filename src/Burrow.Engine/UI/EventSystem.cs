@@ -10,7 +10,10 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public class EventSystem : Behaviour
 {
-    private static readonly List<EventSystem> _enabled = new();
+    private static readonly WorldLocal<List<EventSystem>> _registry = new(static () => new());
+
+    // The enabled ones of the running world.
+    private static List<EventSystem> Enabled => _registry.Value;
 
     private readonly List<RaycastResult> _results = new();
     private System.Numerics.Vector2 _lastRaycastPosition;
@@ -23,7 +26,7 @@ public class EventSystem : Behaviour
     private int _raycastFrame = -1;
 
     /// <summary>The event system in charge: the last one enabled.</summary>
-    public static EventSystem? current => _enabled.Count > 0 ? _enabled[^1] : null;
+    public static EventSystem? current => Enabled.Count > 0 ? Enabled[^1] : null;
 
     /// <summary>Pixels a press must move before it counts as a drag.</summary>
     [field: SerializeField]
@@ -41,14 +44,14 @@ public class EventSystem : Behaviour
     /// <summary>Joins the frame's pointer pass.</summary>
     protected override void OnEnable()
     {
-        _enabled.Add(this);
+        Enabled.Add(this);
         World.Require().GetOrAddSystem<CanvasSystem>();
     }
 
     /// <summary>Leaves the pointer pass, sending exit and end-drag events to what the pointer was on.</summary>
     protected override void OnDisable()
     {
-        _enabled.Remove(this);
+        Enabled.Remove(this);
         var data = pointerEventData;
         foreach (var go in data.hovered.ToArray())
         {
@@ -61,8 +64,6 @@ public class EventSystem : Behaviour
         data.dragging = false;
     }
 
-    [RunReset]
-    private static void ResetRegistry() => _enabled.Clear();
 
     /// <summary>Makes <paramref name="selected"/> the selected object, telling the old one and the new one.</summary>
     public void SetSelectedGameObject(GameObject? selected) => SetSelectedGameObject(selected, pointerEventData);

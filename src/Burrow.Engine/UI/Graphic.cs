@@ -11,7 +11,7 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour, IMaterialModifier
 {
-    private static Material? _defaultMaterial;
+    private static readonly WorldLocal<Material?> _defaultMaterial = new(static () => null);
 
     [SerializeField]
     private Color _color = Color.white;
@@ -29,7 +29,7 @@ public abstract class Graphic : Behaviour, IMaterialModifier
     private readonly List<ICanvasRaycastFilter> _filters = new();
 
     /// <summary>The material every graphic without its own draws with.</summary>
-    public static Material defaultGraphicMaterial => _defaultMaterial ??= new Material("UI/Default");
+    public static Material defaultGraphicMaterial => _defaultMaterial.Value ??= new Material("UI/Default");
 
     /// <summary>The graphic's own colour, alpha included, before the control's tint.</summary>
     public virtual Color color
@@ -222,7 +222,4 @@ public abstract class Graphic : Behaviour, IMaterialModifier
         _filters.Clear();
         return true;
     }
-
-    [RunReset]
-    private static void ResetDefaults() => _defaultMaterial = null;
 }

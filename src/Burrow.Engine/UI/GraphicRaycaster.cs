@@ -10,7 +10,10 @@ namespace Burrow.Engine.UI;
 /// </summary>
 public class GraphicRaycaster : Behaviour
 {
-    private static readonly List<GraphicRaycaster> _enabled = new();
+    private static readonly WorldLocal<List<GraphicRaycaster>> _registry = new(static () => new());
+
+    // The enabled ones of the running world.
+    private static List<GraphicRaycaster> Enabled => _registry.Value;
 
     private readonly List<Graphic> _drawOrder = new();
     private readonly List<Graphic> _found = new();
@@ -27,20 +30,18 @@ public class GraphicRaycaster : Behaviour
     public Camera? eventCamera => canvas?.eventCamera;
 
     /// <summary>Every enabled raycaster, which the event system asks in turn.</summary>
-    public static IReadOnlyList<GraphicRaycaster> allRaycasters => _enabled;
+    public static IReadOnlyList<GraphicRaycaster> allRaycasters => Enabled;
 
     /// <summary>Joins the raycasters the event system asks.</summary>
     protected override void OnEnable()
     {
-        _enabled.Add(this);
+        Enabled.Add(this);
         World.Require().GetOrAddSystem<CanvasSystem>();
     }
 
     /// <summary>Leaves the raycasters the event system asks.</summary>
-    protected override void OnDisable() => _enabled.Remove(this);
+    protected override void OnDisable() => Enabled.Remove(this);
 
-    [RunReset]
-    private static void ResetRegistry() => _enabled.Clear();
 
     /// <summary>Adds the graphics under the pointer to <paramref name="results"/>, front to back.</summary>
     public void Raycast(PointerEventData eventData, List<RaycastResult> results)

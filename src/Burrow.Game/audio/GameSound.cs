@@ -13,7 +13,7 @@ namespace Burrow.Game.audio;
 public static class GameSound
 {
     private static readonly float[] _pitches = [1f, 1.06f, 0.95f, 1.03f, 0.98f];
-    private static int _turn;
+    private static readonly WorldLocal<int> _turn = new(static () => 0);
 
     /// <summary>Plays <paramref name="cue"/>; returns the mixer's voice id, or 0 when nothing plays.</summary>
     public static int Play(SoundCue cue, Vector3? at = null)
@@ -23,12 +23,9 @@ public static class GameSound
             return 0;
         }
         var recipe = SoundBank.Recipes[cue];
-        var pitch = Varies(cue) ? _pitches[_turn++ % _pitches.Length] : 1f;
+        var pitch = Varies(cue) ? _pitches[_turn.Value++ % _pitches.Length] : 1f;
         return mixer.Play(new VoiceRequest(SoundBank.Clip(cue, mixer.sampleRate), recipe.Group, 1f, pitch, Position: at));
     }
 
     private static bool Varies(SoundCue cue) => cue is SoundCue.EatPerson or SoundCue.EatVehicle or SoundCue.Debris or SoundCue.CoinTick;
-
-    [Burrow.Engine.RunReset]
-    internal static void ResetForRun() => _turn = 0;
 }

@@ -66,7 +66,7 @@ public static class PropBuilder
         return root;
     }
 
-    private static readonly Dictionary<string, Mesh> _buildingMeshes = new();
+    private static readonly WorldLocal<Dictionary<string, Mesh>> _buildingMeshes = new(static () => new());
 
     /// <summary>
     /// One mesh per style: walls, a roof and the windows and door on the side the camera sees
@@ -74,7 +74,7 @@ public static class PropBuilder
     /// </summary>
     private static Mesh BuildingMesh(string style, Vector3 size, Color wall, Color roof)
     {
-        if (_buildingMeshes.TryGetValue(style, out var cached) && EngineObject.Alive(cached))
+        if (_buildingMeshes.Value.TryGetValue(style, out var cached) && EngineObject.Alive(cached))
         {
             return cached;
         }
@@ -130,7 +130,7 @@ public static class PropBuilder
                 break;
         }
         var mesh = m.Build("Building_" + style);
-        _buildingMeshes[style] = mesh;
+        _buildingMeshes.Value[style] = mesh;
         return mesh;
     }
 
@@ -190,21 +190,14 @@ public static class PropBuilder
         return root;
     }
 
-    private static Mesh? _heart;
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        _heart = null;
-        _buildingMeshes.Clear();
-    }
+    private static readonly WorldLocal<Mesh?> _heart = new(static () => null);
 
     /// <summary>A chunky low-poly heart in the x-y plane, drawn from both sides.</summary>
     private static Mesh HeartMesh()
     {
-        if (EngineObject.Alive(_heart))
+        if (EngineObject.Alive(_heart.Value))
         {
-            return _heart!;
+            return _heart.Value!;
         }
         var outline = new List<Vector2>();
         for (var i = 0; i <= 24; i++)
@@ -244,8 +237,8 @@ public static class PropBuilder
             TwoSided(s0, s1, s2);
             TwoSided(s0, s2, s3);
         }
-        _heart = new Mesh { name = "Heart", vertices = vertices.ToArray(), normals = normals.ToArray(), triangles = triangles.ToArray() };
-        _heart.RecalculateBounds();
-        return _heart;
+        _heart.Value = new Mesh { name = "Heart", vertices = vertices.ToArray(), normals = normals.ToArray(), triangles = triangles.ToArray() };
+        _heart.Value.RecalculateBounds();
+        return _heart.Value;
     }
 }

@@ -11,28 +11,28 @@ namespace Burrow.Game.core;
 /// </summary>
 public static class CacheUtil
 {
-    private static readonly Dictionary<string, string> stringDictionary = new();
-    private static readonly Dictionary<string, int> intDictionary = new();
-    private static readonly Dictionary<string, double> doubleDictionary = new();
-    private static readonly Dictionary<string, float> floatDictionary = new();
-    private static readonly Dictionary<string, bool> boolDictionary = new();
+    private static readonly WorldLocal<Dictionary<string, string>> stringDictionary = new(static () => new());
+    private static readonly WorldLocal<Dictionary<string, int>> intDictionary = new(static () => new());
+    private static readonly WorldLocal<Dictionary<string, double>> doubleDictionary = new(static () => new());
+    private static readonly WorldLocal<Dictionary<string, float>> floatDictionary = new(static () => new());
+    private static readonly WorldLocal<Dictionary<string, bool>> boolDictionary = new(static () => new());
 
     public static string Get(string key, string defaultValue)
     {
-        if (!stringDictionary.TryGetValue(key, out var value))
+        if (!stringDictionary.Value.TryGetValue(key, out var value))
         {
             value = PlayerPrefs.GetString(key, defaultValue);
-            stringDictionary[key] = value;
+            stringDictionary.Value[key] = value;
         }
         return value;
     }
 
     public static int Get(string key, int defaultValue)
     {
-        if (!intDictionary.TryGetValue(key, out var value))
+        if (!intDictionary.Value.TryGetValue(key, out var value))
         {
             value = PlayerPrefs.GetInt(key, defaultValue);
-            intDictionary[key] = value;
+            intDictionary.Value[key] = value;
         }
         return value;
     }
@@ -51,7 +51,7 @@ public static class CacheUtil
     /// </summary>
     public static double Get(string key, double defaultValue)
     {
-        if (!doubleDictionary.TryGetValue(key, out var value))
+        if (!doubleDictionary.Value.TryGetValue(key, out var value))
         {
             var text = PlayerPrefs.GetString(key, ToText(defaultValue));
             if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value))
@@ -65,58 +65,58 @@ public static class CacheUtil
                     + $"to {ToText(LargestStoredNumber)}; using {ToText(defaultValue)} instead.");
                 value = defaultValue;
             }
-            doubleDictionary[key] = value;
+            doubleDictionary.Value[key] = value;
         }
         return value;
     }
 
     public static float Get(string key, float defaultValue)
     {
-        if (!floatDictionary.TryGetValue(key, out var value))
+        if (!floatDictionary.Value.TryGetValue(key, out var value))
         {
             value = PlayerPrefs.GetFloat(key, defaultValue);
-            floatDictionary[key] = value;
+            floatDictionary.Value[key] = value;
         }
         return value;
     }
 
     public static bool Get(string key, bool defaultValue)
     {
-        if (!boolDictionary.TryGetValue(key, out var value))
+        if (!boolDictionary.Value.TryGetValue(key, out var value))
         {
             value = GetBool(key, defaultValue);
-            boolDictionary[key] = value;
+            boolDictionary.Value[key] = value;
         }
         return value;
     }
 
     public static void Set(string key, string newValue)
     {
-        stringDictionary[key] = newValue;
+        stringDictionary.Value[key] = newValue;
         PlayerPrefs.SetString(key, newValue);
     }
 
     public static void Set(string key, int newValue)
     {
-        intDictionary[key] = newValue;
+        intDictionary.Value[key] = newValue;
         PlayerPrefs.SetInt(key, newValue);
     }
 
     public static void Set(string key, double newValue)
     {
-        doubleDictionary[key] = newValue;
+        doubleDictionary.Value[key] = newValue;
         PlayerPrefs.SetString(key, ToText(newValue));
     }
 
     public static void Set(string key, float newValue)
     {
-        floatDictionary[key] = newValue;
+        floatDictionary.Value[key] = newValue;
         PlayerPrefs.SetFloat(key, newValue);
     }
 
     public static void Set(string key, bool newValue)
     {
-        boolDictionary[key] = newValue;
+        boolDictionary.Value[key] = newValue;
         SetBool(key, newValue);
     }
 
@@ -133,14 +133,4 @@ public static class CacheUtil
     private static string Shown(string text) => Burrow.Engine.Persistence.OutputFile.Shown(text);
 
     internal static string ToText(double value) => value.ToString("R", CultureInfo.InvariantCulture);
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        stringDictionary.Clear();
-        intDictionary.Clear();
-        doubleDictionary.Clear();
-        floatDictionary.Clear();
-        boolDictionary.Clear();
-    }
 }

@@ -14,13 +14,24 @@ namespace Burrow.Game.core;
 /// </summary>
 public class CoroutineActions : Behaviour
 {
-    public static bool isDebug;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
 
-    public static Color debugColor;
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => default, WorldLocalStart.AsSetBetweenRuns);
 
     private static readonly SceneSingleton<CoroutineActions> _instance = new(static m => m.Initialize(), SecondInstance.Keep);
 
-    private static readonly Dictionary<int, CoroutineControll> coroutineDict = new();
+    private static readonly WorldLocal<Dictionary<int, CoroutineControll>> coroutineDict = new(static () => new());
 
     /// <summary>The host, looked up in the scene (also on an inactive object) when none is stored; never created.</summary>
     public static CoroutineActions? Instance => _instance.Get();
@@ -137,7 +148,7 @@ public class CoroutineActions : Behaviour
     /// <summary>May a new task take this id? A task started with it in this frame wins; an older one is stopped and forgotten.</summary>
     private static bool StopCoroutineById(int id)
     {
-        if (!coroutineDict.TryGetValue(id, out var entry))
+        if (!coroutineDict.Value.TryGetValue(id, out var entry))
         {
             return true;
         }
@@ -149,14 +160,14 @@ public class CoroutineActions : Behaviour
         {
             Stop(entry.coroutine);
         }
-        coroutineDict.Remove(id);
+        coroutineDict.Value.Remove(id);
         return true;
     }
 
-    private static void AddCoroutineWithId(int id, CoroutineControll record) => coroutineDict[id] = record;
+    private static void AddCoroutineWithId(int id, CoroutineControll record) => coroutineDict.Value[id] = record;
 
     private static bool IsSuperseded(CoroutineControll own) =>
-        coroutineDict.TryGetValue(own.id, out var entry) && entry.frame > own.frame;
+        coroutineDict.Value.TryGetValue(own.id, out var entry) && entry.frame > own.frame;
 
     private static IEnumerator ExecuteActionCoroutine(float delay, Action action)
     {
@@ -258,11 +269,5 @@ public class CoroutineActions : Behaviour
             }
             yield return WaitForEndOfFrame.Instance;
         }
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        coroutineDict.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Burrow.Engine.Mathematics;
 
@@ -9,7 +10,8 @@ namespace Burrow.Game.core;
 /// </summary>
 internal sealed class DLogChannel
 {
-    private static readonly Dictionary<Type, DLogChannel> _channels = new();
+    // Shared by every world; worlds on several threads may look a class up at once.
+    private static readonly ConcurrentDictionary<Type, DLogChannel> _channels = new();
 
     private readonly MemberInfo? _colorMember;
 
@@ -21,15 +23,7 @@ internal sealed class DLogChannel
 
     public string Name { get; }
 
-    public static DLogChannel For(Type type)
-    {
-        if (!_channels.TryGetValue(type, out var channel))
-        {
-            channel = new DLogChannel(type);
-            _channels[type] = channel;
-        }
-        return channel;
-    }
+    public static DLogChannel For(Type type) => _channels.GetOrAdd(type, static t => new DLogChannel(t));
 
     /// <summary>The class-wide colour, or null when the class has none (missing, per instance, other type).</summary>
     public Color? ReadColor() => _colorMember switch

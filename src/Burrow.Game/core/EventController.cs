@@ -19,7 +19,7 @@ public class EventController : Behaviour
         StartTapped = 4,
     }
 
-    private static EventController? eventCtrl;
+    private static readonly WorldLocal<EventController?> eventCtrl = new(static () => null);
 
     // Each list is replaced, never changed in place, so a trigger walks the registrations it
     // started with while listeners add or remove others, and delivering allocates nothing.
@@ -30,20 +30,20 @@ public class EventController : Behaviour
     {
         get
         {
-            if (Alive(eventCtrl))
+            if (Alive(eventCtrl.Value))
             {
-                return eventCtrl;
+                return eventCtrl.Value;
             }
-            eventCtrl = World.Current is null ? null : FindObjectOfType<EventController>(includeInactive: false);
-            if (eventCtrl is not null)
+            eventCtrl.Value = World.Current is null ? null : FindObjectOfType<EventController>(includeInactive: false);
+            if (eventCtrl.Value is not null)
             {
-                eventCtrl.Init();
+                eventCtrl.Value.Init();
             }
             else
             {
                 Log.Error("No active EventController script found in scene.");
             }
-            return eventCtrl;
+            return eventCtrl.Value;
         }
     }
 
@@ -65,7 +65,7 @@ public class EventController : Behaviour
     /// <summary>Removes the most recent registration equal to <paramref name="listener"/>; quiet when the bus is gone.</summary>
     public static void RemoveListener(EventTypes eventType, Action<string> listener)
     {
-        if (!Alive(eventCtrl))
+        if (!Alive(eventCtrl.Value))
         {
             return;
         }
@@ -107,7 +107,4 @@ public class EventController : Behaviour
     }
 
     private void Init() => eventList ??= new Dictionary<EventTypes, Action<string>[]>();
-
-    [RunReset]
-    private static void ResetForNewRun() => eventCtrl = null;
 }

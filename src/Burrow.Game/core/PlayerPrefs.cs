@@ -14,7 +14,13 @@ namespace Burrow.Game.core;
 public static class PlayerPrefs
 {
     /// <summary>Developer switch: log every operation before it runs.</summary>
-    public static bool IsShowPlayerPrefs;
+    public static bool IsShowPlayerPrefs
+    {
+        get => _isShowPlayerPrefs.Value;
+        set => _isShowPlayerPrefs.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isShowPlayerPrefs = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
 
     private static PreferenceStore Store =>
         (World.Current ?? throw new InvalidOperationException("No world is running: the preference store belongs to a running world.")).prefs;

@@ -13,13 +13,24 @@ public static class PoolModule
 {
     private const string CloneSuffix = "(Clone)";
 
-    public static bool isDebug;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
 
-    public static Color debugColor;
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
 
-    private static Dictionary<string, GameObject>? prefabRegistry;
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => default, WorldLocalStart.AsSetBetweenRuns);
 
-    private static Dictionary<string, Queue<GameObject>>? pool;
+    private static readonly WorldLocal<Dictionary<string, GameObject>?> prefabRegistry = new(static () => null);
+
+    private static readonly WorldLocal<Dictionary<string, Queue<GameObject>>?> pool = new(static () => null);
 
     /// <summary>Registers a template under its copy name. A second template of the same name throws; the first stays.</summary>
     public static void RegisterPrefab(GameObject prefab)
@@ -33,8 +44,8 @@ public static class PoolModule
             Log.Error("Make sure you are adding prefab without (Clone) postfix here. What was passed: " + prefab.name);
             return;
         }
-        prefabRegistry ??= new Dictionary<string, GameObject>();
-        prefabRegistry.Add(prefab.name + CloneSuffix, prefab);
+        prefabRegistry.Value ??= new Dictionary<string, GameObject>();
+        prefabRegistry.Value.Add(prefab.name + CloneSuffix, prefab);
     }
 
     /// <summary>A copy of the template that <paramref name="go"/> is, or is a copy of; null when not registered.</summary>
@@ -54,7 +65,7 @@ public static class PoolModule
             return null;
         }
         MakeSurePoolIsInitialized();
-        if (IsFirstOccuranceInPool(key) || pool![key].Count == 0)
+        if (IsFirstOccuranceInPool(key) || pool.Value![key].Count == 0)
         {
             return InstantiateNew(key);
         }
@@ -93,10 +104,10 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), string.Format("Clear {0}", isDestroyPoolGOs));
         }
-        prefabRegistry = new Dictionary<string, GameObject>();
-        if (pool is not null && isDestroyPoolGOs)
+        prefabRegistry.Value = new Dictionary<string, GameObject>();
+        if (pool.Value is not null && isDestroyPoolGOs)
         {
-            foreach (var queue in pool.Values)
+            foreach (var queue in pool.Value.Values)
             {
                 while (queue.Count > 0)
                 {
@@ -104,7 +115,7 @@ public static class PoolModule
                 }
             }
         }
-        pool = new Dictionary<string, Queue<GameObject>>();
+        pool.Value = new Dictionary<string, Queue<GameObject>>();
     }
 
     private static bool IsPrefabRegistryContainsGameObject(string name)
@@ -113,7 +124,7 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), "IsPrefabRegistryContainsGameObject " + name);
         }
-        return prefabRegistry is not null && prefabRegistry.ContainsKey(name);
+        return prefabRegistry.Value is not null && prefabRegistry.Value.ContainsKey(name);
     }
 
     private static void MakeSurePoolIsInitialized()
@@ -122,7 +133,7 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), "MakeSurePoolIsInitialized");
         }
-        pool ??= new Dictionary<string, Queue<GameObject>>();
+        pool.Value ??= new Dictionary<string, Queue<GameObject>>();
     }
 
     private static bool IsFirstOccuranceInPool(string name)
@@ -131,7 +142,7 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), "IsFirstOccuranceInPool " + name);
         }
-        return !pool!.ContainsKey(name);
+        return !pool.Value!.ContainsKey(name);
     }
 
     private static void AddFirstKey(string name, GameObject go)
@@ -142,7 +153,7 @@ public static class PoolModule
         }
         var queue = new Queue<GameObject>();
         queue.Enqueue(go);
-        pool!.Add(name, queue);
+        pool.Value!.Add(name, queue);
     }
 
     private static void AddToExistingPool(string name, GameObject go)
@@ -151,7 +162,7 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), "AddToExistingPool " + name);
         }
-        pool![name].Enqueue(go);
+        pool.Value![name].Enqueue(go);
     }
 
     /// <summary>A new copy at the scene root with the template's own placement; the engine names it by the key.</summary>
@@ -161,14 +172,14 @@ public static class PoolModule
         {
             DLog.D(typeof(PoolModule), "InstantiateNew " + name);
         }
-        var copy = EngineObject.Instantiate(prefabRegistry![name]);
+        var copy = EngineObject.Instantiate(prefabRegistry.Value![name]);
         copy.SetActive(true);
         return copy;
     }
 
     private static GameObject GetFromPool(string name)
     {
-        var queue = pool![name];
+        var queue = pool.Value![name];
         while (queue.Count > 0)
         {
             var go = queue.Dequeue();
@@ -180,12 +191,5 @@ public static class PoolModule
             }
         }
         return InstantiateNew(name);
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        prefabRegistry = null;
-        pool = null;
     }
 }

@@ -13,7 +13,13 @@ public class QLog : Behaviour
 
     public List<Color> colors = new();
 
-    public static QLog? Instance { get; private set; }
+    public static QLog? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
+
+    private static readonly WorldLocal<QLog?> _instance = new(static () => null);
 
     public void CacheColors()
     {
@@ -24,7 +30,4 @@ public class QLog : Behaviour
     }
 
     protected override void Awake() => Instance = this;
-
-    [RunReset]
-    private static void ResetForNewRun() => Instance = null;
 }

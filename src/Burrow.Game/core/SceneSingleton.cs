@@ -8,14 +8,14 @@ namespace Burrow.Game.core;
 /// class-wide <c>_instance</c>: <see cref="Get"/> finds the scene's component on first use (inactive
 /// objects included) and runs the manager's initialisation; <see cref="Claim"/> is the creation hook's
 /// half (store the first, deal with a second as the manager says). Nothing is ever created on demand.
-/// Every slot forgets its component when a new run starts.
+/// The component is kept in the running world, so a new run starts with none stored.
 /// </summary>
 public sealed class SceneSingleton<T>
     where T : Behaviour
 {
     private readonly Action<T>? _initialize;
     private readonly SecondInstance _second;
-    private T? _instance;
+    private readonly WorldLocal<T?> _instance = new(static () => null);
 
     /// <param name="initialize">Runs on the component found, right after it is stored.</param>
     /// <param name="second">What a second component's creation hook does.</param>
@@ -23,34 +23,34 @@ public sealed class SceneSingleton<T>
     {
         _initialize = initialize;
         _second = second;
-        SceneSingletons.Track(this, static slot => ((SceneSingleton<T>)slot)._instance = null);
     }
 
     /// <summary>The stored component as it is, without a search; may be destroyed or null.</summary>
-    public T? Current => _instance;
+    public T? Current => _instance.Value;
 
     /// <summary>The live component, searching the scene (and initialising it) when none is stored.</summary>
     public T? Get()
     {
-        if (!EngineObject.Alive(_instance))
+        if (!EngineObject.Alive(_instance.Value))
         {
             Init();
         }
-        return _instance;
+        return _instance.Value;
     }
 
     /// <summary>Finds the component in the scene, stores it and, when one was found, initialises it.</summary>
     public void Init()
     {
-        _instance = World.Current is null ? null : EngineObject.FindObjectOfType<T>(includeInactive: true);
-        if (_instance is not null)
+        var found = World.Current is null ? null : EngineObject.FindObjectOfType<T>(includeInactive: true);
+        _instance.Value = found;
+        if (found is not null)
         {
-            _initialize?.Invoke(_instance);
+            _initialize?.Invoke(found);
         }
     }
 
     /// <summary>Stores <paramref name="component"/> as it is, uninitialised: tests place managers by hand.</summary>
-    internal void Place(T? component) => _instance = component;
+    internal void Place(T? component) => _instance.Value = component;
 
     /// <summary>
     /// The creation hook's rule: with none stored, find and initialise; when another component is
@@ -58,12 +58,13 @@ public sealed class SceneSingleton<T>
     /// </summary>
     public bool Claim(T candidate)
     {
-        if (!EngineObject.Alive(_instance))
+        var stored = _instance.Value;
+        if (!EngineObject.Alive(stored))
         {
             Init();
-            return ReferenceEquals(_instance, candidate);
+            return ReferenceEquals(_instance.Value, candidate);
         }
-        if (ReferenceEquals(_instance, candidate))
+        if (ReferenceEquals(stored, candidate))
         {
             return true;
         }

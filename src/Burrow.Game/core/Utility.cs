@@ -24,7 +24,13 @@ public static class Utility
     ];
 
     /// <summary>The last result of <see cref="DateTimeSinceLastExit"/>, in whole seconds.</summary>
-    public static int bonusTimeInSeconds;
+    public static int bonusTimeInSeconds
+    {
+        get => _bonusTimeInSeconds.Value;
+        set => _bonusTimeInSeconds.Value = value;
+    }
+
+    private static readonly WorldLocal<int> _bonusTimeInSeconds = new(static () => 0);
 
     /// <summary>
     /// Below <paramref name="maxValue"/> the amount in full with <paramref name="lowDecimalFormat"/>;
@@ -212,7 +218,4 @@ public static class Utility
         suffix.AsSpan().CopyTo(buffer[written..]);
         return new string(buffer[..(written + suffix.Length)]);
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => bonusTimeInSeconds = 0;
 }

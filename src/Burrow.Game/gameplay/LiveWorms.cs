@@ -10,16 +10,13 @@ namespace Burrow.Game.gameplay;
 /// </summary>
 internal static class LiveWorms
 {
-    private static readonly List<SandWorm> _worms = new();
-
-    [RunReset]
-    private static void ResetForNewRun() => _worms.Clear();
+    private static readonly WorldLocal<List<SandWorm>> _worms = new(static () => new());
 
     public static void Add(SandWorm worm)
     {
-        if (!_worms.Contains(worm))
+        if (!_worms.Value.Contains(worm))
         {
-            _worms.Add(worm);
+            _worms.Value.Add(worm);
         }
     }
 
@@ -27,16 +24,16 @@ internal static class LiveWorms
     public static SandWorm? FirstActive()
     {
         SandWorm? found = null;
-        for (var i = _worms.Count - 1; i >= 0; i--)
+        for (var i = _worms.Value.Count - 1; i >= 0; i--)
         {
-            if (!EngineObject.Alive(_worms[i]))
+            if (!EngineObject.Alive(_worms.Value[i]))
             {
-                _worms.RemoveAt(i);
+                _worms.Value.RemoveAt(i);
             }
         }
-        for (var i = 0; i < _worms.Count; i++)
+        for (var i = 0; i < _worms.Value.Count; i++)
         {
-            var worm = _worms[i];
+            var worm = _worms.Value[i];
             if (worm.gameObject is not { scene: not null, activeInHierarchy: true })
             {
                 continue;

@@ -17,24 +17,16 @@ public static class HudSprites
     private const int IconSize = 64;
     private const int Samples = 4;
 
-    private static Sprite? _plate;
-    private static Sprite? _heart;
-    private static Sprite? _disc;
+    private static readonly WorldLocal<Sprite?> _plate = new(static () => null);
+    private static readonly WorldLocal<Sprite?> _heart = new(static () => null);
+    private static readonly WorldLocal<Sprite?> _disc = new(static () => null);
 
     /// <summary>Rounded corners of 12 canvas units that keep their size however far the plate stretches (use a sliced image).</summary>
-    public static Sprite Plate => EngineObject.Alive(_plate) ? _plate! : _plate = MakePlate();
+    public static Sprite Plate => EngineObject.Alive(_plate.Value) ? _plate.Value! : _plate.Value = MakePlate();
 
-    public static Sprite Heart => EngineObject.Alive(_heart) ? _heart! : _heart = MakeIcon("Heart", InHeart);
+    public static Sprite Heart => EngineObject.Alive(_heart.Value) ? _heart.Value! : _heart.Value = MakeIcon("Heart", InHeart);
 
-    public static Sprite Disc => EngineObject.Alive(_disc) ? _disc! : _disc = MakeIcon("Disc", static (x, y) => (x * x) + (y * y) <= 1f);
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        _plate = null;
-        _heart = null;
-        _disc = null;
-    }
+    public static Sprite Disc => EngineObject.Alive(_disc.Value) ? _disc.Value! : _disc.Value = MakeIcon("Disc", static (x, y) => (x * x) + (y * y) <= 1f);
 
     private static Sprite MakePlate()
     {

@@ -36,10 +36,7 @@ public static class Look
     public static readonly Color Smoke = Hex(0x5A5048);
     public static readonly Color Finish = Hex(0xF5F5F5);
 
-    private static readonly Dictionary<(Color, bool), Material> _materials = new();
-
-    [RunReset]
-    private static void ResetForNewRun() => _materials.Clear();
+    private static readonly WorldLocal<Dictionary<(Color, bool), Material>> _materials = new(static () => new());
 
     /// <summary>A lit material of <paramref name="color"/>.</summary>
     public static Material Lit(Color color) => Get(color, lit: true);
@@ -64,7 +61,7 @@ public static class Look
 
     private static Material Get(Color color, bool lit)
     {
-        if (_materials.TryGetValue((color, lit), out var material) && EngineObject.Alive(material))
+        if (_materials.Value.TryGetValue((color, lit), out var material) && EngineObject.Alive(material))
         {
             return material;
         }
@@ -73,7 +70,7 @@ public static class Look
         {
             material.renderQueue = 3000;
         }
-        _materials[(color, lit)] = material;
+        _materials.Value[(color, lit)] = material;
         return material;
     }
 }

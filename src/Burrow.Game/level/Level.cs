@@ -10,7 +10,13 @@ public class Level : Behaviour
     public Transform? cameraPos;
 
     /// <summary>The level object created last by the level service, or empty.</summary>
-    public static Level? Instance { get; set; }
+    public static Level? Instance
+    {
+        get => _instance.Value;
+        set => _instance.Value = value;
+    }
+
+    private static readonly WorldLocal<Level?> _instance = new(static () => null);
 
     protected override void Awake()
     {
@@ -28,7 +34,4 @@ public class Level : Behaviour
         }
         Destroy(gameObject);
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => Instance = null;
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using Burrow.Engine;
@@ -29,7 +30,7 @@ public class LevelController : Behaviour, ILevelFlowEvents
     private const float TitleFadeTime = 0.5f;
     private const float FailScreenDelay = 2f;
 
-    private static readonly Dictionary<string, object> _noParameters = new();
+    private static readonly FrozenDictionary<string, object> _noParameters = FrozenDictionary<string, object>.Empty;
 
     public GameObject? PlayerPrefab;
     public GameplayUI? GameplayUIObj;

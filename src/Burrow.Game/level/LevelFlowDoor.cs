@@ -9,14 +9,11 @@ namespace Burrow.Game.level;
 /// </summary>
 internal static class LevelFlowDoor
 {
-    private static ILevelFlowScene _current = ShutLevelFlowScene.Instance;
+    private static readonly WorldLocal<ILevelFlowScene> _current = new(static () => ShutLevelFlowScene.Instance);
 
     public static ILevelFlowScene Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => _current.Value;
+        set => _current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _current = ShutLevelFlowScene.Instance;
 }

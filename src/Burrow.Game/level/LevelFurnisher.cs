@@ -16,17 +16,14 @@ public class LevelFurnisher : Behaviour
     /// <summary>The level's index in the run's level list.</summary>
     public int LevelIndex;
 
-    private static readonly Dictionary<int, Action<Transform>> _levels = new();
-
-    [RunReset]
-    private static void ResetForNewRun() => _levels.Clear();
+    private static readonly WorldLocal<Dictionary<int, Action<Transform>>> _levels = new(static () => new());
 
     /// <summary>What furnishes level <paramref name="index"/> in this run.</summary>
-    public static void Register(int index, Action<Transform> furnish) => _levels[index] = furnish;
+    public static void Register(int index, Action<Transform> furnish) => _levels.Value[index] = furnish;
 
     protected override void Awake()
     {
-        if (gameObject.scene is null || !_levels.TryGetValue(LevelIndex, out var furnish))
+        if (gameObject.scene is null || !_levels.Value.TryGetValue(LevelIndex, out var furnish))
         {
             return;
         }

@@ -21,7 +21,13 @@ public class LevelLocation : Behaviour
     public bool isShowGizmo;
 
     /// <summary>The active location, or empty.</summary>
-    public static LevelLocation? Current { get; set; }
+    public static LevelLocation? Current
+    {
+        get => _current.Value;
+        set => _current.Value = value;
+    }
+
+    private static readonly WorldLocal<LevelLocation?> _current = new(static () => null);
 
     [DeveloperCommand]
     public void Activate()
@@ -33,7 +39,4 @@ public class LevelLocation : Behaviour
         Current = this;
         gameObject.SetActive(true);
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => Current = null;
 }

@@ -14,8 +14,20 @@ namespace Burrow.Game.merchant;
 /// </summary>
 public class ClickBoost : Behaviour
 {
-    public static bool isDebug;
-    public static Color debugColor = Color.yellow;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.yellow, WorldLocalStart.AsSetBetweenRuns);
 
     private static readonly SceneSingleton<ClickBoost> _instance = new(static m => m.Initialize());
 

@@ -13,8 +13,20 @@ namespace Burrow.Game.merchant;
 /// </summary>
 public class MercantMover : Behaviour
 {
-    public static bool isDebug;
-    public static Color debugColor = Color.magenta;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.magenta, WorldLocalStart.AsSetBetweenRuns);
 
     private static readonly SceneSingleton<MercantMover> _instance = new(static m => m.Initialize());
 
@@ -141,7 +153,6 @@ public class MercantMover : Behaviour
             data.gameState = state;
         }
     }
-
 
     private static void Debug(string text)
     {

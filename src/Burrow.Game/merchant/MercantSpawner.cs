@@ -12,8 +12,20 @@ public class MercantSpawner : Behaviour
     public const string NoLevelMessage = "Cant spawn mercants when level isn't created";
     public const string NoTemplateMessage = "Cant spawn mercants without a merchant template";
 
-    public static bool isDebug;
-    public static Color debugColor = Color.cyan;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.cyan, WorldLocalStart.AsSetBetweenRuns);
 
     private static readonly SceneSingleton<MercantSpawner> _instance = new(static m => m.Initialize());
 
@@ -86,7 +98,6 @@ public class MercantSpawner : Behaviour
         }
         return 0;
     }
-
 
     private static void Debug(string text)
     {

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Burrow.Engine;
 using Burrow.Engine.Logging;
 
@@ -31,7 +30,7 @@ public abstract class Minigame : Behaviour
     }
 
     // The slot of the launched minigame; a new run empties it.
-    private static readonly StrongBox<Minigame?> _current = new();
+    private static readonly WorldLocal<Minigame?> _current = new(static () => null);
 
     /// <summary>The launched minigame, or none.</summary>
     public static Minigame? Current
@@ -70,7 +69,4 @@ public abstract class Minigame : Behaviour
         Current = null;
         gameState = GameState.NotLaunched;
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => Current = null;
 }

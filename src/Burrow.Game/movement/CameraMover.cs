@@ -8,8 +8,20 @@ namespace Burrow.Game.movement;
 /// <summary>Carries the camera to a target transform and holds it there, easing position and rotation every frame.</summary>
 public class CameraMover : Behaviour
 {
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     private Vector3 defaultPosition;
     private Quaternion defaultRotation;

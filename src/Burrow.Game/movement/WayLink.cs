@@ -11,8 +11,20 @@ public class WayLink : Behaviour
 {
     public const string EmptyEndsMessage = "Cant set empty p1, p2";
 
-    public static bool isDebug;
-    public static Color debugColor = Color.yellow;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.yellow, WorldLocalStart.AsSetBetweenRuns);
 
     /// <summary>Editor colour of a built link.</summary>
     public static readonly Color BuiltColor = Color.white;

@@ -38,14 +38,44 @@ public class GameManager : Behaviour
         m.Initialize();
         isInitialized = true;
     });
-    public static bool isInitialized = false;
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isInitialized
+    {
+        get => _isInitialized.Value;
+        set => _isInitialized.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isInitialized = new(static () => false);
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     /// <summary>The size factors in force, published for other components.</summary>
-    public static float GuySize = 1f;
+    public static float GuySize
+    {
+        get => _guySize.Value;
+        set => _guySize.Value = value;
+    }
 
-    public static float RollerSize = 1f;
+    private static readonly WorldLocal<float> _guySize = new(static () => 1f);
+
+    public static float RollerSize
+    {
+        get => _rollerSize.Value;
+        set => _rollerSize.Value = value;
+    }
+
+    private static readonly WorldLocal<float> _rollerSize = new(static () => 1f);
 
     private float onClick_RestartDelay = 0f;
     private OnChangeBool<bool> isBigChange = new();
@@ -319,13 +349,5 @@ public class GameManager : Behaviour
         {
             DLog.D(typeof(GameManager), text);
         }
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        isInitialized = false;
-        GuySize = 1f;
-        RollerSize = 1f;
     }
 }

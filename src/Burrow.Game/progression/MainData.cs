@@ -47,9 +47,27 @@ public class MainData : Behaviour
         m.Initialize();
         isInitialized = true;
     });
-    public static bool isInitialized;
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isInitialized
+    {
+        get => _isInitialized.Value;
+        set => _isInitialized.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isInitialized = new(static () => false);
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     public bool clearPlayerPrefsOnStart = false;
     public double money;
@@ -402,11 +420,5 @@ public class MainData : Behaviour
             CacheUtil.Set(SavedKeys.Vibration, isVibration);
         }
         Haptics.Enabled = isVibration;
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        isInitialized = false;
     }
 }

@@ -9,14 +9,11 @@ namespace Burrow.Game.progression;
 /// </summary>
 internal static class PlayCycleDoor
 {
-    private static IPlayCycleScene _current = ShutPlayCycleScene.Instance;
+    private static readonly WorldLocal<IPlayCycleScene> _current = new(static () => ShutPlayCycleScene.Instance);
 
     public static IPlayCycleScene Current
     {
-        get => _current;
-        set => _current = value ?? throw new ArgumentNullException(nameof(value));
+        get => _current.Value;
+        set => _current.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => _current = ShutPlayCycleScene.Instance;
 }

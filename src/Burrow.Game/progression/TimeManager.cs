@@ -49,8 +49,20 @@ public class TimeManager : Behaviour
     private const string DatePattern = "ddd, dd MMM yyyy HH:mm:ss 'GMT'";
 
     private static readonly SceneSingleton<TimeManager> _instance = new(static m => m.Initialize());
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     /// <summary>
     /// The web server whose "date" response header gives the time; a setting of the game. Empty

@@ -15,8 +15,20 @@ public class CollectorScript : Behaviour
 {
     private const string ReinitializeHint = "Probably you must Re-initialize Collector through context menu";
 
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     /// <summary>Every loaded object at the last collection, minus hidden editor objects.</summary>
     public List<GameObject> m_allGameObjects = new();

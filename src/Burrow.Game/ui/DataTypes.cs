@@ -15,7 +15,13 @@ namespace Burrow.Game.ui;
 /// </summary>
 public static class DataTypes
 {
-    public static List<Component> m_scriptTypes = new();
+    public static List<Component> m_scriptTypes
+    {
+        get => _m_scriptTypes.Value;
+        set => _m_scriptTypes.Value = value;
+    }
+
+    private static readonly WorldLocal<List<Component>> _m_scriptTypes = new(static () => new());
 
     private enum WalkKind
     {
@@ -87,9 +93,6 @@ public static class DataTypes
         }
         return name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => m_scriptTypes = new();
 
     /// <summary>The load walks pass their root or parent name on unchanged into lists and nested records.</summary>
     private static void Walk(object mono, WalkKind kind, string rootOrParent)

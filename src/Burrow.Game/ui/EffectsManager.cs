@@ -17,8 +17,20 @@ namespace Burrow.Game.ui;
 /// </summary>
 public class EffectsManager : Behaviour
 {
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     public GameObject? oldMoneyEffectPrefab;
     public Transform? oldMoneyEffectTr;

@@ -230,8 +230,20 @@ public abstract class GeneratedUI : Behaviour
         public void SetPanelActive(bool value, bool isInstant) => PanelBinding.SetPanelActive(current, currentAnimator, null, value, isInstant);
     }
 
-    public static bool isDebug;
-    public static Color debugColor = Color.white;
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     /// <summary>The main canvas, object name "MainCanvas".</summary>
     public GameObject? canvas;

@@ -17,8 +17,20 @@ public class UIManager : GeneratedUI
     /// <summary>The progress fill's repeating action: a newer request replaces the running one.</summary>
     private const int ProgressActionId = 0;
 
-    public static new bool isDebug;
-    public static new Color debugColor = Color.white;
+    public static new bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    public static new Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false, WorldLocalStart.AsSetBetweenRuns);
+    private static readonly WorldLocal<Color> _debugColor = new(static () => Color.white, WorldLocalStart.AsSetBetweenRuns);
 
     private static readonly SceneSingleton<UIManager> _instance = new(static m =>
     {

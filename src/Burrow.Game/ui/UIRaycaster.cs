@@ -8,27 +8,27 @@ namespace Burrow.Game.ui;
 /// <summary>Answers whether the pointer is over the user interface, optionally ignoring elements by name.</summary>
 public static class UIRaycaster
 {
-    private static GraphicRaycaster? _raycaster;
-    private static EventSystem? _eventSystem;
-    private static readonly List<RaycastResult> _hits = new();
+    private static readonly WorldLocal<GraphicRaycaster?> _raycaster = new(static () => null);
+    private static readonly WorldLocal<EventSystem?> _eventSystem = new(static () => null);
+    private static readonly WorldLocal<List<RaycastResult>> _hits = new(static () => new());
 
     /// <summary>Looks for whichever of the two is missing; they are looked for again on the next call if still missing.</summary>
     private static bool InitRaycasters()
     {
-        if (!EngineObject.Alive(_raycaster))
+        if (!EngineObject.Alive(_raycaster.Value))
         {
-            _raycaster = EngineObject.FindObjectOfType<GraphicRaycaster>();
+            _raycaster.Value = EngineObject.FindObjectOfType<GraphicRaycaster>();
         }
-        if (!EngineObject.Alive(_eventSystem))
+        if (!EngineObject.Alive(_eventSystem.Value))
         {
-            _eventSystem = EngineObject.FindObjectOfType<EventSystem>();
+            _eventSystem.Value = EngineObject.FindObjectOfType<EventSystem>();
         }
-        if (_raycaster is null)
+        if (_raycaster.Value is null)
         {
             Log.Error("Cant find any graphic raycaster");
             return false;
         }
-        if (_eventSystem is null)
+        if (_eventSystem.Value is null)
         {
             Log.Error("Cant find any event system");
             return false;
@@ -38,8 +38,8 @@ public static class UIRaycaster
 
     public static void InitRaycasters(GraphicRaycaster gr, EventSystem es)
     {
-        _raycaster = gr;
-        _eventSystem = es;
+        _raycaster.Value = gr;
+        _eventSystem.Value = es;
     }
 
     public static bool IsRaycastedUI()
@@ -48,8 +48,8 @@ public static class UIRaycaster
         {
             return false;
         }
-        var hit = _hits.Count > 0;
-        _hits.Clear();
+        var hit = _hits.Value.Count > 0;
+        _hits.Value.Clear();
         return hit;
     }
 
@@ -62,7 +62,7 @@ public static class UIRaycaster
             return false;
         }
         var hit = false;
-        foreach (var result in _hits)
+        foreach (var result in _hits.Value)
         {
             if (result.gameObject is { } go && Array.IndexOf(skips, go.name) < 0)
             {
@@ -70,27 +70,19 @@ public static class UIRaycaster
                 break;
             }
         }
-        _hits.Clear();
+        _hits.Value.Clear();
         return hit;
     }
 
     private static bool Raycast()
     {
-        _hits.Clear();
+        _hits.Value.Clear();
         if (!InitRaycasters())
         {
             return false;
         }
-        var pointer = new PointerEventData(_eventSystem!) { position = Input.pointerPosition };
-        _raycaster!.Raycast(pointer, _hits);
+        var pointer = new PointerEventData(_eventSystem.Value!) { position = Input.pointerPosition };
+        _raycaster.Value!.Raycast(pointer, _hits.Value);
         return true;
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        _raycaster = null;
-        _eventSystem = null;
-        _hits.Clear();
     }
 }

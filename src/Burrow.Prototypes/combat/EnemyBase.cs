@@ -13,7 +13,7 @@ namespace Burrow.Prototypes.combat;
 /// </summary>
 public class EnemyBase : Fighter
 {
-    private static readonly List<EnemyBase> _enemies = new();
+    private static readonly WorldLocal<List<EnemyBase>> _enemies = new(static () => new());
 
     /// <summary>Cross-fade into the walk or run clip, in seconds.</summary>
     public const float MoveCrossFade = 0.2f;
@@ -21,12 +21,12 @@ public class EnemyBase : Fighter
     public EnemyData stat_ = new();
 
     /// <summary>Every enemy created in this run, in creation order (destroyed ones too: test with <c>Alive</c>).</summary>
-    public static IReadOnlyList<EnemyBase> enemies => _enemies;
+    public static IReadOnlyList<EnemyBase> enemies => _enemies.Value;
 
     /// <inheritdoc />
     public override FighterData Stats => stat_;
 
-    protected override void Awake() => _enemies.Add(this);
+    protected override void Awake() => _enemies.Value.Add(this);
 
     protected override void Update()
     {
@@ -170,7 +170,4 @@ public class EnemyBase : Fighter
 
     private static FirstPersonPlayer? LivePlayer() =>
         FirstPersonPlayer.Instance is { IsLive: true } player ? player : null;
-
-    [RunReset]
-    private static void ResetForNewRun() => _enemies.Clear();
 }

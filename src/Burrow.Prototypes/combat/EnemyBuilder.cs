@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
@@ -32,7 +33,7 @@ public static class EnemyBuilder
     private static readonly Color Trousers = Look.Hex(0x3A3F52);
     private static readonly Color Dark = Look.Hex(0x1E1A18);
 
-    private static readonly Dictionary<(string, string), float> Rest = new()
+    private static readonly FrozenDictionary<(string, string), float> Rest = new Dictionary<(string, string), float>
     {
         [(Model, X)] = 0f,
         [(LeftArm, X)] = 0f,
@@ -41,7 +42,7 @@ public static class EnemyBuilder
         [(RightLeg, X)] = 0f,
         [(LeftArm, "localEulerAngles.z")] = -6f,
         [(RightArm, "localEulerAngles.z")] = 6f,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Builds an enemy in the active scene standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static EnemyBase Build(string name, Vector3 position, float yaw, Color shirt)

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Animation;
@@ -35,7 +36,7 @@ public static class FirstPersonBuilder
     private static readonly Vector3 LeftRest = new(-0.24f, -0.26f, 0.6f);
     private static readonly Color Sleeve = Look.Hex(0x2F6FB0);
 
-    private static readonly Dictionary<(string, string), float> Rest = new()
+    private static readonly FrozenDictionary<(string, string), float> Rest = new Dictionary<(string, string), float>
     {
         [(Eye, Y)] = EyeHeight,
         [(Eye, "localEulerAngles.z")] = 0f,
@@ -46,7 +47,7 @@ public static class FirstPersonBuilder
         [(LeftFist, Y)] = LeftRest.Y,
         [(LeftFist, "localPosition.z")] = LeftRest.Z,
         [(LeftFist, "localEulerAngles.y")] = 0f,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Builds the player in the active scene at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static FirstPersonPlayer Build(Vector3 position, float yaw)

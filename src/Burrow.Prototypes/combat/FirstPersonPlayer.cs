@@ -33,7 +33,13 @@ public class FirstPersonPlayer : Fighter
     public PlayerData stat_ = new();
 
     /// <summary>The player created last.</summary>
-    public static FirstPersonPlayer? Instance { get; private set; }
+    public static FirstPersonPlayer? Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
+
+    private static readonly WorldLocal<FirstPersonPlayer?> _instance = new(static () => null);
 
     /// <inheritdoc />
     public override FighterData Stats => stat_;
@@ -86,7 +92,4 @@ public class FirstPersonPlayer : Fighter
         main.transform.localPosition = Vector3.Zero;
         main.transform.localRotation = Quaternion.Identity;
     }
-
-    [RunReset]
-    private static void ResetForNewRun() => Instance = null;
 }

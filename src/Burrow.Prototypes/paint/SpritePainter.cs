@@ -22,8 +22,20 @@ namespace Burrow.Prototypes.paint;
 /// </summary>
 public class SpritePainter : Behaviour
 {
-    public static bool isDebug;
-    public static Color debugColor = new(1f, 0.6f, 0.2f, 1f);
+    public static bool isDebug
+    {
+        get => _isDebug.Value;
+        set => _isDebug.Value = value;
+    }
+
+    private static readonly WorldLocal<bool> _isDebug = new(static () => false);
+    public static Color debugColor
+    {
+        get => _debugColor.Value;
+        set => _debugColor.Value = value;
+    }
+
+    private static readonly WorldLocal<Color> _debugColor = new(static () => new(1f, 0.6f, 0.2f, 1f));
 
     /// <summary>The folder under the data folder that pictures are saved in, and the picture's name.</summary>
     public const string CanvasFolder = "UserCanvas";
@@ -335,12 +347,5 @@ public class SpritePainter : Behaviour
         {
             DLog.D(typeof(SpritePainter), line);
         }
-    }
-
-    [RunReset]
-    private static void ResetForNewRun()
-    {
-        isDebug = false;
-        debugColor = new Color(1f, 0.6f, 0.2f, 1f);
     }
 }

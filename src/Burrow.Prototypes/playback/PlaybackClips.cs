@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Burrow.Engine.Animation;
 using Burrow.Prototypes.combat;
 
@@ -17,14 +18,14 @@ public static class PlaybackClips
     private const string Sway = "localEulerAngles.z";
     private const string Stretch = "localScale.y";
 
-    private static readonly Dictionary<(string Path, string Property), float> Rest = new()
+    private static readonly FrozenDictionary<(string Path, string Property), float> Rest = new Dictionary<(string Path, string Property), float>
     {
         [(Body, Y)] = 0.6f,
         [(Body, Spin)] = 0f,
         [(Body, Nod)] = 0f,
         [(Body, Sway)] = 0f,
         [(Body, Stretch)] = 1.2f,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Idle: one hop, played once (1 s).</summary>
     public static AnimationClip Hop() => CombatClips.Make("hop", false, 1f, Rest, (Body, Y, [0f, 0.6f, 0.5f, 1.8f, 1f, 0.6f]));

@@ -21,10 +21,7 @@ internal static class MenuDrawer
     private static readonly Color _focusText = new(46, 30, 18, 255);
     private static readonly Color _text = new(250, 240, 222, 255);
     private static readonly Color _note = new(214, 196, 168, 255);
-    private static Vector2? _lastMouse;
-
-    [Burrow.Engine.RunReset]
-    private static void ResetForRun() => _lastMouse = null;
+    private static readonly Burrow.Engine.WorldLocal<Vector2?> _lastMouse = new(static () => null);
 
     /// <summary>Draws <paramref name="page"/>; the mouse's press runs this frame. True: the pointer belongs to the menu.</summary>
     public static bool Draw(TextDrawer text, MenuPage page)
@@ -37,8 +34,9 @@ internal static class MenuDrawer
 
         // The mouse takes the focus only when it moves, so a pointer resting on a row does not steal it.
         // (The first report of a window's pointer jumps from the origin; that is no move.)
-        var moved = _lastMouse is { } last && last != mouse && last != Vector2.Zero;
-        _lastMouse = mouse;
+        ref var lastMouse = ref _lastMouse.Value;
+        var moved = lastMouse is { } last && last != mouse && last != Vector2.Zero;
+        lastMouse = mouse;
 
         Raylib.DrawRectangle(0, 0, w, h, page.Style == MenuPageStyle.Title ? _titleDim : _dim);
         var width = Math.Min(w - (40f * scale), 600f * scale);

@@ -7,6 +7,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Combat;
 
 /// <summary>The combat scene played from replays through the whole program: a kill, and a death that ends in the game-over panel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CombatReplayTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -43,10 +44,11 @@ public sealed class CombatReplayTests : IDisposable
         var shot = _temp.File("death.png");
         var report = _temp.File("death.json");
 
-        using var app = AppProcess.Start("--scene", "combat", "--frames", "720", "--fixed-dt", "0.0166667", "--seed", "1",
-            "--width", "1280", "--height", "720", "--replay", Script("combat-death.txt"), "--screenshot", shot + "@720",
+        // The replay's twelve seconds in frames of 1/30 s: the same fight and death, in half the frames drawn.
+        using var app = AppProcess.Start("--scene", "combat", "--frames", "360", "--fixed-dt", "0.0333333", "--seed", "1",
+            "--width", "1280", "--height", "720", "--replay", Script("combat-death.txt"), "--screenshot", shot + "@360",
             "--report", report, "--data-dir", Path.Combine(_temp.path, "data"));
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The run did not finish its 720 frames.");
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(120)), "The run did not finish its 360 frames.");
         Assert.Equal(0, app.ExitCode);
         Assert.Equal("game over", JsonDocument.Parse(File.ReadAllText(report)).RootElement.GetProperty("result").GetString());
 

@@ -6,6 +6,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Combat;
 
 /// <summary>The combat scene in a real window worked with the real mouse and keys: a click takes the mouse, Esc gives it back.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class MouseLookWindowTests : IDisposable
 {
     private readonly TempFolder _temp = new();
@@ -27,26 +28,31 @@ public sealed class MouseLookWindowTests : IDisposable
             Assert.True(app.WaitForLine("Burrow: scene combat", TimeSpan.FromSeconds(60)), "The game did not start.");
             var window = Xdo("search", "--sync", "--name", "Burrow").Split('\n')[0].Trim();
             Xdo("mousemove", "--window", window, "640", "360");
-            Thread.Sleep(500);
-            Xdo("mousedown", "1");
-            Thread.Sleep(100);
-            Xdo("mouseup", "1");
-            Thread.Sleep(300);
+            // The button goes up only once the game has seen it down and taken the mouse; a press that
+            // comes before the arena plays is let go and made again.
+            var locked = false;
+            for (var attempt = 0; attempt < 15 && !locked; attempt++)
+            {
+                Xdo("mousedown", "1");
+                locked = app.WaitForLine("Cursor locked for mouse look.", TimeSpan.FromSeconds(2));
+                Xdo("mouseup", "1");
+            }
+            Assert.True(locked, "The click did not take the mouse.");
             for (var i = 0; i < 5; i++)
             {
                 Xdo("mousemove_relative", "--", "20", "0");
-                Thread.Sleep(30);
             }
-            var locked = Screenshot(app, 1);
+            var lockedShot = Screenshot(app, 1);
 
             // Esc frees the mouse (and pauses); a second Esc resumes, with the mouse still free.
             Xdo("key", "Escape");
             Assert.True(app.WaitForLine("Paused", TimeSpan.FromSeconds(20)), "Esc did not reach the game.");
+            Assert.True(app.WaitForLine("Cursor free.", TimeSpan.FromSeconds(20)), "Esc did not give the mouse back.");
             Xdo("key", "Escape");
             Assert.True(app.WaitForLine("Resumed", TimeSpan.FromSeconds(20)), "The second Esc did not resume.");
             var free = Screenshot(app, 2);
 
-            Assert.True(CrosshairPixels(locked) > 20, "No crosshair: the click did not take the mouse.");
+            Assert.True(CrosshairPixels(lockedShot) > 20, "No crosshair: the click did not take the mouse.");
             Assert.True(CrosshairPixels(free) < 5, "The crosshair stayed: Esc did not give the mouse back.");
         }
         finally
@@ -74,28 +80,22 @@ public sealed class MouseLookWindowTests : IDisposable
         return count;
     }
 
-    /// <summary>Presses F12 and waits for the <paramref name="nth"/> screenshot the game announces and writes.</summary>
+    /// <summary>Presses F12 and waits for the <paramref name="nth"/> screenshot the game announces and writes (whole, by a rename).</summary>
     private static Texture2D Screenshot(AppProcess app, int nth)
     {
         Xdo("key", "F12");
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(20);
         string? path = null;
-        while (DateTime.UtcNow < until && path is null)
+        Assert.True(app.WaitFor(() =>
         {
             var announced = app.Lines.Where(l => l.Contains("Screenshot: ", StringComparison.Ordinal)).ToList();
-            if (announced.Count >= nth)
+            if (announced.Count < nth)
             {
-                var line = announced[nth - 1];
-                var candidate = line[(line.IndexOf("Screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
-                if (File.Exists(candidate))
-                {
-                    path = candidate;
-                }
+                return false;
             }
-            Thread.Sleep(20);
-        }
-        Assert.True(path is not null, $"Screenshot {nth} was not written.");
-        Thread.Sleep(200);
+            var line = announced[nth - 1];
+            path = line[(line.IndexOf("Screenshot: ", StringComparison.Ordinal) + 12)..].Trim();
+            return File.Exists(path);
+        }, TimeSpan.FromSeconds(20)), $"Screenshot {nth} was not written.");
         var image = new Texture2D(1, 1);
         Assert.True(image.LoadImage(File.ReadAllBytes(path!)), $"Screenshot {nth} does not read.");
         return image;

@@ -11,7 +11,7 @@ public sealed class RealMouseFactAttribute : FactAttribute
         {
             Skip = reason;
         }
-        else if (VirtualDisplay.FindOnPath("xdotool") is null)
+        else if (!VirtualDisplay.OnCi && VirtualDisplay.FindOnPath("xdotool") is null)
         {
             Skip = "xdotool is not installed (apt-get install xdotool): the real mouse cannot be worked.";
         }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Burrow.App.Tests.Rendering;
 using Burrow.Engine;
@@ -8,22 +7,21 @@ using Burrow.Engine.Rendering;
 using Burrow.Game.kit;
 using Burrow.Prototypes.paint;
 using Burrow.Rendering;
-using Xunit.Abstractions;
 
 namespace Burrow.App.Tests.Paint;
 
 /// <summary>
-/// The paint scene in a real window: a stroke lands on the board where the pointer went, both masks
-/// reveal their pictures exactly there, and painting for a long while holds the renderer's textures,
-/// the managed heap and the process's memory level.
+/// The paint scene in a real window: a stroke lands on the board where the pointer went, and both
+/// masks reveal their pictures exactly there (the long paint is <see cref="PaintMemorySoakTests"/>).
 /// </summary>
-public sealed class PaintWindowTests(ITestOutputHelper output) : IDisposable
+[Collection(WindowCollection.Name)]
+public sealed class PaintWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-paint-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static Vector2 BoardScreen(Camera camera, float u, float v)
+    internal static Vector2 BoardScreen(Camera camera, float u, float v)
     {
         var p = camera.WorldToScreenPoint(PaintSceneBuilder.BoardCentre
             + new Vector3((u - 0.5f) * PaintSceneBuilder.BoardSize, (v - 0.5f) * PaintSceneBuilder.BoardSize, 0f));
@@ -86,62 +84,6 @@ public sealed class PaintWindowTests(ITestOutputHelper output) : IDisposable
             Assert.True(Distance(ui, uiBackground) > 0.2f, $"the UI mask shows its picture at u {u}: {ui} against {uiBackground}");
         }
         Assert.True(Distance(At(SpriteMaskScreen(0.5f, 0.15f)), spriteBackground) < 0.05f, "the sprite mask hides its picture where there is no paint");
-    }
-
-    /// <summary>
-    /// A replayed stroke, round and round with the flatten switch on and both masks in view.
-    /// BURROW_PAINT_SOAK_FRAMES sets the length (18000 frames is five minutes at 60 a second).
-    /// </summary>
-    [WindowFact]
-    public void Painting_for_a_long_while_keeps_textures_heap_and_process_memory_level()
-    {
-        Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
-        var frames = int.TryParse(Environment.GetEnvironmentVariable("BURROW_PAINT_SOAK_FRAMES"), out var n) ? n : 1200;
-        const int Warm = 300;
-        using var world = new World(WorldOptions.ForTests(_dir) with { LogToConsole = false });
-        PaintSceneBuilder.Build(world);
-        var camera = Camera.main!;
-        var samples = new List<(int Frame, int Textures, long Heap, long Process)>();
-        var code = new WindowHost().Run(world, new HostSettings
-        {
-            Width = 1280,
-            Height = 720,
-            VSync = false,
-            MaxFrames = frames,
-            UseRealPointer = false,
-        }, w =>
-        {
-            var frame = w.time.frameCount;
-            var angle = frame / 40f;
-            var radius = 0.15f + (0.2f * ((frame / 400) % 2));
-            w.input.SetPointerButton(frame % 200 < 190);
-            w.input.SetPointerPosition(BoardScreen(camera, 0.5f + (radius * MathF.Cos(angle)), 0.5f + (radius * MathF.Sin(angle))));
-            SpritePainter.Instance!.convertToSingleTex = true;
-        }, w =>
-        {
-            var frame = w.time.frameCount;
-            if (frame >= Warm && (frame - Warm) % 300 == 0)
-            {
-                var renderer = w.GetSystem<WorldRenderer>()!;
-                renderer.ReleaseDestroyedAssets();
-                var heap = GC.GetTotalMemory(forceFullCollection: true);
-                using var process = Process.GetCurrentProcess();
-                samples.Add((frame, renderer.CachedAssets.Textures, heap, process.WorkingSet64));
-            }
-        });
-
-        Assert.Equal(0, code);
-        foreach (var s in samples)
-        {
-            output.WriteLine($"frame {s.Frame}: {s.Textures} textures, heap {s.Heap / 1024} KiB, process {s.Process / (1024 * 1024)} MiB");
-        }
-        Assert.True(samples.Count >= 3, "too few samples");
-        var first = samples[0];
-        Assert.All(samples, s => Assert.Equal(first.Textures, s.Textures));
-        Assert.True(samples.Max(s => s.Heap) - first.Heap < 8L * 1024 * 1024, "the managed heap grew");
-        // The process settles after its first minute (allocator pools, GL driver caches); then it must stay level.
-        var settled = samples[Math.Min(samples.Count - 1, samples.Count / 4)];
-        Assert.True(samples.Max(s => s.Process) - settled.Process < 48L * 1024 * 1024, "the process memory grew");
     }
 
     private static bool IsRed(Color c) => c.r > 0.6f && c.g < 0.45f && c.b < 0.45f;

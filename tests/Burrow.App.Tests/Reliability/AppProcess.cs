@@ -5,7 +5,7 @@ namespace Burrow.App.Tests.Reliability;
 /// <summary>
 /// The app as a separate process, started with <c>dotnet burrow.dll</c> from the copy the build puts
 /// beside the tests, so it can be killed like a real player's game. Standard output is collected line
-/// by line as it arrives.
+/// by line as it arrives. Network time is off unless the arguments name a time server.
 /// </summary>
 internal sealed class AppProcess : IDisposable
 {
@@ -38,7 +38,7 @@ internal sealed class AppProcess : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(AppDll);
-        foreach (var arg in args)
+        foreach (var arg in AppRun.WithoutNetworkTime(args))
         {
             start.ArgumentList.Add(arg);
         }
@@ -73,18 +73,22 @@ internal sealed class AppProcess : IDisposable
     }
 
     /// <summary>Waits until a line containing <paramref name="text"/> has been printed; false on timeout or exit.</summary>
-    public bool WaitForLine(string text, TimeSpan timeout)
+    public bool WaitForLine(string text, TimeSpan timeout) =>
+        WaitFor(() => Lines.Any(line => line.Contains(text, StringComparison.Ordinal)), timeout);
+
+    /// <summary>Waits until <paramref name="condition"/> holds, checked every few milliseconds; false on timeout or exit.</summary>
+    public bool WaitFor(Func<bool> condition, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            if (Lines.Any(line => line.Contains(text, StringComparison.Ordinal)))
+            if (condition())
             {
                 return true;
             }
             if (_process.HasExited)
             {
-                return false;
+                return condition();
             }
             Thread.Sleep(5);
         }

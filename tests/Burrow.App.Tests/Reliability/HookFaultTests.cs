@@ -42,16 +42,22 @@ public sealed class HookFaultTests : IDisposable
     {
         var scenes = TestScene.DemoAsGame().With(new TestScene("faulty", world => world.LoadScene("faulty", static _ =>
             new GameObject("bad apple", typeof(Thrower)))));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         var run = AppRun.Start(["--headless", "--frames", "3000", "--fixed-dt", "0.02", "--scene", "faulty", "--data-dir", _temp.path],
             AppRun.NoDisplay(scenes));
-        var seconds = clock.Elapsed.TotalSeconds;
 
         Assert.Equal(0, run.ExitCode);
         var lines = File.ReadAllLines(_temp.File("log.txt")).Where(l => l.Contains("bad apple (Thrower).Update: ", StringComparison.Ordinal)).ToList();
-        Assert.InRange(lines.Count, 1, 2 + (int)seconds);
+        Assert.NotEmpty(lines);
         Assert.DoesNotContain("again", lines[0]);
+        // At most once a second, by the log's own stamps: each count comes a second or more after the
+        // line before (the one left over is written when the run ends, whenever that is).
+        var stamps = lines.Select(static l => DateTime.Parse(l[..24], System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal)).ToList();
+        for (var i = 1; i < stamps.Count - 1; i++)
+        {
+            Assert.True(stamps[i] - stamps[i - 1] >= TimeSpan.FromSeconds(0.99), $"two counts {(stamps[i] - stamps[i - 1]).TotalMilliseconds:F0} ms apart: {lines[i - 1]} / {lines[i]}");
+        }
         // Every throw is accounted for: the first in full, the rest in the counts.
         var counted = lines.Skip(1).Sum(l => int.Parse(System.Text.RegularExpressions.Regex.Match(l, @"\(again (\d+) times?").Groups[1].Value,
             System.Globalization.CultureInfo.InvariantCulture));

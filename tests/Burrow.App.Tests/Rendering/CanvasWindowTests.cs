@@ -9,6 +9,7 @@ using static Burrow.App.Tests.Rendering.UiFixture;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>The canvas pass in a real window: what each kind of graphic leaves on the screen, read back pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CanvasWindowTests : IDisposable
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.1f);

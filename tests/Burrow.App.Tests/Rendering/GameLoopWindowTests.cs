@@ -19,19 +19,27 @@ namespace Burrow.App.Tests.Rendering;
 /// Each screen is saved as it was drawn and its pixels are read where that screen's interface sits.
 /// Set BURROW_LOOP_SHOTS to a folder to keep the screenshots.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameLoopWindowTests : IDisposable
 {
+    // A row of people to climb at and a finish not far behind them.
     private const string Feast = """
-        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 60 },
+        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": FeastFinish },
           "goals": [ { "subtype": "Human", "quantity": 3 } ],
           "inhabitants": [ { "kind": "human", "z": 20, "count": 6, "spacing": 1.0 } ] }
         """;
 
+    private const float FeastFinish = 40f;
+
+    // Three mines close behind the start, so the lost level comes soon.
     private const string Minefield = """
         { "name": "Minefield", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 400 },
           "goals": [ { "subtype": "Human", "quantity": 1 } ],
-          "inhabitants": [ { "kind": "mine", "z": 40, "y": -3.6 }, { "kind": "mine", "z": 70, "y": -3.5 }, { "kind": "mine", "z": 100, "y": -3.4 } ] }
+          "inhabitants": [ { "kind": "mine", "z": 12, "y": -3.6 }, { "kind": "mine", "z": 20, "y": -3.5 }, { "kind": "mine", "z": 28, "y": -3.4 } ] }
         """;
+
+    // Frames of 1/30 s: the screens are the same, reached in half the frames of 1/60 s.
+    private const float FrameTime = 1f / 30f;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-loop-window-").FullName;
 
@@ -43,19 +51,20 @@ public sealed class GameLoopWindowTests : IDisposable
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var levels = Path.Combine(_dir, "levels");
         Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "01-feast.json"), Feast);
-        File.WriteAllText(Path.Combine(levels, "02-feast.json"), Feast);
+        var feast = Feast.Replace("FeastFinish", FeastFinish.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(levels, "01-feast.json"), feast);
+        File.WriteAllText(Path.Combine(levels, "02-feast.json"), feast);
         File.WriteAllText(Path.Combine(levels, "03-minefield.json"), Minefield);
         var shots = Environment.GetEnvironmentVariable("BURROW_LOOP_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
         Directory.CreateDirectory(shots);
 
-        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data")));
+        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data"), FrameTime));
         world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "http://127.0.0.1:9/" });
         var host = new WindowHost();
         var loop = new LoopScript(host, shots);
         GameScenes.Build(world);
 
-        var code = host.Run(world, new HostSettings { Width = 1280, Height = 720, VSync = false, MaxFrames = 60 * 90, UseRealPointer = false },
+        var code = host.Run(world, new HostSettings { Width = 1280, Height = 720, VSync = false, MaxFrames = (int)(90 / FrameTime), UseRealPointer = false },
             loop.BeforeFrame, w => { if (loop.Done) { w.RequestQuit(); } });
 
         Assert.Equal(0, code);
@@ -163,6 +172,9 @@ public sealed class GameLoopWindowTests : IDisposable
             }
         }
 
+        /// <summary>Waits <paramref name="seconds"/> of game time, for a panel's animation to settle.</summary>
+        private static IEnumerable<object?> Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 0.001f));
+
         private static IEnumerable<object?> Frames(int n)
         {
             for (var i = 0; i < n; i++)
@@ -191,7 +203,7 @@ public sealed class GameLoopWindowTests : IDisposable
         /// <summary>Waits for a level's tap-to-start screen and saves it once it has settled.</summary>
         private IEnumerable<object?> StartScreen(string shot) =>
             Until(shot, () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped)
-                .Concat(Frames(40))
+                .Concat(Seconds(0.7f))
                 .Concat(Do(() => Shot(shot)))
                 .Concat(Frames(1));
 
@@ -216,7 +228,7 @@ public sealed class GameLoopWindowTests : IDisposable
                     played = true;
                     Shot("02-play");
                 }
-                if (shots && !before && z > 56f)
+                if (shots && !before && z > FeastFinish - 4f)
                 {
                     before = true;
                     Shot("03-before-complete");
@@ -250,43 +262,43 @@ public sealed class GameLoopWindowTests : IDisposable
             yield return StartScreen("01-start");
             yield return PlayFeast(shots: true);
             yield return Until("reward", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Do(() => Shot("05-reward"));
             yield return Until("no thanks", () => Showing(Ui.levelRewardPanel.levelRewardButton));
             yield return Do(() => Shot("06-reward-no-thanks"));
             yield return Frames(1);
             yield return Tap(Ui.levelRewardPanel.levelRewardButton!);
-            yield return Frames(20);
+            yield return Seconds(0.35f);
             yield return Do(() => Shot("07-coins"));
             yield return StartScreen("08-next-level-after-plain");
             yield return Tap(Named("UpgradesButton"));
-            yield return Frames(40);
+            yield return Seconds(0.7f);
             // One Net level bought, so the panel shows a track past its first price.
             yield return Tap(Ui.upgradesPanel.amountUpgradeButton!);
-            yield return Frames(20);
+            yield return Seconds(0.35f);
             yield return Do(() => Shot("09-upgrades"));
             yield return Frames(1);
             yield return Tap(Named("UpgradesCloseButton"));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return PlayFeast(shots: false);
             yield return Until("x3", () => Showing(Ui.levelRewardPanel.levelRewardX3Button));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Tap(Ui.levelRewardPanel.levelRewardX3Button!);
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Do(() => Shot("10-x3-card"));
             yield return Until("card close", () => Showing(CardClose()));
             yield return Tap(CardClose());
             yield return StartScreen("11-next-level-after-x3");
             yield return TapAt(new Vector2(640, 500));
             yield return Until("fail", () => Levels.LevelFailedObj!.activeSelf);
-            yield return Frames(10);
+            yield return Seconds(0.2f);
             yield return Do(() => Shot("12-level-failed"));
             yield return Until("game over", () => Showing(Ui.levelLosePanel.levelLoseRestartButton));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Do(() => Shot("13-game-over"));
             yield return Frames(1);
             yield return Tap(Ui.levelLosePanel.levelLoseRestartButton!);
-            yield return Frames(10);
+            yield return Seconds(0.2f);
             yield return StartScreen("14-restart");
             yield return Frames(1);
         }

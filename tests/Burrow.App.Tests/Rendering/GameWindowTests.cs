@@ -4,6 +4,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>The program a player runs, in a real window: what its start screen shows.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-game-window-").FullName;

@@ -4,6 +4,7 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>The menus in a real window under Xvfb, judged by the screenshot's pixels.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class MenuWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-menus-").FullName;

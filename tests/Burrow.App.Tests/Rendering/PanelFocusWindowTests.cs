@@ -19,19 +19,25 @@ namespace Burrow.App.Tests.Rendering;
 /// closes the open upgrades panel and the vibration switch. Set BURROW_FOCUS_SHOTS to a folder to
 /// keep each panel's screenshot with its first focus.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class PanelFocusWindowTests : IDisposable
 {
+    // A row of people to climb at and a finish not far behind them.
     private const string Feast = """
-        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 60 },
+        { "name": "Feast", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 40 },
           "goals": [ { "subtype": "Human", "quantity": 3 } ],
           "inhabitants": [ { "kind": "human", "z": 20, "count": 6, "spacing": 1.0 } ] }
         """;
 
+    // Three mines close behind the start, so the lost level comes soon.
     private const string Minefield = """
         { "name": "Minefield", "respawn": { "z": 0, "y": -1.5 }, "finish": { "z": 400 },
           "goals": [ { "subtype": "Human", "quantity": 1 } ],
-          "inhabitants": [ { "kind": "mine", "z": 40, "y": -3.6 }, { "kind": "mine", "z": 70, "y": -3.5 }, { "kind": "mine", "z": 100, "y": -3.4 } ] }
+          "inhabitants": [ { "kind": "mine", "z": 12, "y": -3.6 }, { "kind": "mine", "z": 20, "y": -3.5 }, { "kind": "mine", "z": 28, "y": -3.4 } ] }
         """;
+
+    // Frames of 1/30 s: the panels are the same, reached in half the frames of 1/60 s.
+    private const float FrameTime = 1f / 30f;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-focus-window-").FullName;
 
@@ -47,17 +53,19 @@ public sealed class PanelFocusWindowTests : IDisposable
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "01-feast.json"), Feast);
         File.WriteAllText(Path.Combine(levels, "02-minefield.json"), Minefield);
-        var shots = Environment.GetEnvironmentVariable("BURROW_FOCUS_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(_dir, "shots");
+        // Screenshots only when someone keeps them: nothing here reads them.
+        var keep = Environment.GetEnvironmentVariable("BURROW_FOCUS_SHOTS") is { Length: > 0 } folder ? folder : null;
+        var shots = keep ?? Path.Combine(_dir, "shots");
         Directory.CreateDirectory(shots);
 
-        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data")));
+        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data"), FrameTime));
         world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "http://127.0.0.1:9/" });
         var navigation = world.AddSystem(new UiNavigation());
         var host = new WindowHost();
-        var walk = new FocusScript(host, navigation, shots, $"{width}x{height}");
+        var walk = new FocusScript(host, navigation, keep, $"{width}x{height}");
         GameScenes.Build(world);
 
-        var code = host.Run(world, new HostSettings { Width = width, Height = height, VSync = false, MaxFrames = 60 * 120, UseRealPointer = false },
+        var code = host.Run(world, new HostSettings { Width = width, Height = height, VSync = false, MaxFrames = (int)(120 / FrameTime), UseRealPointer = false },
             walk.BeforeFrame, w => { if (walk.Done) { w.RequestQuit(); } });
 
         Assert.Equal(0, code);
@@ -85,12 +93,12 @@ public sealed class PanelFocusWindowTests : IDisposable
     {
         private readonly WindowHost _host;
         private readonly UiNavigation _navigation;
-        private readonly string _shots;
+        private readonly string? _shots;
         private readonly string _size;
         private readonly IEnumerator<object?> _script;
         private World? _world;
 
-        public FocusScript(WindowHost host, UiNavigation navigation, string shots, string size)
+        public FocusScript(WindowHost host, UiNavigation navigation, string? shots, string size)
         {
             _host = host;
             _navigation = navigation;
@@ -129,6 +137,9 @@ public sealed class PanelFocusWindowTests : IDisposable
             }
         }
 
+        /// <summary>Waits <paramref name="seconds"/> of game time, for a panel's animation to settle.</summary>
+        private static IEnumerable<object?> Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 0.001f));
+
         private static IEnumerable<object?> Frames(int n)
         {
             for (var i = 0; i < n; i++)
@@ -162,7 +173,7 @@ public sealed class PanelFocusWindowTests : IDisposable
 
         /// <summary>
         /// Tabs until the focus comes back to the first stop, checking every stop, and notes the walk
-        /// under <paramref name="panel"/>; the focus ends on the first stop, and a screenshot of it is saved.
+        /// under <paramref name="panel"/>; the focus ends on the first stop, and a screenshot of it is saved when shots are kept.
         /// </summary>
         private IEnumerable<object?> Walk(string panel)
         {
@@ -187,7 +198,7 @@ public sealed class PanelFocusWindowTests : IDisposable
                 stops.Add(focused);
             }
             Walks.Add($"{panel}: {string.Join(", ", stops.Select(s => s.name))}");
-            if (stops.Count > 0)
+            if (stops.Count > 0 && _shots is not null)
             {
                 _host.RequestScreenshot(Path.Combine(_shots, $"focus-{panel.Replace(' ', '-')}-{_size}.png"));
                 yield return null;
@@ -239,7 +250,7 @@ public sealed class PanelFocusWindowTests : IDisposable
 
         private IEnumerable<object?> StartScreen() =>
             Until("start screen", () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped)
-                .Concat(Frames(40));
+                .Concat(Seconds(0.7f));
 
         /// <summary>Climbs at the row of people, dives back and runs to the finish.</summary>
         private IEnumerable<object?> PlayFeast()
@@ -262,10 +273,10 @@ public sealed class PanelFocusWindowTests : IDisposable
             yield return Walk("start");
             // The upgrades: the price buttons first, then the close button; Esc closes the panel.
             yield return TapAt(Centre(Named("UpgradesButton")));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Walk("upgrades");
             yield return Do(() => _navigation.Back());
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Expect("Esc left the upgrades panel open", () => !Showing(Named("UpgradesCloseButton")));
             // Enter on the start panel's first stop starts the level.
             yield return Walk("start again");
@@ -273,7 +284,7 @@ public sealed class PanelFocusWindowTests : IDisposable
             yield return Expect("Enter on the start panel's first stop did not start the level", () => Levels.IsStartTapped);
             yield return PlayFeast();
             yield return Until("reward", () => Showing(Ui.levelRewardPanel.levelRewardButton));
-            yield return Frames(10);
+            yield return Seconds(0.2f);
             yield return Walk("reward");
             // Enter on x3 REWARD brings the card; its CLAIM is the card's only stop once it shows.
             yield return Press(Key.Enter);
@@ -284,26 +295,26 @@ public sealed class PanelFocusWindowTests : IDisposable
             yield return Walk("next start");
             // The settings button opens the vibration switch; Esc shuts it again.
             yield return TapAt(Centre(Named("SettingsButton")));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Walk("vibration switch");
             yield return Do(() => _navigation.Back());
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Expect("Esc left the vibration switch open", () => !EngineObject.FindObjectOfType<VibrationButton>()!.isOpenedSettings);
             // With the reward's money the upgrades can be bought: Enter on the first stop buys a Net level.
             yield return TapAt(Centre(Named("UpgradesButton")));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             var before = 0d;
             yield return Do(() => before = Burrow.Game.progression.MainData.Instance!.money);
             yield return Walk("upgrades with money");
             yield return Press(Key.Enter);
-            yield return Frames(5);
+            yield return Seconds(0.1f);
             yield return Expect("Enter on the upgrades' first stop bought nothing", () => Burrow.Game.progression.MainData.Instance!.money < before);
             yield return Do(() => _navigation.Back());
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             // A lost level: RESTART first, and Enter restarts.
             yield return TapAt(new Vector2(_world!.input.screenSize.X / 2f, _world.input.screenSize.Y / 2f));
             yield return Until("game over", () => Showing(Ui.levelLosePanel.levelLoseRestartButton));
-            yield return Frames(30);
+            yield return Seconds(0.5f);
             yield return Walk("lose");
             yield return Press(Key.Enter);
             yield return StartScreen();

@@ -8,6 +8,7 @@ using Burrow.Rendering;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>Sprite masks in a real window: the mask's visible pixels cut the sprites that ask for it, inside or outside.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class SpriteMaskWindowTests : IDisposable
 {
     private static readonly Color Background = new(0.1f, 0.1f, 0.1f);

@@ -5,13 +5,16 @@ using Burrow.Engine.Rendering;
 namespace Burrow.App.Tests.Rendering;
 
 /// <summary>The movement and merchant scenes in a real window, opened from the command line, read back pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ToolkitSceneWindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-toolkit-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private Texture2D Shot(string scene, int frame, params string[] more)
+    private Texture2D Shot(string scene, int frame, params string[] more) => Shot(scene, frame, "0.0166667", more);
+
+    private Texture2D Shot(string scene, int frame, string frameTime, params string[] more)
     {
         if (AppProcess.SkipReason is { } reason)
         {
@@ -20,7 +23,7 @@ public sealed class ToolkitSceneWindowTests : IDisposable
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var shot = Path.Combine(_dir, scene + ".png");
         using var app = AppProcess.Start([
-            "--scene", scene, "--frames", (frame + 5).ToString(), "--fixed-dt", "0.0166667", "--seed", "1",
+            "--scene", scene, "--frames", (frame + 5).ToString(), "--fixed-dt", frameTime, "--seed", "1",
             "--width", "1280", "--height", "720", "--screenshot", shot + "@" + frame, "--data-dir", Path.Combine(_dir, "data"), .. more]);
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(90)), $"The {scene} scene did not finish its frames.");
         Assert.Equal(0, app.ExitCode);
@@ -67,7 +70,8 @@ public sealed class ToolkitSceneWindowTests : IDisposable
         // After the first merchant has walked in: while it walks the input is held and taps do not count.
         File.WriteAllLines(taps, ["5.0 down 640 330", "5.1 up 640 330"]);
 
-        var image = Shot("merchants", 330, "--replay", taps);
+        // Frames of 1/30 s: the shot at 5.5 s, as at frame 330 of 1/60 s.
+        var image = Shot("merchants", 165, "0.0333333", "--replay", taps);
 
         // The bar runs along the foot of the boost panel in the top right corner, filled from its left end.
         var bar = image.GetPixel(990, 648);

@@ -5,7 +5,7 @@ namespace Burrow.App.Tests.Rendering;
 
 /// <summary>
 /// A display for window tests: the one in DISPLAY when set, else a private Xvfb server started for
-/// the test run (software OpenGL). Tests that need it skip when neither is available.
+/// the test run (software OpenGL). Tests that need it skip when neither is available, except on CI.
 /// </summary>
 internal static class VirtualDisplay
 {
@@ -16,7 +16,7 @@ internal static class VirtualDisplay
     {
         get
         {
-            if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            if (OnCi || !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 return null;
             }
@@ -25,6 +25,9 @@ internal static class VirtualDisplay
                 : null;
         }
     }
+
+    /// <summary>On CI (CI=true) no window test skips: one whose display or tool is missing fails instead.</summary>
+    public static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Makes sure DISPLAY points at a running X server; false when none could be had.</summary>
     public static bool Ensure() => _display.Value is not null;

@@ -13,9 +13,17 @@ namespace Burrow.App.Tests.Rendering;
 /// With a fixed frame time and scripted input, the window plays the same game as a headless run of
 /// the same size: drawing a frame must not change what happens in it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowHeadlessParityTests : IDisposable
 {
-    private const int Frames = 1800;
+    // Frames of 1/30 s: in 20 s of play the worm eats twice and loses all three lives, so effects,
+    // spawns and the lost level are all drawn.
+    private const int Frames = 600;
+    private const float FrameTime = 1f / 30f;
+
+    // Both runs have the same small screen: the game is the same at any size, and a small window draws quickly.
+    private const int Width = 640;
+    private const int Height = 360;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-parity-").FullName;
 
@@ -30,6 +38,8 @@ public sealed class WindowHeadlessParityTests : IDisposable
         var window = Trace(window: true);
 
         Assert.Equal(Frames, headless.Count);
+        Assert.Contains(headless, static line => line.Contains(" lives 0 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(" score 0 ", headless[^1], StringComparison.Ordinal);
         var first = Enumerable.Range(0, Frames).FirstOrDefault(i => i >= window.Count || window[i] != headless[i], -1);
         Assert.True(first < 0, first < 0 ? "" : $"frame {first}: headless {headless[first]}, window {(first < window.Count ? window[first] : "(none)")}");
     }
@@ -38,8 +48,8 @@ public sealed class WindowHeadlessParityTests : IDisposable
     private List<string> Trace(bool window)
     {
         var trace = new List<string>();
-        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, window ? "window" : "headless"), 0.0166667f));
-        world.input.screenSize = new Vector2(1280, 720);
+        using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, window ? "window" : "headless"), FrameTime));
+        world.input.screenSize = new Vector2(Width, Height);
         world.AddSystem(new LaunchSettings { StartLevel = 2, TimeServerUrl = "http://127.0.0.1:9/" });
         GameScenes.Build(world);
         var frame = 0;
@@ -47,7 +57,7 @@ public sealed class WindowHeadlessParityTests : IDisposable
         {
             var t = w.time.time;
             var held = (t >= 1f && t < 1.05f) || (t >= 3f && (t - 3f) % 1.2f < 0.6f);
-            w.input.SetPointerPosition(new Vector2(640, 360));
+            w.input.SetPointerPosition(new Vector2(Width / 2, Height / 2));
             w.input.SetPointerButton(held);
         }
         void After(World w)
@@ -63,7 +73,7 @@ public sealed class WindowHeadlessParityTests : IDisposable
         if (window)
         {
             var host = new WindowHost();
-            Assert.Equal(0, host.Run(world, new HostSettings { Width = 1280, Height = 720, VSync = false, MaxFrames = Frames, UseRealPointer = false }, Before, After));
+            Assert.Equal(0, host.Run(world, new HostSettings { Width = Width, Height = Height, VSync = false, MaxFrames = Frames, UseRealPointer = false }, Before, After));
         }
         else
         {

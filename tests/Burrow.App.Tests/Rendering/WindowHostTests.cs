@@ -6,6 +6,7 @@ using Burrow.Rendering;
 
 namespace Burrow.App.Tests.Rendering;
 
+[Collection(WindowCollection.Name)]
 public sealed class WindowHostTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("burrow-window-").FullName;

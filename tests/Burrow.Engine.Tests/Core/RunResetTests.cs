@@ -14,33 +14,27 @@ public sealed class RunResetTests : IDisposable
     /// <summary>A singleton in the style of the game's managers: class-wide instance and a first-frame cache.</summary>
     private sealed class Manager : Behaviour
     {
-        private static Manager? _instance;
-        private static readonly List<int> _seenFrames = new();
-        public static int wakeCount;
+        private static readonly WorldLocal<Manager?> _instance = new(static () => null);
+        private static readonly WorldLocal<List<int>> _seenFrames = new(static () => new());
+        private static readonly WorldLocal<int> _wakeCount = new(static () => 0);
 
-        public static Manager? instance => EngineObject.Alive(_instance) ? _instance : null;
+        public static Manager? instance => EngineObject.Alive(_instance.Value) ? _instance.Value : null;
 
-        public static IReadOnlyList<int> seenFrames => _seenFrames;
+        public static IReadOnlyList<int> seenFrames => _seenFrames.Value;
 
-        [RunReset]
-        private static void ResetForNewRun()
-        {
-            _instance = null;
-            _seenFrames.Clear();
-            wakeCount = 0;
-        }
+        public static int wakeCount => _wakeCount.Value;
 
         protected override void Awake()
         {
-            wakeCount++;
-            _instance ??= this;
+            _wakeCount.Value++;
+            _instance.Value ??= this;
         }
 
         protected override void Update()
         {
-            if (_seenFrames.Count < 3)
+            if (_seenFrames.Value.Count < 3)
             {
-                _seenFrames.Add(Time.frameCount);
+                _seenFrames.Value.Add(Time.frameCount);
             }
         }
     }

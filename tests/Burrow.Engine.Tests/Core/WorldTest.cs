@@ -1,19 +1,20 @@
 namespace Burrow.Engine.Tests.Core;
 
 /// <summary>
-/// A headless world in a fresh data folder for one test, with a shared trace that the test's
-/// behaviours write their hook calls to.
+/// A headless world in a fresh data folder for one test, with a trace that the test's behaviours
+/// write their hook calls to (the world's own, so tests side by side keep theirs apart).
 /// </summary>
 public abstract class WorldTest : HeadlessWorldTest
 {
     protected WorldTest(float frameTime = 0.02f)
         : base("burrow-core-", frameTime)
     {
-        Trace.Clear();
     }
 
+    private static readonly WorldLocal<List<string>> _trace = new(static () => new(), WorldLocalStart.EachWorld);
+
     /// <summary>Hook calls in the order they happened, "object.Hook".</summary>
-    protected static List<string> Trace { get; } = new();
+    protected static List<string> Trace => _trace.Value;
 
     protected Scene Load(Action build) => world.LoadScene("test", _ => build());
 

@@ -48,18 +48,18 @@ public class FileLogSinkTests
     {
         using var folder = new TempFolder();
         var path = folder.File("burrow.log");
-        using var sink = new FileLogSink(path);
+        var time = new ManualTime();
+        using var sink = new FileLogSink(path, TextWriter.Null, time);
 
         sink.Write(new LogEntry(LogLevel.Info, "then nothing for ten minutes", 1, _noon));
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!ReadShared(path).Contains("then nothing") && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            Thread.Sleep(20);
-        }
+        Assert.Equal("", ReadShared(path));
+        Assert.Equal([FileLogSink.FlushInterval], time.Periods);
+        Assert.Equal(TimeSpan.FromSeconds(1), FileLogSink.FlushInterval);
 
+        time.Advance(FileLogSink.FlushInterval - TimeSpan.FromMilliseconds(1));
+        Assert.Equal("", ReadShared(path));
+        time.Advance(TimeSpan.FromMilliseconds(1));
         Assert.Contains("then nothing for ten minutes", ReadShared(path));
-        // One timer tick, with room for a busy machine.
-        Assert.True(clock.Elapsed < FileLogSink.FlushInterval * 3, $"took {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine.Physics;
+using Burrow.Tests.Shared;
 using JWorld = Jitter2.World;
 using Random = Burrow.Engine.Mathematics.Random;
 
@@ -7,8 +8,10 @@ namespace Burrow.Engine.Tests.Physics;
 
 /// <summary>
 /// The warm-up compiles the first contact's code during a load; it must leave no trace in play: no
-/// physics-library id, no engine instance id, no random draw, no object, no body.
+/// physics-library id, no engine instance id, no random draw, no object, no body. The library's ids
+/// are counted for the whole process, so this runs alone in it.
 /// </summary>
+[Collection(AloneInTheProcess.Name)]
 public sealed class CodeWarmUpTests : PhysicsFixture
 {
     [Fact]

@@ -5,7 +5,10 @@ namespace Burrow.Engine.Tests.Physics;
 /// <summary>Writes every trigger call it gets as "Enter A>B" (A: own object, B: the other collider's object).</summary>
 internal sealed class TriggerLog : Behaviour
 {
-    public static readonly List<string> Lines = new();
+    private static readonly WorldLocal<List<string>> _lines = new(static () => new());
+
+    /// <summary>The calls of the running world.</summary>
+    public static List<string> Lines => _lines.Value;
 
     public Action<Collider>? onEnter;
 
@@ -18,7 +21,4 @@ internal sealed class TriggerLog : Behaviour
     protected internal override void OnTriggerStay(Collider other) => Lines.Add($"Stay {name}>{other.name}");
 
     protected internal override void OnTriggerExit(Collider other) => Lines.Add($"Exit {name}>{other.name}");
-
-    [RunReset]
-    private static void Reset() => Lines.Clear();
 }

@@ -39,31 +39,41 @@ public sealed class NetworkTimeClientTests : IDisposable
     public void A_polling_frame_task_picks_up_the_answer_without_blocking_a_frame(Reply reply, int status, string? date, bool failed)
     {
         using var server = new TinyServer(reply);
-        using var client = new NetworkTimeClient(server.Url, TimeSpan.FromMilliseconds(500));
+        var time = new ManualTime();
+        var timeout = TimeSpan.FromMilliseconds(500);
+        using var client = new NetworkTimeClient(server.Url, timeout, time);
         Poller poller = null!;
         _world.LoadScene("s", _ => poller = new GameObject("Time").AddComponent<Poller>());
 
         var request = client.Get();
         poller.Watch(request);
-        var clock = Stopwatch.StartNew();
-        var longestFrame = 0.0;
-        while (!poller.done && clock.Elapsed < TimeSpan.FromSeconds(10))
+        if (reply != Reply.Refused)
         {
-            var frame = Stopwatch.StartNew();
-            _world.Step();
-            longestFrame = Math.Max(longestFrame, frame.Elapsed.TotalMilliseconds);
-            Thread.Sleep(2);
+            // The server holds its answer (or never gives one): frames go on meanwhile, and the task waits.
+            Assert.True(server.WaitForRequest(TimeSpan.FromSeconds(10)), "the request never reached the server");
+            _world.RunFrames(30);
+            Assert.False(request.isDone);
+            Assert.False(poller.done);
         }
+        if (reply == Reply.Silent)
+        {
+            // Not a moment before its time, the timeout ends the request.
+            time.Advance(timeout - TimeSpan.FromMilliseconds(1));
+            _world.RunFrames(5);
+            Assert.False(poller.done);
+            time.Advance(TimeSpan.FromMilliseconds(1));
+        }
+        server.Answer();
 
-        Assert.True(poller.done, "the request never finished");
-        Assert.True(longestFrame < 250, $"a frame took {longestFrame} ms");
+        Assert.True(SpinWait.SpinUntil(() => request.isDone, TimeSpan.FromSeconds(10)), "the request never finished");
+        _world.RunFrames(2);
+        Assert.True(poller.done, "the frame task did not pick up the finished request");
         Assert.Equal(status, request.status);
         Assert.Equal(date, request.DateHeader);
         Assert.Equal(failed, request.isNetworkError);
         if (reply == Reply.Silent)
         {
             Assert.Contains("timed out", request.error);
-            Assert.True(clock.Elapsed >= TimeSpan.FromMilliseconds(450));
         }
         if (reply == Reply.WithDate)
         {
@@ -174,6 +184,8 @@ public sealed class NetworkTimeClientTests : IDisposable
         private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
         private readonly CancellationTokenSource _stop = new();
         private readonly List<TcpClient> _open = new();
+        private readonly ManualResetEventSlim _requested = new();
+        private readonly TaskCompletionSource _answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
         public TinyServer(Reply reply)
         {
@@ -190,6 +202,12 @@ public sealed class NetworkTimeClientTests : IDisposable
 
         public string Url { get; }
 
+        /// <summary>True once a request has been read.</summary>
+        public bool WaitForRequest(TimeSpan timeout) => _requested.Wait(timeout);
+
+        /// <summary>Lets the server give its answer (a silent one never does).</summary>
+        public void Answer() => _answer.TrySetResult();
+
         /// <summary>How many connections came.</summary>
         public int connections
         {
@@ -205,6 +223,7 @@ public sealed class NetworkTimeClientTests : IDisposable
         public void Dispose()
         {
             _stop.Cancel();
+            _requested.Dispose();
             _listener.Stop();
             lock (_open)
             {
@@ -226,10 +245,12 @@ public sealed class NetworkTimeClientTests : IDisposable
                     var stream = client.GetStream();
                     var buffer = new byte[4096];
                     _ = await stream.ReadAsync(buffer, _stop.Token);
+                    _requested.Set();
                     if (reply == Reply.Silent)
                     {
                         continue;
                     }
+                    await _answer.Task.WaitAsync(_stop.Token);
                     var head = reply == Reply.WithDate
                         ? "HTTP/1.1 200 OK\r\nDate: Tue, 15 Nov 1994 08:12:31 GMT\r\nX-Burrow: yes\r\n"
                         : "HTTP/1.1 404 Not Found\r\n";

@@ -33,6 +33,11 @@ public class SceneSingletonTests
         {
             first = new GameObject("First", type);
             second = new GameObject("Second", type);
+            // The time manager asks for network time when it starts; no test asks a server.
+            foreach (var time in new[] { first, second }.Select(static o => o.GetComponent<TimeManager>()).OfType<TimeManager>())
+            {
+                time.timeServerUrl = "";
+            }
         });
 
         run.World.Step();

@@ -10,7 +10,12 @@ public sealed class CombatFixture : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("burrow-combat-").FullName;
 
-    public CombatFixture() => world = new World(WorldOptions.ForTests(_folder));
+    public CombatFixture()
+    {
+        world = new World(WorldOptions.ForTests(_folder));
+        // The combat scene's managers ask for network time; no test asks a server.
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "" });
+    }
 
     public World world { get; }
 
