@@ -13,7 +13,8 @@ public class LevelFailWatcherTests
 
     private static int Failures(GameRun run) => run.Analytics.Count(e => e.StartsWith("MissionFailed", StringComparison.Ordinal));
 
-    // One step a second after the start tap: a lives count from the worm, or the finish reached.
+    // One step a second after the start tap: a lives count from the worm, or the finish reached
+    // ("none" is a count that is no number).
     [Theory]
     [InlineData("0", 1)]
     [InlineData("0 0", 1)]
@@ -22,6 +23,8 @@ public class LevelFailWatcherTests
     [InlineData("0 1", 0)]
     [InlineData("0 finish", 0)]
     [InlineData("2 1", 0)]
+    [InlineData("none", 0)]
+    [InlineData("0 none", 1)]
     public void The_level_fails_once_when_the_lives_stay_at_0_through_the_regrowth(string steps, int failures)
     {
         using var run = GameRun.Fresh(Empty);

@@ -168,6 +168,83 @@ public class MoveSystemTests
         scene.AssertNoRequests();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_timed_turn_is_half_way_at_half_time_and_on_its_rotation_once_the_time_is_up(bool local)
+    {
+        using var scene = new MoveSystemScene();
+        var turn = Quaternions.Euler(0f, 90f, 0f);
+        if (local)
+        {
+            scene.System.LocalRotate(scene.Box, turn, 2f, false);
+        }
+        else
+        {
+            scene.System.Rotate(scene.Box, turn, 2f, false);
+        }
+
+        scene.World.Step();
+        // An eighth of the time: about an eighth of the way (a normalised blend, not an even turn rate).
+        Assert.InRange(Quaternions.Angle(Quaternion.Identity, scene.Box.rotation), 9f, 13f);
+        scene.World.RunFrames(3);
+        Assert.True(Quaternions.Angle(Quaternions.Euler(0f, 45f, 0f), scene.Box.rotation) < 0.5f, $"half way after one second, got {scene.Box.eulerAngles}");
+        scene.World.RunFrames(4);
+        Assert.True(Quaternions.Angle(turn, scene.Box.rotation) < 0.01f, $"on the turn after two seconds, got {scene.Box.eulerAngles}");
+    }
+
+    [Theory]
+    [InlineData(Kind.Rotate)]
+    [InlineData(Kind.MoveLocal)]
+    [InlineData(Kind.LocalRotate)]
+    [InlineData(Kind.Path)]
+    [InlineData(Kind.Loop)]
+    public void A_second_request_of_the_same_kind_for_the_same_target_restarts_the_open_one_and_only_its_end_action_runs(Kind kind)
+    {
+        using var scene = new MoveSystemScene();
+        var (first, second) = (0, 0);
+        var far = scene.Marker("Far", new Vector3(0f, 0f, 2f));
+        var near = scene.Marker("Near", new Vector3(1f, 0f, 0f));
+        var turn = Quaternions.Euler(0f, 90f, 0f);
+        void File(Action end, bool again)
+        {
+            switch (kind)
+            {
+                case Kind.Rotate: scene.System.Rotate(scene.Box, again ? Quaternion.Identity : turn, 1f, false, end); break;
+                case Kind.MoveLocal: scene.System.MoveLocal(scene.Box, again ? near.position : far.position, 1f, false, end); break;
+                case Kind.LocalRotate: scene.System.LocalRotate(scene.Box, again ? Quaternion.Identity : turn, 1f, false, end); break;
+                case Kind.Path: scene.System.GoPath(scene.Box, [again ? near : far], 2f, 1f, false, false, end); break;
+                case Kind.Loop: scene.System.DoRepeativeMove(scene.Box, [Vector3.Zero, again ? near.position : far.position], 0.5f, Vector2.Zero, false, false, 0f, end); break;
+            }
+        }
+        File(() => first++, again: false);
+        scene.World.Step();
+        File(() => second++, again: true);
+
+        Assert.Single(RequestsOf(scene.System, kind));
+        scene.World.RunFrames(12);
+        Assert.Equal(0, first);
+        Assert.True(second > 0, "the newer end action ran");
+        if (kind is Kind.Rotate or Kind.LocalRotate)
+        {
+            Assert.True(Quaternions.Angle(Quaternion.Identity, scene.Box.rotation) < 0.01f, $"turned back, got {scene.Box.eulerAngles}");
+        }
+        else if (kind is Kind.MoveLocal or Kind.Path)
+        {
+            Near(near.position, scene.Box.position);
+        }
+    }
+
+    private static System.Collections.ICollection RequestsOf(IndependedMoveSystem system, Kind kind) => kind switch
+    {
+        Kind.Move => system.moveRequests,
+        Kind.Rotate => system.rotationRequests,
+        Kind.MoveLocal => system.localMoveRequests,
+        Kind.LocalRotate => system.localRotationRequests,
+        Kind.Path => system.pathRequests,
+        _ => system.repeativeMoveData,
+    };
+
     [Fact]
     public void An_end_action_that_files_a_move_gets_it_advanced_in_the_same_update()
     {

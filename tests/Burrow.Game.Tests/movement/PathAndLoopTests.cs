@@ -112,6 +112,36 @@ public class PathAndLoopTests
     }
 
     [Fact]
+    public void Each_cycle_of_a_looping_run_lasts_its_own_freshly_drawn_cycle_time()
+    {
+        using var scene = new MoveSystemScene();
+        var starts = new List<int>();
+        var frame = 0;
+        scene.System.DoRepeativeMove(scene.Box, [Vector3.Zero, new Vector3(2f, 0f, 0f)], 1f, new Vector2(2f, 20f), false, false, 0f,
+            () => starts.Add(frame + 1));
+        var record = scene.System.repeativeMoveData[0];
+        var draws = new List<float> { record.rolledRepeat };
+        while (starts.Count < 4 && frame < 400)
+        {
+            scene.World.Step();
+            frame++;
+            if (starts.Count == draws.Count)
+            {
+                draws.Add(record.rolledRepeat);
+            }
+        }
+
+        Assert.Equal(4, starts.Count);
+        Assert.True(draws.Distinct().Count() > 1, $"a new cycle time each cycle, drew {string.Join(", ", draws)}");
+        for (var i = 0; i < starts.Count; i++)
+        {
+            var length = (starts[i] - (i == 0 ? 0 : starts[i - 1])) * MoveSystemScene.Frame;
+            Assert.True(length >= draws[i] && length <= draws[i] + MoveSystemScene.Frame + 1e-4f,
+                $"cycle {i} took {length} s, drawn {draws[i]}; starts {string.Join(", ", starts)}, draws {string.Join(", ", draws)}");
+        }
+    }
+
+    [Fact]
     public void A_segment_of_no_length_is_stepped_over()
     {
         using var scene = new MoveSystemScene();

@@ -116,6 +116,30 @@ public class AdvertisementTests
     }
 
     [Fact]
+    public void A_finished_card_clears_the_waiting_interstitial_and_the_next_card_pays_only_its_own_action()
+    {
+        using var scene = Paced(30, 60);
+        RequestsDuring(scene, 31);
+        Assert.True(AdsTimer.Instance!.IsRequestPending);
+        var ads = ShowAds.Instance!;
+        var paid = new List<string>();
+
+        ads.ShowRewardAd(() => paid.Add("first"), "level_reward_x3", () => paid.Add("first failed"));
+        Assert.True(AdsTimer.Instance.IsRequestPending, "still waiting while the card shows");
+        var afterCard = RequestsDuring(scene, 20);
+        Assert.Equal(["first"], paid);
+        Assert.False(ads.rewardedCard.isShowing);
+        Assert.False(AdsTimer.Instance.IsRequestPending, "the card served the wait");
+
+        ads.ShowRewardAd(() => paid.Add("second"), "level_reward_x3");
+        RequestsDuring(scene, 20);
+
+        Assert.Equal(["first", "second"], paid);
+        Assert.Empty(afterCard);
+        Assert.Contains(scene.Run.Lines, l => l == "isRequestedInterstitialAd = True !!!!!!!!!!!!!!");
+    }
+
+    [Fact]
     public void Without_the_card_requests_are_kept_and_never_paid()
     {
         using var scene = new ProgressionScene();

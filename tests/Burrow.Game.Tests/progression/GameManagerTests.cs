@@ -151,16 +151,19 @@ public class GameManagerTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_next_level_is_created_only_when_no_level_object_exists(bool levelExists)
+    [InlineData(true, 0)]
+    [InlineData(false, 0)]
+    [InlineData(false, 3)]
+    public void The_next_level_is_created_only_when_no_level_object_exists(bool levelExists, int level)
     {
         using var scene = new ProgressionScene();
         scene.Recorder.LevelExists = levelExists;
+        scene.Data.currentLevel = level;
 
         scene.Game.StartNextLevel();
 
-        Assert.Equal(levelExists ? 0 : 1, scene.Recorder.Count("CreateLevel 1,T"));
+        Assert.Equal(levelExists ? 0 : 1, scene.Recorder.Count($"CreateLevel {level + 1},T"));
+        Assert.Equal(levelExists ? 0 : 1, scene.Recorder.Calls.Count(c => c.StartsWith("CreateLevel", StringComparison.Ordinal)));
         Assert.Equal(MainData.GameState.PlayingAnimation, scene.Data.gameState);
     }
 

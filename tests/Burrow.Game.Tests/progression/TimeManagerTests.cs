@@ -128,6 +128,43 @@ public class TimeManagerTests
         Assert.Equal(before.AddHours(1), run.Manager.GetExact("gate"));
     }
 
+    [Fact]
+    public void A_missing_gate_is_not_reached_a_first_wait_counts_from_network_time_and_since_now_replaces_the_old_one()
+    {
+        using var server = new LocalTimeServer(Date);
+        using var run = new TimeRun(server.Url);
+        run.WaitForAnswer(() => run.Manager.GetCurrentTime() is not null);
+
+        Assert.False(run.Manager.IsNetDateReached("gate"));
+        Assert.False(run.Manager.IsLocalDateReached("gate"));
+        run.Manager.SetAvailableIn("gate", TimeSpan.FromHours(1), sinceCurrent: false);
+        Assert.Equal(Received.AddHours(1), run.Manager.GetExact("gate"), TimeSpan.FromSeconds(1));
+        Assert.False(run.Manager.IsNetDateReached("gate"));
+
+        run.Manager.SetAvailableIn("gate", TimeSpan.FromHours(2), sinceCurrent: true);
+        Assert.Equal(Received.AddHours(2), run.Manager.GetExact("gate"), TimeSpan.FromSeconds(1));
+
+        run.Manager.SetAvailableIn("gate", TimeSpan.FromHours(-3), sinceCurrent: true);
+        Assert.True(run.Manager.IsNetDateReached("gate"));
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("99999999999999999999")]
+    [InlineData("-999999999999999999")]
+    [InlineData("253402300800000")]
+    public void A_stored_gate_that_is_no_moment_reads_as_the_earliest_one_and_says_so(string stored)
+    {
+        using var server = new LocalTimeServer(Date);
+        using var run = new TimeRun(server.Url);
+        run.WaitForAnswer(() => run.Manager.GetCurrentTime() is not null);
+        run.World.prefs.SetString("gate", stored);
+
+        Assert.Equal(DateTimeOffset.MinValue, run.Manager.GetExact("gate"));
+        Assert.Contains(run.Lines, l => l.Contains("The time stored under \"gate\" is not a moment", StringComparison.Ordinal));
+        Assert.True(run.Manager.IsNetDateReached("gate"));
+    }
+
     public static TheoryData<string?> NoUsableDate => new() { null, "", "yesterday", "Tue, 15 Nov 1994 08:12:31 +0000" };
 
     [Theory]

@@ -1,7 +1,9 @@
 using Burrow.Engine;
 using Burrow.Engine.Platform;
+using Burrow.Engine.UI;
 using Burrow.Game.progression;
 using Burrow.Game.Tests.core;
+using Burrow.Game.ui;
 using static Burrow.Game.progression.UpgradeSystem;
 
 namespace Burrow.Game.Tests.progression;
@@ -99,6 +101,60 @@ public class UpgradeSystemTests
         UpgradeSystem.Instance!.HidePanel();
 
         Assert.Equal(["SetUpgradesPanelActive T,F", "SetUpgradesPanelActive F,F"], Recorder.Calls.Where(c => c.StartsWith("SetUpgrades")));
+    }
+
+    /// <summary>
+    /// Gives a button the three looks the panel uses (0 affordable, 1 too dear, 2 at the cap), each
+    /// with the price and level texts, and returns the two texts.
+    /// </summary>
+    private static (Text price, Text level) WithLooks(Button button)
+    {
+        var go = button.gameObject;
+        go.SetActive(false);
+        var price = new GameObject("Price", typeof(RectTransform), typeof(Text)).GetComponent<Text>()!;
+        var level = new GameObject("Level", typeof(RectTransform), typeof(Text)).GetComponent<Text>()!;
+        var looks = go.AddComponent<ButtonOutlook>();
+        for (var i = 0; i < 3; i++)
+        {
+            looks.outlooks.Add(new ButtonOutlook.Outlook { isInteractable = i == 0, texts = [price, level] });
+        }
+        go.SetActive(true);
+        return (price, level);
+    }
+
+    [Fact]
+    public void The_open_panel_shows_each_track_on_its_own_button_every_frame()
+    {
+        var texts = new Dictionary<UpgradeType, (Text price, Text level)>();
+        using var scene = new ProgressionScene(more: _ =>
+        {
+            Recorder.AddUpgradeButtons();
+            foreach (var type in Enum.GetValues<UpgradeType>())
+            {
+                texts[type] = WithLooks(Recorder.Button(type));
+            }
+            _ = new GameObject("Upgrades", typeof(UpgradeSystem));
+        });
+        scene.World.Step();
+        scene.Data.money = 150;
+        scene.Data.netUpgradeLevel = 0;
+        scene.Data.speedUpgradeLevel = 1;
+        scene.Data.earningUpgradeLevel = 4;
+
+        // Closed, the buttons are left as they are.
+        scene.World.Step();
+        Assert.Equal("", texts[UpgradeType.Net].level.text);
+
+        UpgradeSystem.Instance!.ShowPanel();
+        scene.World.Step();
+        Assert.Equal(("100", "LEVEL 1", true), (texts[UpgradeType.Net].price.text, texts[UpgradeType.Net].level.text, Recorder.Button(UpgradeType.Net).interactable));
+        Assert.Equal(("220", "LEVEL 2", false), (texts[UpgradeType.Speed].price.text, texts[UpgradeType.Speed].level.text, Recorder.Button(UpgradeType.Speed).interactable));
+        // At the cap (5) the price text keeps what it had and the level says the maximum.
+        Assert.Equal(("", "MAX 5", false), (texts[UpgradeType.Earning].price.text, texts[UpgradeType.Earning].level.text, Recorder.Button(UpgradeType.Earning).interactable));
+
+        scene.Data.money = 1000;
+        scene.World.Step();
+        Assert.True(Recorder.Button(UpgradeType.Speed).interactable, "affordable from the next frame");
     }
 
     [Fact]

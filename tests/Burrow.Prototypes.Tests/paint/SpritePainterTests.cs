@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Prototypes.paint;
 using Burrow.Prototypes.Tests.playback;
@@ -58,6 +59,22 @@ public sealed class SpritePainterTests : IDisposable
         _fx.world.RunFrames(3);
         Assert.Equal(0, painter.spritesContainer!.childCount);
         Assert.True(_fx.world.memoryLog.Entries.Count(e => e.Message.Contains("miss")) >= 3);
+    }
+
+    [Fact]
+    public void A_stamp_sits_on_the_paint_layer_that_only_the_paint_camera_sees_in_the_brush_colour_at_its_point()
+    {
+        var painter = Scene();
+        painter.SetBrushColor(new Color(0.2f, 0.6f, 0.9f, 1f));
+        var stamp = painter.SpawnSpriteOfSplat(new Vector3(0.1f, -0.2f, 0f))!;
+        Assert.NotEqual(painter.brushPrefab!.layer, stamp.layer);
+        Assert.Equal((int)Layer.TransparentFX, stamp.layer);
+        var bit = 1 << stamp.layer;
+        Assert.NotEqual(0, painter.paintCamera!.cullingMask & bit);
+        Assert.Equal(0, painter.meshRaycastCamera!.cullingMask & bit);
+        Assert.Same(painter.spritesContainer, stamp.transform.parent);
+        Assert.Equal(new Vector3(0.1f, -0.2f, 0f), stamp.transform.localPosition);
+        Assert.Equal(new Color(0.2f, 0.6f, 0.9f, 1f), stamp.GetComponent<SpriteRenderer>()!.color);
     }
 
     [Fact]
@@ -169,6 +186,28 @@ public sealed class SpritePainterTests : IDisposable
         Assert.Equal(new Burrow.Engine.Mathematics.Color32(0, 0, 255, 255), baked.GetPixels32()[1]);
         Assert.Same(baked, PaintImages.Compose(paint, baked, baked));
         Assert.Equal(new Burrow.Engine.Mathematics.Color32(0, 0, 255, 255), baked.GetPixels32()[1]);
+    }
+
+    [Fact]
+    public void A_half_clear_paint_mixes_half_way_into_the_base_stretched_under_it()
+    {
+        // Four paint pixels over a base of two: each base pixel lies under two paint pixels.
+        var paint = new Texture2D(4, 1);
+        var half = new Color(0.8f, 0.4f, 0.2f, 0.5f);
+        for (var x = 0; x < 4; x++)
+        {
+            paint.SetPixel(x, 0, half);
+        }
+        var under = new Texture2D(2, 1) { filterMode = FilterMode.Point };
+        under.SetPixel(0, 0, new Color(0.2f, 0.6f, 1f, 1f));
+        under.SetPixel(1, 0, new Color(0f, 0f, 0f, 1f));
+
+        var baked = PaintImages.Compose(paint, under, null).GetPixels32();
+
+        var left = new Color32(128, 128, 153, 255);
+        var right = new Color32(102, 51, 26, 255);
+        Assert.Equal([left, left, right, right], baked, (a, b) =>
+            Math.Abs(a.r - b.r) <= 1 && Math.Abs(a.g - b.g) <= 1 && Math.Abs(a.b - b.b) <= 1 && a.a == b.a);
     }
 
     [Fact]

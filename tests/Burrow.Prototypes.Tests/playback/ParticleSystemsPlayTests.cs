@@ -43,6 +43,28 @@ public sealed class ParticleSystemsPlayTests : IDisposable
         Assert.False(group.m_data[2].ps!.isEmitting);
     }
 
+    // The last frame's step takes the timer past the lifetime (0.99 is not a whole number of
+    // sixtieths): a delay at the lifetime must still not start, not even for that one frame.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.99f)]
+    public void An_effect_delayed_to_the_lifetime_is_never_started_in_any_frame_of_the_run(float lifetime)
+    {
+        var group = Group(lifetime, 0f, lifetime);
+        var late = group.m_data[1];
+        group.PlayEffect();
+        var frames = 0;
+        while (group.m_data[0].m_isStarted)
+        {
+            Assert.False(late.m_isStarted, $"started in frame {frames}");
+            Assert.False(late.ps!.isPlaying, $"playing in frame {frames}");
+            _fx.world.Step();
+            Assert.True(++frames < 120, "the run ends");
+        }
+        Assert.False(late.ps!.isPlaying);
+        Assert.InRange(frames * (1f / 60f), lifetime - 0.02f, lifetime + 0.04f);
+    }
+
     [Fact]
     public void A_second_run_overlapping_the_first_restarts_only_what_the_first_end_cleared()
     {

@@ -155,6 +155,71 @@ public sealed class QAnimatorTests : PrototypeWorldTest
     }
 
     [Fact]
+    public void A_distance_based_weight_is_read_from_the_curve_at_the_distance_of_each_step()
+    {
+        Transform twin = null!, visible = null!;
+        world.LoadScene("m", _ =>
+        {
+            twin = Hierarchy("Twin");
+            visible = Hierarchy("Visible");
+            var mirror = Mirror(twin, visible);
+            mirror.isUseWeight = true;
+            mirror.isUseWeightDistanceBased = true;
+            // The fixed weight must not be used: with it the steps would go 4, then 6.
+            mirror.weight = 0.5f;
+            mirror.weightCurve = AnimationCurve.Linear(0f, 0f, 16f, 1f);
+            mirror.syncTypesOnInit = SyncTypes.Position;
+            mirror.Init();
+        });
+        world.Step();
+        twin.Find("C")!.position = new Vector3(8f, 0f, 0f);
+        var c = visible.Find("C")!;
+        world.Step();
+        // 8 apart: weight 0.5, half way.
+        Assert.Equal(4f, c.position.X, 4);
+        world.Step();
+        // 4 apart: weight 0.25, a quarter of the way.
+        Assert.Equal(5f, c.position.X, 4);
+    }
+
+    [Fact]
+    public void With_weight_the_rotation_turns_part_way_and_the_scale_grows_part_way_while_the_position_stays()
+    {
+        Transform twin = null!, visible = null!;
+        world.LoadScene("m", _ =>
+        {
+            twin = Hierarchy("Twin");
+            visible = Hierarchy("Visible");
+            var mirror = Mirror(twin, visible);
+            mirror.isUseWeight = true;
+            mirror.weight = 0.25f;
+            mirror.syncTypesOnInit = SyncTypes.Rotation | SyncTypes.Scale;
+            mirror.Init();
+        });
+        world.Step();
+        var t = twin.Find("C")!;
+        t.position = new Vector3(8f, 0f, 0f);
+        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        t.localScale = new Vector3(3f, 3f, 3f);
+        var c = visible.Find("C")!;
+        world.Step();
+        // A quarter of the way each step (a normalised blend: within a hundredth of a radian of it).
+        AssertTurnedAboutUp(0.25f, c.rotation);
+        Assert.Equal(1.5f, c.localScale.X, 4);
+        world.Step();
+        AssertTurnedAboutUp(0.4375f, c.rotation);
+        Assert.Equal(1.875f, c.localScale.X, 4);
+        Assert.Equal(Vector3.Zero, c.position);
+    }
+
+    private static void AssertTurnedAboutUp(float radians, Quaternion actual)
+    {
+        var turned = Vector3.Transform(Vector3.UnitZ, actual);
+        Assert.Equal(0f, turned.Y, 4);
+        Assert.Equal(radians, MathF.Atan2(turned.X, turned.Z), 0.01f);
+    }
+
+    [Fact]
     public void A_pair_flag_kept_on_the_bone_mark_wins_when_the_mirror_starts()
     {
         QAnimator mirror = null!;
