@@ -130,17 +130,22 @@ public static class ExecuteEvents
         _ => true,
     };
 
-    // Handlers may raise further events of the same kind, so lists are rented, not shared.
+    // Handlers may raise further events of the same kind, so lists are rented, not shared; each
+    // world keeps its own spare lists.
     private static class Pool<T>
     {
-        private static readonly Stack<List<T>> _free = new();
+        private static readonly WorldLocal<Stack<List<T>>> _free = new(static () => new(), WorldLocalStart.EachWorld);
 
-        public static List<T> Rent() => _free.Count > 0 ? _free.Pop() : new List<T>();
+        public static List<T> Rent()
+        {
+            var free = _free.Value;
+            return free.Count > 0 ? free.Pop() : new List<T>();
+        }
 
         public static void Return(List<T> list)
         {
             list.Clear();
-            _free.Push(list);
+            _free.Value.Push(list);
         }
     }
 }

@@ -70,6 +70,26 @@ public sealed class ClassWideStateTests : IDisposable
     }
 
     [Fact]
+    public void Every_class_wide_field_of_a_generic_class_is_world_local_or_cannot_change()
+    {
+        // A generic class has one set of class-wide fields per type argument, none of which exists
+        // until used: its fields are judged by their declared types.
+        const BindingFlags flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var offenders = ProgramAssemblies()
+            .SelectMany(static a => a.GetTypes())
+            .Where(static t => t.ContainsGenericParameters && t.GetCustomAttribute<CompilerGeneratedAttribute>() is null)
+            .SelectMany(t => t.GetFields(flags))
+            .Where(static f => !f.IsLiteral && f.GetCustomAttribute<CompilerGeneratedAttribute>() is null)
+            .Where(static f => !_keptOnPurpose.ContainsKey(Name(f)))
+            .Where(static f => !f.IsInitOnly || !(IsPlainValue(f.FieldType) || (f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(WorldLocal<>))))
+            .Select(static f => Name(f) + " (" + f.FieldType.Name + ")")
+            .ToList();
+
+        Assert.True(offenders.Count == 0,
+            "Class-wide state of a generic class outside the running world (keep it in a WorldLocal<T>): " + string.Join(", ", offenders));
+    }
+
+    [Fact]
     public void Every_field_kept_on_purpose_still_exists()
     {
         var names = StaticFields().Select(Name).ToHashSet();
@@ -171,18 +191,20 @@ public sealed class ClassWideStateTests : IDisposable
             .Where(static f => f.GetCustomAttribute<CompilerGeneratedAttribute>() is null || f.Name.EndsWith("k__BackingField", StringComparison.Ordinal));
     }
 
+    private static Assembly[] ProgramAssemblies() =>
+    [
+        typeof(World).Assembly,
+        typeof(Burrow.Game.GameAssembly).Assembly,
+        typeof(Burrow.Prototypes.PrototypesAssembly).Assembly,
+        typeof(Burrow.Rendering.WindowHost).Assembly,
+        typeof(Program).Assembly,
+    ];
+
     private static IEnumerable<Type> ProgramTypes()
     {
-        Assembly[] program =
-        [
-            typeof(World).Assembly,
-            typeof(Burrow.Game.GameAssembly).Assembly,
-            typeof(Burrow.Prototypes.PrototypesAssembly).Assembly,
-            typeof(Burrow.Rendering.WindowHost).Assembly,
-            typeof(Program).Assembly,
-        ];
-        // Open generic types have no fields to read; the compiler's closure and lambda caches hold no game state.
-        return program
+        // Open generic types have no fields to read (their own test judges them by type); the
+        // compiler's closure and lambda caches hold no game state.
+        return ProgramAssemblies()
             .SelectMany(static a => a.GetTypes())
             .Where(static t => !t.ContainsGenericParameters && t.GetCustomAttribute<CompilerGeneratedAttribute>() is null);
     }
