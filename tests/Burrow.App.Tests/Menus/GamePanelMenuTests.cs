@@ -26,7 +26,7 @@ public sealed class GamePanelMenuTests : IDisposable
     {
         _world = new World(WorldOptions.ForTests(_temp.path) with { LogToConsole = false });
         _world.AddSystem(new AudioMixer());
-        _world.AddSystem(new LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        _world.AddSystem(new LaunchSettings { TimeServerUrl = "" });
         _world.AddSystem(new UiNavigation());
         var settings = _world.AddSystem(new PlayerSettings());
         _keys = new KeyControls(new HeadlessHost(), _temp.path) { menusTakeEscape = true };

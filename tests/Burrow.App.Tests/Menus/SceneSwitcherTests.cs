@@ -19,7 +19,7 @@ public sealed class SceneSwitcherTests : IDisposable
         var catalog = AppSetup.CreateDefault().Scenes;
         using var world = new World(WorldOptions.ForTests(_temp.path));
         world.AddSystem(new AudioMixer());
-        world.AddSystem(new LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new LaunchSettings { TimeServerUrl = "" });
         world.AddSystem(new PlayerSettings()).vibration = false;
         catalog.Get("game").Build(world);
         world.RunFrames(30);
@@ -51,7 +51,7 @@ public sealed class SceneSwitcherTests : IDisposable
         var scenes = AppSetup.ShippedScenes();
         using var world = new World(WorldOptions.ForTests(_temp.path));
         world.AddSystem(new AudioMixer());
-        world.AddSystem(new LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new LaunchSettings { TimeServerUrl = "" });
         scenes.Get("game").Build(world);
         world.RunFrames(10);
         var switcher = new SceneSwitcher(world, scenes, 1, "game");

@@ -59,7 +59,7 @@ public sealed class GameLoopWindowTests : IDisposable
         Directory.CreateDirectory(shots);
 
         using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data"), FrameTime));
-        world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "" });
         var host = new WindowHost();
         var loop = new LoopScript(host, shots);
         GameScenes.Build(world);

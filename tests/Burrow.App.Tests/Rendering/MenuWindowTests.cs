@@ -34,7 +34,7 @@ public sealed class MenuWindowTests : IDisposable
     {
         Assert.True(VirtualDisplay.Ensure(), "Could not start a virtual display.");
         var world = new Burrow.Engine.World(Burrow.Engine.WorldOptions.ForTests(Path.Combine(_dir, folder)) with { LogToConsole = false });
-        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new Burrow.Game.hosting.LaunchSettings { TimeServerUrl = "" });
         world.AddSystem(new Burrow.Engine.UI.UiNavigation());
         AppSetup.ShippedScenes().Get("game").Build(world);
         return world;

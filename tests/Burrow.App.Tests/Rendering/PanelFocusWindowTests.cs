@@ -59,7 +59,7 @@ public sealed class PanelFocusWindowTests : IDisposable
         Directory.CreateDirectory(shots);
 
         using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, "data"), FrameTime));
-        world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new LaunchSettings { LevelsFolder = levels, TimeServerUrl = "" });
         var navigation = world.AddSystem(new UiNavigation());
         var host = new WindowHost();
         var walk = new FocusScript(host, navigation, keep, $"{width}x{height}");

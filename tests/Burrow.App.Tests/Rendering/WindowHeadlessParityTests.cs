@@ -50,7 +50,7 @@ public sealed class WindowHeadlessParityTests : IDisposable
         var trace = new List<string>();
         using var world = new World(WorldOptions.ForTests(Path.Combine(_dir, window ? "window" : "headless"), FrameTime));
         world.input.screenSize = new Vector2(Width, Height);
-        world.AddSystem(new LaunchSettings { StartLevel = 2, TimeServerUrl = "http://127.0.0.1:9/" });
+        world.AddSystem(new LaunchSettings { StartLevel = 2, TimeServerUrl = "" });
         GameScenes.Build(world);
         var frame = 0;
         void Before(World w)

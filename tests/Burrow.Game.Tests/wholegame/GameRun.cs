@@ -63,8 +63,9 @@ internal sealed class GameRun : IDisposable
             Autoplay = autoplay,
             LevelsFolder = levelsFolder,
             StartLevel = startLevel,
-            // Nothing listens there: the time request fails at once instead of going out to the network.
-            TimeServerUrl = "http://127.0.0.1:9/",
+            // Network time off: nothing is asked, so the gates shut in the same frame on every run
+            // (a refused request ends whenever its task does, some frames later on a busy machine).
+            TimeServerUrl = "",
         });
         GameScenes.Build(World);
         // In before the first frame: the first load already shows the tap-to-start panel.
