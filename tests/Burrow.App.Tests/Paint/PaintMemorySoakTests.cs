@@ -77,8 +77,9 @@ public sealed class PaintMemorySoakTests(ITestOutputHelper output) : IDisposable
         var first = samples[0];
         Assert.All(samples, s => Assert.Equal(first.Textures, s.Textures));
         Assert.True(samples.Max(s => s.Heap) - first.Heap < 8L * 1024 * 1024, "the managed heap grew");
-        // The process settles after its first minute (allocator pools, GL driver caches, and here what
-        // the tests before this one left for the collector to hand back); from then on it must stay level.
+        // The process settles after its first minute (allocator pools, GL driver caches); then it must stay level.
+        // Only what comes after the settling counts: the process may start high with what earlier tests
+        // left (freed but not yet handed back to the system) and shrink while it settles.
         var settledAt = Math.Min(samples.Count - 1, samples.Count / 4);
         var settled = samples[settledAt];
         Assert.True(samples.Skip(settledAt).Max(s => s.Process) - settled.Process < 48L * 1024 * 1024, "the process memory grew");
