@@ -620,8 +620,11 @@ public sealed class PhysicsWorld : WorldSystem
         body.Tag = c;
         c.ownBody = body;
         c.lastRigidbody = null;
-        RebuildStandalone(c);
+        // Placed before its shapes go in, so each shape enters the tree once, where it stays.
         PlaceStandalone(c);
+        RebuildStandalone(c);
+        // A static body has nothing to simulate: asleep from the start, the step never walks it.
+        jitter.ForceSleepIsland(body.Island);
     }
 
     private static void Join(Collider c, Rigidbody rb)
@@ -685,6 +688,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 foreach (var s in c.shapes)
                 {
+                    ((IColliderShape)s).onStaticBody = false;
                     body.AddShape(s, MassInertiaUpdateMode.Preserve);
                 }
             }
@@ -696,6 +700,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 foreach (var s in c.shapes)
                 {
+                    ((IColliderShape)s).onStaticBody = false;
                     body.AddShape(s, MassInertiaUpdateMode.Preserve);
                 }
             }
@@ -710,6 +715,7 @@ public sealed class PhysicsWorld : WorldSystem
         c.RebuildShapes(new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.transform.lossyScale));
         foreach (var s in c.shapes)
         {
+            ((IColliderShape)s).onStaticBody = true;
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
         }
     }
