@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Rendering;
@@ -50,7 +51,34 @@ public class AutoplayBot : Behaviour
     private float _shopAt;
     private float _shopping;
 
+    private static readonly WorldLocal<long> _ticks = new(static () => 0L, WorldLocalStart.EachWorld);
+
+    /// <summary>
+    /// The time bots spent in their Update since the last call, in milliseconds: the run report
+    /// counts it apart, so the game's frame figures are the game's alone.
+    /// </summary>
+    public static double TakeMilliseconds()
+    {
+        ref var ticks = ref _ticks.Value;
+        var taken = ticks;
+        ticks = 0;
+        return taken * 1000.0 / Stopwatch.Frequency;
+    }
+
     protected override void Update()
+    {
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            _ticks.Value += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    private void Play()
     {
         var world = World.Current;
         if (world is null)
