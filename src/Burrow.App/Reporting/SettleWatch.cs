@@ -18,23 +18,36 @@ public sealed class SettleWatch
     private bool _settling;
     private int _settled;
 
-    /// <summary>The phase of the frame the world just ran.</summary>
-    public FramePhase PhaseOf(World world) => PhaseOf(world.lastFrameWasLoad, () => world.GetSystem<PhysicsWorld>()?.restlessBodyCount ?? 0);
+    /// <summary>The phase of the frame the world just ran; the physics is asked only during a settle.</summary>
+    public FramePhase PhaseOf(World world)
+    {
+        if (world.lastFrameWasLoad)
+        {
+            return Begin();
+        }
+        return _settling ? Next(world.GetSystem<PhysicsWorld>()?.restlessBodyCount ?? 0) : FramePhase.Steady;
+    }
 
     /// <summary>The phase of a frame, from whether it was a load and, after one, the physics' restless count.</summary>
-    public FramePhase PhaseOf(bool loading, Func<int> restlessBodies)
+    public FramePhase PhaseOf(bool loading, int restlessBodies)
     {
         if (loading)
         {
-            _settling = true;
-            _settled = 0;
-            return FramePhase.Load;
+            return Begin();
         }
-        if (!_settling)
-        {
-            return FramePhase.Steady;
-        }
-        if (restlessBodies() == 0 || _settled >= MaxSettleFrames)
+        return _settling ? Next(restlessBodies) : FramePhase.Steady;
+    }
+
+    private FramePhase Begin()
+    {
+        _settling = true;
+        _settled = 0;
+        return FramePhase.Load;
+    }
+
+    private FramePhase Next(int restlessBodies)
+    {
+        if (restlessBodies == 0 || _settled >= MaxSettleFrames)
         {
             _settling = false;
             return FramePhase.Steady;

@@ -94,10 +94,10 @@ public class FrameStatsTests
     {
         var watch = new SettleWatch();
         var counts = new Queue<int>(restless);
-        var seen = new List<FramePhase> { watch.PhaseOf(loading: true, () => 99) };
+        var seen = new List<FramePhase> { watch.PhaseOf(loading: true, 99) };
         for (var i = 0; i < 4; i++)
         {
-            seen.Add(watch.PhaseOf(loading: false, () => counts.Count > 0 ? counts.Dequeue() : 0));
+            seen.Add(watch.PhaseOf(loading: false, counts.Count > 0 ? counts.Dequeue() : 0));
         }
 
         Assert.Equal(phases, string.Join(' ', seen));
@@ -107,15 +107,15 @@ public class FrameStatsTests
     public void A_settle_that_never_comes_to_rest_ends_at_its_limit()
     {
         var watch = new SettleWatch();
-        watch.PhaseOf(loading: true, () => 1);
+        watch.PhaseOf(loading: true, 1);
         var settle = 0;
-        while (watch.PhaseOf(loading: false, () => 1) == FramePhase.Settle)
+        while (watch.PhaseOf(loading: false, 1) == FramePhase.Settle)
         {
             settle++;
         }
 
         Assert.Equal(SettleWatch.MaxSettleFrames, settle);
-        Assert.Equal(FramePhase.Steady, watch.PhaseOf(loading: false, () => 1));
+        Assert.Equal(FramePhase.Steady, watch.PhaseOf(loading: false, 1));
     }
 
     [Fact]
