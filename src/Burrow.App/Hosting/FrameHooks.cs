@@ -28,7 +28,7 @@ internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, Pointer
 
     public void AfterFrame(World world)
     {
-        stats.EndFrame(_phases.PhaseOf(world), world.time.frameCount, AutoplayBot.TakeMilliseconds());
+        stats.EndFrame(_phases.PhaseOf(world), world.time.frameCount, AutoplayBot.TakeMilliseconds(), AutoplayBot.TakeBytes());
         recorder?.AfterFrame(world);
         keys.AfterFrame(world);
         menus?.AfterFrame(world);

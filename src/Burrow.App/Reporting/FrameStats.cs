@@ -5,7 +5,7 @@ namespace Burrow.App.Reporting;
 /// <summary>
 /// Time and managed allocation of each frame, measured from the end of the host's before-frame
 /// call to the start of its after-frame call: the simulation and the drawing, not the app's own hooks.
-/// The bot's own time (when a bot plays) is taken out of the frame's and counted apart. Steady
+/// The bot's own time and allocation (when a bot plays) are taken out of the frame's and counted apart. Steady
 /// frames go into fixed-size histograms; frames of a load and of the settle after it are kept apart,
 /// one entry per load with its worst frame. Memory does not grow with the number of frames.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed class FrameStats
     private long _allocatedAtStart;
     private long _steadyAllocated;
     private long _allAllocated;
+    private long _botAllocated;
     private PhaseFrames _loadTotal;
     private PhaseFrames _settleTotal;
     private PhaseFrames _steadyTotal;
@@ -41,11 +42,11 @@ public sealed class FrameStats
     }
 
     /// <summary>Ends the frame's measurement, of the given phase, with the bot's own time in it.</summary>
-    public void EndFrame(FramePhase phase, int frame, double botMilliseconds)
+    public void EndFrame(FramePhase phase, int frame, double botMilliseconds, long botBytes = 0)
     {
         var elapsed = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
-        Record(elapsed, allocated, phase, frame, botMilliseconds);
+        Record(elapsed, allocated, phase, frame, botMilliseconds, botBytes);
     }
 
     /// <summary>Counts one frame of the given time and allocation, a load's frame or a steady one.</summary>
@@ -53,9 +54,11 @@ public sealed class FrameStats
         => Record(milliseconds, allocated, loading ? FramePhase.Load : FramePhase.Steady, frame, 0);
 
     /// <summary>Counts one frame of the given phase; <paramref name="botMilliseconds"/> of its time were the bot's.</summary>
-    public void Record(double milliseconds, long allocated, FramePhase phase, int frame, double botMilliseconds)
+    public void Record(double milliseconds, long allocated, FramePhase phase, int frame, double botMilliseconds, long botBytes = 0)
     {
         count++;
+        _botAllocated += botBytes;
+        allocated = Math.Max(0, allocated - botBytes);
         _allAllocated += allocated;
         var withBot = milliseconds;
         milliseconds = Math.Max(0, milliseconds - botMilliseconds);
@@ -117,6 +120,7 @@ public sealed class FrameStats
             Bot = (_bot.mean, _bot.Percentile(0.99), _bot.max),
             WithBot = (_withBot.mean, _withBot.Percentile(0.99)),
             WorstSteadyFrames = _worst.ToArray(),
+            BotBytesPerFrame = count == 0 ? 0 : (double)_botAllocated / count,
             BytesAllocatedPerFrameWholeRun = count == 0 ? 0 : (double)_allAllocated / count,
         };
     }

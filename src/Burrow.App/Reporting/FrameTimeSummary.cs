@@ -33,6 +33,9 @@ public readonly record struct FrameTimeSummary(double Mean, double P50, double P
     /// <summary>The slowest steady frames, slowest first (at most <see cref="FrameStats.WorstKept"/>).</summary>
     public IReadOnlyList<(int Frame, double Milliseconds)> WorstSteadyFrames { get; init; } = [];
 
+    /// <summary>The bot's own allocation, a frame on average over the whole run (left out of every other allocation figure).</summary>
+    public double BotBytesPerFrame { get; init; }
+
     /// <summary>Mean allocation of every frame of the run, loads and settles included.</summary>
     public double BytesAllocatedPerFrameWholeRun { get; init; }
 }

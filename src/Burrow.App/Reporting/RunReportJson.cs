@@ -49,6 +49,7 @@ public static class RunReportJson
             json.WriteNumber("mean", report.FrameTime.Bot.Mean);
             json.WriteNumber("p99", report.FrameTime.Bot.P99);
             json.WriteNumber("max", report.FrameTime.Bot.Max);
+            json.WriteNumber("bytesPerFrame", report.FrameTime.BotBytesPerFrame);
             json.WriteEndObject();
             json.WriteStartObject("frameTimeWithBotMs");
             json.WriteNumber("mean", report.FrameTime.WithBot.Mean);

@@ -52,6 +52,16 @@ public class AutoplayBot : Behaviour
     private float _shopping;
 
     private static readonly WorldLocal<long> _ticks = new(static () => 0L, WorldLocalStart.EachWorld);
+    private static readonly WorldLocal<long> _bytes = new(static () => 0L, WorldLocalStart.EachWorld);
+
+    /// <summary>The bytes bots allocated in their Update since the last call; the report counts them apart too.</summary>
+    public static long TakeBytes()
+    {
+        ref var bytes = ref _bytes.Value;
+        var taken = bytes;
+        bytes = 0;
+        return taken;
+    }
 
     /// <summary>
     /// The time bots spent in their Update since the last call, in milliseconds: the run report
@@ -67,6 +77,7 @@ public class AutoplayBot : Behaviour
 
     protected override void Update()
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         try
         {
@@ -75,6 +86,7 @@ public class AutoplayBot : Behaviour
         finally
         {
             _ticks.Value += Stopwatch.GetTimestamp() - started;
+            _bytes.Value += GC.GetAllocatedBytesForCurrentThread() - allocated;
         }
     }
 

@@ -59,7 +59,7 @@ public class RunReportTests : IDisposable
         Assert.Equal(30, phases.EnumerateObject().Sum(p => p.Value.GetProperty("frames").GetInt64()));
         Assert.True(phases.GetProperty("load").GetProperty("frames").GetInt64() >= 2);
         Assert.Equal(report.GetProperty("steadyFrames").GetInt64(), phases.GetProperty("steady").GetProperty("frames").GetInt64());
-        Assert.Equal(["mean", "p99", "max"], report.GetProperty("botMs").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["mean", "p99", "max", "bytesPerFrame"], report.GetProperty("botMs").EnumerateObject().Select(p => p.Name));
         var memory = report.GetProperty("memory");
         Assert.True(memory.GetProperty("peakResidentBytes").GetInt64() >= memory.GetProperty("residentBytes").GetInt64());
         Assert.True(memory.GetProperty("managedHeapBytes").GetInt64() > 0);
