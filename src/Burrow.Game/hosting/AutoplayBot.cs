@@ -121,6 +121,13 @@ public class AutoplayBot : Behaviour
         }
         if (!levels.IsStartTapped)
         {
+            // The level's targets are collected while its start panel shows, so the walk of the
+            // level is not added to the start tap's frame, the slowest of a level's start.
+            if (LoadedLevel(levels) is { } waiting && waiting != _level)
+            {
+                _level = waiting;
+                Collect(waiting);
+            }
             if (Shop(world, ui))
             {
                 return;
@@ -203,22 +210,32 @@ public class AutoplayBot : Behaviour
         {
             return;
         }
-        foreach (var enemy in level.GetComponentsInChildren<EnemyScript>(includeInactive: false))
+        // One walk of the level for the four kinds (a level of 100,000 inhabitants has millions of
+        // objects); each kind keeps the order its own search gave, and they follow each other as before.
+        var buildings = new List<BotTarget>();
+        var mines = new List<BotTarget>();
+        var lives = new List<BotTarget>();
+        foreach (var behaviour in level.GetComponentsInChildren<Behaviour>(includeInactive: false))
         {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Food, Source = enemy, Worth = enemy.ScoreWorth, Subtype = enemy.EnemySubtype });
+            switch (behaviour)
+            {
+                case EnemyScript enemy:
+                    _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Food, Source = enemy, Worth = enemy.ScoreWorth, Subtype = enemy.EnemySubtype });
+                    break;
+                case DestructableBuilding building:
+                    buildings.Add(new BotTarget { Kind = BotTarget.Kinds.Building, Source = building, Worth = building.ScoreWorth });
+                    break;
+                case Mine mine:
+                    mines.Add(new BotTarget { Kind = BotTarget.Kinds.Mine, Source = mine });
+                    break;
+                case ExtraLife life:
+                    lives.Add(new BotTarget { Kind = BotTarget.Kinds.Life, Source = life });
+                    break;
+            }
         }
-        foreach (var building in level.GetComponentsInChildren<DestructableBuilding>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Building, Source = building, Worth = building.ScoreWorth });
-        }
-        foreach (var mine in level.GetComponentsInChildren<Mine>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Mine, Source = mine });
-        }
-        foreach (var life in level.GetComponentsInChildren<ExtraLife>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Life, Source = life });
-        }
+        _targets.AddRange(buildings);
+        _targets.AddRange(mines);
+        _targets.AddRange(lives);
         _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
     }
 
