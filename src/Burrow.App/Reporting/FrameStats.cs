@@ -118,7 +118,7 @@ public sealed class FrameStats
             Settle = _settleTotal,
             Steady = _steadyTotal,
             Bot = (_bot.mean, _bot.Percentile(0.99), _bot.max),
-            WithBot = (_withBot.mean, _withBot.Percentile(0.99)),
+            WithBot = (_withBot.mean, _withBot.Percentile(0.99), _withBot.max),
             WorstSteadyFrames = _worst.ToArray(),
             BotBytesPerFrame = count == 0 ? 0 : (double)_botAllocated / count,
             BytesAllocatedPerFrameWholeRun = count == 0 ? 0 : (double)_allAllocated / count,

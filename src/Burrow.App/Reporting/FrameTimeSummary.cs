@@ -27,8 +27,8 @@ public readonly record struct FrameTimeSummary(double Mean, double P50, double P
     /// <summary>The bot's time in the steady frames (0 when no bot played): mean, 99th percentile and worst.</summary>
     public (double Mean, double P99, double Max) Bot { get; init; }
 
-    /// <summary>The steady frames with the bot's time in them: mean and 99th percentile.</summary>
-    public (double Mean, double P99) WithBot { get; init; }
+    /// <summary>The steady frames with the bot's time in them: mean, 99th percentile and worst.</summary>
+    public (double Mean, double P99, double Max) WithBot { get; init; }
 
     /// <summary>The slowest steady frames, slowest first (at most <see cref="FrameStats.WorstKept"/>).</summary>
     public IReadOnlyList<(int Frame, double Milliseconds)> WorstSteadyFrames { get; init; } = [];

@@ -54,6 +54,7 @@ public static class RunReportJson
             json.WriteStartObject("frameTimeWithBotMs");
             json.WriteNumber("mean", report.FrameTime.WithBot.Mean);
             json.WriteNumber("p99", report.FrameTime.WithBot.P99);
+            json.WriteNumber("max", report.FrameTime.WithBot.Max);
             json.WriteEndObject();
             json.WriteStartArray("worstSteadyFrames");
             foreach (var (frame, ms) in report.FrameTime.WorstSteadyFrames)
