@@ -27,7 +27,11 @@ public sealed class FrameStats
     private PhaseFrames _settleTotal;
     private PhaseFrames _steadyTotal;
     private LoadFrames? _load;
-    private readonly List<(int Frame, double Milliseconds)> _worst = new(WorstKept + 1);
+    private readonly List<WorstFrame> _worst = new(WorstKept + 1);
+    private int _gen0AtStart;
+    private int _gen2AtStart;
+    private int _gen0;
+    private int _gen2;
 
     /// <summary>The slowest steady frames the report names, with their frame numbers.</summary>
     public const int WorstKept = 5;
@@ -38,6 +42,8 @@ public sealed class FrameStats
     public void BeginFrame()
     {
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        _gen0AtStart = GC.CollectionCount(0);
+        _gen2AtStart = GC.CollectionCount(2);
         _started = Stopwatch.GetTimestamp();
     }
 
@@ -46,7 +52,12 @@ public sealed class FrameStats
     {
         var elapsed = Stopwatch.GetElapsedTime(_started).TotalMilliseconds;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        // Collections of any generation count in gen-0's count; gen-2 ones are named apart.
+        _gen0 = GC.CollectionCount(0) - _gen0AtStart;
+        _gen2 = GC.CollectionCount(2) - _gen2AtStart;
         Record(elapsed, allocated, phase, frame, botMilliseconds, botBytes);
+        _gen0 = 0;
+        _gen2 = 0;
     }
 
     /// <summary>Counts one frame of the given time and allocation, a load's frame or a steady one.</summary>
@@ -136,7 +147,7 @@ public sealed class FrameStats
         {
             at--;
         }
-        _worst.Insert(at, (frame, milliseconds));
+        _worst.Insert(at, new WorstFrame(frame, milliseconds) { Collections = _gen0, Gen2Collections = _gen2 });
         if (_worst.Count > WorstKept)
         {
             _worst.RemoveAt(WorstKept);
@@ -159,4 +170,14 @@ public sealed class FrameStats
         }
         _loads.Enqueue(done);
     }
+}
+
+/// <summary>One of the slowest steady frames: its number, its time, and the collections that ran in it.</summary>
+public readonly record struct WorstFrame(int Frame, double Milliseconds)
+{
+    /// <summary>Garbage collections of any generation during the frame.</summary>
+    public int Collections { get; init; }
+
+    /// <summary>Of those, the full (gen-2) ones.</summary>
+    public int Gen2Collections { get; init; }
 }

@@ -31,7 +31,7 @@ public readonly record struct FrameTimeSummary(double Mean, double P50, double P
     public (double Mean, double P99, double Max) WithBot { get; init; }
 
     /// <summary>The slowest steady frames, slowest first (at most <see cref="FrameStats.WorstKept"/>).</summary>
-    public IReadOnlyList<(int Frame, double Milliseconds)> WorstSteadyFrames { get; init; } = [];
+    public IReadOnlyList<WorstFrame> WorstSteadyFrames { get; init; } = [];
 
     /// <summary>The bot's own allocation, a frame on average over the whole run (left out of every other allocation figure).</summary>
     public double BotBytesPerFrame { get; init; }

@@ -57,11 +57,13 @@ public static class RunReportJson
             json.WriteNumber("max", report.FrameTime.WithBot.Max);
             json.WriteEndObject();
             json.WriteStartArray("worstSteadyFrames");
-            foreach (var (frame, ms) in report.FrameTime.WorstSteadyFrames)
+            foreach (var worst in report.FrameTime.WorstSteadyFrames)
             {
                 json.WriteStartObject();
-                json.WriteNumber("frame", frame);
-                json.WriteNumber("ms", ms);
+                json.WriteNumber("frame", worst.Frame);
+                json.WriteNumber("ms", worst.Milliseconds);
+                json.WriteNumber("collections", worst.Collections);
+                json.WriteNumber("gen2Collections", worst.Gen2Collections);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

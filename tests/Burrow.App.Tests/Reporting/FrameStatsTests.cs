@@ -63,7 +63,7 @@ public class FrameStatsTests
         Assert.Equal((2, 4), (summary.SteadyFrames, summary.Max > 2.9 ? 4 : 0));
         Assert.Equal(100, summary.BytesAllocatedPerFrame);
         Assert.Equal((5_000_000 + 900_000 + 2_000 + 200) / 6.0, summary.BytesAllocatedPerFrameWholeRun, 6);
-        Assert.Equal([(6, 3.0), (5, 1.0)], summary.WorstSteadyFrames);
+        Assert.Equal([new WorstFrame(6, 3.0), new WorstFrame(5, 1.0)], summary.WorstSteadyFrames);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public class FrameStatsTests
         Assert.Equal(10.0, summary.Bot.Max, 6);
         Assert.Equal(0.345, summary.Bot.Mean, 6);
         Assert.Equal(0.86, summary.WithBot.Mean, 6);
-        Assert.Equal((70, 2.0), summary.WorstSteadyFrames[0]);
+        Assert.Equal(new WorstFrame(70, 2.0), summary.WorstSteadyFrames[0]);
     }
 
     [Theory]
