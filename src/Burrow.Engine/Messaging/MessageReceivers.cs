@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Burrow.Engine.Messaging;
 
 /// <summary>
@@ -9,38 +7,51 @@ namespace Burrow.Engine.Messaging;
 /// </summary>
 internal static class MessageReceivers
 {
-    private static readonly ConcurrentDictionary<Type, byte> _classes = new();
-    private static readonly ConcurrentDictionary<string, (int classes, bool any)> _answers = new(StringComparer.Ordinal);
-    private static int _count;
+    private static readonly Lock _gate = new();
+    private static readonly HashSet<Type> _known = new();
+    private static readonly List<Type> _classes = new();
+    private static readonly Dictionary<string, (int classes, bool any)> _answers = new(StringComparer.Ordinal);
+    private static Type? _last;
 
     /// <summary>A behaviour of this class was made.</summary>
     public static void Note(Type type)
     {
-        if (_classes.TryAdd(type, 0))
+        // Copies come in runs of one class: the last one needs no lock.
+        if (ReferenceEquals(Volatile.Read(ref _last), type))
         {
-            Interlocked.Increment(ref _count);
+            return;
+        }
+        lock (_gate)
+        {
+            if (_known.Add(type))
+            {
+                _classes.Add(type);
+            }
+            _last = type;
         }
     }
 
     /// <summary>True when some behaviour class made so far has a method of that name taking no argument or one.</summary>
     public static bool AnyMayReceive(string methodName)
     {
-        var count = Volatile.Read(ref _count);
-        if (_answers.TryGetValue(methodName, out var known) && known.classes == count)
+        lock (_gate)
         {
-            return known.any;
-        }
-        var any = false;
-        foreach (var type in _classes.Keys)
-        {
-            if (MethodCache.Find(type, methodName, 0) is not null || MethodCache.Find(type, methodName, 1) is not null)
+            if (_answers.TryGetValue(methodName, out var known) && known.classes == _classes.Count)
             {
-                any = true;
-                break;
+                return known.any;
             }
+            var any = false;
+            foreach (var type in _classes)
+            {
+                if (MethodCache.Find(type, methodName, 0) is not null || MethodCache.Find(type, methodName, 1) is not null)
+                {
+                    any = true;
+                    break;
+                }
+            }
+            // Kept with the number of classes it was made for: a class made since makes it stale.
+            _answers[methodName] = (_classes.Count, any);
+            return any;
         }
-        // Kept with the count it was made at: a class noted since makes it stale, and it is looked at again.
-        _answers[methodName] = (count, any);
-        return any;
     }
 }
