@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
+using Burrow.Engine.Persistence;
 using Burrow.Rendering;
 
 namespace Burrow.App.Controls;
@@ -96,7 +97,7 @@ public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip?
         var folder = Path.Combine(dataFolder, "screenshots");
         try
         {
-            Directory.CreateDirectory(folder);
+            OutputFolders.Create(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
