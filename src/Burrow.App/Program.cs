@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Burrow.App.Cli;
 using Burrow.App.Hosting;
+using Burrow.Engine.Logging;
 
 namespace Burrow.App;
 
@@ -34,7 +35,7 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            stderr.WriteLine($"burrow: {ex.Message}");
+            stderr.WriteLine($"burrow: {OneLine(ex.Message)}");
             return ExitCodes.Usage;
         }
         catch (Exception ex)
@@ -71,5 +72,6 @@ public static class Program
         return setup.LevelValidator.Validate(options.LevelsDir, stdout) ? ExitCodes.Ok : ExitCodes.Usage;
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    // What reaches the terminal: one line, its control characters escaped, cut short when long.
+    private static string OneLine(string message) => LogText.Safe(message.ReplaceLineEndings(" ").Trim());
 }

@@ -128,7 +128,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             entry.Frame.TryFormat(frame, out var frameLength, default, CultureInfo.InvariantCulture);
             writer.Write(frame[..frameLength]);
             writer.Write(' ');
-            writer.Write(RichText.Strip(entry.Message));
+            writer.Write(RichText.Strip(LogText.Safe(entry.Message)));
             writer.Write('\n');
             if (!string.IsNullOrEmpty(entry.Detail))
             {
