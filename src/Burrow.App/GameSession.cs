@@ -40,6 +40,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var controls = new KeyControls(host.Frames, world.options.DataFolder, host.Panels?.Notice);
         keys = controls;
         var player = replay is null ? null : new ReplayPlayer(replay);
+        controls.screenshotLimits.fromReplay = player is not null;
         var window = WindowSettings(world, playerSettings, scripted: player is not null || options.Autoplay);
         var switcher = new SceneSwitcher(world, scenes, seed, scene.Name);
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
