@@ -7,7 +7,14 @@ namespace Burrow.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // First of all: from here on a stop signal waits for the run, which then writes what it has,
+        // instead of killing the process while it starts.
+        using var signals = new StopSignals();
+        var code = Run(args, Console.Out, Console.Error, AppSetup.CreateDefault() with { Signals = signals });
+        return code == ExitCodes.Ok && signals.ExitCode is { } stopped ? stopped : code;
+    }
 
     /// <summary>The whole program, in process: parses <paramref name="args"/>, runs, returns the exit code.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
@@ -59,7 +66,7 @@ public static class Program
             throw new UsageException(DisplayCheck.Advice);
         }
         var host = options.Headless ? SessionHost.Headless() : setup.WindowHost();
-        return new GameSession(options, setup.Scenes, replay, stdout, stderr).Run(host);
+        return new GameSession(options, setup.Scenes, replay, stdout, stderr, setup.Signals).Run(host);
     }
 
     private static int ValidateLevels(LaunchOptions options, TextWriter stdout, AppSetup setup)
