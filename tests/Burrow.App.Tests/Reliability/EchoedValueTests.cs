@@ -17,16 +17,13 @@ public sealed class EchoedValueTests : IDisposable
 
     private string DataDir => _temp.File("data");
 
-    public static TheoryData<string, string> SavedKeys => new()
-    {
-        { "terminal escapes", Escapes },
-        { "four million characters", new string('k', 4_000_000) },
-    };
-
+    // The keys are made in the test, not in a table: the test runner keeps a table's data for the whole run.
     [Theory]
-    [MemberData(nameof(SavedKeys))]
-    public void A_skipped_key_in_the_save_is_echoed_quoted_and_short(string what, string key)
+    [InlineData("terminal escapes")]
+    [InlineData("four million characters")]
+    public void A_skipped_key_in_the_save_is_echoed_quoted_and_short(string what)
     {
+        var key = what == "terminal escapes" ? Escapes : new string('k', 4_000_000);
         Directory.CreateDirectory(DataDir);
         var values = new Dictionary<string, object> { [key] = new { type = "bogus", value = "1" } };
         File.WriteAllText(Path.Combine(DataDir, "prefs.json"), JsonSerializer.Serialize(new { format = 1, values }));
@@ -47,9 +44,9 @@ public sealed class EchoedValueTests : IDisposable
     public static TheoryData<string, string, string> CommandLineValues => new()
     {
         { "--scene", Escapes, "--scene: no scene is called '\\u001b[2J\\u001b[31mPWNED\\u0007'" },
-        { "--scene", new string('s', 100_000), "--scene: no scene is called '" + new string('s', 120) + "...'" },
+        { "--scene", "s*100000", "--scene: no scene is called '" + new string('s', 120) + "...'" },
         { "--menu", Escapes, "--menu: no page is called '\\u001b[2J\\u001b[31mPWNED\\u0007'" },
-        { "--menu", new string('m', 100_000), "--menu: no page is called '" + new string('m', 120) + "...'" },
+        { "--menu", "m*100000", "--menu: no page is called '" + new string('m', 120) + "...'" },
         { "--levels", Escapes, "--levels: folder '\\u001b[2J\\u001b[31mPWNED\\u0007' not found" },
         { "--fps", Escapes, "" },
     };
@@ -58,6 +55,11 @@ public sealed class EchoedValueTests : IDisposable
     [MemberData(nameof(CommandLineValues))]
     public void A_value_on_the_command_line_is_echoed_quoted_and_short(string option, string value, string line)
     {
+        // "c*N" stands for N of c, made here rather than kept in the table.
+        if (value.Split('*') is [{ Length: 1 } c, var count])
+        {
+            value = new string(c[0], int.Parse(count, System.Globalization.CultureInfo.InvariantCulture));
+        }
         var run = AppRun.Start(["--headless", "--data-dir", DataDir, option, value]);
 
         Assert.Equal(2, run.ExitCode);
