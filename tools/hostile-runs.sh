@@ -38,6 +38,16 @@ if command -v Xvfb >/dev/null; then
     [[ -n "$display" ]] || echo "hostile-runs: Xvfb did not start; window runs left out" >&2
 fi
 windowed() { DISPLAY="$display" "$@"; }
+# The third round's cases also check what they print: each broken expectation is a line, and the
+# script's exit code is 1 when any broke.
+checks=0 broken=0
+expect() {
+    checks=$((checks + 1))
+    if ! eval "$1"; then
+        broken=$((broken + 1))
+        echo "  BROKEN: $2 ($1)"
+    fi
+}
 burrow() { dotnet "$dll" "$@"; }
 shorten() { sed "s|$work|W|g" | cut -c1-300; }
 code() { echo "  exit code $1"; }
@@ -188,14 +198,18 @@ with open(sys.argv[1], "w") as f:
         f.write(f"{press / 30:.6f} key F12 down\n{(press + 0.5) / 30:.6f} key F12 up\n")
 PY
     windowed dotnet "$dll" --frames 600 --fixed-dt 0.0166667 --replay "$work/f12.txt" --data-dir "$work/f12" 2>&1 | shorten; status=${PIPESTATUS[0]}
-    echo "  screenshots: $(find "$work/f12/screenshots" -name '*.png' | wc -l), $(du -sh "$work/f12/screenshots" | cut -f1)"; code "$status"
+    shots=$(find "$work/f12/screenshots" -name '*.png' | wc -l)
+    echo "  screenshots: $shots, $(du -sh "$work/f12/screenshots" | cut -f1)"; code "$status"
+    expect '[[ $status == 0 && $shots -ge 9 && $shots -le 11 ]]' "a replay takes one screenshot a second"
 
     echo "== F12 with a screenshots folder of 500 files"
     mkdir -p "$work/full/screenshots"
     for i in $(seq 500); do : > "$work/full/screenshots/old-$i.png"; done
     printf '0.1 key F12 down\n0.2 key F12 up\n1.5 key F12 down\n1.6 key F12 up\n' > "$work/f12-twice.txt"
     windowed dotnet "$dll" --frames 120 --fixed-dt 0.0166667 --replay "$work/f12-twice.txt" --data-dir "$work/full" 2>&1 | shorten; status=${PIPESTATUS[0]}
-    echo "  files now: $(find "$work/full/screenshots" -type f | wc -l); warnings in log.txt: $(grep -c 'No screenshot: the folder' "$work/full/log.txt")"; code "$status"
+    files=$(find "$work/full/screenshots" -type f | wc -l); warnings=$(grep -c 'No screenshot: the folder' "$work/full/log.txt")
+    echo "  files now: $files; warnings in log.txt: $warnings"; code "$status"
+    expect '[[ $files == 500 && $warnings == 1 ]]' "a full folder takes no screenshot and says so once"
 fi
 
 echo "== echoed values: a saved key with terminal escapes, a 4 MB key, a 100 KB --scene, a --menu with escapes"
@@ -208,12 +222,18 @@ key = "\x1b[2J\x1b[31mPWNED\x07" if sys.argv[2] == "esc" else "k" * 4_000_000
 json.dump({"format": 1, "values": {key: {"type": "bogus", "value": "1"}}}, open(sys.argv[1], "w"))
 PY
     out="$(burrow --headless --frames 3 --data-dir "$data" 2>&1)"; status=$?
-    echo "  $key: terminal $(printf '%s' "$out" | wc -c) bytes, escape bytes $(printf '%s' "$out" | tr -cd '\033\007' | wc -c), longest log.txt line $(awk '{ if (length > n) n = length } END { print n }' "$data/log.txt"); $(printf '%s\n' "$out" | grep 'Skipped' | cut -c1-160)"
+    bytes=$(printf '%s' "$out" | wc -c); escapes=$(printf '%s' "$out" | tr -cd '\033\007' | wc -c); longest=$(awk '{ if (length > n) n = length } END { print n }' "$data/log.txt")
+    echo "  $key: terminal $bytes bytes, escape bytes $escapes, longest log.txt line $longest; $(printf '%s\n' "$out" | grep 'Skipped' | cut -c1-160)"
     code "$status"
+    expect '[[ $status == 0 && $bytes -lt 2000 && $escapes == 0 && $longest -lt 1000 ]]' "a saved key is echoed quoted and short"
 done
 out="$(burrow --headless --data-dir "$work/echo" --scene "$(head -c 100000 /dev/zero | tr '\0' s)" 2>&1)"; status=$?
-echo "  --scene of 100 KB: $(printf '%s\n' "$out" | wc -l) line, $(printf '%s' "$out" | wc -c) bytes"; code "$status"
-burrow --data-dir "$work/echo" --menu $'\033[2J\033[31mPWNED\007' 2>&1 | shorten; code "${PIPESTATUS[0]}"
+lines=$(printf '%s\n' "$out" | wc -l); bytes=$(printf '%s' "$out" | wc -c)
+echo "  --scene of 100 KB: $lines line, $bytes bytes"; code "$status"
+expect '[[ $status == 2 && $lines == 1 && $bytes -lt 1000 ]]' "a long --scene is one short line"
+out="$(burrow --data-dir "$work/echo" --menu $'\033[2J\033[31mPWNED\007' 2>&1)"; status=$?
+echo "$out" | shorten; code "$status"
+expect '[[ $status == 2 && $(printf "%s" "$out" | tr -cd "\033\007" | wc -c) == 0 ]]' "a --menu value is echoed without its escapes"
 
 echo "== SIGINT, SIGTERM and SIGHUP in the first 0.1 s of a run: every output or none"
 for signal in INT TERM HUP; do
@@ -228,7 +248,10 @@ for signal in INT TERM HUP; do
         n=0; for f in "$run.json" "$run.txt" "$run.wav" "$run/log.txt"; do [[ -f "$f" ]] && n=$((n + 1)); done
         case $n in 4) all=$((all + 1)) ;; 0) none=$((none + 1)) ;; *) some=$((some + 1)) ;; esac
     done
-    echo "  SIG$signal at 5, 10, ..., 100 ms: $all runs wrote every output, $none none (stopped before the program began), $some only some; exit codes:$(echo "$codes" | tr ' ' '\n' | sort -u | tr '\n' ' ')"
+    codes=$(echo $codes | tr ' ' '\n' | sort -u | xargs)
+    echo "  SIG$signal at 5, 10, ..., 100 ms: $all runs wrote every output, $none none (stopped before the program began), $some only some; exit codes: $codes"
+    want="$((128 + $(kill -l "$signal")))"
+    expect '[[ $some == 0 && $all -gt 0 && $codes == "$want" ]]' "an early SIG$signal leaves every output or none, exit $want"
 done
 
 echo "== links: a linked data folder, a save, a report, a mix and log.txt that are links, a folder link to nothing"
@@ -236,20 +259,28 @@ mkdir -p "$work/synced" "$work/links"
 ln -s "$work/synced" "$work/linked-data"
 burrow --headless --frames 3 --scene money-soak --data-dir "$work/linked-data" 2>&1 | shorten
 echo "  linked data folder: exit ${PIPESTATUS[0]}, files in the real folder: $(ls "$work/synced" | tr '\n' ' ')"
+expect '[[ -f $work/synced/prefs.json && -f $work/synced/log.txt ]]' "a linked data folder is written into"
 echo "keep" > "$work/victim"
-ln -s "$work/victim" "$work/links/prefs.json"
+printf '{"format": 1, "values": {"money": {"type": "string", "value": "7"}}}' > "$work/victim-save.json"
+ln -s "$work/victim-save.json" "$work/links/prefs.json"
 ln -s "$work/victim" "$work/links/log.txt"
-burrow --headless --frames 3 --scene money-soak --data-dir "$work/links" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+out="$(burrow --headless --frames 3 --scene money-soak --data-dir "$work/links" 2>&1)"; status=$?
+echo "$out" | shorten; code "$status"
+expect '[[ $status == 0 && $out == *"prefs.json'"'"' is a link"* && $out == *"log.txt'"'"' is a link"* ]]' "a save and a log that are links are refused with a line each"
 ln -s "$work/victim" "$work/report-link.json"
-burrow --headless --frames 3 --data-dir "$work/links2" --report "$work/report-link.json" 2>&1 | shorten; code "${PIPESTATUS[0]}"
+burrow --headless --frames 3 --data-dir "$work/links2" --report "$work/report-link.json" 2>&1 | shorten; status=${PIPESTATUS[0]}; code "$status"
+expect '[[ $status == 2 ]]' "a report that is a link is refused before the run"
 ln -s "$work/nowhere/deep/mix.wav" "$work/mix-link.wav"
-burrow --headless --frames 3 --data-dir "$work/links2" --audio-out "$work/mix-link.wav" 2>&1 | shorten; code "${PIPESTATUS[0]}"
-echo "  the victim still holds: $(cat "$work/victim"); folders made through the dangling link: $(find "$work/nowhere" 2>/dev/null | wc -l)"
+burrow --headless --frames 3 --data-dir "$work/links2" --audio-out "$work/mix-link.wav" 2>&1 | shorten; status=${PIPESTATUS[0]}; code "$status"
+expect '[[ $status == 2 ]]' "a mix that is a link to nowhere is refused before the run"
+echo "  the victims still hold: $(cat "$work/victim"), $(cat "$work/victim-save.json"); folders made through the dangling link: $(find "$work/nowhere" 2>/dev/null | wc -l)"
+expect '[[ $(cat "$work/victim") == keep && $(cat "$work/victim-save.json") == *'"'"'"7"'"'"'* && ! -e $work/nowhere ]]' "nothing is written or made through a link"
 if [[ -n "$display" ]]; then
     mkdir -p "$work/gone-shots"
     ln -s "$work/nowhere/shots" "$work/gone-shots/screenshots"
     windowed dotnet "$dll" --frames 30 --fixed-dt 0.0166667 --replay "$work/f12-twice.txt" --data-dir "$work/gone-shots" 2>&1 | shorten
     echo "  F12 into a screenshots folder that is a link to nothing: exit ${PIPESTATUS[0]}, $(grep -c 'link to nothing' "$work/gone-shots/log.txt") line(s) in log.txt; folders made: $(find "$work/nowhere" 2>/dev/null | wc -l)"
+    expect '[[ $(grep -c "link to nothing" "$work/gone-shots/log.txt") == 1 && ! -e $work/nowhere ]]' "no screenshot folder is made through a link to nothing"
 fi
 
 echo "== a log.txt of 5 MB"
@@ -257,3 +288,7 @@ mkdir -p "$work/biglog"
 head -c 5300000 /dev/zero | tr '\0' 'x' | fold -w 100 > "$work/biglog/log.txt"
 burrow --headless --frames 3 --data-dir "$work/biglog" 2>&1 | shorten
 echo "  exit ${PIPESTATUS[0]}; log.txt $(stat -c %s "$work/biglog/log.txt") bytes, log.old.txt $(stat -c %s "$work/biglog/log.old.txt") bytes"
+expect '[[ $(stat -c %s "$work/biglog/log.txt") -lt 100000 && $(stat -c %s "$work/biglog/log.old.txt") -gt 5000000 ]]' "a full log is set aside and a new one begun"
+
+echo "== $checks checks, $broken broken"
+[[ $broken == 0 ]]
