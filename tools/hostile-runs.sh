@@ -11,6 +11,16 @@
 #
 #   dotnet build -c Release && tools/hostile-runs.sh
 set -u
+# Every run in a network namespace with only loopback where the system allows one (root, or user
+# namespaces): nothing a hostile case does can reach another host. BURROW_HOSTILE_NETWORK=1 keeps the network.
+if [[ -z "${BURROW_HOSTILE_NETWORK:-}" && -z "${BURROW_HOSTILE_IN_NAMESPACE:-}" ]]; then
+    for unshare in "unshare -n" "unshare -rn"; do
+        if $unshare true 2>/dev/null; then
+            exec env BURROW_HOSTILE_IN_NAMESPACE=1 $unshare bash -c 'ip link set lo up 2>/dev/null; exec "$0" "$@"' "$0" "$@"
+        fi
+    done
+    echo "hostile-runs: no network namespace could be made; the runs keep the network" >&2
+fi
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(dirname "$here")"
 dll="${BURROW_DLL:-$root/src/Burrow.App/bin/Release/net10.0/burrow.dll}"
