@@ -21,6 +21,7 @@ if [[ -z "${BURROW_HOSTILE_NETWORK:-}" && -z "${BURROW_HOSTILE_IN_NAMESPACE:-}" 
     done
     echo "hostile-runs: no network namespace could be made; the runs keep the network" >&2
 fi
+[[ -n "${BURROW_HOSTILE_IN_NAMESPACE:-}" ]] && echo "== network: a namespace of its own, links: $(ip -brief link 2>/dev/null | awk '{print $1}' | xargs)"
 here="$(cd "$(dirname "$0")" && pwd)"
 root="$(dirname "$here")"
 dll="${BURROW_DLL:-$root/src/Burrow.App/bin/Release/net10.0/burrow.dll}"
