@@ -62,6 +62,15 @@ internal sealed class ObjectFinder(World world)
         }
     }
 
+    /// <summary>A tagged object is destroyed: it leaves the index at once, so a scene switch leaves nothing held.</summary>
+    internal void OnDestroyed(GameObject go)
+    {
+        if (_tagged.TryGetValue(go.tag, out var set))
+        {
+            set.Remove(go);
+        }
+    }
+
     public GameObject? FindByTag(string tag)
     {
         if (tag == Tags.Untagged)
