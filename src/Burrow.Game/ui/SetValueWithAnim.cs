@@ -26,11 +26,17 @@ public class SetValueWithAnim : Behaviour
     /// <summary>Shortest gap between two coin ticks while the number climbs, in seconds.</summary>
     public float tickInterval = 0.07f;
 
+    /// <summary>
+    /// Money on its way to the counter and not there yet (coins in the air): held back from the
+    /// target, so the number climbs as it arrives. None when unset.
+    /// </summary>
+    public Func<double>? heldBack;
+
     protected override void Start() => curValue = 0;
 
     protected override void Update()
     {
-        var target = CacheUtil.Get(valueName, 0d);
+        var target = CacheUtil.Get(valueName, 0d) - Math.Max(0d, heldBack?.Invoke() ?? 0d);
         firstTarget ??= target;
         if (target == curValue)
         {
