@@ -34,7 +34,7 @@ public static class AdCardLayout
         Fit(Text("AdTitleText", card, V(0.5f, 1f), V(0, -80), V(560, 80), "BURROW DEEPER!", 56, Look.WormRing), 28);
         Fit(Text("AdBodyText", card, V(0.5f, 1f), V(0, -150), V(660, 50), "Bigger worm, bigger bites.", 32, Look.Hex(0x5A3A22)), 18);
         Fit(Text("AdPaysText", card, V(0.5f, 1f), V(0, -215), V(660, 60), "x3 REWARD", 46, Look.Hex(0x2E7D32)), 22);
-        Text("AdCountdownText", card, V(0.5f, 0f), V(0, 140), V(400, 60), "5", 48, Look.WormRing);
+        Fit(Text("AdCountdownText", card, V(0.5f, 0f), V(0, 140), V(500, 60), "CLAIM IN 5", 44, Look.WormRing), 22);
         var close = Button("AdCloseButton", card, V(0.5f, 0f), V(0, 55), V(360, 70), Look.Hex(0x4CB050), "AdCloseText", "CLAIM", 32);
         Fit(close.transform.Find("AdCloseText")!.GetComponent<Text>()!, 18);
         focus(close, 0);

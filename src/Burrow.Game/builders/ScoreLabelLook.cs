@@ -20,7 +20,7 @@ public static class ScoreLabelLook
     public const float SmallestScale = ((1f / 30f) + 0.4f) * 0.3f * 4f;
 
     /// <summary>The template's font size, in canvas units at scale 1.</summary>
-    public const int FontSize = 68;
+    public const int FontSize = 76;
 
     public static GameObject Build()
     {

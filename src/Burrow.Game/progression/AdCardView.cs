@@ -59,7 +59,7 @@ public class AdCardView : Behaviour
         if (Alive(CountdownText) && card!.shownSeconds != _shown)
         {
             _shown = card.shownSeconds;
-            CountdownText!.text = _shown > 0 ? _shown.ToString(CultureInfo.CurrentCulture) : "";
+            CountdownText!.text = _shown > 0 ? "CLAIM IN " + _shown.ToString(CultureInfo.CurrentCulture) : "";
         }
         if (Alive(CloseButton) && CloseButton!.gameObject.activeSelf != card!.canClose)
         {
