@@ -79,6 +79,7 @@ public sealed class RewardFlowTests : IDisposable
     public void Money_paid_while_the_x3_card_is_up_waits_for_its_end_and_then_flies_to_the_counter_in_one_burst()
     {
         using var run = Run(earning: 2);
+        var navigation = run.World.AddSystem(new UiNavigation());
         WholeGameTests.PlayFeast(run);
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardX3Button), 3f), "no reward panel");
         var effects = EngineObject.FindObjectOfType<EffectsManager>()!;
@@ -90,12 +91,15 @@ public sealed class RewardFlowTests : IDisposable
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
         // The kills' Earning is paid at the press, but it waits under the card: no coins, the counter still.
         Assert.Equal(500 + (kills * 60), run.Data.money);
-        run.RunSeconds(2.5f);
+        run.RunSeconds(1.5f);
+        // Esc (the back key) closes the card early only once that is offered.
+        Assert.False(navigation.Back());
+        run.RunSeconds(1f);
         Assert.Equal(0, effects.moneyInFlight);
         Assert.Equal("500", counter.text);
 
-        var card = ShowAds.Instance!.rewardedCard;
-        Assert.True(card.CloseEarly());
+        Assert.True(navigation.Back());
+        Assert.True(ShowAds.Instance!.rewardedCard.wasClosedEarly);
         run.World.RunFrames(2);
         // One burst carries the plain reward and the Earning; the counter climbs once they land.
         Assert.Equal(600 + (kills * 60), effects.moneyInFlight);
