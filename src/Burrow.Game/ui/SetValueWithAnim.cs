@@ -42,7 +42,8 @@ public class SetValueWithAnim : Behaviour
         {
             return;
         }
-        currentValue = curValue + ((target - curValue) * (animSpeed * Time.deltaTime));
+        // A long frame (the first one, while everything loads) closes the whole gap, never more: past it the number would overshoot.
+        currentValue = curValue + ((target - curValue) * Math.Min(1f, animSpeed * Time.deltaTime));
         var text = Utility.FormatK(currentValue, "N0", 1000, 1000, false, true) ?? "";
         if (valueText is not null)
         {
