@@ -29,7 +29,8 @@ public static class WormBreakup
             var keep = piece.lossyScale;
             piece.SetParent(container, true);
             var along = (float)((hand.NextDouble() * 2.0) - 1.0);
-            flights[i] = (piece, new Vector3((float)(hand.NextDouble() - 0.5) * 2f, 4f + ((float)hand.NextDouble() * 4f), along * 4f),
+            // Out of the sand toward the camera (+x), up and along the lane.
+            flights[i] = (piece, new Vector3(3f + ((float)hand.NextDouble() * 3f), 5f + ((float)hand.NextDouble() * 4f), along * 4f),
                 new Vector3((float)(hand.NextDouble() - 0.5) * 720f, (float)(hand.NextDouble() - 0.5) * 720f, (float)(hand.NextDouble() - 0.5) * 720f), keep);
         }
         var t = 0f;
