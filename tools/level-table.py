@@ -86,7 +86,10 @@ def run(burrow, level, seed, replay, work, upgrades=None):
         "score": r["score"],
         "met": quantity.strip() != "" and int(count) >= int(quantity),
         "objective": r.get("objective", ""),
-        "money": r.get("money", 0),
+        # A one-level run ends before the reward is taken, so the Earning money of a completed level
+        # (30 a kill per stored Earning level) is added here as the reward panel would pay it.
+        "money": r.get("money", 0) + (30 * upgrades[2] * sum(r.get("kills", {}).values())
+                                      if upgrades and r["result"] == "completed" else 0),
     }
 
 
