@@ -98,7 +98,7 @@ public class AutoplayBot : Behaviour
             Watch(levels, worm);
             if (Time.time >= _thinkAt)
             {
-                _thinkAt = Time.time + ThinkInterval;
+                _thinkAt = Time.time + (ThinkInterval / worm.SpeedFactor);
                 var radius = WormRadius(worm);
                 _hold = BotPlanner.ShouldHold(worm, _seen, t => Value(levels, worm, t), MineMargin, radius, radius * worm.EatReach);
             }
