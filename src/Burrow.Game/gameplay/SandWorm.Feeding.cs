@@ -253,12 +253,13 @@ public partial class SandWorm
         {
             // The last life: no head grows back; the worm stops and falls apart where it was hit.
             PartRotationSpeed = rtSpd;
-            StartCoroutine(WormBreakup.BreakApart(this, HeadPart, Container));
             isStopped = true;
+            // The soft bones let go first: switched off, they put the chain back to its rest pose.
             if (mainBone is not null && Alive(mainBone))
             {
                 mainBone.enabled = false;
             }
+            StartCoroutine(WormBreakup.BreakApart(this, HeadPart, Container));
             yield break;
         }
         var effTime = 2f;

@@ -27,10 +27,17 @@ public static class WormBreakup
         {
             var piece = pieces[i];
             var keep = piece.lossyScale;
-            piece.SetParent(container, true);
+            var at = piece.position;
+            var turned = piece.rotation;
+            piece.SetParent(container, false);
+            piece.position = at;
+            piece.rotation = turned;
+            var parentScale = container is null ? Vector3.One : container.lossyScale;
+            keep = new Vector3(keep.X / parentScale.X, keep.Y / parentScale.Y, keep.Z / parentScale.Z);
+            piece.localScale = keep;
             var along = (float)((hand.NextDouble() * 2.0) - 1.0);
-            // Out of the sand toward the camera (+x), up and along the lane.
-            flights[i] = (piece, new Vector3(3f + ((float)hand.NextDouble() * 3f), 5f + ((float)hand.NextDouble() * 4f), along * 4f),
+            // Up out of the sand (from the cruising depth to above the ground), toward the camera (+x) and along the lane.
+            flights[i] = (piece, new Vector3(2f + ((float)hand.NextDouble() * 2f), 9f + ((float)hand.NextDouble() * 4f), along * 4f),
                 new Vector3((float)(hand.NextDouble() - 0.5) * 720f, (float)(hand.NextDouble() - 0.5) * 720f, (float)(hand.NextDouble() - 0.5) * 720f), keep);
         }
         var t = 0f;
