@@ -48,6 +48,7 @@ public class AutoplayBot : Behaviour
     private float _thinkAt;
     private int _cursor;
     private Transform? _level;
+    private bool _sortPending;
     private float _shopAt;
     private float _shopping;
 
@@ -167,6 +168,11 @@ public class AutoplayBot : Behaviour
             _level = level;
             Collect(level);
         }
+        if (_sortPending)
+        {
+            _sortPending = false;
+            _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
+        }
         var head = worm.transform.position;
         while (_cursor < _targets.Count && (!_targets[_cursor].IsLive || _targets[_cursor].Source.transform.position.Z < head.Z - 4f))
         {
@@ -239,7 +245,8 @@ public class AutoplayBot : Behaviour
         _targets.AddRange(buildings);
         _targets.AddRange(mines);
         _targets.AddRange(lives);
-        _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
+        // Sorted by where they stand when play starts (people wander while the start panel shows).
+        _sortPending = true;
     }
 
     /// <summary>What a target is worth to the bot: its points, more while it counts for the unmet objective, a life when one is missing.</summary>
