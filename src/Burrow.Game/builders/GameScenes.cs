@@ -161,6 +161,7 @@ public static class GameScenes
         lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
+        BestsBuilder.Add(controllerObject, controller, canvas.Canvas, levels);
         LevelCompleteEffects(gameCamera.transform);
         var ads = managers.GetComponent<ShowAds>()!;
         GameAudio.Install(gameCamera,
