@@ -217,6 +217,7 @@ public sealed class AppMenus
             "On a desktop nothing shakes: gamepad vibration is not supported here"),
         MenuItem.Choice("Screen shake", ShakeNames, () => (int)_settings.shake, v => _settings.shake = (ShakeStrength)v),
         MenuItem.Toggle("Show frame rate", () => _settings.showFrameRate, v => _settings.showFrameRate = v),
+        MenuItem.Toggle("Ghost of best run", () => _settings.ghosts, v => _settings.ghosts = v, "A faint worm replays your best run of the level"),
         MenuItem.Button("Back", _stack.Close),
     ]);
 

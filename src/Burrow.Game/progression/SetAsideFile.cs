@@ -16,11 +16,18 @@ public static class SetAsideFile
         var aside = AsideName(path, label);
         try
         {
-            if (!File.Exists(path))
+            if (Directory.Exists(path) && !File.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else if (File.Exists(path))
+            {
+                File.Move(path, aside);
+            }
+            else
             {
                 return true;
             }
-            File.Move(path, aside);
             logger.Warning($"{what} {path} {problem}. Kept it as {aside} and went on without it.");
             return true;
         }

@@ -153,6 +153,7 @@ public class BestsKeeper : Behaviour
         _ghost = new GameObject("BestRunGhost", typeof(GhostWorm)).GetComponent<GhostWorm>()!;
         _ghost.Build(WormTemplate, path, worm.transform.position.X);
         _ghost.Show(0f);
+        world.logger.Info(string.Create(CultureInfo.InvariantCulture, $"The ghost of level {_level + 1}'s best run ({path.Duration:0.0} s) runs beside the worm."));
     }
 
     private void EndGhost()
@@ -167,7 +168,7 @@ public class BestsKeeper : Behaviour
     private void OnLevelCompleted(LevelCompletion completion)
     {
         var worm = Worm();
-        var run = new LevelRun(worm?.PointsScored ?? 0, completion.Kills, MathF.Max(_seconds, 0.001f), worm?.CurrentLives ?? 0);
+        var run = new LevelRun(worm?.PointsScored ?? 0, completion.Kills, MathF.Round(MathF.Max(_seconds, 0.001f), 3), worm?.CurrentLives ?? 0);
         _completed = true;
         var records = Records;
         var isNew = records.Offer(_level + 1, run, out var previous);
