@@ -31,6 +31,9 @@ public class BestsKeeper : Behaviour
     /// <summary>The tap-to-start panel's line: the level's best, hidden while there is none.</summary>
     public Text? StartBestText;
 
+    /// <summary>A daily run: its runs count in the totals, but it has no level best and no ghost (the daily ending keeps the day's best).</summary>
+    public bool Daily;
+
     private readonly Dictionary<string, int> _kills = new(StringComparer.Ordinal);
     private bool _running;
     private bool _completed;
@@ -76,7 +79,7 @@ public class BestsKeeper : Behaviour
         _completed = false;
         _level = index;
         LastResult = null;
-        var best = Records.BestOf(index + 1);
+        var best = Daily ? null : Records.BestOf(index + 1);
         SetLine(StartBestText, best is { } b ? "BEST " + Figure(b) : null);
     }
 
@@ -141,7 +144,7 @@ public class BestsKeeper : Behaviour
     private void StartGhost(string hash, SandWorm worm)
     {
         var world = World.Current!;
-        if (world.GetSystem<PlayerSettings>() is { ghosts: false } || WormTemplate is null || hash.Length == 0)
+        if (Daily || world.GetSystem<PlayerSettings>() is { ghosts: false } || WormTemplate is null || hash.Length == 0)
         {
             return;
         }
@@ -170,6 +173,11 @@ public class BestsKeeper : Behaviour
         var worm = Worm();
         var run = new LevelRun(worm?.PointsScored ?? 0, completion.Kills, MathF.Round(MathF.Max(_seconds, 0.001f), 3), worm?.CurrentLives ?? 0);
         _completed = true;
+        if (Daily)
+        {
+            End();
+            return;
+        }
         var records = Records;
         var isNew = records.Offer(_level + 1, run, out var previous);
         LastResult = (isNew, previous, run);
