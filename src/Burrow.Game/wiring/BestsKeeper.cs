@@ -228,7 +228,7 @@ public class BestsKeeper : Behaviour
     /// <summary>Seconds as minutes and seconds to a tenth: "1:02.5".</summary>
     public static string Clock(float seconds)
     {
-        var tenths = (long)MathF.Round(seconds * 10f);
+        var tenths = (long)MathF.Round(seconds * 10f, MidpointRounding.AwayFromZero);
         return (tenths / 600).ToString(CultureInfo.InvariantCulture) + ":" + (tenths % 600 / 10).ToString("00", CultureInfo.InvariantCulture)
             + "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
     }
