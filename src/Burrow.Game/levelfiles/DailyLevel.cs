@@ -17,7 +17,7 @@ public static class DailyLevel
         // A day's seed: its number stirred so that neighbouring days share no pattern.
         var seed = unchecked((int)(((uint)day * 2654435761u) ^ 0x5DA11E5u));
         var text = date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        return LevelGenerator.Generate(index, seed) with { Name = "Daily " + text, Source = "daily " + text };
+        return LevelGenerator.GenerateSeeded(index, seed) with { Name = "Daily " + text, Source = "daily " + text };
     }
 
     /// <summary>Reads a date as the command line gives it (yyyy-MM-dd).</summary>

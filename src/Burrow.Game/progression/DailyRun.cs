@@ -31,8 +31,21 @@ public sealed class DailyRun : WorldSystem
     /// <summary>The daily reward may be taken now: network time exists and the rolling gate is open.</summary>
     public static bool RewardOpen() => Today() is not null && TimeManager.DailyReward.Is24HoursLeft();
 
-    /// <summary>Time until the daily reward opens again; zero when it is open.</summary>
-    public static TimeSpan RewardIn() => TimeManager.DailyReward.GetCurrentTimeDifference();
+    /// <summary>
+    /// Time until the daily reward opens again (the gate's own countdown); zero when it is open. The
+    /// gate's countdown drops whole days, so a gate still a whole day away would read zero while it
+    /// is shut: then the time left is taken from the stored moment itself.
+    /// </summary>
+    public static TimeSpan RewardIn()
+    {
+        var left = TimeManager.DailyReward.GetCurrentTimeDifference();
+        if (left == TimeSpan.Zero && !RewardOpen() && TimeManager.Instance?.GetCurrentTime() is { } now)
+        {
+            var toGate = TimeManager.DailyReward.Time_GetBackTo() - now;
+            left = toGate > TimeSpan.Zero ? TimeSpan.FromSeconds(Math.Floor(toGate.TotalSeconds)) : TimeSpan.Zero;
+        }
+        return left;
+    }
 
     /// <summary>
     /// Grants the daily reward when the gate is open: the money, then the gate shut for a day.
