@@ -12,13 +12,12 @@ namespace Burrow.Game.progression;
 /// </summary>
 public static class LevelContentHash
 {
-    private static readonly JsonSerializerOptions _options = new() { IncludeFields = true };
-
     /// <summary>Sixteen hex digits of the SHA-256 of the level's content.</summary>
     public static string Of(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(level with { Source = "" }, _options);
+        // Asked once a level (the keeper keeps each level's hash), so the options are made here.
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(level with { Source = "" }, new JsonSerializerOptions { IncludeFields = true });
         return Convert.ToHexString(SHA256.HashData(bytes))[..16].ToLowerInvariant();
     }
 

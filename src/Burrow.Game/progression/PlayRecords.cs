@@ -36,7 +36,7 @@ public sealed class PlayRecords
     private const float MaxSeconds = 24f * 3600f;
     private const int MaxCount = 100_000_000;
 
-    private static readonly JsonWriterOptions _writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static JsonWriterOptions WriterOptions => new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly SortedDictionary<int, LevelRun> _bests = [];
     private readonly SortedDictionary<string, int> _daily = new(StringComparer.Ordinal);
@@ -264,7 +264,7 @@ public sealed class PlayRecords
     /// <summary>The record as the file holds it.</summary>
     public void Write(Stream stream)
     {
-        using var writer = new Utf8JsonWriter(stream, _writerOptions);
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
         writer.WriteNumber("format", Format);
         writer.WriteStartArray("levels");
