@@ -33,7 +33,7 @@ public static class RecordsPage
         {
             var ghost = File.Exists(GhostPath.PathFor(dataFolder, level)) ? "ghost " + BestsKeeper.Clock(run.Seconds) : "no ghost";
             items.Add(MenuItem.Line(string.Create(CultureInfo.CurrentCulture,
-                $"Level {level}: {run.Score:N0} in {BestsKeeper.Clock(run.Seconds)} · {run.Kills:N0} kills · {run.Lives} lives · {ghost}")));
+                $"Level {level}: {run.Score:N0} in {BestsKeeper.Clock(run.Seconds)} · {run.Kills:N0} kills · {run.Lives} {(run.Lives == 1 ? "life" : "lives")} · {ghost}")));
         }
         if (records.Bests.Count > LevelsShown)
         {

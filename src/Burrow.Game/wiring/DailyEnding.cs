@@ -44,6 +44,32 @@ public class DailyEnding : Behaviour
             : "DAY'S BEST " + Count(old));
         SetText(RewardText, Reward());
         UIManager.Instance?.SetPlayerStatsPanel(true, false, true, false, false);
+        _panelIn = PanelDelay;
+    }
+
+    /// <summary>The "level complete" banner has its moment before the panel takes the screen.</summary>
+    public const float PanelDelay = 1.5f;
+
+    private float? _panelIn;
+
+    protected override void Update()
+    {
+        if (_panelIn is not { } wait)
+        {
+            return;
+        }
+        _panelIn = wait - Time.deltaTime;
+        if (_panelIn > 0f)
+        {
+            return;
+        }
+        _panelIn = null;
+        if (Alive(Levels?.LevelCompletedObj))
+        {
+            // The banner steps aside for the panel, as it does for the campaign's reward (the run's
+            // report took the completion from it long before).
+            Levels!.LevelCompletedObj!.SetActive(false);
+        }
         Panel?.SetActive(true);
     }
 

@@ -87,7 +87,7 @@ public sealed class RecordsMenuTests : IDisposable
         var lines = _menus.stack.Current!.Items.Select(i => i.Label).ToList();
         Assert.Equal("3 levels completed · 1:15 played · 400 m tunnelled", lines[0]);
         Assert.Equal("Kills: 30 Human · 2 Tank", lines[1]);
-        Assert.Equal("Level 2: 120 in 0:40.0 · 20 kills · 1 lives · ghost 0:40.0", lines[2]);
+        Assert.Equal("Level 2: 120 in 0:40.0 · 20 kills · 1 life · ghost 0:40.0", lines[2]);
         Assert.Equal("Level 1: 50 in 0:18.3 · 13 kills · 3 lives · no ghost", lines[3]);
 
         while (Focused != "Daily runs")
