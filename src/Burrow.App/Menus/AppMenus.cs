@@ -239,7 +239,7 @@ public sealed class AppMenus
 
     /// <summary>The scene list: the game first, then its modes, opened in place; the developers' scenes too while the developer overlay is on.</summary>
     public MenuPage ScenesPage() => new("Scenes",
-        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
+        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => OpenChosenScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
             .Append(MenuItem.Button("Back", _stack.Close)));
 
     /// <summary>The Records page over the world's record of play.</summary>
@@ -286,6 +286,16 @@ public sealed class AppMenus
         daily.BackRequested = false;
         Resume(world);
         _openScene(Burrow.Game.builders.GameScenes.SceneName);
+    }
+
+    /// <summary>A scene picked from the list opens as itself: the game's scene is the campaign again, not a daily run left open.</summary>
+    private void OpenChosenScene(string name)
+    {
+        if (World.Current?.GetSystem<DailyRun>() is { } daily)
+        {
+            daily.Date = null;
+        }
+        _openScene(name);
     }
 
     /// <summary>The short help card.</summary>

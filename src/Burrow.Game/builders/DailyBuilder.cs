@@ -45,7 +45,10 @@ public static class DailyBuilder
         ending.BestText = Text("DailyBestText", area, top, new Vector2(0, -240), new Vector2(560, 40), "", 30, Look.Hex(0xFFD23F));
         ending.RewardText = Text("DailyRewardText", area, top, new Vector2(0, -290), new Vector2(580, 40), "", 28, Look.Hex(0x9BE37A));
         ending.BackButton = Button("DailyBackButton", area, new Vector2(0.5f, 0f), new Vector2(0, 75), new Vector2(380, 90), Look.Hex(0x4CB050), "DailyBackText", "START SCREEN", 36);
-        ending.BackButton.gameObject.AddComponent<FocusStyle>().rank = 0;
+        // The keys and the gamepad find it first; Esc or B press it too.
+        var focus = ending.BackButton.gameObject.AddComponent<FocusStyle>();
+        focus.rank = 0;
+        focus.pressedOnBack = true;
         panel.gameObject.SetActive(false);
         LevelFlowDoor.Current = new DailyLevelFlow(LevelFlowDoor.Current, ending);
         return ending;

@@ -44,6 +44,7 @@ public sealed class PlayRecords
 
     // Set when a file we could not use could not be moved away: overwriting it would lose it.
     private bool _writesBlocked;
+    private bool _saveFailureSaid;
 
     /// <summary>Where the record is saved; null keeps it in memory only.</summary>
     public string? FilePath { get; private set; }
@@ -242,7 +243,7 @@ public sealed class PlayRecords
         }
     }
 
-    /// <summary>Writes the record to its file; false (with one warning) when it could not be written.</summary>
+    /// <summary>Writes the record to its file; false when it could not be written (one warning until a save succeeds again).</summary>
     public bool Save(Logger logger)
     {
         if (FilePath is null || _writesBlocked)
@@ -252,11 +253,17 @@ public sealed class PlayRecords
         try
         {
             OutputFile.Replace(FilePath, Write);
+            _saveFailureSaid = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            logger.Warning($"Could not save the bests file {FilePath}: {ex.Message.TrimEnd('.')}. The bests stay in memory for this run.");
+            // Said once until a save succeeds again: every level's end tries anew.
+            if (!_saveFailureSaid)
+            {
+                _saveFailureSaid = true;
+                logger.Warning($"Could not save the bests file {FilePath}: {ex.Message.TrimEnd('.')}. The bests stay in memory and the next level's end tries again.");
+            }
             return false;
         }
     }

@@ -190,4 +190,19 @@ public class PlayRecordsTests : IDisposable
         Assert.Equal(70, records.BestOf(3)!.Value.Score);
         Assert.Equal(0, _log.Count(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_said_once_and_the_bests_stay_in_memory()
+    {
+        var records = PlayRecords.Load(Path.Combine(_folder.Path, "gone", "deeper", PlayRecords.FileName), _logger);
+        // A file where the folder should be: nothing can be written under it.
+        File.WriteAllText(Path.Combine(_folder.Path, "gone"), "");
+        records.Offer(1, new LevelRun(10, 1, 5f, 3), out _);
+
+        Assert.False(records.Save(_logger));
+        Assert.False(records.Save(_logger));
+
+        Assert.Equal(1, _log.Count(LogLevel.Warning));
+        Assert.NotNull(records.BestOf(1));
+    }
 }

@@ -1,4 +1,5 @@
 using Burrow.Engine;
+using Burrow.Engine.Inputs;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.core;
@@ -35,7 +36,11 @@ public class DailyRunTests
 
     private static GameRun Daily(TempFolder folder, bool pays, string timeUrl = "") =>
         new(folder.Path, saved: prefs => prefs.SetInt(SavedKeys.CurrentLevel, 4), timeUrl: timeUrl,
-            systems: world => world.AddSystem(new DailyRun { Date = Day, Pays = pays }));
+            systems: world =>
+            {
+                world.AddSystem(new DailyRun { Date = Day, Pays = pays });
+                world.AddSystem(new UiNavigation());
+            });
 
     private static void Finish(GameRun run)
     {
@@ -43,6 +48,14 @@ public class DailyRunTests
         run.RunSeconds(1f);
         run.InFrame(() => run.Levels.OnComplete());
         run.RunSeconds(5f);
+    }
+
+    private static void Press(GameRun run, Key key)
+    {
+        run.World.input.SetKey(key, true);
+        run.World.Step();
+        run.World.input.SetKey(key, false);
+        run.World.Step();
     }
 
     private static string Text(string name) => GameObject.Find(name)!.GetComponent<Text>()!.text;
@@ -69,8 +82,10 @@ public class DailyRunTests
         Assert.Equal(run.Worm!.PointsScored, records.Daily["2027-01-02"]);
         Assert.Empty(records.Bests);
 
-        // The panel's button asks the app for its start screen.
-        run.Tap(GameObject.Find("DailyBackButton")!.GetComponent<Button>());
+        // The keys reach the panel's one button, which asks the app for its start screen.
+        Press(run, Key.Tab);
+        Assert.Equal("DailyBackButton", run.World.GetSystem<UiNavigation>()!.focused?.name);
+        Press(run, Key.Enter);
         Assert.True(run.World.GetSystem<DailyRun>()!.BackRequested);
     }
 
