@@ -50,6 +50,18 @@ public class DailyRunTests
         run.RunSeconds(5f);
     }
 
+    /// <summary>Steps frames until the local server's answer is in (bounded by ten seconds of the wall clock, not of game time).</summary>
+    private static void WaitForNetworkTime(GameRun run)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (DailyRun.Today() is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            run.World.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(DailyRun.Today() is not null, "no network time from the local server");
+    }
+
     private static void Press(GameRun run, Key key)
     {
         run.World.input.SetKey(key, true);
@@ -112,7 +124,7 @@ public class DailyRunTests
         {
             using var server = new LocalTimeServer(date);
             using var run = Daily(folder, pays: true, server.Url);
-            Assert.True(run.RunUntil(() => DailyRun.Today() is not null, 10f), "no network time from the local server");
+            WaitForNetworkTime(run);
             money = run.Data.money;
             Finish(run);
             money = run.Data.money - money;
