@@ -100,11 +100,22 @@ public sealed class GhostPath
         System.IO.Path.Combine(dataFolder, "ghosts", "level-" + level.ToString(CultureInfo.InvariantCulture) + ".json");
 
     /// <summary>Writes the path; false (with one warning) when it could not be written.</summary>
-    public bool Save(string path, Logger logger)
+    public bool Save(string path, Logger logger) => SaveSnapshot(path, Snapshot(), logger);
+
+    /// <summary>The file's bytes as the path stands now.</summary>
+    public byte[] Snapshot()
+    {
+        using var buffer = new MemoryStream();
+        Write(buffer);
+        return buffer.ToArray();
+    }
+
+    /// <summary>Writes a <see cref="Snapshot"/> taken earlier, from any thread; false (with one warning) when it could not be written.</summary>
+    public static bool SaveSnapshot(string path, byte[] snapshot, Logger logger)
     {
         try
         {
-            OutputFile.Replace(path, Write);
+            OutputFile.Replace(path, snapshot);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

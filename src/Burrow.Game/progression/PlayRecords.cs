@@ -243,22 +243,40 @@ public sealed class PlayRecords
         }
     }
 
-    /// <summary>Writes the record to its file; false when it could not be written (one warning until a save succeeds again).</summary>
-    public bool Save(Logger logger)
+    /// <summary>Writes the record to its file now; false when it could not be written (one warning until a save succeeds again).</summary>
+    public bool Save(Logger logger) => SaveSnapshot(Snapshot(), logger);
+
+    /// <summary>The file's bytes as the record stands now; null when this record is never written.</summary>
+    public byte[]? Snapshot()
     {
         if (FilePath is null || _writesBlocked)
+        {
+            return null;
+        }
+        using var buffer = new MemoryStream();
+        Write(buffer);
+        return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// Writes a <see cref="Snapshot"/> taken earlier, from any thread (one at a time); false when it
+    /// could not be written, said once until a save succeeds again.
+    /// </summary>
+    public bool SaveSnapshot(byte[]? snapshot, Logger logger)
+    {
+        if (snapshot is null || FilePath is null)
         {
             return false;
         }
         try
         {
-            OutputFile.Replace(FilePath, Write);
+            OutputFile.Replace(FilePath, snapshot);
             _saveFailureSaid = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Said once until a save succeeds again: every level's end tries anew.
+            // Every level's end tries anew.
             if (!_saveFailureSaid)
             {
                 _saveFailureSaid = true;

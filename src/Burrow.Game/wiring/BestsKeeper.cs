@@ -42,6 +42,8 @@ public class BestsKeeper : Behaviour
     private System.Numerics.Vector3 _lastPosition;
     private GhostPath? _recording;
     private GhostWorm? _ghost;
+    private Task<GhostPath?>? _ghostLoad;
+    private float _lane;
     private int _level = -1;
 
     /// <summary>The ghost of the level in play, while one runs.</summary>
@@ -124,6 +126,7 @@ public class BestsKeeper : Behaviour
         {
             _recording.Add(position.Y, position.Z, worm.transform.localScale.X);
         }
+        TakeGhost();
         Ghost?.Show(_seconds);
     }
 
@@ -148,19 +151,30 @@ public class BestsKeeper : Behaviour
         {
             return;
         }
-        var path = GhostPath.Load(GhostPath.PathFor(world.options.DataFolder, _level + 1), hash, LevelContentHash.GameVersion, world.logger);
-        if (path is null || path.Samples.Count == 0)
+        // Read off the main thread; the ghost joins the run when its file is in, at the run's own time.
+        _ghostLoad = RecordBook.Of(world).LoadGhost(_level + 1, hash, LevelContentHash.GameVersion);
+        _lane = worm.transform.position.X;
+    }
+
+    private void TakeGhost()
+    {
+        if (_ghostLoad is not { IsCompleted: true } load)
+        {
+            return;
+        }
+        _ghostLoad = null;
+        if (!load.IsCompletedSuccessfully || load.Result is not { Samples.Count: > 0 } path || WormTemplate is null)
         {
             return;
         }
         _ghost = new GameObject("BestRunGhost", typeof(GhostWorm)).GetComponent<GhostWorm>()!;
-        _ghost.Build(WormTemplate, path, worm.transform.position.X);
-        _ghost.Show(0f);
-        world.logger.Info(string.Create(CultureInfo.InvariantCulture, $"The ghost of level {_level + 1}'s best run ({path.Duration:0.0} s) runs beside the worm."));
+        _ghost.Build(WormTemplate, path, _lane);
+        World.Current!.logger.Info(string.Create(CultureInfo.InvariantCulture, $"The ghost of level {_level + 1}'s best run ({path.Duration:0.0} s) runs beside the worm."));
     }
 
     private void EndGhost()
     {
+        _ghostLoad = null;
         if (Alive(_ghost))
         {
             Destroy(_ghost!.gameObject);
@@ -188,8 +202,7 @@ public class BestsKeeper : Behaviour
             {
                 _recording.Add(worm.transform.position.Y, worm.transform.position.Z, worm.transform.localScale.X);
             }
-            var world = World.Current!;
-            _recording.Save(GhostPath.PathFor(world.options.DataFolder, _level + 1), world.logger);
+            RecordBook.Of(World.Current!).SaveGhost(_level + 1, _recording);
         }
         SetLine(RewardBestText, isNew
             ? "NEW BEST" + (previous is { } old ? "  (WAS " + Figure(old) + ")" : "")

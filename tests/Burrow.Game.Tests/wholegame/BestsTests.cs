@@ -38,6 +38,8 @@ public class BestsTests
             Assert.Equal(run.Worm!.PointsScored, best.Score);
             Assert.Equal(run.Levels.LevelKills, best.Kills);
             Assert.InRange(best.Seconds, 5f, 90f);
+            // Written off the main thread: on disk once the writes asked for are done.
+            RecordBook.Of(run.World).Flush();
             Assert.True(File.Exists(GhostPath.PathFor(folder.Path, 1)));
         }
 
@@ -47,7 +49,14 @@ public class BestsTests
             Assert.True(again.RunUntil(() => Line(again, BestsBuilder.StartLineName).Length > 0, 5f), "no best on the start panel");
             Assert.Equal("BEST " + BestsKeeper.Figure(best), Line(again, BestsBuilder.StartLineName));
             again.TapToStart();
-            Assert.True(again.RunUntil(() => Keeper(again).Ghost is not null, 5f), "no ghost ran");
+            // Read off the main thread: the ghost joins within moments of the wall clock, however fast the frames run.
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (Keeper(again).Ghost is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                again.World.Step();
+                Thread.Sleep(1);
+            }
+            Assert.NotNull(Keeper(again).Ghost);
             Assert.True(again.Log.Contains("The ghost of level 1's best run"));
         }
     }
@@ -67,6 +76,7 @@ public class BestsTests
 
         Assert.Equal("BEST " + BestsKeeper.Figure(far), Line(run, BestsBuilder.RewardLineName));
         Assert.Equal(far, RecordBook.Of(run.World).Records.BestOf(1));
+        RecordBook.Of(run.World).Flush();
         Assert.False(File.Exists(GhostPath.PathFor(folder.Path, 1)), "a worse run left its ghost");
         Assert.Equal(1, RecordBook.Of(run.World).Records.LevelsCompleted);
     }
@@ -101,8 +111,15 @@ public class BestsTests
         // The program adds the player's settings; the harness leaves them to the test.
         Assert.False(run.World.AddSystem(new PlayerSettings()).ghosts);
         run.TapToStart();
-        run.RunSeconds(2f);
+        // Time enough, by the wall clock too, for a ghost read off the main thread to have joined.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(1))
+        {
+            run.World.Step();
+            Thread.Sleep(1);
+        }
 
         Assert.Null(Keeper(run).Ghost);
+        Assert.False(run.Log.Contains("The ghost of level 1"));
     }
 }
