@@ -67,6 +67,8 @@ public partial class SandWorm
         {
             lvlCtrl!.ScoreKill(enemy.EnemySubtype);
         }
+        // The eaten figure squashes and flashes a moment where it stood; the enemy itself goes now.
+        BitePop.Play(enemy.transform, Container);
         Destroy(enemy.gameObject);
     }
 

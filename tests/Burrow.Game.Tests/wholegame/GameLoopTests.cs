@@ -121,9 +121,13 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("600", run.Ui.levelRewardPanel.levelRewardMoneyText!.text);
         Assert.Equal("+" + (kills * 60) + " EARNING (" + kills + " x 60)", TextOf("LevelRewardEarningText"));
         // The feast's objective (three people) is met, so its bonus (half the level's reward) has its line.
-        Assert.Equal("+300 OBJECTIVE BONUS", TextOf("LevelRewardObjectiveBonusText"));
+        // Paid at the completion already: marked so, and in neither total.
+        Assert.Equal("+300 OBJECTIVE BONUS \u00b7 PAID", TextOf("LevelRewardObjectiveBonusText"));
+        Assert.Equal(200 + 300, run.Data.money);
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
         Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
+        Assert.Equal("TOTAL +" + RewardPanelTotals.Money(600 + (kills * 60)), TextOf("LevelRewardTotalText"));
+        Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * 600) + (kills * 60)), TextOf("LevelRewardX3PaysText"));
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
         var close = GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>();
