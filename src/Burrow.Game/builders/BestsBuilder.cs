@@ -11,7 +11,7 @@ namespace Burrow.Game.builders;
 
 /// <summary>
 /// The personal bests' part of the game scene: the keeper on the level flow, its line on the reward
-/// panel (under the score and kills) and its line on the tap-to-start panel (above the start words).
+/// panel (the panel's free line, under the total) and its line on the tap-to-start panel (above the start words).
 /// </summary>
 public static class BestsBuilder
 {
@@ -37,7 +37,11 @@ public static class BestsBuilder
         };
         if (canvas.transform.Find("LevelRewardPanel/Content/MainArea") is { } reward)
         {
-            keeper.RewardBestText = Ui.Text(RewardLineName, reward, new Vector2(0.5f, 1f), new Vector2(0, -390), new Vector2(560, 40), "", 30, Look.Hex(0xFFD23F));
+            // The panel's free line, shrunk to fit its width like the panel's other lines.
+            keeper.RewardBestText = Ui.Text(RewardLineName, reward, new Vector2(0.5f, 1f), new Vector2(0, RewardPanelLayout.SpareLineY), new Vector2(560, 36), "", 28, Look.Hex(0xFFD23F));
+            keeper.RewardBestText.resizeTextForBestFit = true;
+            keeper.RewardBestText.resizeTextMaxSize = 28;
+            keeper.RewardBestText.resizeTextMinSize = 16;
             keeper.RewardBestText.gameObject.AddComponent<Outline>().effectDistance = new Vector2(2, -2);
             keeper.RewardBestText.gameObject.SetActive(false);
         }
