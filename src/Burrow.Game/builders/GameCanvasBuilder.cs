@@ -269,13 +269,17 @@ public static class GameCanvasBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         Image("ProgressOutline", progress, Center, Vector2.Zero, V(504, 34), Look.Hex(0xFFFFFF, 0.15f));
+        // Shown on a lost level only: how far the worm got.
+        var distance = Text(UIManager.DistanceLabelName, progress, Center, V(0, -36), V(500, 34), "DISTANCE 0 %", 26, White);
+        distance.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        distance.gameObject.SetActive(false);
         var circle = Rect("ProgressCircle", progress, Center, V(270, 0), V(50, 50));
         Image("ProgressCircleOutline", circle, Center, Vector2.Zero, V(50, 50), White);
         Image("ProgressCircleGoal", circle, Center, Vector2.Zero, V(38, 38), Accent);
 
         var damage = Fill("PlayerDamageImage", c, typeof(Image), typeof(Animator));
-        damage.GetComponent<Image>()!.color = Look.Hex(0xFF0000, 0.35f);
         damage.GetComponent<Image>()!.raycastTarget = false;
+        HurtCueBuilder.Build(root, damage);
         damage.localScale = Vector3.Zero;
         var none = new AnimationClip("None");
         var blink = new AnimationClip("Blink");

@@ -51,6 +51,7 @@ public sealed class GameCanvasTests : IDisposable
         Assert.Equal("3", count.text);
 
         EventController.TriggerEvent(EventController.EventTypes.LivesChanged, "1");
+        run.RunSeconds(Burrow.Game.level.LivesCounter.LossTime + 0.1f);
 
         Assert.Equal("1", count.text);
         Assert.Equal([true, false, false], new[] { "Life0", "Life1", "Life2" }.Select(n => plate.Find(n)!.gameObject.activeSelf));

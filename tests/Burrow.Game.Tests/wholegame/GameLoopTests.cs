@@ -102,8 +102,12 @@ public sealed class GameLoopTests : IDisposable
         var speedFactor = (1.6f + (0.1f * speed)) / 1.6f;
         Assert.Equal(template.ForwardSpeed * speedFactor, worm.ForwardSpeed, 4);
         Assert.Equal(template.MinimalSpeed * speedFactor, worm.MinimalSpeed, 4);
-        var netFactor = MathF.Min(1f + (0.1f * net), 2f);
-        Assert.Equal(mouth * netFactor, worm.GetComponent<SphereCollider>()!.radius, 4);
+        // It turns and picks up speed to match, so it draws the same climbs and dives.
+        Assert.Equal(template.TurnRate * speedFactor, worm.TurnRate, 3);
+        Assert.Equal(template.Acceleration * speedFactor * speedFactor, worm.Acceleration, 4);
+        // Net widens the eating reach; the mouth, which meets the mines, keeps its size.
+        Assert.Equal(MathF.Min(1f + (0.05f * net), 2f), worm.EatReach, 4);
+        Assert.Equal(mouth, worm.GetComponent<SphereCollider>()!.radius, 4);
     }
 
     [Fact]
