@@ -99,7 +99,8 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(dark > 300, $"No frame-rate plate in the corner ({dark} dark pixels).");
 
         var plain = ShotIn("other", "no-fps", "--level", "1", "--width", "640", "--height", "360");
-        Assert.True(plain.GetPixel(600, 345).b > 0.5f, "The corner is dark without the setting.");
+        // The very corner, right of and above the start screen's money plate.
+        Assert.True(plain.GetPixel(634, 357).b > 0.5f, "The corner is dark without the setting.");
     }
 
     [WindowFact]
