@@ -35,6 +35,7 @@ public static class DailyBuilder
         Image("TitleBack", area, top, new Vector2(0, -50), new Vector2(420, 70), Look.Hex(0x3E7CB1));
         Text("DailyTitleText", area, top, new Vector2(0, -50), new Vector2(420, 70), "DAILY RUN", 48, Color.white);
         Text("DailyDateText", area, top, new Vector2(0, -120), new Vector2(500, 44), date.ToString("d MMMM yyyy", CultureInfo.InvariantCulture).ToUpperInvariant(), 32, Look.Hex(0xFFE0A8));
+        controller.TitleInPlaceOfNumber = "Daily " + date.ToString("d MMM", CultureInfo.InvariantCulture);
         var ending = controllerObject.AddComponent<DailyEnding>()!;
         ending.Date = date;
         ending.Pays = daily.Pays;

@@ -78,6 +78,8 @@ public class DailyRunTests
         using var folder = new TempFolder();
         using var run = Daily(folder, pays: false);
         Assert.StartsWith("Daily 2027-01-02", run.Level!.LevelName);
+        // Over play the run is named by its date, not by the campaign's level number.
+        Assert.Equal("Daily 2 Jan", run.Levels.GameplayUIObj!.LevelNameProgressBarText!.text);
         var money = run.Data.money;
 
         Finish(run);
