@@ -22,8 +22,9 @@ public static class LevelLayout
         var kit = Kit.Scene;
         var start = data.RespawnZ - 40f;
         var end = data.FinishZ + 60f;
-        GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
+        var ground = GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
         SceneryBuilder.Build(kit, level, start, end, data);
+        StaticBake.Level(level, start, end, data.GroundDepth, data.GroundColour, (int)data.FinishZ, ground.transform, level.Find("FarDesert"));
 
         // The respawn marker is not drawn: the worm waits there, in front of the cut face.
         var respawn = kit.Node("Respawn", level, typeof(SphereCollider));
