@@ -26,6 +26,10 @@ internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, Pointer
     public void AfterFrame(World world)
     {
         stats.EndFrame(world.lastFrameWasLoad, world.time.frameCount);
+        if (world.GetSystem<WorldRenderer>() is { } renderer && renderer.Stats.Cameras > 0)
+        {
+            stats.RecordDrawing(renderer.Stats.DrawCalls, renderer.Stats.FrameMilliseconds, world.lastFrameWasLoad);
+        }
         recorder?.AfterFrame(world);
         keys.AfterFrame(world);
         menus?.AfterFrame(world);

@@ -14,6 +14,7 @@ public sealed class FrameStats
     public const int KeptLoads = 64;
 
     private readonly FrameTimeHistogram _steady = new();
+    private readonly DrawStats _drawing = new();
     private readonly Queue<LoadFrames> _loads = new();
     private long _started;
     private long _allocatedAtStart;
@@ -53,6 +54,15 @@ public sealed class FrameStats
         _steadyAllocated += allocated;
     }
 
+    /// <summary>Counts what drawing the last frame cost, when it was a steady one.</summary>
+    public void RecordDrawing(int drawCalls, double milliseconds, bool loading)
+    {
+        if (!loading)
+        {
+            _drawing.Add(drawCalls, milliseconds);
+        }
+    }
+
     public FrameTimeSummary Summarise()
     {
         CloseLoad();
@@ -66,6 +76,7 @@ public sealed class FrameStats
         {
             SteadyFrames = frames,
             Loads = _loads.ToArray(),
+            Drawing = _drawing.Summarise(),
         };
     }
 

@@ -11,4 +11,7 @@ public readonly record struct FrameTimeSummary(double Mean, double P50, double P
 
     /// <summary>The run's loads, the latest <see cref="FrameStats.KeptLoads"/> of them.</summary>
     public IReadOnlyList<LoadFrames> Loads { get; init; } = [];
+
+    /// <summary>What drawing cost over the steady frames; null when nothing was drawn.</summary>
+    public DrawSummary? Drawing { get; init; }
 }
