@@ -23,7 +23,17 @@ public static class StaticBake
     /// <summary>The most vertices one baked mesh holds before a stretch is split.</summary>
     public const int MaxVertices = 60000;
 
+    /// <summary>Length along the level of one stretch of small shapes, metres.</summary>
+    public const float SmallStretchLength = 16f;
+
+    /// <summary>Height of one depth band of small shapes, metres.</summary>
+    public const float SmallBandHeight = 8f;
+
+    /// <summary>Shapes whose bounds' half-diagonal is under this are small, metres.</summary>
+    public const float SmallShape = 2.5f;
+
     private static readonly WorldLocal<Material?> _material = new(static () => null);
+    private static readonly WorldLocal<Mesh?> _coarseSphere = new(static () => null);
 
     /// <summary>
     /// Bakes the shapes under <paramref name="roots"/> and <paramref name="level"/>'s own plain shapes,
@@ -34,7 +44,7 @@ public static class StaticBake
         // What drawing makes for itself takes ids outside the run's: the level's objects seed from theirs.
         using var detached = HostObjectScope.Open();
         var toLevel = WorldToLocal(level);
-        var stretches = new Dictionary<int, List<MeshMerge>>();
+        var stretches = new Dictionary<(int Kind, int Z, int Y), List<MeshMerge>>();
         var shapes = new List<MeshRenderer>();
         foreach (var root in roots)
         {
@@ -57,7 +67,13 @@ public static class StaticBake
                 continue;
             }
             var matrix = renderer.transform.localToWorldMatrix * toLevel;
-            Merge(stretches, start, matrix.Translation.Z).Add(mesh, matrix, colour);
+            var small = IsSmall(mesh, matrix);
+            if (small && ReferenceEquals(mesh, Primitives.Shared(PrimitiveType.Sphere)))
+            {
+                // Stones and pebbles are small ovals seen face on: a coarser sphere looks the same and costs a third.
+                mesh = CoarseSphere();
+            }
+            Merge(stretches, start, matrix.Translation, small).Add(mesh, matrix, colour);
             renderer.enabled = false;
         }
         DeepGround(stretches, start, end, depth, sand, seed);
@@ -71,11 +87,11 @@ public static class StaticBake
         var baked = new GameObject("BakedScenery", typeof(BakedMeshes));
         baked.transform.SetParent(level, false);
         var owner = baked.GetComponent<BakedMeshes>()!;
-        foreach (var (index, merges) in stretches.OrderBy(p => p.Key))
+        foreach (var (key, merges) in stretches.OrderBy(p => p.Key))
         {
             for (var i = 0; i < merges.Count; i++)
             {
-                var mesh = merges[i].Build($"Baked {index}.{i}");
+                var mesh = merges[i].Build($"Baked {key.Kind}.{key.Z}.{key.Y}.{i}");
                 owner.Meshes.Add(mesh);
                 var part = new GameObject(mesh.name, typeof(MeshFilter), typeof(MeshRenderer));
                 part.transform.SetParent(baked.transform, false);
@@ -122,13 +138,18 @@ public static class StaticBake
         return true;
     }
 
-    private static MeshMerge Merge(Dictionary<int, List<MeshMerge>> stretches, float start, float z)
+    /// <summary>
+    /// The merge for a shape at <paramref name="at"/>. Small shapes go into short stretches split by depth
+    /// too, so a view draws only the few near it; large ones (layers, plains, mesas) into long stretches.
+    /// </summary>
+    private static MeshMerge Merge(Dictionary<(int Kind, int Z, int Y), List<MeshMerge>> stretches, float start, Vector3 at, bool small)
     {
-        var index = Math.Max(0, (int)MathF.Floor((z - start) / StretchLength));
-        if (!stretches.TryGetValue(index, out var list))
+        var length = small ? SmallStretchLength : StretchLength;
+        var key = (small ? 1 : 0, Math.Max(0, (int)MathF.Floor((at.Z - start) / length)), small ? (int)MathF.Floor(at.Y / SmallBandHeight) : 0);
+        if (!stretches.TryGetValue(key, out var list))
         {
             list = [new MeshMerge()];
-            stretches[index] = list;
+            stretches[key] = list;
         }
         if (list[^1].VertexCount > MaxVertices)
         {
@@ -137,11 +158,30 @@ public static class StaticBake
         return list[^1];
     }
 
+    private static bool IsSmall(Mesh mesh, Matrix4x4 matrix)
+    {
+        var e = mesh.bounds.extents;
+        var scale = MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
+            MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
+        return e.Length() * scale < SmallShape;
+    }
+
+    private static Mesh CoarseSphere()
+    {
+        var sphere = _coarseSphere.Value;
+        if (sphere is null || !EngineObject.Alive(sphere))
+        {
+            sphere = Primitives.Sphere(10, 6);
+            _coarseSphere.Value = sphere;
+        }
+        return sphere;
+    }
+
     private static Matrix4x4 WorldToLocal(Transform t) =>
         Matrix4x4.Invert(t.localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>Rock bands with wandering tops and stones set in the cut face, from the strata's floor far down.</summary>
-    private static void DeepGround(Dictionary<int, List<MeshMerge>> stretches, float start, float end, float depth, Color sand, int seed)
+    private static void DeepGround(Dictionary<(int Kind, int Z, int Y), List<MeshMerge>> stretches, float start, float end, float depth, Color sand, int seed)
     {
         var rng = new System.Random(seed ^ 0x5EED);
         const float Face = GroundSection.NearFace + (4 * GroundSection.StratumFaceStep);
@@ -161,7 +201,7 @@ public static class StaticBake
                 var face = Face + (b * GroundSection.StratumFaceStep);
                 var centre = new Vector3((face + GroundSection.BackFace) / 2f, (chunkTop + bottom) / 2f, z + (run / 2f));
                 var size = new Vector3(face - GroundSection.BackFace, chunkTop - bottom, run);
-                Merge(stretches, start, centre.Z).Add(PrimitiveType.Cube, centre, size, colour);
+                Merge(stretches, start, centre, small: false).Add(PrimitiveType.Cube, centre, size, colour);
                 z += run;
             }
         }
@@ -172,7 +212,8 @@ public static class StaticBake
             var size = 0.3f + (float)(rng.NextDouble() * (0.6f + (below * 0.02f)));
             var shade = 0.22f + (float)(rng.NextDouble() * 0.18f);
             var colour = GroundSection.Shade(rng.NextDouble() < 0.5 ? Look.Rock : rock, shade);
-            Merge(stretches, start, z).Add(PrimitiveType.Sphere, new Vector3(Face + 0.01f, y, z), new Vector3(0.1f, size * 0.7f, size), colour);
+            Merge(stretches, start, new Vector3(Face, y, z), small: true)
+                .Add(CoarseSphere(), Matrix4x4.CreateScale(0.1f, size * 0.7f, size) * Matrix4x4.CreateTranslation(Face + 0.01f, y, z), colour);
         }
     }
 }
