@@ -24,6 +24,7 @@ namespace Burrow.Rendering;
 /// </summary>
 public sealed class WorldRenderer : WorldSystem, IDisposable
 {
+    private static readonly Color32 _white = new(255, 255, 255, 255);
     private static readonly Vector3 _defaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     private readonly GpuMeshCache _meshes = new();
@@ -413,12 +414,23 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             return;
         }
         var key = KeyFor(mesh, material);
+        var placed = Handedness.ToRaylib(model);
+        if (key.Shading != ShadingMode.Gradient)
+        {
+            // The colour rides in the matrix's bottom row (see the shader), so one call draws every colour of a mesh.
+            var c = key.Color;
+            placed.M41 = c.r / 255f;
+            placed.M42 = c.g / 255f;
+            placed.M43 = c.b / 255f;
+            placed.M44 = c.a / 255f;
+            key = key with { Color = _white, Tinted = true };
+        }
         if (!_batches.TryGetValue(key, out var batch))
         {
             batch = new Batch();
             _batches[key] = batch;
         }
-        batch.Add(Handedness.ToRaylib(model));
+        batch.Add(placed);
     }
 
     private void DrawSkinned(SkinnedMeshRenderer renderer)
@@ -735,6 +747,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     {
         var shader = _shader!;
         shader.SetShading(key.Shading);
+        shader.SetInstanceTint(key.Tinted);
         if (key.Gradient is { } gradient)
         {
             shader.SetCorners(

@@ -23,6 +23,9 @@ public static class StaticBake
     /// <summary>The most vertices one baked mesh holds before a stretch is split.</summary>
     public const int MaxVertices = 60000;
 
+    /// <summary>Length along the level of one stretch of the far desert, metres.</summary>
+    public const float FarStretchLength = 160f;
+
     /// <summary>Length along the level of one stretch of small shapes, metres.</summary>
     public const float SmallStretchLength = 16f;
 
@@ -67,7 +70,12 @@ public static class StaticBake
                 continue;
             }
             var matrix = renderer.transform.localToWorldMatrix * toLevel;
-            var small = IsSmall(mesh, matrix);
+            if (Extent(mesh, matrix) > StretchLength)
+            {
+                // A plain or slab the length of the level: baked, it would make its stretch seen from everywhere.
+                continue;
+            }
+            var small = Extent(mesh, matrix) < SmallShape;
             if (small && ReferenceEquals(mesh, Primitives.Shared(PrimitiveType.Sphere)))
             {
                 // Stones and pebbles are small ovals seen face on: a coarser sphere looks the same and costs a third.
@@ -144,8 +152,11 @@ public static class StaticBake
     /// </summary>
     private static MeshMerge Merge(Dictionary<(int Kind, int Z, int Y), List<MeshMerge>> stretches, float start, Vector3 at, bool small)
     {
-        var length = small ? SmallStretchLength : StretchLength;
-        var key = (small ? 1 : 0, Math.Max(0, (int)MathF.Floor((at.Z - start) / length)), small ? (int)MathF.Floor(at.Y / SmallBandHeight) : 0);
+        // The far desert is seen across a long stretch of the level at once: long stretches of its own.
+        var far = at.X < GroundSection.BackFace - 4f;
+        var kind = small ? 1 : far ? 2 : 0;
+        var length = small ? SmallStretchLength : far ? FarStretchLength : StretchLength;
+        var key = (kind, Math.Max(0, (int)MathF.Floor((at.Z - start) / length)), small ? (int)MathF.Floor(at.Y / SmallBandHeight) : 0);
         if (!stretches.TryGetValue(key, out var list))
         {
             list = [new MeshMerge()];
@@ -158,12 +169,13 @@ public static class StaticBake
         return list[^1];
     }
 
-    private static bool IsSmall(Mesh mesh, Matrix4x4 matrix)
+    /// <summary>The half-diagonal of the shape's bounds as placed, metres.</summary>
+    private static float Extent(Mesh mesh, Matrix4x4 matrix)
     {
         var e = mesh.bounds.extents;
         var scale = MathF.Max(new Vector3(matrix.M11, matrix.M12, matrix.M13).Length(),
             MathF.Max(new Vector3(matrix.M21, matrix.M22, matrix.M23).Length(), new Vector3(matrix.M31, matrix.M32, matrix.M33).Length()));
-        return e.Length() * scale < SmallShape;
+        return e.Length() * scale;
     }
 
     private static Mesh CoarseSphere()
