@@ -28,6 +28,12 @@ public sealed record AppSetup
     /// <summary>Makes the host for runs with a window: its frames and the panels the menus go on.</summary>
     public Func<SessionHost> WindowHost { get; init; } = SessionHost.Window;
 
+    /// <summary>
+    /// The stop signals the process took before anything else, so that one sent while the run starts
+    /// still ends it with its outputs; a run without them (in process, as tests run) takes its own.
+    /// </summary>
+    public StopSignals? Signals { get; init; }
+
     /// <summary>Every scene of the game's assemblies: the worm game, its modes, the prototypes and the developer scenes.</summary>
     public static SceneRegistry ShippedScenes() =>
         SceneRegistry.FromAssemblies(typeof(GameAssembly).Assembly, typeof(PrototypesAssembly).Assembly);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Burrow.Engine.Persistence;
 
 namespace Burrow.App;
 
@@ -24,9 +25,9 @@ public static class CrashReport
         home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            OutputFolders.Create(dataFolder);
             var path = Path.Combine(dataFolder, $"crash-{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt");
-            File.WriteAllText(path, Hide(Text(dataFolder, error, now), home));
+            OutputFile.ReplaceText(path, Hide(Text(dataFolder, error, now), home));
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -18,7 +18,8 @@ namespace Burrow.App;
 /// One run of the program: makes the world, builds the scene, lets the host drive the frames with
 /// the app's hooks (replay, recording, keys, menus, frame statistics) and writes the outputs at exit.
 /// </summary>
-public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr)
+public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IReadOnlyList<PointerEvent>? replay, TextWriter stdout, TextWriter stderr,
+    StopSignals? processSignals = null)
 {
     /// <summary>The app's keys of the last run, for tests and the overlay.</summary>
     public KeyControls? keys { get; private set; }
@@ -30,6 +31,9 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var seed = options.Seed ?? Environment.TickCount;
         var scene = scenes.Get(options.Scene);
         using var world = OpenWorld(seed);
+        // As soon as there is a world to stop: a signal from here on (or one that came while the
+        // program started) ends the run before its next frame, with the outputs made by then.
+        using var signals = StopOnSignal(world);
         var console = ShowLogOnConsole(world);
         AddLaunchSettings(world);
         using var outputs = new RunOutputs(options);
@@ -40,6 +44,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         var controls = new KeyControls(host.Frames, world.options.DataFolder, host.Panels?.Notice);
         keys = controls;
         var player = replay is null ? null : new ReplayPlayer(replay);
+        controls.screenshotLimits.fromReplay = player is not null;
         var window = WindowSettings(world, playerSettings, scripted: player is not null || options.Autoplay);
         var switcher = new SceneSwitcher(world, scenes, seed, scene.Name);
         var menus = host.Panels is { } panels ? MenusOn(panels, world, controls, playerSettings, switcher) : null;
@@ -47,7 +52,6 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
 
         // The first load compiles the game's code in the background too, so first contacts and effects do not stall a frame.
         CodeWarmUp.Add(typeof(LaunchSettings).Assembly);
-        using var signals = StopOnSignal(world);
         int exitCode;
         try
         {
@@ -71,7 +75,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         {
             return ExitCodes.Failure;
         }
-        return signals.ExitCode ?? exitCode;
+        return signals.exitCode ?? exitCode;
     }
 
     /// <summary>
@@ -208,11 +212,36 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         sceneName == Burrow.Game.builders.GameScenes.SceneName && options.ReplayPath is null && !options.Autoplay && !options.Headless
         && options.Level is null && options.FixedDt is null;
 
-    private static StopSignals StopOnSignal(World world) => new(signal =>
+    private AttachedStop StopOnSignal(World world) => new(processSignals, signal =>
     {
         world.logger.Info($"{signal}: finishing the frame, writing the run's files and the save, then stopping.");
         world.RequestQuit();
     });
+
+    /// <summary>The run's stop on the process's signals (or on its own, in process), taken off at the run's end.</summary>
+    private sealed class AttachedStop : IDisposable
+    {
+        private readonly StopSignals _signals;
+        private readonly bool _own;
+
+        public AttachedStop(StopSignals? processSignals, Action<System.Runtime.InteropServices.PosixSignal> stop)
+        {
+            _own = processSignals is null;
+            _signals = processSignals ?? new StopSignals();
+            _signals.Attach(stop);
+        }
+
+        public int? exitCode => _signals.ExitCode;
+
+        public void Dispose()
+        {
+            _signals.Detach();
+            if (_own)
+            {
+                _signals.Dispose();
+            }
+        }
+    }
 
     /// <summary>The whole story goes to the log file; the terminal gets the one line the caller prints.</summary>
     private static void LogCrash(World world, ConsoleLogSink console, Exception ex)

@@ -1,12 +1,20 @@
 using System.CommandLine;
 using Burrow.App.Cli;
 using Burrow.App.Hosting;
+using Burrow.Engine.Logging;
 
 namespace Burrow.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // First of all: from here on a stop signal waits for the run, which then writes what it has,
+        // instead of killing the process while it starts.
+        using var signals = new StopSignals();
+        var code = Run(args, Console.Out, Console.Error, AppSetup.CreateDefault() with { Signals = signals });
+        return code == ExitCodes.Ok && signals.ExitCode is { } stopped ? stopped : code;
+    }
 
     /// <summary>The whole program, in process: parses <paramref name="args"/>, runs, returns the exit code.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) =>
@@ -34,7 +42,7 @@ public static class Program
         }
         catch (UsageException ex)
         {
-            stderr.WriteLine($"burrow: {ex.Message}");
+            stderr.WriteLine($"burrow: {OneLine(ex.Message)}");
             return ExitCodes.Usage;
         }
         catch (Exception ex)
@@ -58,7 +66,7 @@ public static class Program
             throw new UsageException(DisplayCheck.Advice);
         }
         var host = options.Headless ? SessionHost.Headless() : setup.WindowHost();
-        return new GameSession(options, setup.Scenes, replay, stdout, stderr).Run(host);
+        return new GameSession(options, setup.Scenes, replay, stdout, stderr, setup.Signals).Run(host);
     }
 
     private static int ValidateLevels(LaunchOptions options, TextWriter stdout, AppSetup setup)
@@ -71,5 +79,6 @@ public static class Program
         return setup.LevelValidator.Validate(options.LevelsDir, stdout) ? ExitCodes.Ok : ExitCodes.Usage;
     }
 
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ").Trim();
+    // What reaches the terminal: one line, its control characters escaped, cut short when long.
+    private static string OneLine(string message) => LogText.Safe(message.ReplaceLineEndings(" ").Trim());
 }

@@ -120,6 +120,16 @@ public sealed class ActivityWindow : WorldSystem
         _sleeping.RemoveRange(from, to - from);
     }
 
+    /// <summary>The old scenes' roots, all destroyed now, leave every list at once.</summary>
+    public override void ScenesReplaced()
+    {
+        _awake.RemoveAll(static root => root.destroyed);
+        _sleeping.RemoveAll(static s => s.root.destroyed);
+        _fallingAsleep.Clear();
+        _merged.Clear();
+        _staleSleepers = 0;
+    }
+
     /// <summary>A tracked root was destroyed: it leaves the lists the next time they are swept.</summary>
     internal void OnDestroyed(GameObject root)
     {

@@ -296,7 +296,7 @@ public sealed class World : IDisposable
     /// Swaps everything that runs for a new start without ending the program: every scene is
     /// unloaded at once (their frame tasks die with them), pending destruction is done, class-wide state
     /// starts afresh as for a new run (see <see cref="WorldLocal{T}"/>), the shared random generator is reseeded with <paramref name="seed"/>, and
-    /// <paramref name="build"/> loads what comes next. Systems (the mixer, the renderer, settings)
+    /// <paramref name="build"/> loads what comes next. The templates made so far go too. Systems (the mixer, the renderer, settings)
     /// and the clock stay.
     /// </summary>
     public void ReplaceScenes(int seed, Action<World> build)
@@ -308,7 +308,22 @@ public sealed class World : IDisposable
         {
             UnloadScene(scene);
         }
+        // The templates the old scenes' builders made (kept outside every scene) go with them: the
+        // next build makes its own, and kept ones would pile up switch after switch.
+        foreach (var go in AllGameObjects().ToArray())
+        {
+            if (go.scene is null && !go.destroyed && go.transform.parent is null)
+            {
+                Destruction.DestroyNow(go);
+            }
+        }
         destruction.ProcessEndOfFrame();
+        // Nothing of the old run may stay reachable through the list of every object or a system.
+        _allObjects.RemoveAll(static o => o.destroyed);
+        foreach (var system in _systems.ToArray())
+        {
+            system.ScenesReplaced();
+        }
         _locals.StartNewRun();
         // A new run starts with no host scope open, whatever a run that stopped mid-frame left.
         hostObjectScopes = 0;

@@ -37,6 +37,11 @@ public abstract class WorldSystem
     {
     }
 
+    /// <summary>Every scene was just unloaded for a new start (<see cref="World.ReplaceScenes"/>): drop what pointed into them.</summary>
+    public virtual void ScenesReplaced()
+    {
+    }
+
     /// <summary>When the world ends: free what the system holds.</summary>
     public virtual void Shutdown()
     {

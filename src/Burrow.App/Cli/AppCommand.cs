@@ -47,7 +47,7 @@ public sealed class AppCommand
             var name = result.GetValueOrDefault<string>();
             if (!scenes.Contains(name))
             {
-                result.AddError($"--scene: no scene is called '{name}' (known: {string.Join(", ", scenes.Names)})");
+                result.AddError($"--scene: no scene is called {Burrow.Engine.Persistence.OutputFile.Quote(name ?? "")} (known: {string.Join(", ", scenes.Names)})");
             }
         });
 
@@ -108,7 +108,7 @@ public sealed class AppCommand
             var page = result.GetValueOrDefault<string?>();
             if (page is not null && !Menus.AppMenus.PageNames.Contains(page))
             {
-                result.AddError($"--menu: no page is called '{page}' (known: {string.Join(", ", Menus.AppMenus.PageNames)})");
+                result.AddError($"--menu: no page is called {Burrow.Engine.Persistence.OutputFile.Quote(page)} (known: {string.Join(", ", Menus.AppMenus.PageNames)})");
             }
         });
         _logLevel.Description = "Least serious log lines shown on the terminal: info, warning (default) or error. "

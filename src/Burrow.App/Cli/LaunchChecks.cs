@@ -34,11 +34,11 @@ public static class LaunchChecks
         }
         if (options.DataDir is { } dataDir && File.Exists(dataDir))
         {
-            throw new UsageException($"--data-dir: '{dataDir}' is a file, not a folder");
+            throw new UsageException($"--data-dir: {OutputFile.Quote(dataDir)} is a file, not a folder");
         }
         if (options.LevelsDir is { } levels && !Directory.Exists(levels))
         {
-            throw new UsageException($"--levels: folder '{levels}' not found");
+            throw new UsageException($"--levels: folder {OutputFile.Quote(levels)} not found");
         }
         if (options.TimeUrl is { Length: > 0 } timeUrl
             && !(Uri.TryCreate(timeUrl, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"))

@@ -3,6 +3,7 @@ using Burrow.Engine;
 using Burrow.Engine.Audio;
 using Burrow.Engine.Hosting;
 using Burrow.Engine.Inputs;
+using Burrow.Engine.Persistence;
 using Burrow.Rendering;
 
 namespace Burrow.App.Controls;
@@ -15,6 +16,7 @@ namespace Burrow.App.Controls;
 public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip? notices = null)
 {
     private float _timeScaleBeforePause = 1f;
+    private bool _toldFolderFull;
 
     public bool paused { get; private set; }
 
@@ -22,6 +24,9 @@ public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip?
 
     /// <summary>Set when the window's menus answer Esc and the gamepad's start (they pause through <see cref="SetPaused"/>).</summary>
     public bool menusTakeEscape { get; set; }
+
+    /// <summary>How often and how many screenshots F12 may take (a replay may press it every frame).</summary>
+    public ScreenshotLimits screenshotLimits { get; } = new();
 
     /// <summary>Where the last F12 screenshot was asked to go, if any.</summary>
     public string? lastScreenshotPath { get; private set; }
@@ -96,7 +101,7 @@ public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip?
         var folder = Path.Combine(dataFolder, "screenshots");
         try
         {
-            Directory.CreateDirectory(folder);
+            OutputFolders.Create(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -105,8 +110,28 @@ public sealed class KeyControls(IFrameHost host, string dataFolder, NoticeStrip?
             notices?.Show(failure);
             return;
         }
-        var name = "burrow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-        lastScreenshotPath = Path.Combine(folder, name);
+        if (screenshotLimits.Refusal(folder, world.time.unscaledTime) is { } refusal)
+        {
+            if (refusal.Length > 0)
+            {
+                // Said every time on screen (the player pressed the key), in the log once a run.
+                if (!_toldFolderFull)
+                {
+                    _toldFolderFull = true;
+                    world.logger.Warning(refusal);
+                }
+                notices?.Show(refusal);
+            }
+            return;
+        }
+        var stamp = "burrow-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, stamp + ".png");
+        // Two shots in one millisecond (a fast scripted run) get their own names instead of one replacing the other.
+        for (var n = 2; path == lastScreenshotPath || File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + ".png");
+        }
+        lastScreenshotPath = path;
         screenshots.RequestScreenshot(lastScreenshotPath);
         world.logger.Info($"Screenshot: {lastScreenshotPath}");
     }

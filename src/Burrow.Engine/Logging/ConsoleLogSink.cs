@@ -58,7 +58,8 @@ public sealed class ConsoleLogSink : ILogSink
         var ansi = isError ? _ansiError : _ansiOutput;
 
         writer.Write(LevelLabel(entry.Level, ansi));
-        writer.WriteLine(ansi ? RichText.ToAnsi(entry.Message) : RichText.Strip(entry.Message));
+        var message = LogText.Safe(entry.Message);
+        writer.WriteLine(ansi ? RichText.ToAnsi(message) : RichText.Strip(message));
         if (isError)
         {
             writer.Flush();

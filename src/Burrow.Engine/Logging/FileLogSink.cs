@@ -8,9 +8,11 @@ namespace Burrow.Engine.Logging;
 /// Appends the log to a text file, one plain line per entry:
 /// <c>2026-12-23T12:00:00.000Z [Warning] #120 message</c>. Lines are buffered and reach the
 /// disk on every error (so a crash keeps its cause), at least once a second while any wait (so a
-/// process that is killed loses at most the last second), and on Flush/Dispose. If the file cannot be
-/// written the sink says so once on standard error and then stays quiet: a full disk must not
-/// stop the game.
+/// process that is killed loses at most the last second), and on Flush/Dispose. A file that reaches
+/// <see cref="MaxBytes"/> (at start or while the game runs) is renamed to <c>NAME.old.EXT</c>, replacing
+/// the old one there, and a new file is begun, so the log keeps at most two files' worth. If the file
+/// cannot be written the sink says so once on standard error and then stays quiet: a full disk must
+/// not stop the game.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -19,7 +21,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>The longest a written line waits in the buffer.</summary>
     internal static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(1);
 
+    /// <summary>The size at which the log file is set aside as the old one and a new one begun.</summary>
+    public const long MaxBytes = 5 * 1024 * 1024;
+
     private readonly TextWriter _problemOutput;
+    private readonly long _maxBytes;
+    private FileStream? _stream;
     private readonly Lock _sync = new();
     private StreamWriter? _writer;
     private ITimer? _flushTimer;
@@ -35,21 +42,28 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>Tests pass their own writer to see the one-time problem report, and their own clock to tick the flushes.</summary>
-    internal FileLogSink(string path, TextWriter problemOutput, TimeProvider? time = null)
+    internal FileLogSink(string path, TextWriter problemOutput, TimeProvider? time = null, long maxBytes = MaxBytes)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
         Path = System.IO.Path.GetFullPath(path);
+        OldPath = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Path) ?? "",
+            System.IO.Path.GetFileNameWithoutExtension(Path) + ".old" + System.IO.Path.GetExtension(Path));
         _problemOutput = problemOutput;
+        _maxBytes = maxBytes;
         try
         {
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                OutputFolders.Create(folder);
             }
 
-            var stream = OutputFile.OpenAppend(Path);
-            _writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+            if (FileKinds.Of(Path) == FileKind.Regular && new FileInfo(Path).Length >= _maxBytes)
+            {
+                File.Move(Path, OldPath, overwrite: true);
+            }
+            Open();
             _flushTimer = (time ?? TimeProvider.System).CreateTimer(static sink => ((FileLogSink)sink!).FlushIfWaiting(), this, FlushInterval, FlushInterval);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -60,6 +74,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>The full path of the log file.</summary>
     public string Path { get; }
+
+    /// <summary>Where a full log file is kept (one only): <c>log.old.txt</c> beside <c>log.txt</c>.</summary>
+    public string OldPath { get; }
+
+    private void Open()
+    {
+        _stream = OutputFile.OpenAppend(Path);
+        _writer = new StreamWriter(_stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false), BufferSize);
+    }
+
+    // The file is full: it becomes the old one (the older one goes) and a new file is begun. Renames
+    // move the names themselves, so a link planted at the old name is replaced, never followed.
+    private void Rotate()
+    {
+        var writer = _writer!;
+        writer.Flush();
+        writer.Dispose();
+        _writer = null;
+        File.Move(Path, OldPath, overwrite: true);
+        Open();
+    }
 
     /// <summary>True once writing failed; the sink then drops everything.</summary>
     public bool HasFailed => _failed;
@@ -93,7 +128,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             entry.Frame.TryFormat(frame, out var frameLength, default, CultureInfo.InvariantCulture);
             writer.Write(frame[..frameLength]);
             writer.Write(' ');
-            writer.Write(RichText.Strip(entry.Message));
+            writer.Write(RichText.Strip(LogText.Safe(entry.Message)));
             writer.Write('\n');
             if (!string.IsNullOrEmpty(entry.Detail))
             {
@@ -105,6 +140,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 writer.Flush();
                 _unflushed = false;
+            }
+            if (_stream!.Position >= _maxBytes)
+            {
+                Rotate();
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -18,7 +18,7 @@ public static class DataFolder
         var folder = Choose(overrideDir, environment, home);
         try
         {
-            Directory.CreateDirectory(folder);
+            OutputFolders.Create(folder);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

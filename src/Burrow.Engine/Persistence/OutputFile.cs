@@ -7,8 +7,10 @@ namespace Burrow.Engine.Persistence;
 /// A whole file is written to a new temporary file beside its target, made exclusively (it fails
 /// rather than reuse or follow anything already there), flushed to disk and renamed over the
 /// target, so a crash leaves either the old file or the new one. A target that is a link is
-/// written through: the link stays and the file it leads to is replaced. A target that exists
-/// and is not a regular file (a device, a pipe, a folder) is refused before anything is written.
+/// refused, whatever it leads to: no output is ever written through a link (the folders above the
+/// target may be links; see <see cref="OutputFolders"/> for the folders an output makes). A target
+/// that exists and is not a regular file (a device, a pipe, a folder) is refused the same way,
+/// before anything is written.
 /// </summary>
 public static class OutputFile
 {
@@ -19,7 +21,12 @@ public static class OutputFile
         {
             throw new FileRefusedException("no file name was given");
         }
-        var kind = FileKinds.Target(Path.GetFullPath(path));
+        var full = Path.GetFullPath(path);
+        if (FileKinds.Of(full) == FileKind.Link)
+        {
+            throw new FileRefusedException($"{Quote(path)} is a link; the game writes no file through a link (a linked folder above it is fine)");
+        }
+        var kind = FileKinds.Target(full);
         if (kind is not (FileKind.Missing or FileKind.Regular))
         {
             throw new FileRefusedException($"{Quote(path)} is {Describe(kind)}, not a file the game may replace");
@@ -142,13 +149,10 @@ public static class OutputFile
     private static string Prepare(string path)
     {
         CheckWritable(path);
-        var full = Path.GetFullPath(path);
-        var target = FileKinds.Of(full) == FileKind.Link
-            ? File.ResolveLinkTarget(full, returnFinalTarget: true)?.FullName ?? full
-            : full;
+        var target = Path.GetFullPath(path);
         if (Path.GetDirectoryName(target) is { Length: > 0 } folder)
         {
-            Directory.CreateDirectory(folder);
+            OutputFolders.Create(folder);
         }
         return target;
     }

@@ -219,7 +219,7 @@ internal static class PreferenceFile
                 return false;
 
             default:
-                reason = $"unknown type \"{type.GetString()}\"";
+                reason = $"unknown type {OutputFile.Quote(type.GetString() ?? "")}";
                 return false;
         }
     }

@@ -73,6 +73,10 @@ public sealed class PreferenceStore : IDisposable
 
     private Logger Logger => _logger ?? Log.Current;
 
+    // The file's path as messages show it: a data folder named with control characters or at absurd
+    // length is quoted and cut short.
+    private string Shown => OutputFile.Shown(FilePath);
+
     /// <summary>The whole number under the key, or the default when the key is missing or holds another kind of value.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -218,7 +222,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex)
         {
             // Nothing may escape a timer thread: it would end the game.
-            Logger.Warning($"Saving preferences to {FilePath} failed unexpectedly: {ex.GetType().Name}: {ex.Message}");
+            Logger.Warning($"Saving preferences to {Shown} failed unexpectedly: {ex.GetType().Name}: {ex.Message}");
         }
     }
 
@@ -260,7 +264,7 @@ public sealed class PreferenceStore : IDisposable
                 if (_lastWriteFailed)
                 {
                     _lastWriteFailed = false;
-                    Logger.Info($"Preferences saved to {FilePath} again.");
+                    Logger.Info($"Preferences saved to {Shown} again.");
                 }
 
                 return;
@@ -275,7 +279,7 @@ public sealed class PreferenceStore : IDisposable
             if (!_lastWriteFailed)
             {
                 _lastWriteFailed = true;
-                Logger.Warning($"Could not save preferences to {FilePath}: {failure}. The values stay in memory; the next change tries again.");
+                Logger.Warning($"Could not save preferences to {Shown}: {failure}. The values stay in memory; the next change tries again.");
             }
         }
     }
@@ -317,7 +321,7 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Could not read preferences from {FilePath}: {Reason(ex)}. Starting with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Could not read preferences from {Shown}: {Reason(ex)}. Starting with defaults; this run will not overwrite the file.");
             return false;
         }
 
@@ -329,12 +333,12 @@ public sealed class PreferenceStore : IDisposable
             (key, reason) =>
             {
                 skippedAny = true;
-                Logger.Warning($"Skipped preference \"{key}\" in {FilePath}: {reason}.");
+                Logger.Warning($"Skipped preference {OutputFile.Quote(key)} in {Shown}: {reason}.");
             },
             key =>
             {
                 repeatedAny = true;
-                Logger.Warning($"Preference \"{key}\" comes more than once in {FilePath}; the last value stands and the file is saved with it alone.");
+                Logger.Warning($"Preference {OutputFile.Quote(key)} comes more than once in {Shown}; the last value stands and the file is saved with it alone.");
             },
             out var problem);
 
@@ -365,13 +369,13 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             File.Copy(FilePath, aside);
-            Logger.Warning($"Kept a copy of {FilePath} with the skipped preferences as {aside}; the file is saved without them.");
+            Logger.Warning($"Kept a copy of {Shown} with the skipped preferences as {OutputFile.Shown(aside)}; the file is saved without them.");
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Could not copy {FilePath} to {aside}: {Reason(ex)}. This run will not overwrite the file, so the skipped preferences stay in it.");
+            Logger.Warning($"Could not copy {Shown} to {OutputFile.Shown(aside)}: {Reason(ex)}. This run will not overwrite the file, so the skipped preferences stay in it.");
             return false;
         }
     }
@@ -394,12 +398,12 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             File.Move(FilePath, aside);
-            Logger.Warning($"Preferences file {FilePath} {what}. Kept it as {aside} and started with defaults.");
+            Logger.Warning($"Preferences file {Shown} {what}. Kept it as {OutputFile.Shown(aside)} and started with defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _diskWritesBlocked = true;
-            Logger.Warning($"Preferences file {FilePath} {what}, and it could not be moved to {aside}: {Reason(ex)}. Started with defaults; this run will not overwrite the file.");
+            Logger.Warning($"Preferences file {Shown} {what}, and it could not be moved to {OutputFile.Shown(aside)}: {Reason(ex)}. Started with defaults; this run will not overwrite the file.");
         }
     }
 

@@ -105,6 +105,9 @@ internal sealed class TriggerTracker(DynamicTree tree)
         }
         FindHeardSolidOverlaps();
         Deliver();
+        // The last query's shapes must not outlive their pass: after a scene is unloaded they would
+        // hold its whole object tree until the next query.
+        _candidates.Clear();
     }
 
     /// <summary>Bodies moved by the simulation, by game code or by their transforms since the last pass.</summary>

@@ -66,7 +66,7 @@ public sealed class JsonLinesPublisherSdk : IPublisherSdk
                 json.WriteEndObject();
             }
             var path = FilePath;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            OutputFolders.Create(Path.GetDirectoryName(path)!);
             using var file = OutputFile.OpenAppend(path);
             // One write per line, so a reader never sees half an event.
             var line = new byte[_buffer.WrittenCount + 1];

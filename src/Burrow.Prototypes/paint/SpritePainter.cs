@@ -120,7 +120,7 @@ public class SpritePainter : Behaviour
         var path = Path.Combine(folder, CanvasFile);
         try
         {
-            Directory.CreateDirectory(folder);
+            OutputFolders.Create(folder);
             OutputFile.Replace(path, texture.EncodeToPNG());
             lastSavedPath = path;
             Log.Info("<color=orange>Saved Successfully!</color> " + path);

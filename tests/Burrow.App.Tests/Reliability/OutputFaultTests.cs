@@ -69,7 +69,10 @@ public sealed class OutputFaultTests : IDisposable
     {
         { "a name longer than the file system allows", new string('n', 300) + ".wav", "is too long" },
         { "a folder that is a link to itself", "loop/mix.wav", "folder" },
-        { "a link to itself", "loop", "symbolic links" },
+        { "a link to itself", "loop", "is a link" },
+        { "a link to another file", "to-victim", "is a link" },
+        { "a link to nowhere", "dangling", "is a link" },
+        { "in a folder that is a link to nowhere", "gone/mix.wav", "not found" },
     };
 
     [Theory]
@@ -77,6 +80,10 @@ public sealed class OutputFaultTests : IDisposable
     public void An_audio_out_that_can_never_be_written_is_refused_before_the_run(string what, string name, string problem)
     {
         File.CreateSymbolicLink(_temp.File("loop"), "loop");
+        File.WriteAllText(_temp.File("victim"), "keep");
+        File.CreateSymbolicLink(_temp.File("to-victim"), _temp.File("victim"));
+        File.CreateSymbolicLink(_temp.File("dangling"), _temp.File("elsewhere/deep/mix.wav"));
+        Directory.CreateSymbolicLink(_temp.File("gone"), _temp.File("nowhere/deep"));
 
         var run = AppRun.Start(["--headless", "--frames", "3", "--data-dir", DataDir, "--audio-out", _temp.File(name)]);
 
@@ -85,6 +92,7 @@ public sealed class OutputFaultTests : IDisposable
         Assert.StartsWith("burrow: --audio-out: ", line);
         Assert.Contains(problem, line);
         Assert.False(Directory.Exists(DataDir), what);
-        Assert.Equal(["loop"], Directory.GetFileSystemEntries(_temp.path).Select(Path.GetFileName));
+        Assert.Equal(["dangling", "gone", "loop", "to-victim", "victim"], Directory.GetFileSystemEntries(_temp.path).Select(Path.GetFileName).Order());
+        Assert.Equal("keep", File.ReadAllText(_temp.File("victim")));
     }
 }

@@ -68,44 +68,63 @@ public sealed class SaveFaultTests : IDisposable
     [Fact]
     public void A_full_disk_keeps_the_last_save_whole_and_the_next_run_saves_again()
     {
-        Assert.Equal(0, Play().ExitCode);
-        var before = File.ReadAllBytes(SavePath);
-        // A real full disk: a small memory file system (root may mount one), filled to the brim, with
-        // the save moved onto it behind a link. The save is written through the link, beside its file.
+        // A real full disk: a small memory file system (root may mount one), filled to the brim,
+        // holding the data folder, linked from where the game looks for it (as a player links a
+        // data folder moved to another drive).
         using var disk = SmallDisk.TryMount();
         if (disk is null)
         {
             return;
         }
-        var onDisk = Path.Combine(disk.Path, "prefs.json");
-        File.Move(SavePath, onDisk);
-        File.CreateSymbolicLink(SavePath, onDisk);
+        var dataDir = _temp.File("linked-data");
+        Directory.CreateSymbolicLink(dataDir, disk.Path);
+        var savePath = Path.Combine(dataDir, "prefs.json");
+        Assert.Equal(0, Play(dataDir).ExitCode);
+        var before = File.ReadAllBytes(savePath);
         disk.Fill();
 
-        var full = Play();
+        var full = Play(dataDir);
 
         Assert.Equal(0, full.ExitCode);
         var warning = Assert.Single(OutputLines(full), l => l.Contains("Could not save preferences", StringComparison.Ordinal));
         Assert.Contains("No space left on device", warning);
-        Assert.Equal(before, File.ReadAllBytes(SavePath));
-        Assert.Empty(Directory.GetFiles(_temp.path, "prefs.json.*-*"));
+        Assert.Equal(before, File.ReadAllBytes(savePath));
+        Assert.Empty(Directory.GetFiles(dataDir, "prefs.json.*-*"));
 
         disk.Empty();
-        var again = Play();
+        var again = Play(dataDir);
 
         Assert.Equal(0, again.ExitCode);
         Assert.Contains(OutputLines(again), l => l.StartsWith(MoneySoakScene.LinePrefix + "start money " + Frames, StringComparison.Ordinal));
-        Assert.Equal(2 * Frames, StoredMoney());
+        Assert.Equal(2 * Frames, StoredMoney(savePath));
     }
 
-    private AppRun Play() =>
-        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--log-level", "info", "--data-dir", _temp.path]);
+    [Fact]
+    public void A_save_that_is_a_link_is_read_but_never_written_through_with_one_line()
+    {
+        var elsewhere = _temp.File("elsewhere.json");
+        File.WriteAllText(elsewhere, "{\"format\": 1, \"values\": {\"money\": {\"type\": \"string\", \"value\": \"7\"}}}");
+        var before = File.ReadAllBytes(elsewhere);
+        File.CreateSymbolicLink(SavePath, elsewhere);
+
+        var run = Play();
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains(OutputLines(run), l => l.StartsWith(MoneySoakScene.LinePrefix + "start money 7", StringComparison.Ordinal));
+        var warning = Assert.Single(OutputLines(run), l => l.Contains("Could not save preferences", StringComparison.Ordinal));
+        Assert.Contains("is a link", warning);
+        Assert.Equal(before, File.ReadAllBytes(elsewhere));
+        Assert.Equal(FileKind.Link, FileKinds.Of(SavePath));
+    }
+
+    private AppRun Play(string? dataDir = null) =>
+        AppRun.Start(["--headless", "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--scene", MoneySoakScene.SceneName, "--log-level", "info", "--data-dir", dataDir ?? _temp.path]);
 
     private static string[] OutputLines(AppRun run) => run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-    private double StoredMoney()
+    private double StoredMoney(string? savePath = null)
     {
-        using var store = new PreferenceStore(SavePath, new Engine.Logging.Logger());
+        using var store = new PreferenceStore(savePath ?? SavePath, new Engine.Logging.Logger());
         return double.Parse(store.GetString(SavedKeys.Money, "-1"), CultureInfo.InvariantCulture);
     }
 }

@@ -12,6 +12,9 @@ public sealed class ReplaceScenesTests() : HeadlessWorldTest("burrow-replace")
         GameObject old = null!;
         world.LoadScene("first", _ => old = new GameObject("old", typeof(AudioListener)));
         world.LoadScene("overlay", _ => new GameObject("second"));
+        var template = GameObject.CreateTemplate("template");
+        var part = GameObject.CreateTemplate("part");
+        part.transform.SetParent(template.transform);
         world.RunFrames(2);
         Haptics.Enabled = false;
         Assert.NotNull(AudioListener.current);
@@ -27,5 +30,9 @@ public sealed class ReplaceScenesTests() : HeadlessWorldTest("burrow-replace")
         Assert.True(fresh.activeInHierarchy);
         Assert.Same(mixer, world.GetSystem<AudioMixer>());
         Assert.Null(GameObject.Find("second"));
+        // The old builders' templates go too, their parts with them; the new build's stay.
+        Assert.False(EngineObject.Alive(template));
+        Assert.False(EngineObject.Alive(part));
+        Assert.Equal(["fresh"], EngineObject.FindAllGameObjects().Select(go => go.name));
     }
 }

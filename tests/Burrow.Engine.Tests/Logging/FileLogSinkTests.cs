@@ -94,6 +94,57 @@ public class FileLogSinkTests
         Assert.Contains(notAFolder, report);
     }
 
+    [Fact]
+    public void A_full_log_becomes_the_one_old_file_and_a_new_one_is_begun()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("log.txt");
+        // A link planted at the old file's name is replaced by the rename, never written through.
+        var victim = folder.File("victim");
+        File.WriteAllText(victim, "keep");
+        File.CreateSymbolicLink(folder.File("log.old.txt"), victim);
+        const int Limit = 1000;
+
+        using (var sink = new FileLogSink(path, TextWriter.Null, maxBytes: Limit))
+        {
+            Assert.Equal(folder.File("log.old.txt"), sink.OldPath);
+            for (var i = 0; i < 90; i++)
+            {
+                // 50 bytes a line (errors reach the disk at once): the file is full after 20, so 90
+                // lines set it aside four times.
+                sink.Write(new LogEntry(LogLevel.Error, $"line {i:000} ".PadRight(13, '.'), 1, _noon));
+            }
+        }
+
+        var old = File.ReadAllLines(folder.File("log.old.txt"));
+        var now = File.ReadAllLines(path);
+        Assert.Equal(["log.old.txt", "log.txt", "victim"], Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order());
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal(20, old.Length);
+        Assert.EndsWith("line 079 ....", old[^1]);
+        Assert.EndsWith("line 080 ....", now[0]);
+        Assert.EndsWith("line 089 ....", now[^1]);
+        Assert.True(new FileInfo(path).Length <= Limit);
+    }
+
+    [Fact]
+    public void A_log_already_past_its_size_at_start_is_set_aside_first()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("log.txt");
+        File.WriteAllText(path, new string('x', 2000) + "\n");
+        File.WriteAllText(folder.File("log.old.txt"), "older\n");
+
+        using (var sink = new FileLogSink(path, TextWriter.Null, maxBytes: 1000))
+        {
+            sink.Write(new LogEntry(LogLevel.Info, "this run", 0, _noon));
+        }
+
+        Assert.Equal(2001, new FileInfo(folder.File("log.old.txt")).Length);
+        Assert.StartsWith("2026-12-23", File.ReadAllText(path));
+        Assert.Equal(5 * 1024 * 1024, FileLogSink.MaxBytes);
+    }
+
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

@@ -58,17 +58,45 @@ public sealed class FileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void A_saved_file_behind_a_link_is_written_through_and_the_link_stays()
+    public void A_file_behind_a_link_is_refused_and_what_the_link_leads_to_stays_as_it_was()
     {
         var real = PathOf("real.json");
-        var link = PathOf("prefs.json");
         File.WriteAllText(real, "old");
-        File.CreateSymbolicLink(link, real);
+        File.CreateSymbolicLink(PathOf("to-file"), real);
+        File.CreateSymbolicLink(PathOf("dangling"), PathOf("elsewhere/deeper/picture.png"));
 
-        OutputFile.ReplaceText(link, "new");
+        foreach (var link in new[] { "to-file", "dangling" })
+        {
+            var refused = Assert.Throws<FileRefusedException>(() => OutputFile.ReplaceText(PathOf(link), "new"));
+            Assert.Contains("is a link", refused.Message);
+            Assert.Throws<FileRefusedException>(() => OutputFile.CheckWritable(PathOf(link)));
+            Assert.Throws<FileRefusedException>(() => OutputFile.Begin(PathOf(link)));
+            Assert.Equal(FileKind.Link, FileKinds.Of(PathOf(link)));
+        }
+        Assert.Equal("old", File.ReadAllText(real));
+        Assert.False(Directory.Exists(PathOf("elsewhere")), "no folder made at the far end of a dangling link");
+    }
 
-        Assert.Equal(FileKind.Link, FileKinds.Of(link));
-        Assert.Equal("new", File.ReadAllText(real));
+    [Fact]
+    public void A_linked_folder_above_the_file_is_written_into_but_no_folder_is_made_through_a_dangling_link()
+    {
+        // The data folder moved to a synced drive and linked back: written into as it is.
+        Directory.CreateDirectory(PathOf("synced"));
+        Directory.CreateSymbolicLink(PathOf("data"), PathOf("synced"));
+        OutputFile.ReplaceText(Path.Combine(PathOf("data"), "screenshots", "shot.png"), "png");
+        Assert.Equal("png", File.ReadAllText(PathOf("synced/screenshots/shot.png")));
+
+        // A folder link to nothing: neither the file nor its folders are made.
+        Directory.CreateSymbolicLink(PathOf("gone"), PathOf("nowhere/at/all"));
+        foreach (var path in new[] { "gone/shot.png", "gone/screenshots/shot.png" })
+        {
+            var refused = Assert.ThrowsAny<IOException>(() => OutputFile.ReplaceText(PathOf(path), "png"));
+            Assert.Contains("link to nothing", refused.Message);
+            Assert.ThrowsAny<IOException>(() => OutputFolders.Create(Path.GetDirectoryName(PathOf(path))!));
+        }
+        Assert.False(Directory.Exists(PathOf("nowhere")));
+        OutputFolders.Create(PathOf("new/folders/here"));
+        Assert.True(Directory.Exists(PathOf("new/folders/here")));
     }
 
     [Fact]

@@ -196,7 +196,7 @@ public sealed class PreferenceStoreTests : IDisposable
         foreach (var key in new[] { "weird", "wrongKind", "tooBig", "notObject" })
         {
             Assert.False(store.HasKey(key));
-            Assert.True(_log.Contains($"\"{key}\""), key);
+            Assert.True(_log.Contains($"'{key}'"), key);
         }
 
         // The file is saved without the skipped entries at once; the copy keeps them for whoever wants them back.
@@ -246,7 +246,7 @@ public sealed class PreferenceStoreTests : IDisposable
         }
 
         var warning = Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning);
-        Assert.Contains("\"money\"", warning.Message);
+        Assert.Contains("'money'", warning.Message);
         using var json = JsonDocument.Parse(File.ReadAllBytes(PrefsPath));
         Assert.Equal(["level", "money"], json.RootElement.GetProperty("values").EnumerateObject().Select(p => p.Name));
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.*-*"));
