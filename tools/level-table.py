@@ -7,6 +7,7 @@ Every run is a headless, fixed-time run of one level (--one-level) in a fresh da
     python3 tools/level-table.py                 # levels 1-10
     python3 tools/level-table.py 1-10 11 25 40   # ranges and single levels (1-based)
     python3 tools/level-table.py --seeds 10 --jobs 4 --markdown
+    python3 tools/level-table.py 3 5 --upgrades 3,3,3   # stored Speed, Net, Earning levels (0 = none)
 
 Build first (dotnet build Burrow.slnx); --burrow PATH picks another build of the program.
 """
@@ -37,9 +38,33 @@ def levels_from(args):
     return found
 
 
-def run(burrow, level, seed, replay, work):
+def upgrade_levels(text):
+    """Stored Speed, Net and Earning levels (what the panel shows less 1): "3,3,3"."""
+    parts = [int(x) for x in text.split(",")]
+    if len(parts) != 3 or any(p < 0 or p > 9 for p in parts):
+        raise argparse.ArgumentTypeError("three stored levels from 0 to 9: speed,net,earning")
+    return tuple(parts)
+
+
+def write_save(data, upgrades):
+    """Starts the run's data folder with the upgrade levels in its save, as the game stores them."""
+    if upgrades is None:
+        return
+    speed, net, earning = upgrades
+    os.makedirs(data, exist_ok=True)
+    values = {
+        "speedUpgradeLevel": {"type": "int", "value": speed},
+        "netUpgradeLevel": {"type": "int", "value": net},
+        "earningUpgradeLevel": {"type": "int", "value": earning},
+    }
+    with open(os.path.join(data, "prefs.json"), "w") as f:
+        json.dump({"format": 1, "values": values}, f, indent=2)
+
+
+def run(burrow, level, seed, replay, work, upgrades=None):
     folder = tempfile.mkdtemp(prefix=f"l{level}s{seed}", dir=work)
     report = os.path.join(folder, "report.json")
+    write_save(os.path.join(folder, "data"), upgrades)
     cmd = [burrow, "--headless", "--one-level", "--level", str(level), "--fixed-dt", "0.0166667",
            "--frames", str(FRAMES), "--seed", str(seed), "--data-dir", os.path.join(folder, "data"), "--report", report]
     if replay is None:
@@ -61,6 +86,10 @@ def run(burrow, level, seed, replay, work):
         "score": r["score"],
         "met": quantity.strip() != "" and int(count) >= int(quantity),
         "objective": r.get("objective", ""),
+        # A one-level run ends before the reward is taken, so the Earning money of a completed level
+        # (30 a kill per stored Earning level) is added here as the reward panel would pay it.
+        "money": r.get("money", 0) + (30 * upgrades[2] * sum(r.get("kills", {}).values())
+                                      if upgrades and r["result"] == "completed" else 0),
     }
 
 
@@ -71,6 +100,8 @@ def main():
     parser.add_argument("--jobs", type=int, default=4, help="runs at once (default 4)")
     parser.add_argument("--burrow", default=DEFAULT_BURROW, help="the program to run")
     parser.add_argument("--markdown", action="store_true", help="print a Markdown table")
+    parser.add_argument("--upgrades", type=upgrade_levels, default=None, metavar="SPEED,NET,EARNING",
+                        help="stored upgrade levels (0-9, the panel shows one more) written into every run's save first")
     args = parser.parse_args()
     if not os.path.exists(args.burrow):
         sys.exit(f"{args.burrow} not found: build first (dotnet build Burrow.slnx)")
@@ -78,10 +109,10 @@ def main():
     with tempfile.TemporaryDirectory(prefix="level-table") as work, ThreadPoolExecutor(args.jobs) as pool:
         jobs = {}
         for level in levels:
-            jobs[(level, "never")] = pool.submit(run, args.burrow, level, 1, NEVER, work)
-            jobs[(level, "hold")] = pool.submit(run, args.burrow, level, 1, HOLD, work)
+            jobs[(level, "never")] = pool.submit(run, args.burrow, level, 1, NEVER, work, args.upgrades)
+            jobs[(level, "hold")] = pool.submit(run, args.burrow, level, 1, HOLD, work, args.upgrades)
             for seed in range(1, args.seeds + 1):
-                jobs[(level, seed)] = pool.submit(run, args.burrow, level, seed, None, work)
+                jobs[(level, seed)] = pool.submit(run, args.burrow, level, seed, None, work, args.upgrades)
         rows = []
         for level in levels:
             never = jobs[(level, "never")].result()
@@ -96,8 +127,10 @@ def main():
                 f"{sum(b['lives'] for b in won) / len(won):.1f}" if won else "-",
                 f"{sum(b['score'] for b in bots) / len(bots):.0f}",
                 f"{sum(1 for b in bots if b['met'])} / {len(bots)}",
-            ])
+            ] + ([f"{sum(b['money'] for b in bots) / len(bots):.0f}"] if args.upgrades else []))
     head = ["level", "never pressed", "held throughout", "bot completed", "bot lives left (won)", "bot points (mean)", "bot objective met"]
+    if args.upgrades:
+        head.append("bot money (mean)")
     if args.markdown:
         print("| " + " | ".join(head) + " |")
         print("|" + "---|" * len(head))

@@ -3,8 +3,6 @@ using Burrow.Engine;
 using Burrow.Engine.Animation;
 using Burrow.Engine.Mathematics;
 using Burrow.Engine.UI;
-using Burrow.Game.core;
-using Burrow.Game.gameplay;
 using Burrow.Game.kit;
 using Burrow.Game.level;
 using Burrow.Game.ui;
@@ -61,7 +59,7 @@ public static class GameCanvasBuilder
         flash.GetComponent<Image>()!.color = Color.clear;
         flash.SetSiblingIndex(1);
         var upgradesClose = Upgrades(root);
-        var ad = AdCard();
+        var ad = AdCardLayout.Build(Focus);
         return new Result(canvas, display, levelName, completed, failed, upgradesOpen, upgradesClose, vibration, moneyIcon, ad);
     }
 
@@ -112,17 +110,7 @@ public static class GameCanvasBuilder
         lives.LivesPresent = hearts.Present;
         lives.LivesEmpty = hearts.Empty;
 
-        var labelTemplate = GameObject.CreateTemplate("ScoreLabel", typeof(RectTransform), typeof(Text), typeof(ScoreLabel));
-        labelTemplate.GetComponent<RectTransform>()!.SetLayout(Center, Center, V(200, 60), Center, Vector2.Zero);
-        var labelText = labelTemplate.GetComponent<Text>()!;
-        labelText.fontSize = 40;
-        labelText.color = Look.Gold;
-        labelText.alignment = TextAnchor.MiddleCenter;
-        labelText.horizontalOverflow = HorizontalWrapMode.Overflow;
-        labelText.fontStyle = FontStyle.Bold;
-        labelText.raycastTarget = false;
-        labelTemplate.AddComponent<Outline>().effectDistance = V(2, -2);
-        Kit.SetSerialized(labelTemplate.GetComponent<ScoreLabel>()!, "thisText", labelText);
+        var labelTemplate = ScoreLabelLook.Build();
 
         var ui = displayRect.GetComponent<GameplayUI>()!;
         ui.ScoreText = score;
@@ -204,30 +192,8 @@ public static class GameCanvasBuilder
         Focus(upgradesOpen, 3);
     }
 
-    /// <summary>
-    /// The reward panel, from the top: the level's number, "COMPLETED", the level's reward, the
-    /// earning upgrade's line, the objective bonus (hidden while there is none), the level's score
-    /// and kills, then the x3 and plain buttons.
-    /// </summary>
-    private static void LevelReward(Transform root)
-    {
-        var c = PanelRoot(root, "LevelRewardPanel");
-        Fill("Background", c, typeof(Image)).GetComponent<Image>()!.color = Look.Hex(0x000000, 0.6f);
-        var main = Plate("MainArea", c, Center, Vector2.Zero, V(640, 620), Panel, raycast: true).rectTransform;
-        Plate("RewardLevelImage", main, V(0.5f, 1f), V(0, -45), V(420, 70), Accent);
-        Text("LevelRewardTitleText", main, V(0.5f, 1f), V(0, -45), V(420, 70), "LEVEL 1", 48, White);
-        Text("LevelRewardTitleText_2", main, V(0.5f, 1f), V(0, -115), V(500, 44), "COMPLETED", 34, Look.Hex(0xFFE0A8));
-        var money = Rect("RewardMoney", main, V(0.5f, 1f), V(0, -182), V(400, 80));
-        Icon("MoneyImage", money, V(-110, 0), V(64, 64), HudSprites.Disc, Look.Gold);
-        Text("LevelRewardMoneyText", money, Center, V(40, 0), V(240, 80), "600", 60, Look.Gold, TextAnchor.MiddleLeft);
-        Text("LevelRewardEarningText", main, V(0.5f, 1f), V(0, -248), V(560, 36), "", 28, Look.Hex(0xFFD86B));
-        Text("LevelRewardObjectiveBonusText", main, V(0.5f, 1f), V(0, -286), V(560, 36), "", 28, Look.Hex(0x9BE37A)).gameObject.SetActive(false);
-        Plate("LevelStatsBack", main, V(0.5f, 1f), V(0, -336), V(560, 50), Look.Hex(0x000000, 0.3f));
-        Text("LevelRewardScoreText", main, V(0.5f, 1f), V(-140, -336), V(260, 50), "SCORE 0", 28, White);
-        Text("LevelRewardKillsText", main, V(0.5f, 1f), V(140, -336), V(280, 50), "KILLS 0", 28, White);
-        Focus(Button("LevelRewardX3Button", main, V(0.5f, 0f), V(0, 150), V(380, 90), Green, "LevelRewardX3Text", "x3 REWARD", 40), 0);
-        Focus(Button("LevelRewardButton", main, V(0.5f, 0f), V(0, 55), V(260, 60), Look.Hex(0x7A6A5C), "LevelRewardButtonText", "NO, THANKS", 28), 1);
-    }
+    /// <summary>The reward panel; its layout is <see cref="RewardPanelLayout"/>'s.</summary>
+    private static void LevelReward(Transform root) => RewardPanelLayout.Build(PanelRoot(root, "LevelRewardPanel"), Focus);
 
     private static void LevelLose(Transform root)
     {
@@ -253,11 +219,7 @@ public static class GameCanvasBuilder
         moneyIconRect = moneyIcon.rectTransform;
         var moneyText = Text("MoneyText", money, Center, V(22, 0), V(160, 50), "0", 34, White, TextAnchor.MiddleLeft);
         moneyText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
-        // The counter runs toward the saved money; at this speed a change settles in about a second.
-        var counter = moneyText.gameObject.AddComponent<SetValueWithAnim>();
-        counter.valueName = SavedKeys.Money;
-        counter.valueText = moneyText;
-        counter.animSpeed = 5f;
+        // The number is the one live counter's (MoneyCounterLayout), which runs toward the saved money.
 
         var settings = Rect("SettingsArea", c, V(0f, 1f), V(58, -120), V(90, 90));
         var settingsButton = Button("SettingsButton", settings, Center, Vector2.Zero, V(70, 70), Look.Hex(0x5C6B73), null, "");
@@ -307,13 +269,17 @@ public static class GameCanvasBuilder
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         Image("ProgressOutline", progress, Center, Vector2.Zero, V(504, 34), Look.Hex(0xFFFFFF, 0.15f));
+        // Shown on a lost level only: how far the worm got.
+        var distance = Text(UIManager.DistanceLabelName, progress, Center, V(0, -36), V(500, 34), "DISTANCE 0 %", 26, White);
+        distance.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
+        distance.gameObject.SetActive(false);
         var circle = Rect("ProgressCircle", progress, Center, V(270, 0), V(50, 50));
         Image("ProgressCircleOutline", circle, Center, Vector2.Zero, V(50, 50), White);
         Image("ProgressCircleGoal", circle, Center, Vector2.Zero, V(38, 38), Accent);
 
         var damage = Fill("PlayerDamageImage", c, typeof(Image), typeof(Animator));
-        damage.GetComponent<Image>()!.color = Look.Hex(0xFF0000, 0.35f);
         damage.GetComponent<Image>()!.raycastTarget = false;
+        HurtCueBuilder.Build(root, damage);
         damage.localScale = Vector3.Zero;
         var none = new AnimationClip("None");
         var blink = new AnimationClip("Blink");
@@ -412,35 +378,5 @@ public static class GameCanvasBuilder
             new ButtonOutlook.Outlook { isInteractable = false, sprite = HudSprites.Plate, color = Look.Hex(0x5A4A3A), gosToActivate = [max.gameObject], texts = [cost, level] },
         ];
         look.button = button;
-    }
-
-    /// <summary>
-    /// The promotional card shown in place of a rewarded advertisement: its own overlay canvas
-    /// above everything, modal (its backdrop takes every pointer), switched off until used.
-    /// </summary>
-    private static GameObject AdCard()
-    {
-        var canvasRect = Rect("AdCardCanvas", null!, Center, Vector2.Zero, new Vector2(1280f, 720f), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
-        var canvas = canvasRect.GetComponent<Canvas>()!;
-        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.sortingOrder = 100;
-        var scaler = canvasRect.GetComponent<CanvasScaler>()!;
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 720f);
-        scaler.matchWidthOrHeight = 0.5f;
-        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
-        scaler.screenMatchMode = ScreenMatchMode.Expand;
-        var blocker = Fill("AdBlocker", canvasRect, typeof(Image));
-        blocker.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.75f);
-        blocker.GetComponent<Image>()!.raycastTarget = true;
-        var card = Image("AdCard", blocker, Center, Vector2.Zero, V(720, 420), Look.Hex(0xF6E3B4), raycast: true).rectTransform;
-        Text("AdTitleText", card, V(0.5f, 1f), V(0, -70), V(680, 80), "BURROW DEEPER!", 56, Look.WormRing);
-        Text("AdBodyText", card, Center, V(0, 10), V(680, 60), "Bigger worm, bigger bites.", 32, Look.Hex(0x5A3A22));
-        Text("AdCountdownText", card, V(0.5f, 0f), V(0, 110), V(400, 60), "5", 48, Look.WormRing);
-        var close = Button("AdCloseButton", card, V(0.5f, 0f), V(0, 45), V(260, 60), Green, "AdCloseText", "CLAIM", 32);
-        Focus(close, 0);
-        close.gameObject.SetActive(false);
-        canvasRect.gameObject.SetActive(false);
-        return canvasRect.gameObject;
     }
 }

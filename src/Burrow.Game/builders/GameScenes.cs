@@ -62,6 +62,9 @@ public static class GameScenes
         effects.m_coinEffect = Effects.Confetti();
         effects.m_speedOfEffectFlyCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
         effects.m_moneyCount = (8, 12);
+        // A short scatter and a quick flight: the money reaches the counter about a second after it was paid.
+        effects.m_timeOfEffectFly = 0.5f;
+        effects.m_speedOfFlyToIcon = 8f;
         // The coins live under the money icon, in canvas units (a pixel is under a hundredth of a metre
         // in front of the camera): sizes and their rates are in those units.
         effects.m_startSize = 80f;
@@ -163,6 +166,7 @@ public static class GameScenes
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
         LevelCompleteEffects(gameCamera.transform);
         var ads = managers.GetComponent<ShowAds>()!;
+        RewardFlowWiring.Wire(canvas.Canvas, uiManager, player, effects, ads, bonuses, adView);
         GameAudio.Install(gameCamera,
             isPlaying: () => player.gameState is MainData.GameState.PlayingAnimation or MainData.GameState.PlayingGame,
             isCardShowing: () => ads.rewardedCard is { isShowing: true });

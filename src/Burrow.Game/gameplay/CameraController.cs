@@ -16,6 +16,9 @@ public class CameraController : Behaviour
     /// <summary>Euler angles added to the rig's rest rotation; written by the camera shake.</summary>
     public Vector3 RotationOffset = Vector3.Zero;
 
+    /// <summary>How far the framing looks ahead of the worm along the lane, as a multiple of the offsets' own lead; a faster worm gets more.</summary>
+    public float LeadScale = 1f;
+
     private Transform? thisTr;
     private Vector3 camTargetPos;
     private Vector3[] camOffsets = new Vector3[2];
@@ -45,6 +48,7 @@ public class CameraController : Behaviour
         var tr = thisTr ??= transform;
         var t = Mathf.Clamp01((setPivot.Y - groundAlt) / (highestAlt - groundAlt));
         var offset = camOffsets[0] + ((camOffsets[1] - camOffsets[0]) * t);
+        offset.Z *= LeadScale;
 
         // Out of the ground the rig keeps to the ground; underground it follows the depth only partly.
         var baseAltitude = fixY ? groundAlt : groundAlt + ((setPivot.Y - groundAlt) * 0.65f);

@@ -19,8 +19,55 @@ public partial class SandWorm
 
     protected override void OnTriggerStay(Collider other) => HandleContact(other);
 
+    private readonly List<Collider> reachHits = new();
+    private SphereCollider? mouth;
+
+    // The Net upgrade's reach: people, vehicles and pick-ups within it are taken as if the mouth met
+    // them; mines, buildings and the finish still need the mouth itself.
+    protected override void FixedUpdate()
+    {
+        if (EatReach <= 1f || !IsFeeding)
+        {
+            return;
+        }
+        mouth ??= GetComponent<SphereCollider>();
+        if (mouth is null || !mouth.enabled || !Alive(mouth))
+        {
+            return;
+        }
+        var scale = Tr.lossyScale;
+        var radius = mouth.radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * EatReach;
+        var hitTriggers = Physics.queriesHitTriggers;
+        Physics.queriesHitTriggers = true;
+        Physics.OverlapSphere(Tr.TransformPoint(mouth.center), radius, reachHits);
+        Physics.queriesHitTriggers = hitTriggers;
+        foreach (var other in reachHits)
+        {
+            if (ReferenceEquals(other, mouth) || !other.enabled || !Alive(other))
+            {
+                continue;
+            }
+            if (other.CompareTag(GameTags.Enemy))
+            {
+                KillEnemy(other);
+            }
+            else if (other.CompareTag(GameTags.ExtraLife))
+            {
+                AddLife(other);
+            }
+        }
+        reachHits.Clear();
+    }
+
+    // A failed level is over: the worm no longer eats, smashes, takes lives or scores.
+    private bool IsFeeding => !Alive(lvlCtrl) || !lvlCtrl!.HasFailed;
+
     private void HandleContact(Collider other)
     {
+        if (!IsFeeding)
+        {
+            return;
+        }
         if (other.CompareTag(GameTags.Enemy))
         {
             KillEnemy(other);
@@ -67,6 +114,8 @@ public partial class SandWorm
         {
             lvlCtrl!.ScoreKill(enemy.EnemySubtype);
         }
+        // The eaten figure squashes and flashes a moment where it stood; the enemy itself goes now.
+        BitePop.Play(enemy.transform, Container);
         Destroy(enemy.gameObject);
     }
 
@@ -202,6 +251,19 @@ public partial class SandWorm
         currentLives = Math.Clamp(currentLives - 1, 0, MaxLives);
         SetSpareHeadScale(0f);
         RaiseLivesChanged();
+        if (currentLives == 0)
+        {
+            // The last life: no head grows back; the worm stops and falls apart where it was hit.
+            PartRotationSpeed = rtSpd;
+            isStopped = true;
+            // The soft bones let go first: switched off, they put the chain back to its rest pose.
+            if (mainBone is not null && Alive(mainBone))
+            {
+                mainBone.enabled = false;
+            }
+            StartCoroutine(WormBreakup.BreakApart(this, HeadPart, Container));
+            yield break;
+        }
         var effTime = 2f;
         var t = 0f;
         do

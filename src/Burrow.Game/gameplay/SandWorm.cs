@@ -64,6 +64,16 @@ public partial class SandWorm : Behaviour
     /// <summary>Pins the forward coordinate to 0 so the worm climbs and dives in place.</summary>
     public bool DebugCoordLock;
 
+    /// <summary>
+    /// How much faster than its made speed the worm goes (the Speed upgrade). Its turning and
+    /// acceleration are fitted to match, so it draws the same climbs and dives through the level,
+    /// only sooner; the camera looks further ahead by it and the bot plans by it.
+    /// </summary>
+    public float SpeedFactor { get; private set; } = 1f;
+
+    /// <summary>The reach the worm eats people and vehicles and takes pick-ups with, as a multiple of its mouth (the Net upgrade); mines and buildings meet the mouth itself.</summary>
+    public float EatReach = 1f;
+
     private float currentSpeed;
     private int currentParts;
     private int currentLives;
@@ -130,8 +140,31 @@ public partial class SandWorm : Behaviour
         {
             return;
         }
-        camCtrl!.MoveTo(Tr.position, GrowthFactor(), false);
+        camCtrl!.LeadScale = CameraLeadScale(SpeedFactor);
+        camCtrl.MoveTo(Tr.position, GrowthFactor(), false);
     }
+
+    /// <summary>
+    /// Speeds the worm up by <paramref name="factor"/> over its made speed. Turn rate goes with the
+    /// speed and acceleration with its square, so every climb, dive and recovery covers the same
+    /// ground as before in less time: a faster worm steers like the slow one.
+    /// </summary>
+    public void ApplySpeedFactor(float factor)
+    {
+        if (!(factor > 0f))
+        {
+            return;
+        }
+        var change = factor / SpeedFactor;
+        ForwardSpeed *= change;
+        MinimalSpeed *= change;
+        TurnRate *= change;
+        Acceleration *= change * change;
+        SpeedFactor = factor;
+    }
+
+    /// <summary>How much further ahead of the worm the camera looks at a speed: half the extra speed, so the view ahead lasts about as long without pushing the worm out of frame.</summary>
+    public static float CameraLeadScale(float speedFactor) => 1f + (0.5f * (speedFactor - 1f));
 
     protected override void Awake()
     {

@@ -98,8 +98,9 @@ public class AutoplayBot : Behaviour
             Watch(levels, worm);
             if (Time.time >= _thinkAt)
             {
-                _thinkAt = Time.time + ThinkInterval;
-                _hold = BotPlanner.ShouldHold(worm, _seen, t => Value(levels, worm, t), MineMargin, WormRadius(worm));
+                _thinkAt = Time.time + (ThinkInterval / worm.SpeedFactor);
+                var radius = WormRadius(worm);
+                _hold = BotPlanner.ShouldHold(worm, _seen, t => Value(levels, worm, t), MineMargin, radius, radius * worm.EatReach);
             }
             world.input.SetPointerPosition(new Vector2(world.input.screenSize.X / 2f, world.input.screenSize.Y * 0.4f));
             world.input.SetPointerButton(_hold);
@@ -130,12 +131,14 @@ public class AutoplayBot : Behaviour
         {
             var target = _targets[i];
             var at = target.Source.transform.position;
-            if (at.Z > head.Z + LookAhead + 4f)
+            // A faster worm is seen ahead of by as many seconds, as its camera looks further ahead too.
+            var sight = LookAhead * worm.SpeedFactor;
+            if (at.Z > head.Z + sight + 4f)
             {
                 // Sorted along the level, give or take a shuttling vehicle.
                 break;
             }
-            if (!target.IsLive || at.Z > head.Z + LookAhead)
+            if (!target.IsLive || at.Z > head.Z + sight)
             {
                 continue;
             }

@@ -6,11 +6,12 @@ namespace Burrow.Game.hosting;
 /// <summary>
 /// Chooses whether to hold the button now: tries a handful of short press plans (wait, then hold
 /// for a while, then let go) on the worm's own motion rules against what the bot has seen, and
-/// keeps the plan that eats most without touching a mine.
+/// keeps the plan that eats most without touching a mine. The plans' times run at the worm's pace:
+/// a worm sped up by its upgrade tries the same climbs and dives through the level, only sooner.
 /// </summary>
 public static class BotPlanner
 {
-    /// <summary>How far ahead, in seconds, a plan is played out.</summary>
+    /// <summary>How far ahead, in seconds at the worm's made speed, a plan is played out.</summary>
     public const float Horizon = 2.4f;
 
     private const float Step = 1f / 30f;
@@ -21,10 +22,13 @@ public static class BotPlanner
 
     /// <summary>
     /// True when the best plan holds the button in this frame. <paramref name="seen"/> holds the
-    /// targets the bot knows of, <paramref name="value"/> what one is worth to it (0 for none).
+    /// targets the bot knows of, <paramref name="value"/> what one is worth to it (0 for none);
+    /// <paramref name="wormRadius"/> is what meets a mine, <paramref name="eatRadius"/> what eats.
     /// </summary>
-    public static bool ShouldHold(SandWorm worm, IReadOnlyList<BotTarget> seen, Func<BotTarget, float> value, float mineMargin, float wormRadius)
+    public static bool ShouldHold(SandWorm worm, IReadOnlyList<BotTarget> seen, Func<BotTarget, float> value, float mineMargin, float wormRadius,
+        float eatRadius)
     {
+        var pace = 1f / MathF.Max(worm.SpeedFactor, 0.01f);
         var start = WormMotion.Of(worm);
         var boxes = new (Vector2 Centre, Vector2 Half)[seen.Count];
         for (var i = 0; i < seen.Count; i++)
@@ -43,7 +47,7 @@ public static class BotPlanner
                     continue;
                 }
                 Array.Clear(taken);
-                var score = Play(worm, start, wait, length, seen, boxes, taken, value, mineMargin, wormRadius);
+                var score = Play(worm, start, wait * pace, length * pace, pace, seen, boxes, taken, value, mineMargin, wormRadius, eatRadius);
                 // Ties go to not pressing now: a later press keeps more choices open.
                 var holdsNow = wait == 0f && length > 0f;
                 if (score > best + 0.01f || (MathF.Abs(score - best) <= 0.01f && hold && !holdsNow))
@@ -56,15 +60,17 @@ public static class BotPlanner
         return hold;
     }
 
-    private static float Play(SandWorm worm, WormMotion m, float wait, float length, IReadOnlyList<BotTarget> seen,
-        (Vector2 Centre, Vector2 Half)[] boxes, bool[] taken, Func<BotTarget, float> value, float mineMargin, float wormRadius)
+    private static float Play(SandWorm worm, WormMotion m, float wait, float length, float pace, IReadOnlyList<BotTarget> seen,
+        (Vector2 Centre, Vector2 Half)[] boxes, bool[] taken, Func<BotTarget, float> value, float mineMargin, float wormRadius, float eatRadius)
     {
         var score = 0f;
         var headOffset = wormRadius * 0.27f;
-        for (var t = 0f; t < Horizon; t += Step)
+        var step = Step * pace;
+        var horizon = Horizon * pace;
+        for (var t = 0f; t < horizon; t += step)
         {
             var tapped = t >= wait && t < wait + length;
-            m.Step(worm, Step, tapped);
+            m.Step(worm, step, tapped);
             if (tapped)
             {
                 // Pressing costs nothing, but a pointless climb should lose to staying put.
@@ -85,11 +91,12 @@ public static class BotPlanner
                     if (BotTarget.Touches(boxes[i], at, wormRadius + mineMargin))
                     {
                         // The sooner the blast, the worse: a later one may still be dodged next time.
-                        return score - (MinePenalty * (2f - (t / Horizon)));
+                        return score - (MinePenalty * (2f - (t / horizon)));
                     }
                     continue;
                 }
-                if (m.Y > worm.GroundAltitude && BotTarget.Touches(boxes[i], at, wormRadius))
+                var reach = target.Kind == BotTarget.Kinds.Building ? wormRadius : eatRadius;
+                if (m.Y > worm.GroundAltitude && BotTarget.Touches(boxes[i], at, reach))
                 {
                     taken[i] = true;
                     score += value(target);

@@ -88,6 +88,9 @@ public class GameplayUI : Behaviour
         }
     }
 
+    /// <summary>How far along the level the worm got, 0 at the start to 1 at the finish.</summary>
+    public float Reached { get; private set; }
+
     public void OnProgressChanged(string newProgress)
     {
         if (!float.TryParse(newProgress, NumberStyles.Float, CultureInfo.CurrentCulture, out var v))
@@ -100,6 +103,7 @@ public class GameplayUI : Behaviour
             // No range yet (start and finish at the same place): nothing to show.
             p = 0f;
         }
+        Reached = p;
         if (Alive(ProgressBarImg))
         {
             ProgressBarImg!.fillAmount = p;

@@ -61,6 +61,9 @@ public class LevelController : Behaviour, ILevelFlowEvents
     /// <summary>The level takes input and the camera follows the worm: from the level's start to its end.</summary>
     public bool IsLevelPlayable { get; private set; }
 
+    /// <summary>The level failed: from the failing hit to the next load. Nothing is eaten or scored meanwhile.</summary>
+    public bool HasFailed { get; private set; }
+
     /// <summary>The start tap has happened and the worm may move: from the tap (or the level's start) to the next load.</summary>
     public bool IsStartTapped { get; private set; }
 
@@ -173,6 +176,7 @@ public class LevelController : Behaviour, ILevelFlowEvents
 
     public void OnFail()
     {
+        HasFailed = true;
         StartCoroutine(ShowFailScreen());
         OnLevelEnded();
         Report(ProgressionStatus.MissionFailed, null);
@@ -209,6 +213,7 @@ public class LevelController : Behaviour, ILevelFlowEvents
         Report(ProgressionStatus.LevelUp, levelNum);
         ShowDisplay(false);
         IsLevelActive = false;
+        HasFailed = false;
         SetActiveIfAlive(LevelCompletedObj, false);
         SetActiveIfAlive(LevelFailedObj, false);
         if (Alive(MainContainer))

@@ -1,25 +1,18 @@
-using System.Collections;
 using System.Globalization;
 using Burrow.Engine;
-using Burrow.Engine.Coroutines;
 using Burrow.Game.core;
 
 namespace Burrow.Game.level;
 
 /// <summary>
-/// Fails the level when the worm is out of lives: once the lives reach 0 during play it waits for
-/// the head's regrowth to end, and if the level is still running and no life came back, ends the
-/// level as failed and tells the game manager the player died. A level fails once.
+/// Fails the level when the worm is out of lives: the hit that takes the last life ends the level
+/// as failed in that frame and tells the game manager the player died, so the fail screen's own
+/// wait starts from the hit the player saw. A level fails once.
 /// </summary>
 public class LevelFailWatcher : Behaviour
 {
-    /// <summary>How long the worm takes to regrow its head after a mine.</summary>
-    public float RegrowthTime = 2f;
-
     private LevelController? lvlCtrl;
-    private int lives = -1;
     private bool hasFailed;
-    private Coroutine? pendingFail;
 
     protected override void Awake()
     {
@@ -33,22 +26,12 @@ public class LevelFailWatcher : Behaviour
         EventController.RemoveListener(EventController.EventTypes.LevelStarted, OnLevelStarted);
     }
 
-    private void OnLevelStarted(string param)
-    {
-        hasFailed = false;
-        CancelPendingFail();
-    }
+    private void OnLevelStarted(string param) => hasFailed = false;
 
     private void OnLivesChanged(string param)
     {
-        if (!int.TryParse(param, NumberStyles.Integer, CultureInfo.InvariantCulture, out lives))
+        if (!int.TryParse(param, NumberStyles.Integer, CultureInfo.InvariantCulture, out var lives) || lives != 0)
         {
-            return;
-        }
-        if (lives != 0)
-        {
-            // A life came back: the waiting fail, if any, is off.
-            CancelPendingFail();
             return;
         }
         var controller = Controller();
@@ -56,32 +39,9 @@ public class LevelFailWatcher : Behaviour
         {
             return;
         }
-        // Another mine at 0 lives restarts the regrowth, so the wait starts again too.
-        CancelPendingFail();
-        pendingFail = StartCoroutine(FailAfterRegrowth());
-    }
-
-    private IEnumerator FailAfterRegrowth()
-    {
-        yield return new WaitForSeconds(RegrowthTime);
-        pendingFail = null;
-        var controller = Controller();
-        if (hasFailed || controller is null || !controller.IsLevelActive || lives != 0)
-        {
-            yield break;
-        }
         hasFailed = true;
         controller.OnFail();
         LevelFlowDoor.Current.PlayerDied();
-    }
-
-    private void CancelPendingFail()
-    {
-        if (pendingFail is not null)
-        {
-            StopCoroutine(pendingFail);
-            pendingFail = null;
-        }
     }
 
     private LevelController? Controller()

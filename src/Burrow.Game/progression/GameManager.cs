@@ -31,7 +31,8 @@ public class GameManager : Behaviour
     }
 
     private const float RestartDebounceSeconds = 1f;
-    private const float LevelRewardNoThanksDelay = 3f;
+    /// <summary>How long the reward panel offers only the x3 button before the plain one comes.</summary>
+    public const float LevelRewardNoThanksDelay = 3f;
 
     private static readonly SceneSingleton<GameManager> _instance = new(static m =>
     {

@@ -276,7 +276,18 @@ public class MainData : Behaviour
                     AddReward(RewardType.Level, 3f, shown);
                     GameManager.Instance?.OnEvent_LevelRewardRecieved();
                 },
-                RewardPlacement);
+                RewardPlacement,
+                // Closing the card early forgoes the tripling, never the level's own money: the plain
+                // reward, priced as the card was asked for, as the plain button would have paid it.
+                () =>
+                {
+                    if (isDebug)
+                    {
+                        DLog.D(typeof(MainData), "RewardRecieved False (card closed early)");
+                    }
+                    AddReward(RewardType.Level, 1f, shown);
+                    GameManager.Instance?.OnEvent_LevelRewardRecieved();
+                });
             return;
         }
         if (isDebug)

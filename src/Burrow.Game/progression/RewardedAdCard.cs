@@ -4,14 +4,17 @@ namespace Burrow.Game.progression;
 
 /// <summary>
 /// The desktop's rewarded advertisement: a short promotional card of the game's own with a countdown.
-/// It can be closed only once the countdown has run out, and closes by itself a little later if
-/// nobody closes it, so play never stalls behind it. The overlay that draws it reads this state and
-/// listens to <see cref="onStarted"/> and <see cref="onEnded"/>; while <see cref="isShowing"/>, nothing
-/// beneath the card should take input.
+/// Once the countdown has run out it can be closed for the reward, and closes by itself a little
+/// later if nobody closes it, so play never stalls behind it. From <see cref="earlyCloseSeconds"/>
+/// on it can also be closed before the end, which forgoes the reward for the plain one (the caller's
+/// failure action), so a click never loses the player the level's money. The overlay that draws it
+/// reads this state and listens to <see cref="onStarted"/> and <see cref="onEnded"/>; while
+/// <see cref="isShowing"/>, nothing beneath the card should take input.
 /// </summary>
 public sealed class RewardedAdCard
 {
     private Action? _finished;
+    private Action? _closedEarly;
     private float _lingerLeft;
 
     /// <summary>Raised when a card appears.</summary>
@@ -37,6 +40,31 @@ public sealed class RewardedAdCard
     /// <summary>The close control is offered only at the end of the countdown.</summary>
     public bool canClose => isShowing && remainingSeconds <= 0f;
 
+    /// <summary>How long into the countdown the card can be closed early, for the plain reward.</summary>
+    public float earlyCloseSeconds { get; private set; }
+
+    /// <summary>Seconds the card has been up.</summary>
+    public float elapsedSeconds { get; private set; }
+
+    /// <summary>The early close is offered from <see cref="earlyCloseSeconds"/> until the countdown runs out.</summary>
+    public bool canCloseEarly => isShowing && remainingSeconds > 0f && elapsedSeconds >= earlyCloseSeconds;
+
+    /// <summary>True once the card last shown was closed early, for the plain reward.</summary>
+    public bool wasClosedEarly { get; private set; }
+
+    /// <summary>Closes the card before its end when that is offered: the kept reward is dropped and the early action runs instead.</summary>
+    public bool CloseEarly()
+    {
+        if (!canCloseEarly)
+        {
+            return false;
+        }
+        wasClosedEarly = true;
+        _finished = _closedEarly;
+        End();
+        return true;
+    }
+
     /// <summary>Closes the card when the countdown has run out; earlier presses do nothing.</summary>
     public bool Close()
     {
@@ -48,11 +76,19 @@ public sealed class RewardedAdCard
         return true;
     }
 
-    internal void Begin(string cardPlacement, float seconds, float lingerSeconds, Action finished)
+    internal void Begin(string cardPlacement, float seconds, float lingerSeconds, Action finished) =>
+        Begin(cardPlacement, seconds, lingerSeconds, float.PositiveInfinity, finished, null);
+
+    /// <summary>Shows the card; <paramref name="closedEarly"/> runs in place of <paramref name="finished"/> when it is closed early.</summary>
+    internal void Begin(string cardPlacement, float seconds, float lingerSeconds, float earlyClose, Action finished, Action? closedEarly)
     {
         placement = cardPlacement;
         durationSeconds = MathF.Max(0f, seconds);
         remainingSeconds = durationSeconds;
+        earlyCloseSeconds = MathF.Max(0f, earlyClose);
+        elapsedSeconds = 0f;
+        wasClosedEarly = false;
+        _closedEarly = closedEarly;
         _lingerLeft = MathF.Max(0f, lingerSeconds);
         _finished = finished;
         isShowing = true;
@@ -66,6 +102,7 @@ public sealed class RewardedAdCard
         {
             return;
         }
+        elapsedSeconds += deltaSeconds;
         if (remainingSeconds > 0f)
         {
             remainingSeconds = MathF.Max(0f, remainingSeconds - deltaSeconds);
@@ -83,6 +120,7 @@ public sealed class RewardedAdCard
         isShowing = false;
         var finished = _finished;
         _finished = null;
+        _closedEarly = null;
         finished?.Invoke();
         onEnded.Invoke();
     }

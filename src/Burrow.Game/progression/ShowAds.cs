@@ -6,8 +6,9 @@ namespace Burrow.Game.progression;
 
 /// <summary>
 /// The façade for rewarded and interstitial advertisements. On the desktop a rewarded advertisement
-/// is the game's own card (<see cref="rewardedCard"/>): when it ends, the success actions kept so far
-/// run once and are forgotten. Interstitials show nothing.
+/// is the game's own card (<see cref="rewardedCard"/>): when it runs to its end, the success actions
+/// kept so far run once and are forgotten; when the player closes it early, the failure actions run
+/// instead. Interstitials show nothing.
 /// </summary>
 public class ShowAds : Behaviour
 {
@@ -34,6 +35,9 @@ public class ShowAds : Behaviour
 
     /// <summary>How long a finished card waits to be closed before it closes itself.</summary>
     public float rewardedCardLingerSeconds = 5f;
+
+    /// <summary>How long into its countdown the card can be closed early: the kept rewards are dropped and the failure actions run.</summary>
+    public float rewardedCardEarlyCloseSeconds = 2f;
 
     private Action? successCallback;
     private Action? failureCallback;
@@ -79,7 +83,8 @@ public class ShowAds : Behaviour
         }
         if (isRewardedCardEnabled && !_card.isShowing)
         {
-            _card.Begin(_placementName, rewardedCardSeconds, rewardedCardLingerSeconds, OnRewardedCardFinished);
+            _card.Begin(_placementName, rewardedCardSeconds, rewardedCardLingerSeconds, rewardedCardEarlyCloseSeconds,
+                OnRewardedCardFinished, OnRewardedCardClosedEarly);
         }
     }
 
@@ -108,6 +113,16 @@ public class ShowAds : Behaviour
             DLog.D(typeof(ShowAds), "InterstitialAdsIsReady");
         }
         return false;
+    }
+
+    /// <summary>Closed before its end: the kept rewards are not earned; the failure actions kept with them run once instead.</summary>
+    private void OnRewardedCardClosedEarly()
+    {
+        var failure = failureCallback;
+        successCallback = null;
+        failureCallback = null;
+        AdsTimer.Instance?.RewardAdShowed();
+        failure?.Invoke();
     }
 
     private void OnRewardedCardFinished()

@@ -1,12 +1,13 @@
-using Burrow.Engine.Physics;
 using Burrow.Game.gameplay;
 
 namespace Burrow.Game.progression;
 
 /// <summary>
 /// What the three upgrade tracks do in the worm game, each measured against its level-0 value so a
-/// player without upgrades plays exactly the game without them: Speed makes the worm faster, Net
-/// widens what its mouth catches (at most twice as wide), Earning pays extra per kill on the reward.
+/// player without upgrades plays exactly the game without them: Speed makes the worm faster and
+/// turns it faster to match, so it draws the same climbs and dives, only sooner; Net widens the
+/// reach it eats and picks up with (at most twice as wide), never what touches a mine; Earning pays
+/// extra per kill on the reward.
 /// </summary>
 public static class UpgradeEffects
 {
@@ -17,10 +18,10 @@ public static class UpgradeEffects
 
     public const float EarningEffectAtZero = 30f;
 
-    /// <summary>How much of each step of the net effect the mouth widens by; the effect grows fast, the mouth slowly.</summary>
-    public const float NetWideningPerStep = 0.1f;
+    /// <summary>How much of each step of the net effect the reach widens by; the effect grows fast, the reach slowly.</summary>
+    public const float NetWideningPerStep = 0.05f;
 
-    /// <summary>The widest the mouth gets, as a multiple of its own size: wider would eat whole rows from underground.</summary>
+    /// <summary>The widest the eating reach gets, as a multiple of the mouth: wider would eat whole rows from underground.</summary>
     public const float NetWideningCap = 2f;
 
     public static float SpeedFactor(MainData data) => data.moveEffect / MoveEffectAtZero;
@@ -34,12 +35,7 @@ public static class UpgradeEffects
     /// <summary>Fits a freshly made worm to the player's Speed and Net levels.</summary>
     public static void Apply(SandWorm worm, MainData data)
     {
-        var speed = SpeedFactor(data);
-        worm.ForwardSpeed *= speed;
-        worm.MinimalSpeed *= speed;
-        if (worm.GetComponent<SphereCollider>() is { } mouth)
-        {
-            mouth.radius *= NetFactor(data);
-        }
+        worm.ApplySpeedFactor(SpeedFactor(data));
+        worm.EatReach = NetFactor(data);
     }
 }

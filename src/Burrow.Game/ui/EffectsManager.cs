@@ -120,7 +120,19 @@ public class EffectsManager : Behaviour
     /// and vanish. The canvas renders through the camera meanwhile, so the coins can pass in front of it.
     /// The burst pays nothing; the money comes from whatever raised it.
     /// </summary>
-    public void SpawnMoneyEffect3D(double addMoney)
+    public void SpawnMoneyEffect3D(double addMoney) => SpawnMoneyEffect3D(addMoney, null);
+
+    /// <summary>
+    /// The money not yet landed: what the bursts in the air carry, less what their coins already
+    /// brought to the money icon. The money counter holds this back, so it climbs as the coins land.
+    /// </summary>
+    public double moneyInFlight { get; private set; }
+
+    /// <summary>
+    /// The burst as above, starting from <paramref name="fromCanvasPoint"/> (a point in the main
+    /// canvas's own space, where the money came from) instead of at the money icon.
+    /// </summary>
+    public void SpawnMoneyEffect3D(double addMoney, Vector3? fromCanvasPoint)
     {
         var camera = Camera.main;
         if (canvas is not null)
@@ -130,7 +142,7 @@ public class EffectsManager : Behaviour
             canvas.renderMode = RenderMode.ScreenSpaceCamera;
         }
         var holder = Instantiate(m_coinEffect!, m_moneyHolderTr);
-        holder.transform.localPosition = new Vector3(0f, 0f, 3f);
+        holder.transform.localPosition = BurstStart(fromCanvasPoint);
         var count = Random.Range(m_moneyCount.x, m_moneyCount.y + 1);
         var coins = new List<Transform>(count);
         var directions = new List<Vector3>(count);
@@ -146,14 +158,48 @@ public class EffectsManager : Behaviour
             coins.Add(coinTransform);
             directions.Add(Random.onUnitSphere);
         }
-        StartCoroutine(Scatter(coins, directions, count > 0 ? addMoney / count : 0));
+        var flight = new Flight(Math.Max(0, addMoney), count);
+        moneyInFlight += flight.Left;
+        StartCoroutine(Scatter(coins, directions, flight));
     }
+
+    /// <summary>What one burst still carries; each coin that lands brings its share.</summary>
+    private sealed class Flight(double money, int coins)
+    {
+        public double Left { get; private set; } = money;
+
+        private readonly double _perCoin = coins > 0 ? money / coins : money;
+
+        /// <summary>One coin landed; the last one brings whatever is left, so rounding never strands money.</summary>
+        public double Land(bool last)
+        {
+            var landed = last ? Left : Math.Min(Left, _perCoin);
+            Left -= landed;
+            return landed;
+        }
+    }
+
+    /// <summary>The holder's place under the money icon's parent: over the money's source when there is one, else at the icon.</summary>
+    private Vector3 BurstStart(Vector3? fromCanvasPoint)
+    {
+        var start = new Vector3(0f, 0f, 3f);
+        if (fromCanvasPoint is { } point && Alive(m_moneyHolderTr) && Alive(canvas))
+        {
+            // The two are on one canvas, so their relation holds in whichever way the canvas is placed.
+            var root = canvas!.rootCanvas.transform;
+            var local = m_moneyHolderTr!.InverseTransformPoint(root.TransformPoint(point));
+            start = new Vector3(local.X, local.Y, start.Z);
+        }
+        return start;
+    }
+
+    private void Landed(Flight flight, bool last) => moneyInFlight = Math.Max(0, moneyInFlight - flight.Land(last));
 
     [DeveloperCommand]
     public void TestMoneySpawn() => SpawnMoneyEffect3D(m_testMoney);
 
     /// <summary>The coins drift apart along their directions, slowed or sped by the curve.</summary>
-    private IEnumerator Scatter(List<Transform> coins, List<Vector3> directions, double moneyPerCoin)
+    private IEnumerator Scatter(List<Transform> coins, List<Vector3> directions, Flight flight)
     {
         var t = 0f;
         while (t < m_timeOfEffectFly)
@@ -171,14 +217,14 @@ public class EffectsManager : Behaviour
             t += dt;
             yield return WaitForEndOfFrame.Instance;
         }
-        StartCoroutine(FlyToIcon(coins));
+        StartCoroutine(FlyToIcon(coins, flight));
     }
 
     /// <summary>
     /// The coins fly to the destination, then shrink and switch off; one frame after the last is off,
     /// the holder goes and the canvas is back to overlay.
     /// </summary>
-    private IEnumerator FlyToIcon(List<Transform> coins)
+    private IEnumerator FlyToIcon(List<Transform> coins, Flight flight)
     {
         AimAtMoneyIcon(coins);
         var allDone = false;
@@ -187,6 +233,7 @@ public class EffectsManager : Behaviour
             KeepCanvasOnMainCamera();
             if (allDone)
             {
+                Landed(flight, last: true);
                 if (coins.Count > 0 && Alive(coins[0]) && coins[0].parent is { } holder)
                 {
                     Destroy(holder.gameObject);
@@ -220,6 +267,7 @@ public class EffectsManager : Behaviour
                 else if (coin.gameObject.activeSelf)
                 {
                     coin.gameObject.SetActive(false);
+                    Landed(flight, last: false);
                 }
             }
             yield return WaitForEndOfFrame.Instance;

@@ -68,7 +68,8 @@ public class LevelRewardLines : Behaviour
             ? "+" + Money(earning) + " EARNING (" + Count(kills) + " x " + Money(Bonuses!.EarningPerKill) + ")"
             : null);
         var objectiveBonus = Bonuses?.ObjectiveBonus ?? 0f;
-        SetLine(ObjectiveBonusText, objectiveBonus > 0 ? "+" + Money(objectiveBonus) + " OBJECTIVE BONUS" : null);
+        // Paid the moment the level was completed: shown as paid, and counted in no total below.
+        SetLine(ObjectiveBonusText, objectiveBonus > 0 ? "+" + Money(objectiveBonus) + " OBJECTIVE BONUS \u00b7 PAID" : null);
         SetLine(ScoreText, "SCORE " + Count(Score()));
         SetLine(KillsText, "KILLS " + Count(kills) + Objective(" \u00b7 "));
     }

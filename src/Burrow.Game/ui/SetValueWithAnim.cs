@@ -26,17 +26,24 @@ public class SetValueWithAnim : Behaviour
     /// <summary>Shortest gap between two coin ticks while the number climbs, in seconds.</summary>
     public float tickInterval = 0.07f;
 
+    /// <summary>
+    /// Money on its way to the counter and not there yet (coins in the air): held back from the
+    /// target, so the number climbs as it arrives. None when unset.
+    /// </summary>
+    public Func<double>? heldBack;
+
     protected override void Start() => curValue = 0;
 
     protected override void Update()
     {
-        var target = CacheUtil.Get(valueName, 0d);
+        var target = CacheUtil.Get(valueName, 0d) - Math.Max(0d, heldBack?.Invoke() ?? 0d);
         firstTarget ??= target;
         if (target == curValue)
         {
             return;
         }
-        currentValue = curValue + ((target - curValue) * (animSpeed * Time.deltaTime));
+        // A long frame (the first one, while everything loads) closes the whole gap, never more: past it the number would overshoot.
+        currentValue = curValue + ((target - curValue) * Math.Min(1f, animSpeed * Time.deltaTime));
         var text = Utility.FormatK(currentValue, "N0", 1000, 1000, false, true) ?? "";
         if (valueText is not null)
         {

@@ -92,12 +92,35 @@ public class UIManager : GeneratedUI
         DebugLine("ShowGameOverPanel");
         levelLosePanel.SetPanelActive(true, false);
         HideUpgradePanel(false);
+        // A lost level's bar shows how far the worm got, labelled, not an easing to full.
+        showsDistance = true;
     }
 
     public void HideGameOverPanel()
     {
         DebugLine("HideGameOverPanel");
         levelLosePanel.SetPanelActive(false, false);
+        showsDistance = false;
+        ShowDistanceLabel(null);
+    }
+
+    /// <summary>The label of the lost level's bar, "DISTANCE 62 %", under the status panel's progress area.</summary>
+    public const string DistanceLabelName = "ProgressDistanceText";
+
+    private bool showsDistance;
+
+    /// <summary>The bar's label names the distance reached, or hides with <c>null</c>.</summary>
+    private void ShowDistanceLabel(float? reached)
+    {
+        if (playerStatusPanel.progressArea?.transform.Find(DistanceLabelName)?.GetComponent<Text>() is not { } label)
+        {
+            return;
+        }
+        label.gameObject.SetActive(reached is not null);
+        if (reached is { } r)
+        {
+            label.text = "DISTANCE " + MathF.Round(r * 100f).ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " %";
+        }
     }
 
     /// <summary>Only the triple-reward button at first; the plain one after the delay, if the panel is still up.</summary>
@@ -149,7 +172,20 @@ public class UIManager : GeneratedUI
     public void UpdateProgress()
     {
         var isFilling = true;
-        const float targetFill = 1f;
+        var targetFill = 1f;
+        if (showsDistance)
+        {
+            targetFill = FindObjectOfType<GameplayUI>(includeInactive: true)?.Reached ?? 0f;
+            ShowDistanceLabel(targetFill);
+            if (playerStatusPanel.progressFill is { } bar && Alive(bar))
+            {
+                bar.fillAmount = 0f;
+            }
+        }
+        else
+        {
+            ShowDistanceLabel(null);
+        }
         var fill = playerStatusPanel.progressFill;
         CoroutineActions.DoActionUntilConditionIsTrue(ProgressActionId, () => isFilling, () =>
         {

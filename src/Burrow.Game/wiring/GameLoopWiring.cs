@@ -13,8 +13,8 @@ namespace Burrow.Game.wiring;
 /// the player's saved level (or the one asked for on the command line). At the first frame it adds
 /// the scene's second listeners, after the UI manager's own: both reward buttons load the next
 /// level, an accepted restart reloads the level, the upgrades panel opens and closes from its
-/// buttons. It keeps the vibration switch showing the player's setting and bursts coins toward the
-/// money icon whenever the money rises. The scene's builder hands it the managers and objects it uses.
+/// buttons. It keeps the vibration switch showing the player's setting; the coins that show money
+/// arriving are <see cref="MoneyArrival"/>'s. The scene's builder hands it the managers and objects it uses.
 /// </summary>
 public class GameLoopWiring : Behaviour
 {
@@ -37,7 +37,6 @@ public class GameLoopWiring : Behaviour
     public RewardCameraView? RewardCamera;
 
     private float _restartSeen;
-    private double _moneySeen;
 
     protected override void Awake()
     {
@@ -67,22 +66,10 @@ public class GameLoopWiring : Behaviour
             Ui.levelLosePanel.levelLoseRestartButton?.onClick.AddListener(Restart);
         }
         _restartSeen = Game?.RestartAcceptedUntil ?? 0f;
-        if (Data is not null)
-        {
-            _moneySeen = Data.money;
-            Data.OnMoneyChangeEvent.AddListener(OnMoneyChanged);
-        }
         ShowVibrationSetting();
     }
 
-    protected override void OnDestroy()
-    {
-        EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
-        if (Alive(Data))
-        {
-            Data!.OnMoneyChangeEvent.RemoveListener(OnMoneyChanged);
-        }
-    }
+    protected override void OnDestroy() => EventController.RemoveListener(EventController.EventTypes.StartTapped, OnStartTapped);
 
     /// <summary>One screen at a time: a banner steps aside as soon as the panel that follows it starts to open.</summary>
     protected override void LateUpdate()
@@ -142,21 +129,6 @@ public class GameLoopWiring : Behaviour
         }
         _restartSeen = until;
         Levels?.ChangeLevel(0);
-    }
-
-    /// <summary>The burst only shows the gain: the money itself came from whatever raised it.</summary>
-    private void OnMoneyChanged()
-    {
-        if (Data is null)
-        {
-            return;
-        }
-        var gain = Data.money - _moneySeen;
-        _moneySeen = Data.money;
-        if (gain > 0 && Effects is not null)
-        {
-            Effects.SpawnMoneyEffect3D(gain);
-        }
     }
 
     /// <summary>The switch offers the change away from the setting: "off" while vibration is on, "on" while it is off.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
-using Burrow.Engine.Mathematics;
-using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
@@ -10,6 +8,7 @@ using Burrow.Game.hosting;
 using Burrow.Game.level;
 using Burrow.Game.ui;
 using Burrow.Rendering;
+using static Burrow.App.Tests.Rendering.ScreenPixels;
 
 namespace Burrow.App.Tests.Rendering;
 
@@ -90,45 +89,6 @@ public sealed class GameLoopWindowTests : IDisposable
         // The card and the game-over panel in the middle of the screen.
         Assert.True(Count(Load(Shot("10-x3-card")), 400, 200, 880, 500, c => c.r > 0.85f && c.g > 0.8f && c.b > 0.6f) > 20000, "no card");
         Assert.True(Count(Load(Shot("13-game-over")), 480, 190, 800, 230, c => c.g > c.r + 0.15f && c.g > c.b + 0.15f) > 2000, "no restart button");
-    }
-
-    private static bool IsWhite(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
-
-    private static Texture2D Load(string path)
-    {
-        var image = new Texture2D(1, 1);
-        Assert.True(image.LoadImage(File.ReadAllBytes(path)), "no screenshot " + path);
-        return image;
-    }
-
-    private static int Count(Texture2D image, int x0, int y0, int x1, int y1, Func<Color, bool> test)
-    {
-        var n = 0;
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                n += test(image.GetPixel(x, y)) ? 1 : 0;
-            }
-        }
-        return n;
-    }
-
-    private static Color Mean(Texture2D image, int x0, int y0, int x1, int y1)
-    {
-        float r = 0, g = 0, b = 0;
-        var n = (x1 - x0) * (y1 - y0);
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                var c = image.GetPixel(x, y);
-                r += c.r;
-                g += c.g;
-                b += c.b;
-            }
-        }
-        return new Color(r / n, g / n, b / n, 1f);
     }
 
     /// <summary>Plays the loop frame by frame: one step of the script per frame, each waiting for its screen, then tapping, holding or saving the frame.</summary>

@@ -147,8 +147,8 @@ public sealed class GameMixTests : IDisposable
         Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 8f));
         Assert.InRange(TapAndFindOnset(run.Ui.levelRewardPanel.levelRewardButton), block - 2, 2 * block);
         var paid = recorder.sampleCount;
-        run.RunSeconds(2f);
-        // The counter ticks its way up for a good part of a second; one click would fill one window.
+        run.RunSeconds(3f);
+        // Once the coins have landed the counter ticks its way up for a good part of a second; one click would fill one window.
         var ticking = SoundingWindows(recorder.ToArray().AsSpan((int)paid), -45);
         Assert.InRange(ticking, 8, 40);
 

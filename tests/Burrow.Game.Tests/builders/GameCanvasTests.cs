@@ -35,7 +35,10 @@ public sealed class GameCanvasTests : IDisposable
 
         Assert.True(run.RunUntil(() => counter!.text == "200", 3f), "the counter shows " + counter!.text + ", not the starting 200");
         run.Data.AddMoney(600);
-        Assert.True(run.RunUntil(() => counter.text == "800", 3f), "after a payment of 600 the counter shows " + counter.text);
+        // The coins carry the payment to the counter: it stays put while they fly, then climbs.
+        run.RunSeconds(0.5f);
+        Assert.Equal("200", counter.text);
+        Assert.True(run.RunUntil(() => counter.text == "800", 4f), "after a payment of 600 the counter shows " + counter.text);
     }
 
     [Fact]
@@ -48,6 +51,7 @@ public sealed class GameCanvasTests : IDisposable
         Assert.Equal("3", count.text);
 
         EventController.TriggerEvent(EventController.EventTypes.LivesChanged, "1");
+        run.RunSeconds(Burrow.Game.level.LivesCounter.LossTime + 0.1f);
 
         Assert.Equal("1", count.text);
         Assert.Equal([true, false, false], new[] { "Life0", "Life1", "Life2" }.Select(n => plate.Find(n)!.gameObject.activeSelf));

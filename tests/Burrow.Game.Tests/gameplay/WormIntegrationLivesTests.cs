@@ -41,7 +41,12 @@ public class WormIntegrationLivesTests
         }
         """;
 
-    private static int FullIcons(GameRun run) => run.Display.LivesCtr!.LivesPresent.Count(i => i.gameObject.activeSelf);
+    // A heart playing its loss is on its way out already.
+    private static int FullIcons(GameRun run)
+    {
+        var lives = run.Display.LivesCtr!;
+        return lives.LivesPresent.Where((icon, i) => icon.gameObject.activeSelf && !lives.IsLosing(i)).Count();
+    }
 
     [Fact]
     public void A_mine_costs_a_life_with_its_blast_and_regrowth_and_an_extra_life_gives_it_back()
@@ -87,10 +92,10 @@ public class WormIntegrationLivesTests
         Assert.True(run.RunUntil(() => run.Worm!.CurrentLives == 0, 30f), "the mines left the worm a life");
         Assert.Equal(["3", "2", "1", "0"], run.Payloads(EventTypes.LivesChanged));
         Assert.Equal(0, FullIcons(run));
-        Assert.True(run.Levels.IsLevelActive);
 
-        // The fail waits for the head to grow back, then the fail screen 2 s more; a fourth mine at 0 lives changes nothing.
-        Assert.True(run.RunUntil(() => !run.Levels.IsLevelActive, 5f), "the level did not fail");
+        // The last hit fails the level in its own frame; the fail screen follows 2 s later, and a
+        // fourth mine at 0 lives changes nothing.
+        Assert.False(run.Levels.IsLevelActive);
         Assert.Equal(1, run.Flow.PlayerDiedCalls);
         Assert.Equal(["LevelUp 1", "MissionStarted 1", "MissionFailed -"], run.Analytics);
         Assert.Equal(System.Numerics.Vector3.Zero, run.Display.transform.localScale);
@@ -98,8 +103,10 @@ public class WormIntegrationLivesTests
         run.RunSeconds(2.05f);
         Assert.True(run.Levels.LevelFailedObj!.activeSelf);
 
-        // On through the fourth mine and the finish: nothing more happens to the level.
-        Assert.True(run.RunUntil(() => run.Worm!.transform.position.Z > 165f, 40f), "the worm stopped before the finish");
+        // The broken worm stays where it was hit: it never reaches the fourth mine or the finish.
+        var brokenAt = run.Worm!.transform.position.Z;
+        run.RunSeconds(1f);
+        Assert.Equal(brokenAt, run.Worm!.transform.position.Z);
         Assert.Equal(1, run.Flow.PlayerDiedCalls);
         Assert.Single(run.Analytics, e => e.StartsWith("MissionFailed", StringComparison.Ordinal));
         Assert.Equal(0, run.Flow.LevelCompletedCalls);

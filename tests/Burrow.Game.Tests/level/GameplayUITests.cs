@@ -85,6 +85,9 @@ public class GameplayUITests
 
         TriggerEvent(EventTypes.LivesChanged, payload);
 
+        // A lost heart swells and fades over its empty slot first, then goes.
+        Assert.Equal(full.Select(f => !f), lives.LivesPresent.Select((_, i) => lives.IsLosing(i)));
+        run.RunSeconds(LivesCounter.LossTime + 0.1f);
         Assert.Equal(full, lives.LivesPresent.Select(i => i.gameObject.activeSelf));
         Assert.Equal(full.Select(f => !f), lives.LivesEmpty.Select(i => i.gameObject.activeSelf));
     }

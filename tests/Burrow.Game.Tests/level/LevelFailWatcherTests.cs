@@ -20,12 +20,13 @@ public class LevelFailWatcherTests
     [InlineData("0 0", 1)]
     [InlineData("0 0 0 0", 1)]
     [InlineData("1 0", 1)]
-    [InlineData("0 1", 0)]
-    [InlineData("0 finish", 0)]
+    [InlineData("0 1", 1)]
+    [InlineData("0 finish", 1)]
+    [InlineData("finish 0", 0)]
     [InlineData("2 1", 0)]
     [InlineData("none", 0)]
     [InlineData("0 none", 1)]
-    public void The_level_fails_once_when_the_lives_stay_at_0_through_the_regrowth(string steps, int failures)
+    public void The_level_fails_once_when_the_lives_reach_0(string steps, int failures)
     {
         using var run = GameRun.Fresh(Empty);
         run.TapToStart();
@@ -50,22 +51,20 @@ public class LevelFailWatcherTests
     }
 
     [Fact]
-    public void The_fail_comes_two_seconds_after_the_last_mine_and_not_before()
+    public void The_level_fails_in_the_frame_of_the_last_hit_and_its_banner_follows_two_seconds_later()
     {
         using var run = GameRun.Fresh(Empty);
         run.TapToStart();
 
         TriggerEvent(EventTypes.LivesChanged, "0");
-        run.RunSeconds(1f);
-        // A second mine at 0 lives regrows the head again.
-        TriggerEvent(EventTypes.LivesChanged, "0");
-        run.RunSeconds(1.9f);
-        Assert.True(run.Levels.IsLevelActive);
-        Assert.Equal(0, run.Flow.PlayerDiedCalls);
-
-        run.RunSeconds(0.2f);
         Assert.False(run.Levels.IsLevelActive);
+        Assert.True(run.Levels.HasFailed);
         Assert.Equal(1, run.Flow.PlayerDiedCalls);
+
+        run.RunSeconds(1.9f);
+        Assert.False(run.Levels.LevelFailedObj!.activeSelf);
+        run.RunSeconds(0.2f);
+        Assert.True(run.Levels.LevelFailedObj.activeSelf);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public class LevelFailWatcherTests
 
         run.TapToStart();
         TriggerEvent(EventTypes.LivesChanged, "0");
-        run.RunSeconds(2.5f);
+        run.RunSeconds(1f);
         TriggerEvent(EventTypes.LivesChanged, "0");
         run.RunSeconds(2.5f);
         Assert.Equal(1, run.Flow.PlayerDiedCalls);

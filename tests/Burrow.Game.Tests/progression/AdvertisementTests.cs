@@ -1,4 +1,5 @@
 using Burrow.Game.progression;
+using Burrow.Game.Tests.core;
 
 namespace Burrow.Game.Tests.progression;
 
@@ -170,5 +171,59 @@ public class AdvertisementTests
 
         Assert.Equal(200 + 3 * 600, scene.Data.money);
         Assert.Equal(1, scene.Data.currentLevel);
+    }
+    [Theory]
+    // Before 2 s the early close is refused; from 2 s until the countdown's end it pays the failure actions; at the end it is gone.
+    [InlineData(1.75f, false, "")]
+    [InlineData(2f, true, "first failed,second failed")]
+    [InlineData(4.75f, true, "first failed,second failed")]
+    [InlineData(5.25f, false, "")]
+    public void The_card_can_be_closed_early_from_two_seconds_for_the_failure_actions_only(float at, bool closes, string paidEarly)
+    {
+        using var scene = new ProgressionScene(frameTime: 0.25f);
+        var ads = ShowAds.Instance!;
+        var card = ads.rewardedCard;
+        var paid = new List<string>();
+        var ended = 0;
+        card.onEnded.AddListener(() => ended++);
+
+        ads.ShowRewardAd(() => paid.Add("first"), "level_reward_x3", () => paid.Add("first failed"));
+        ads.ShowRewardAd(() => paid.Add("second"), "level_reward_x3", () => paid.Add("second failed"));
+        scene.World.RunSeconds(at);
+
+        Assert.Equal(closes, card.canCloseEarly);
+        Assert.Equal(closes, card.CloseEarly());
+        Assert.Equal(paidEarly, string.Join(",", paid));
+        Assert.Equal(closes, card.wasClosedEarly);
+        Assert.False(card.CloseEarly());
+        scene.World.RunSeconds(15f);
+
+        // Either way the card ends once and pays one of the two sets, never both, never twice.
+        Assert.Equal(closes ? paidEarly : "first,second", string.Join(",", paid));
+        Assert.Equal(1, ended);
+        // The next card pays only its own.
+        paid.Clear();
+        ads.ShowRewardAd(() => paid.Add("third"), "level_reward_x3", () => paid.Add("third failed"));
+        scene.World.RunSeconds(15f);
+        Assert.Equal(["third"], paid);
+    }
+
+    [Fact]
+    public void Closing_the_x3_card_early_pays_the_plain_reward_the_panel_showed_once_and_tells_the_game_manager()
+    {
+        using var scene = new ProgressionScene(frameTime: 0.25f);
+        using var _ = new DebugSwitch(on => GameManager.isDebug = on);
+        scene.World.Step();
+
+        scene.Game.OnClick_LevelTakeReward(true);
+        Assert.Equal((200, 1), (scene.Data.money, scene.Data.currentLevel));
+        scene.World.RunSeconds(2.25f);
+        Assert.True(ShowAds.Instance!.rewardedCard.CloseEarly());
+        scene.World.RunSeconds(20f);
+
+        // The level's own reward as priced at the press (level 0: 600), not the next level's, and not tripled.
+        Assert.Equal(200 + 600, scene.Data.money);
+        Assert.Equal(1, scene.Data.currentLevel);
+        Assert.Single(scene.Run.Lines, l => l.Contains("OnEvent_LevelRewardRecieved", StringComparison.Ordinal));
     }
 }

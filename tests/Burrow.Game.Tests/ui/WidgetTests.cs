@@ -108,6 +108,19 @@ public class WidgetTests
         Assert.Equal("190", label.text);
         run.World.RunFrames(200);
         Assert.Equal("1,000", label.text);
+
+        // A long frame (6 × 0.5 of the gap would be three gaps) lands on the value, never past it.
+        CacheUtil.Set("money", 2000d);
+        run.World.Step(0.5f);
+        Assert.Equal(Utility.FormatK(2000, "N0", 1000, 1000, false, true), label.text);
+        // Money still on its way is held back from the figure until it arrives.
+        var held = 500d;
+        label.GetComponent<SetValueWithAnim>()!.heldBack = () => held;
+        run.World.RunFrames(200);
+        Assert.Equal(Utility.FormatK(1500, "N0", 1000, 1000, false, true), label.text);
+        held = 0;
+        run.World.RunFrames(200);
+        Assert.Equal(Utility.FormatK(2000, "N0", 1000, 1000, false, true), label.text);
     }
 
     [Fact]

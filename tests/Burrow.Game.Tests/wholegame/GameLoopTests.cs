@@ -102,8 +102,12 @@ public sealed class GameLoopTests : IDisposable
         var speedFactor = (1.6f + (0.1f * speed)) / 1.6f;
         Assert.Equal(template.ForwardSpeed * speedFactor, worm.ForwardSpeed, 4);
         Assert.Equal(template.MinimalSpeed * speedFactor, worm.MinimalSpeed, 4);
-        var netFactor = MathF.Min(1f + (0.1f * net), 2f);
-        Assert.Equal(mouth * netFactor, worm.GetComponent<SphereCollider>()!.radius, 4);
+        // It turns and picks up speed to match, so it draws the same climbs and dives.
+        Assert.Equal(template.TurnRate * speedFactor, worm.TurnRate, 3);
+        Assert.Equal(template.Acceleration * speedFactor * speedFactor, worm.Acceleration, 4);
+        // Net widens the eating reach; the mouth, which meets the mines, keeps its size.
+        Assert.Equal(MathF.Min(1f + (0.05f * net), 2f), worm.EatReach, 4);
+        Assert.Equal(mouth, worm.GetComponent<SphereCollider>()!.radius, 4);
     }
 
     [Fact]
@@ -121,9 +125,13 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("600", run.Ui.levelRewardPanel.levelRewardMoneyText!.text);
         Assert.Equal("+" + (kills * 60) + " EARNING (" + kills + " x 60)", TextOf("LevelRewardEarningText"));
         // The feast's objective (three people) is met, so its bonus (half the level's reward) has its line.
-        Assert.Equal("+300 OBJECTIVE BONUS", TextOf("LevelRewardObjectiveBonusText"));
+        // Paid at the completion already: marked so, and in neither total.
+        Assert.Equal("+300 OBJECTIVE BONUS \u00b7 PAID", TextOf("LevelRewardObjectiveBonusText"));
+        Assert.Equal(200 + 300, run.Data.money);
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
         Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
+        Assert.Equal("TOTAL +" + RewardPanelTotals.Money(600 + (kills * 60)), TextOf("LevelRewardTotalText"));
+        Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * 600) + (kills * 60)), TextOf("LevelRewardX3PaysText"));
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
         var close = GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>();
