@@ -9,10 +9,10 @@ namespace Burrow.Game.gameplay;
 /// Keeps a camera's side-to-side view at least as wide as on a 16:9 screen: on a narrower screen
 /// (a tall window, a phone held upright) it opens the vertical field of view, so the worm, which
 /// runs left of the centre, stays in the picture. Wider screens keep the authored view.
-/// With <see cref="ComposeTall"/> (the game camera) a narrower screen is composed instead: the view
-/// shows as much of the lane ahead of the worm as the 16:9 view, the worm a little in from the left
-/// edge, and the surface a little above the middle, by opening the view and sliding it with the
-/// camera's lens shift (the camera itself does not move or turn).
+/// With <see cref="ComposeTall"/> (the game camera) a narrower screen always keeps the whole 16:9
+/// width, so as much of the lane ahead of the worm shows as on 16:9; with <see cref="SlideTall"/> too
+/// the view is composed with the camera's lens shift (the worm a little in from the left edge, the
+/// surface a little above the middle; the camera itself does not move or turn).
 /// </summary>
 public class WideViewKeeper : Behaviour
 {
@@ -24,6 +24,16 @@ public class WideViewKeeper : Behaviour
 
     /// <summary>Compose narrow screens around the worm (the game camera) instead of only widening.</summary>
     public bool ComposeTall;
+
+    /// <summary>
+    /// Also slide a narrow screen's view with the lens shift (surface above the middle, less lane behind
+    /// the worm). Off for now: the reward flow's coins, which fly from the panel in the camera's space,
+    /// leave the panel in the wrong place under an off-centre lens, so the game camera only widens.
+    /// </summary>
+    public bool SlideTall;
+
+    /// <summary>The widest vertical view a composing camera opens to (9:16 needs about 117 degrees).</summary>
+    public float MaxComposedFieldOfView = 140f;
 
     /// <summary>Where the worm's head sits across the camera's axis, in metres per metre of distance (negative: left).</summary>
     public float WormSide = -CameraFraming.NearOffset.Z / CameraFraming.NearOffset.X;
@@ -59,7 +69,7 @@ public class WideViewKeeper : Behaviour
             _camera.lensShift = Vector2.Zero;
             return;
         }
-        if (ComposeTall)
+        if (ComposeTall && SlideTall)
         {
             var (fov, shift) = Compose(aspect);
             _camera.fieldOfView = fov;
@@ -67,7 +77,10 @@ public class WideViewKeeper : Behaviour
             return;
         }
         var halfWidth = MathF.Tan(_authoredFieldOfView * 0.5f * Mathf.Deg2Rad) * FramedAspect;
-        _camera.fieldOfView = MathF.Min(2f * MathF.Atan(halfWidth / aspect) * Mathf.Rad2Deg, MaxFieldOfView);
+        // The game camera opens as far as it takes to keep the whole 16:9 width, so the lane ahead is as long.
+        var widest = ComposeTall ? MaxComposedFieldOfView : MaxFieldOfView;
+        _camera.fieldOfView = MathF.Min(2f * MathF.Atan(halfWidth / aspect) * Mathf.Rad2Deg, widest);
+        _camera.lensShift = Vector2.Zero;
     }
 
     /// <summary>The field of view and lens shift that compose a screen of <paramref name="aspect"/> narrower than the framed one.</summary>

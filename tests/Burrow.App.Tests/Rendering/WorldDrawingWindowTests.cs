@@ -70,7 +70,7 @@ public sealed class WorldDrawingWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_tall_window_shows_the_surface_above_the_middle_the_worm_left_of_centre_and_ground_to_the_bottom()
+    public void A_tall_window_shows_the_surface_above_the_middle_the_worm_inside_left_of_centre_and_ground_to_the_bottom()
     {
         var shot = Shot(level: 1, width: 720, height: 1280, frame: 400);
 
@@ -89,7 +89,7 @@ public sealed class WorldDrawingWindowTests : IDisposable
                 surface = y;
             }
         }
-        Assert.InRange(surface / (float)shot.Height, 0.28f, 0.41f);
+        Assert.InRange(surface / (float)shot.Height, 0.28f, 0.46f);
 
         // The worm's head: its rightmost skin below the surface, left of the centre and well inside the window.
         var head = -1;

@@ -21,6 +21,7 @@ public class TallViewCompositionTests
         var keeper = new GameObject("Camera", typeof(Camera), typeof(WideViewKeeper)).GetComponent<WideViewKeeper>()!;
         keeper.GetComponent<Camera>()!.fieldOfView = Authored;
         keeper.ComposeTall = true;
+        keeper.SlideTall = true;
         run.World.Step();
 
         var (fov, shift) = keeper.Compose(aspect);
