@@ -7,7 +7,7 @@
 #   FOLDER   a folder (or file) inside the project, e.g. physics, progression, progression/MainData.cs
 #            none: the whole project (slow: prefer one folder at a time)
 # environment:
-#   MUTATION_CONCURRENCY  test runners at once (default 6; the machine is shared)
+#   MUTATION_CONCURRENCY  test runners at once (default 4; the machine is shared)
 #   MUTATION_TIMEOUT_MS   extra time a mutant's run gets over the measured one before it counts as
 #                         a timeout (default 10000)
 #   MUTATION_TESTS        a test filter (dotnet test --filter syntax) for the tests that may catch
@@ -84,7 +84,7 @@ cd "$work/$tests"
   --skip-version-check \
   --project "$project.csproj" \
   --test-project "$project.Tests.csproj" \
-  --concurrency "${MUTATION_CONCURRENCY:-6}" \
+  --concurrency "${MUTATION_CONCURRENCY:-4}" \
   --reporter json --reporter html --reporter progress \
   --break-at 0 \
   --output "$out" \

@@ -36,6 +36,11 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
         using var signals = StopOnSignal(world);
         var console = ShowLogOnConsole(world);
         AddLaunchSettings(world);
+        if (options.Daily is { } day)
+        {
+            // A chosen day's run: that day's level, and it pays nothing.
+            world.AddSystem(new Burrow.Game.progression.DailyRun { Date = day, Pays = false });
+        }
         using var outputs = new RunOutputs(options);
         outputs.RecordMix(AddMixer(world));
         var playerSettings = AddPlayerSettings(world);
@@ -210,7 +215,7 @@ public sealed class GameSession(LaunchOptions options, SceneRegistry scenes, IRe
     /// </summary>
     private bool ShowsStartScreen(string sceneName) =>
         sceneName == Burrow.Game.builders.GameScenes.SceneName && options.ReplayPath is null && !options.Autoplay && !options.Headless
-        && options.Level is null && options.FixedDt is null;
+        && options.Level is null && options.FixedDt is null && options.Daily is null;
 
     private AttachedStop StopOnSignal(World world) => new(processSignals, signal =>
     {

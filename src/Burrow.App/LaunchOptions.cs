@@ -60,6 +60,9 @@ public sealed record LaunchOptions
     /// <summary>Quit when the first level played ends.</summary>
     public bool OneLevel { get; init; }
 
+    /// <summary>Play this date's daily run (it pays nothing) instead of the campaign.</summary>
+    public DateOnly? Daily { get; init; }
+
     public int? Stress { get; init; }
 
     /// <summary>Nothing sleeps far from the worm (measuring only).</summary>

@@ -51,7 +51,7 @@ public class CommandLineTests : IDisposable
     [InlineData("--headless --audio-out {tmp}/missing/mix.wav", 2, "--audio-out: folder '{tmp}/missing' not found")]
     [InlineData("--headless --frames 100000 --fixed-dt 1 --audio-out {tmp}/mix.wav", 2, "--audio-out: 100000 frames of 1 s make 100000 s of sound, past the 97391 s a WAV file can hold (4 GB)")]
     [InlineData("--headless --menu settings", 2, "--menu: menus need a window")]
-    [InlineData("--menu nowhere", 2, "--menu: no page is called 'nowhere' (known: start, pause, settings, scenes, controls)")]
+    [InlineData("--menu nowhere", 2, "--menu: no page is called 'nowhere' (known: start, pause, settings, scenes, controls, records)")]
     [InlineData("--headless --report /dev/null", 2, "--report: '/dev/null' is a device, pipe or socket, not a file the game may replace")]
     [InlineData("--headless --replay {tmp}/taps.txt --record {tmp}/taps.txt", 2, "--record: '{tmp}/taps.txt' is the replay being played")]
     [InlineData("--headless --audio-out {tmp}/x --report {tmp}/x --record {tmp}/x", 2, "--report: '{tmp}/x' is also the --record file; give each output its own file")]

@@ -22,6 +22,7 @@ public sealed class AppCommand
     private readonly Option<string?> _record = new("--record") { HelpName = "FILE" };
     private readonly Option<bool> _autoplay = new("--autoplay");
     private readonly Option<bool> _oneLevel = new("--one-level");
+    private readonly Option<DateOnly?> _daily = new("--daily") { HelpName = "DATE" };
     private readonly Option<int?> _stress = new("--stress") { HelpName = "N" };
     private readonly Option<bool> _noSleep = new("--no-sleep");
     private readonly Option<string?> _levels = new("--levels") { HelpName = "DIR" };
@@ -75,6 +76,20 @@ public sealed class AppCommand
             + "Blank lines and # comments are allowed.";
         _record.Description = "Write the pointer, key, button, mouse and wheel changes of this run to FILE, in the --replay format.";
         _autoplay.Description = "A bot plays through the same panels and pointer as a fair player (it sees the screen and 10 m ahead): it taps to start, climbs toward food, steers clear of mines, takes the plain reward, buys upgrades and restarts after a loss.";
+        _daily.Description = "Play the daily run of DATE (yyyy-MM-dd, like 2027-01-02) instead of the campaign: that day's level, its own result panel; it pays no reward.";
+        _daily.CustomParser = result =>
+        {
+            if (result.Tokens.Count == 0)
+            {
+                return null;
+            }
+            if (Burrow.Game.levelfiles.DailyLevel.TryParse(result.Tokens[0].Value, out var date))
+            {
+                return date;
+            }
+            result.AddError($"--daily: {Burrow.Engine.Persistence.OutputFile.Quote(result.Tokens[0].Value)} is not a date of the form yyyy-MM-dd");
+            return null;
+        };
         _oneLevel.Description = "Quit once the first level played is completed or failed (the report then tells that level's result).";
         _stress.Description = $"Put a generated level with N inhabitants (1 to {LaunchOptions.MaxStress}) first and start there (without --level): "
             + "for measuring frame cost.";
@@ -135,7 +150,7 @@ public sealed class AppCommand
             + "Without options it opens a window and plays the game.")
         {
             _scene, _level, _seed, _dataDir, _width, _height, _fullscreen, _frames, _fixedDt, _headless,
-            _replay, _record, _autoplay, _oneLevel, _stress, _noSleep, _levels, _timeUrl, _screenshot, _report, _audioOut, _menu, _logLevel, _validateLevels,
+            _replay, _record, _autoplay, _oneLevel, _daily, _stress, _noSleep, _levels, _timeUrl, _screenshot, _report, _audioOut, _menu, _logLevel, _validateLevels,
         };
     }
 
@@ -158,6 +173,7 @@ public sealed class AppCommand
         RecordPath = result.GetValue(_record),
         Autoplay = result.GetValue(_autoplay),
         OneLevel = result.GetValue(_oneLevel),
+        Daily = result.GetValue(_daily),
         Stress = result.GetValue(_stress),
         NoSleep = result.GetValue(_noSleep),
         LevelsDir = result.GetValue(_levels),

@@ -4,13 +4,14 @@ using Burrow.Engine.Inputs;
 using Burrow.Engine.Settings;
 using Burrow.Engine.UI;
 using Burrow.Engine.UI.Menus;
+using Burrow.Game.progression;
 
 namespace Burrow.App.Menus;
 
 /// <summary>
-/// The app's menus over any scene: the start screen (Play, Upgrades, Settings, Scenes, Controls, Quit),
-/// and the pause panel (Esc or the gamepad's start) with Resume, Restart level, Settings, Scenes,
-/// Controls and Quit. Esc or the gamepad's B first closes the game's own open panel (the upgrades, the
+/// The app's menus over any scene: the start screen (Play, Daily run, Upgrades, Records, Settings,
+/// Scenes, Controls, Quit), and the pause panel (Esc or the gamepad's start) with Resume, Restart
+/// level, Settings, Records, Scenes, Controls and Quit. Esc or the gamepad's B first closes the game's own open panel (the upgrades, the
 /// vibration switch); only then does it pause. The keyboard and the gamepad
 /// drive them through <see cref="MenuInputReader"/>; the window's drawer lets the mouse use them.
 /// While a page is open the game is paused; closing the last page resumes it.
@@ -31,6 +32,7 @@ public sealed class AppMenus
     private Burrow.Game.progression.UpgradeSystem? _upgradesHeard;
     private bool _upgradesFromStart;
     private float? _startScreenIn;
+    private bool _askingTime;
 
     // Long enough for the game's panel to finish closing (game time stops under the start screen).
     private const float StartScreenReturn = 0.4f;
@@ -66,6 +68,14 @@ public sealed class AppMenus
     {
         var input = _reader.Read(world.input, world.time.unscaledDeltaTime);
         var navigation = world.GetSystem<UiNavigation>();
+        if (world.GetSystem<DailyRun>() is { BackRequested: true } daily)
+        {
+            // The daily run's result panel asked for the start screen: the campaign's scene again, under it.
+            daily.BackRequested = false;
+            daily.Date = null;
+            _openScene(Burrow.Game.builders.GameScenes.SceneName);
+            _startScreenIn = StartScreenReturn;
+        }
         if (_startScreenIn is { } wait)
         {
             _startScreenIn = wait - world.time.unscaledDeltaTime;
@@ -98,7 +108,7 @@ public sealed class AppMenus
     }
 
     /// <summary>The pages <see cref="OpenNamed"/> knows, for <c>--menu</c>.</summary>
-    public static readonly string[] PageNames = ["start", "pause", "settings", "scenes", "controls"];
+    public static readonly string[] PageNames = ["start", "pause", "settings", "scenes", "controls", "records"];
 
     /// <summary>Opens a page by name (see <see cref="PageNames"/>): the inner ones sit on the pause panel.</summary>
     public void OpenNamed(World world, string page)
@@ -119,6 +129,9 @@ public sealed class AppMenus
                 break;
             case "controls":
                 _stack.Open(ControlsPage());
+                break;
+            case "records":
+                _stack.Open(RecordsPage(world));
                 break;
         }
     }
@@ -149,7 +162,9 @@ public sealed class AppMenus
     private MenuPage StartPage(World world) => new("Burrow",
     [
         MenuItem.Button("Play", () => Resume(world)),
+        DailyRow(world),
         MenuItem.Button("Upgrades", () => OpenUpgrades(world)),
+        MenuItem.Button("Records", () => _stack.Open(RecordsPage(world))),
         MenuItem.Button("Settings", () => _stack.Open(SettingsPage())),
         MenuItem.Button("Scenes", () => _stack.Open(ScenesPage())),
         MenuItem.Button("Controls", () => _stack.Open(ControlsPage())),
@@ -196,6 +211,7 @@ public sealed class AppMenus
         MenuItem.Button("Resume", () => Resume(world)),
         MenuItem.Button("Restart level", () => _openScene(_currentScene())),
         MenuItem.Button("Settings", () => _stack.Open(SettingsPage())),
+        MenuItem.Button("Records", () => _stack.Open(RecordsPage(world))),
         MenuItem.Button("Scenes", () => _stack.Open(ScenesPage())),
         MenuItem.Button("Controls", () => _stack.Open(ControlsPage())),
         MenuItem.Button("Quit", _quit),
@@ -217,13 +233,70 @@ public sealed class AppMenus
             "On a desktop nothing shakes: gamepad vibration is not supported here"),
         MenuItem.Choice("Screen shake", ShakeNames, () => (int)_settings.shake, v => _settings.shake = (ShakeStrength)v),
         MenuItem.Toggle("Show frame rate", () => _settings.showFrameRate, v => _settings.showFrameRate = v),
+        MenuItem.Toggle("Ghost of best run", () => _settings.ghosts, v => _settings.ghosts = v, "A faint worm replays your best run of the level"),
         MenuItem.Button("Back", _stack.Close),
     ]);
 
     /// <summary>The scene list: the game first, then its modes, opened in place; the developers' scenes too while the developer overlay is on.</summary>
     public MenuPage ScenesPage() => new("Scenes",
-        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => _openScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
+        _scenes.Where(s => !s.ForDevelopers || _keys.overlayVisible).OrderBy(s => s.Name != Burrow.Game.builders.GameScenes.SceneName).Select(s => MenuItem.Button(s.Name, () => OpenChosenScene(s.Name), s.Summary.Length == 0 ? null : s.Summary))
             .Append(MenuItem.Button("Back", _stack.Close)));
+
+    /// <summary>The Records page over the world's record of play.</summary>
+    public MenuPage RecordsPage(World world) =>
+        Menus.RecordsPage.Build(RecordBook.Of(world).Records, world.options.DataFolder, _stack.Open, _stack.Close);
+
+    /// <summary>
+    /// The start screen's Daily run row: it opens the day's level when the network time says which
+    /// day it is, and shows the reward's state; without network time it says so, stays shut, and a
+    /// press asks for the time again.
+    /// </summary>
+    private MenuItem DailyRow(World world) => MenuItem.Button("Daily run", () => OpenDaily(world), DailyNote);
+
+    private string DailyNote()
+    {
+        if (_askingTime)
+        {
+            return "Asking for the network time...";
+        }
+        if (DailyRun.Today() is not { } today)
+        {
+            return "Shut: no network time (press to try again)";
+        }
+        var reward = DailyRun.RewardOpen()
+            ? string.Create(System.Globalization.CultureInfo.CurrentCulture, $"finish it for {DailyRun.RewardAmount:N0} coins")
+            : "next reward in " + DailyRun.Countdown(DailyRun.RewardIn());
+        return today.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture) + "'s level: " + reward;
+    }
+
+    private void OpenDaily(World world)
+    {
+        if (DailyRun.Today() is not { } today)
+        {
+            if (TimeManager.Instance is { } time && !_askingTime)
+            {
+                _askingTime = true;
+                time.GetInternetTime(() => _askingTime = false, () => _askingTime = false);
+            }
+            return;
+        }
+        var daily = world.GetOrAddSystem<DailyRun>();
+        daily.Date = today;
+        daily.Pays = true;
+        daily.BackRequested = false;
+        Resume(world);
+        _openScene(Burrow.Game.builders.GameScenes.SceneName);
+    }
+
+    /// <summary>A scene picked from the list opens as itself: the game's scene is the campaign again, not a daily run left open.</summary>
+    private void OpenChosenScene(string name)
+    {
+        if (World.Current?.GetSystem<DailyRun>() is { } daily)
+        {
+            daily.Date = null;
+        }
+        _openScene(name);
+    }
 
     /// <summary>The short help card.</summary>
     public MenuPage ControlsPage() => new("Controls",

@@ -6,7 +6,7 @@ namespace Burrow.Engine.Settings;
 /// <summary>
 /// The player's own settings, kept in the world's preference store beside the game's progress:
 /// volumes per group and mute, fullscreen, vsync, vibration, screen-shake strength, the frame-rate
-/// display, and where the window was. A change is saved and applied at once (volumes to the mixer,
+/// display, the best run's ghost, and where the window was. A change is saved and applied at once (volumes to the mixer,
 /// vibration to the haptics); the window host applies the window's settings when
 /// <see cref="version"/> moves. Values read from a damaged store are clamped into range.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class PlayerSettings : WorldSystem
     private bool _vibration = true;
     private ShakeStrength _shake = ShakeStrength.Full;
     private bool _showFrameRate;
+    private bool _ghosts = true;
     private bool _loaded;
 
     /// <summary>Goes up by one with every change, so hosts and bridges notice without an event.</summary>
@@ -61,6 +62,9 @@ public sealed class PlayerSettings : WorldSystem
 
     /// <summary>The frames-per-second counter is shown in a corner.</summary>
     public bool showFrameRate { get => Loaded()._showFrameRate; set => Change(ref _showFrameRate, value, "showFrameRate"); }
+
+    /// <summary>Whether a level replays the faint worm of its best run beside the player's.</summary>
+    public bool ghosts { get => Loaded()._ghosts; set => Change(ref _ghosts, value, "ghosts"); }
 
     /// <summary>The last window size and place in window units, or null when never saved.</summary>
     public (int X, int Y, int Width, int Height)? window
@@ -132,6 +136,7 @@ public sealed class PlayerSettings : WorldSystem
         var shakeValue = prefs.GetInt(Prefix + "shake", (int)ShakeStrength.Full);
         _shake = Enum.IsDefined((ShakeStrength)shakeValue) ? (ShakeStrength)shakeValue : ShakeStrength.Full;
         _showFrameRate = prefs.GetInt(Prefix + "showFrameRate", 0) != 0;
+        _ghosts = prefs.GetInt(Prefix + "ghosts", 1) != 0;
         return this;
     }
 

@@ -90,7 +90,9 @@ public static class GameScenes
         var catalogue = new GameObject("LevelManager", typeof(LevelManager), typeof(EditorDatabase)).GetComponent<EditorDatabase>()!;
 
         var templates = new InhabitantTemplates();
-        var levels = LevelLibrary.Load(launch?.LevelsFolder);
+        // A daily run plays the day's level alone, in place of the campaign's.
+        var daily = World.Current?.GetSystem<DailyRun>() is { Date: not null } asked ? asked : null;
+        var levels = daily?.Date is { } day ? [DailyLevel.For(day)] : LevelLibrary.Load(launch?.LevelsFolder);
         if (launch?.StressInhabitants is { } stress)
         {
             levels.Insert(0, StressLevel.Build(stress));
@@ -120,7 +122,7 @@ public static class GameScenes
         var controllerObject = new GameObject("LevelController", typeof(LevelController), typeof(LevelFailWatcher), typeof(GameReport), typeof(GameLoopWiring),
             typeof(LevelRewardLines));
         var controller = controllerObject.GetComponent<LevelController>()!;
-        controller.MakeLevelTemplate = MakeLevelTemplate;
+        controller.MakeLevelTemplate = daily is null ? MakeLevelTemplate : null;
         controller.PlayerPrefab = WormBuilder.Build();
         controller.GameplayUIObj = canvas.Display;
         controller.Levels = levelTemplates;
@@ -130,7 +132,8 @@ public static class GameScenes
         controller.LevelFailedObj = canvas.Failed;
         controller.LevelNameObj = canvas.LevelName;
         // The objective bonus and the Earning money: paid by one owner that hears the level flow.
-        var bonuses = new LevelBonusPayer(player, controller);
+        // A daily run pays only the daily reward.
+        var bonuses = daily is null ? new LevelBonusPayer(player, controller) : null;
         var cues = canvas.Display.GetComponent<PlayCues>()!;
         cues.Levels = controller;
         cues.Bonuses = bonuses;
@@ -149,7 +152,7 @@ public static class GameScenes
         wiring.UpgradesOpenButton = canvas.UpgradesOpen;
         wiring.UpgradesCloseButton = canvas.UpgradesClose;
         wiring.Vibration = canvas.Vibration;
-        wiring.AskedStartLevel = launch?.StartLevel;
+        wiring.AskedStartLevel = daily is null ? launch?.StartLevel : null;
         var tapButton = canvas.Canvas.transform.Find("TapToStartPanel/Content/TapToPlayButton");
         wiring.StartPrompt = [canvas.UpgradesOpen.gameObject, tapButton?.Find("TapToPlayText")?.gameObject, tapButton?.Find("HoldHint")?.gameObject];
         var lines = controllerObject.GetComponent<LevelRewardLines>()!;
@@ -164,6 +167,11 @@ public static class GameScenes
         lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
         lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
+        BestsBuilder.Add(controllerObject, controller, canvas.Canvas, levels).Daily = daily is not null;
+        if (daily is not null)
+        {
+            DailyBuilder.Add(controllerObject, controller, canvas.Canvas, player, daily);
+        }
         LevelCompleteEffects(gameCamera.transform);
         var ads = managers.GetComponent<ShowAds>()!;
         RewardFlowWiring.Wire(canvas.Canvas, uiManager, player, effects, ads, bonuses, adView);

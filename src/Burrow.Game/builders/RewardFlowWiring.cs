@@ -13,7 +13,7 @@ namespace Burrow.Game.builders;
 /// </summary>
 public static class RewardFlowWiring
 {
-    public static void Wire(Canvas canvas, UIManager ui, MainData data, EffectsManager effects, ShowAds ads, LevelBonusPayer bonuses, AdCardView card)
+    public static void Wire(Canvas canvas, UIManager ui, MainData data, EffectsManager effects, ShowAds ads, LevelBonusPayer? bonuses, AdCardView card)
     {
         var root = canvas.transform;
         var counter = MoneyCounterLayout.Build(root);

@@ -55,6 +55,12 @@ public class LevelController : Behaviour, ILevelFlowEvents
     /// </summary>
     public int StartLevelIndex;
 
+    /// <summary>
+    /// The title shown over play in place of "Level N", for a run outside the campaign (the daily
+    /// run names its date); unset, the level's number is the title.
+    /// </summary>
+    public string? TitleInPlaceOfNumber;
+
     /// <summary>The level is running; written only by the level flow.</summary>
     public bool IsLevelActive { get; private set; }
 
@@ -275,7 +281,7 @@ public class LevelController : Behaviour, ILevelFlowEvents
         level.name = "level:" + levelNum.ToString(CultureInfo.InvariantCulture);
         level.transform.position = Vector3.Zero;
 
-        var title = "Level " + (levelNum + 1).ToString(CultureInfo.CurrentCulture);
+        var title = TitleInPlaceOfNumber ?? "Level " + (levelNum + 1).ToString(CultureInfo.CurrentCulture);
         var titleText = TitleText();
         if (titleText is not null)
         {

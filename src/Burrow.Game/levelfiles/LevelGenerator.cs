@@ -71,9 +71,15 @@ public static class LevelGenerator
         };
     }
 
-    public static LevelData Generate(int index)
+    public static LevelData Generate(int index) => GenerateSeeded(index, unchecked((index * 7919) + 17));
+
+    /// <summary>
+    /// A level of <paramref name="index"/>'s length, theme, vehicles and difficulty whose layout comes
+    /// from <paramref name="seed"/>: one seed, one layout.
+    /// </summary>
+    public static LevelData GenerateSeeded(int index, int seed)
     {
-        var rng = new System.Random(unchecked((index * 7919) + 17));
+        var rng = new System.Random(seed);
         var step = Math.Max(0, index - 9);
         var length = Math.Min(500f + (step * 4f), MaxLength);
         var theme = ThemeOf(index);

@@ -71,7 +71,7 @@ public sealed class AppMenusTests : IDisposable
         Assert.True(_keys.paused);
         Assert.Equal(0f, _world.time.timeScale);
         Assert.True(_world.GetSystem<AudioMixer>()!.gamePaused);
-        Assert.Equal(["Resume", "Restart level", "Settings", "Scenes", "Controls", "Quit"], _menus.stack.Current!.Items.Select(i => i.Label));
+        Assert.Equal(["Resume", "Restart level", "Settings", "Records", "Scenes", "Controls", "Quit"], _menus.stack.Current!.Items.Select(i => i.Label));
 
         Select("Controls");
         Assert.Equal("Controls", Title);
@@ -155,7 +155,7 @@ public sealed class AppMenusTests : IDisposable
     {
         _menus.ShowStartScreen(_world);
         Assert.Equal(MenuPageStyle.Title, _menus.stack.Current!.Style);
-        Assert.Equal(["Play", "Upgrades", "Settings", "Scenes", "Controls", "Quit"], _menus.stack.Current!.Items.Select(i => i.Label));
+        Assert.Equal(["Play", "Daily run", "Upgrades", "Records", "Settings", "Scenes", "Controls", "Quit"], _menus.stack.Current!.Items.Select(i => i.Label));
         Press(Key.Escape);
         Assert.Equal("Burrow", Title);
         Assert.True(_keys.paused);

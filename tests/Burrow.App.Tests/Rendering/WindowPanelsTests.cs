@@ -51,8 +51,9 @@ public sealed class WindowPanelsTests : IDisposable
         // Sky near the top right, darkened by the pause panel's veil.
         var sky = shot.GetPixel(630, 470);
         Assert.True(sky.b < SkyGroundCubeScene.Sky.b - 0.2f && sky.b > 0.2f, $"Expected dimmed sky, got {sky}.");
-        // The panel box in the middle is darker still, the overlay panel in the top left too.
-        Assert.True(shot.GetPixel(320, 300).b < 0.2f, $"Expected the pause box, got {shot.GetPixel(320, 300)}.");
+        // The panel box in the middle is darker still (beside its rows, which move as rows come and go),
+        // the overlay panel in the top left too.
+        Assert.True(shot.GetPixel(112, 300).b < 0.2f, $"Expected the pause box, got {shot.GetPixel(112, 300)}.");
         Assert.True(shot.GetPixel(400, 470).b < 0.2f, $"Expected the overlay panel, got {shot.GetPixel(400, 470)}.");
         var lit = 0;
         for (var y = 300; y < 480; y++)

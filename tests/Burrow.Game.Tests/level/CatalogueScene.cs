@@ -17,7 +17,7 @@ namespace Burrow.Game.Tests.level;
 /// </summary>
 internal sealed class CatalogueScene : IDisposable
 {
-    public CatalogueScene(int levels, int? backgrounds = null, int[]? emptyEntries = null, int alwaysLoadLevelId = -1, int savedLevel = 0, Action? addToScene = null)
+    public CatalogueScene(int levels, int? backgrounds = null, int[]? emptyEntries = null, int? alwaysLoadLevelId = null, int savedLevel = 0, Action? addToScene = null)
     {
         Run = new TestRun(_ =>
         {
@@ -33,7 +33,11 @@ internal sealed class CatalogueScene : IDisposable
             }
             Database = database;
             Manager = new GameObject("Levels", typeof(LevelManager)).GetComponent<LevelManager>()!;
-            Manager.alwaysLoadLevelId = alwaysLoadLevelId;
+            // Unless a test forces a level, the manager keeps the override it comes with.
+            if (alwaysLoadLevelId is { } forced)
+            {
+                Manager.alwaysLoadLevelId = forced;
+            }
             Image = new GameObject("Background", typeof(RectTransform), typeof(RawImage)).GetComponent<RawImage>()!;
             Image.material = InitialBackdrop;
             Image.gameObject.AddComponent<BackgroundScript>();

@@ -102,6 +102,7 @@ public class CatalogueTests
         { 0, null, -1, 0, ["You forgot fill level data?", "levelDatas is empty!"] },
         { 5, null, 9, 0, ["levelDatas is out of range db:5, id:9"] },
         { 5, null, -2, 0, ["levelDatas is out of range db:5, id:-2"] },
+        { 5, null, 5, 0, ["levelDatas is out of range db:5, id:5"] },
         { 5, [1], -1, 1, ["levelDatas at index 1 is null"] },
     };
 

@@ -13,7 +13,7 @@ public class CameraShakeTests
 
     private sealed class ShakeScene : IDisposable
     {
-        public ShakeScene(bool constant = false)
+        public ShakeScene(bool constant = false, float duration = 1f)
         {
             Run = new TestRun(_ =>
             {
@@ -25,7 +25,7 @@ public class CameraShakeTests
                 B.localPosition = StartB;
                 Shake = new GameObject("Shake", typeof(CameraShake)).GetComponent<CameraShake>()!;
                 Shake.targets = [A, B];
-                Shake.duration = 1f;
+                Shake.duration = duration;
                 Shake.magnitude = 0.5f;
                 Shake.isDoingConstantShake = constant;
             }, frameTime: 0.1f);
@@ -43,10 +43,12 @@ public class CameraShakeTests
         public void Dispose() => Run.Dispose();
     }
 
-    [Fact]
-    public void Every_target_shares_one_fading_offset_in_its_local_plane_and_returns_at_the_end()
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void Every_target_shares_one_fading_offset_in_its_local_plane_and_returns_at_the_end(float duration)
     {
-        using var scene = new ShakeScene();
+        using var scene = new ShakeScene(duration: duration);
         Burrow.Engine.Mathematics.Random.InitState(3);
 
         scene.Shake.Shake();
@@ -57,10 +59,10 @@ public class CameraShakeTests
             var offsetB = scene.B.localPosition - StartB;
             Assert.True(Vector3.Distance(offsetA, offsetB) < 1e-5f, $"{offsetA} vs {offsetB}");
             Assert.Equal(0f, offsetA.Z);
-            // The offset set in pass i fades with the i tenths already shaken.
-            Assert.True(offsetA.Length() <= (0.5f * (1f - (frame * 0.1f))) + 1e-4f, $"pass {frame}: {offsetA}");
+            // The offset set in pass i fades with the share of the duration already shaken.
+            Assert.True(offsetA.Length() <= (0.5f * (1f - (frame * 0.1f / duration))) + 1e-4f, $"pass {frame}: {offsetA}");
             largest = MathF.Max(largest, offsetA.Length());
-            Assert.True(frame < 12, "the shake should last its duration");
+            Assert.True(frame < (duration * 10f) + 2f, "the shake should last its duration");
             scene.Run.World.Step();
         }
 

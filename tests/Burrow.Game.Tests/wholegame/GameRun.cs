@@ -43,12 +43,16 @@ internal sealed class GameRun : IDisposable
     /// <param name="startLevel">The level index to start at, as --level asks.</param>
     /// <param name="saved">Writes the player's saved values before the scene loads, as an earlier run would have left them.</param>
     /// <param name="autoplay">The bot plays, as with --autoplay.</param>
-    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false)
-        : this(dataFolder, levelsFolder, startLevel, ownFolder: null, saved, autoplay)
+    /// <param name="timeUrl">Where the game asks for network time; empty (the default) turns it off.</param>
+    /// <param name="systems">Adds world systems before the scene is built, as the program does for its options.</param>
+    public GameRun(string dataFolder, string? levelsFolder = null, int? startLevel = null, Action<PreferenceStore>? saved = null, bool autoplay = false,
+        string timeUrl = "", Action<World>? systems = null)
+        : this(dataFolder, levelsFolder, startLevel, ownFolder: null, saved, autoplay, timeUrl, systems)
     {
     }
 
-    private GameRun(string dataFolder, string? levelsFolder, int? startLevel, TempFolder? ownFolder, Action<PreferenceStore>? saved = null, bool autoplay = false)
+    private GameRun(string dataFolder, string? levelsFolder, int? startLevel, TempFolder? ownFolder, Action<PreferenceStore>? saved = null, bool autoplay = false,
+        string timeUrl = "", Action<World>? systems = null)
     {
         _ownFolder = ownFolder;
         _previousCulture = CultureInfo.CurrentCulture;
@@ -65,8 +69,9 @@ internal sealed class GameRun : IDisposable
             StartLevel = startLevel,
             // Network time off: nothing is asked, so the gates shut in the same frame on every run
             // (a refused request ends whenever its task does, some frames later on a busy machine).
-            TimeServerUrl = "",
+            TimeServerUrl = timeUrl,
         });
+        systems?.Invoke(World);
         GameScenes.Build(World);
         // In before the first frame: the first load already shows the tap-to-start panel.
         Flow = new LevelFlowCalls(LevelFlowDoor.Current);

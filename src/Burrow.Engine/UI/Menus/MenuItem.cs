@@ -13,12 +13,14 @@ public sealed class MenuItem
     private string[] _choices = [];
     private Func<int>? _choice;
     private Action<int>? _setChoice;
+    private Func<string>? _liveNote;
+    private readonly string? _note;
 
     private MenuItem(string label, MenuItemKind kind, string? note)
     {
         Label = label;
         Kind = kind;
-        Note = note;
+        _note = note;
     }
 
     /// <summary>What the row says.</summary>
@@ -28,7 +30,7 @@ public sealed class MenuItem
     public MenuItemKind Kind { get; }
 
     /// <summary>A smaller line under the label, saying what the row does.</summary>
-    public string? Note { get; }
+    public string? Note => _liveNote?.Invoke() ?? _note;
 
     /// <summary>Whether the focus stops on it.</summary>
     public bool Focusable => Kind != MenuItemKind.Text;
@@ -47,6 +49,10 @@ public sealed class MenuItem
 
     /// <summary>A button.</summary>
     public static MenuItem Button(string label, Action press, string? note = null) => new(label, MenuItemKind.Button, note) { _press = press };
+
+    /// <summary>A button whose smaller line is read afresh each time it is shown (a countdown, a state that changes).</summary>
+    public static MenuItem Button(string label, Action press, Func<string> liveNote) =>
+        new(label, MenuItemKind.Button, null) { _press = press, _liveNote = liveNote };
 
     /// <summary>A switch.</summary>
     public static MenuItem Toggle(string label, Func<bool> isOn, Action<bool> setOn, string? note = null) =>
