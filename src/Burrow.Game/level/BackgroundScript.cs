@@ -3,6 +3,7 @@ using Burrow.Engine.Mathematics;
 using Burrow.Engine.Rendering;
 using Burrow.Engine.UI;
 using Burrow.Game.core;
+using Burrow.Game.kit;
 
 namespace Burrow.Game.level;
 
@@ -51,6 +52,17 @@ public class BackgroundScript : Behaviour
             // A backdrop drawn in the world rather than on the canvas shows the new material too.
             backdrop.sharedMaterial = material;
         }
+        MatchSkyAbove();
+    }
+
+    // A window taller than the backdrop (a portrait one) sees past its top edge, where the camera
+    // clears to the scene's sky: that sky takes the backdrop's top colour, so no seam shows there.
+    private void MatchSkyAbove()
+    {
+        if (material is not null)
+        {
+            RenderSettings.skybox = Look.Unlit(material.GetColor(TopLeftColor));
+        }
     }
 
     /// <summary>A vertical gradient: both top corners one colour, both bottom corners the other.</summary>
@@ -64,5 +76,6 @@ public class BackgroundScript : Behaviour
         material.SetColor(TopRightColor, top);
         material.SetColor(BottomLeftColor, down);
         material.SetColor(BottomRightColor, down);
+        MatchSkyAbove();
     }
 }
