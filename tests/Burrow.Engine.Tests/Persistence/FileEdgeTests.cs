@@ -78,6 +78,35 @@ public sealed class FileEdgeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_stream_just_past_its_limit_is_refused()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        // A pipe has no length up front: only the count kept while reading can stop it.
+        var pipe = _temp.File("replay.fifo");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)!)
+        {
+            mkfifo.WaitForExit();
+        }
+        using var writer = System.Diagnostics.Process.Start("sh", ["-c", $"head -c 1025 /dev/zero > '{pipe}'"])!;
+
+        Assert.Throws<FileRefusedException>(() => InputFile.ReadAllBytes(pipe, 1024, acceptStreams: true));
+        writer.WaitForExit();
+    }
+
+    [Fact]
+    public void Without_a_home_folder_the_data_folder_falls_back_to_HOME()
+    {
+        var home = _temp.File("home");
+
+        var resolved = DataFolder.Resolve(null, name => name == "HOME" ? home : null, "");
+
+        Assert.Equal(Path.Combine(home, ".local", "share", "burrow"), resolved);
+    }
+
     [Theory]
     [InlineData(120, false)]
     [InlineData(121, true)]
