@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    /// <summary>Notes the class, so a message no class can take is answered without a walk.</summary>
+    protected Behaviour() => Messaging.MessageReceivers.Note(GetType());
+
     /// <summary>Whether the hooks run; switching it on or off on a live object runs OnEnable or OnDisable at once.</summary>
     public bool enabled
     {

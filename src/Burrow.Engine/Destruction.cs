@@ -151,6 +151,10 @@ internal sealed class Destruction(World world)
     private static void MarkDestroyed(GameObject go)
     {
         go.activityWindow?.OnDestroyed(go);
+        if (go.tag != Tags.Untagged)
+        {
+            World.Current?.finder.OnDestroyed(go);
+        }
         go.destroyed = true;
         go.activeInHierarchy = false;
         foreach (var component in go.components)

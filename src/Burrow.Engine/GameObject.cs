@@ -58,11 +58,13 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => _tag;
-        set => _tag = Tags.Validate(value);
+        set => SetTag(Tags.Validate(value));
     }
 
     /// <summary>True when the object carries the tag; an unregistered tag throws.</summary>
-    public bool CompareTag(string tag) => string.Equals(_tag, Tags.Validate(tag), StringComparison.Ordinal);
+    public bool CompareTag(string tag)
+        // The object's own tag was checked when it was set: the same text needs no second look.
+        => ReferenceEquals(_tag, tag) || string.Equals(_tag, Tags.Validate(tag), StringComparison.Ordinal);
 
     /// <summary>0..31; decides which cameras draw the object and which queries find it.</summary>
     public int layer
@@ -349,5 +351,16 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
-    internal void SetTagRaw(string tag) => _tag = tag;
+    internal void SetTagRaw(string tag) => SetTag(tag);
+
+    /// <summary>Takes the (checked) tag and tells the world's finder, which keeps tagged objects by tag.</summary>
+    private void SetTag(string tag)
+    {
+        var old = _tag;
+        _tag = tag;
+        if (!string.Equals(old, tag, StringComparison.Ordinal))
+        {
+            World.Current?.finder.OnTagChanged(this, old, tag);
+        }
+    }
 }

@@ -21,7 +21,8 @@ public static class Tags
     /// <summary>A built-in tag for the object that runs the game.</summary>
     public const string GameController = "GameController";
 
-    private static readonly HashSet<string> _known = new(StringComparer.Ordinal)
+    // Read on every tag comparison, so it is read without a lock: registering replaces the whole set.
+    private static volatile HashSet<string> _known = new(StringComparer.Ordinal)
     {
         Untagged, MainCamera, Respawn, Finish, Player, EditorOnly, GameController,
     };
@@ -33,25 +34,21 @@ public static class Tags
     {
         lock (_lock)
         {
+            var known = new HashSet<string>(_known, StringComparer.Ordinal);
             foreach (var tag in tags)
             {
                 if (string.IsNullOrWhiteSpace(tag))
                 {
                     throw new ArgumentException("A tag needs a name.", nameof(tags));
                 }
-                _known.Add(tag);
+                known.Add(tag);
             }
+            _known = known;
         }
     }
 
     /// <summary>True when the tag is built in or registered.</summary>
-    public static bool IsKnown(string tag)
-    {
-        lock (_lock)
-        {
-            return _known.Contains(tag);
-        }
-    }
+    public static bool IsKnown(string tag) => _known.Contains(tag);
 
     internal static string Validate(string tag)
     {

@@ -22,6 +22,16 @@ public class Transform : Component
     private Vector3 _lossyScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
+    private static readonly WorldLocal<long> _layoutChanges = new(static () => 0L, WorldLocalStart.EachWorld);
+
+    /// <summary>
+    /// Bumped whenever a rect may have to be laid out again: a rect laid out, a canvas resized or
+    /// enabled, a copy made. The canvas pass looks for rects left stale only when it moved.
+    /// </summary>
+    internal static long layoutChanges => _layoutChanges.Value;
+
+    internal static void NoteLayoutChange() => _layoutChanges.Value++;
+
     /// <summary>Bumped on every change of this transform's world pose; renderers and colliders compare it.</summary>
     internal int version { get; private set; }
 

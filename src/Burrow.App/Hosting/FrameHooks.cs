@@ -3,6 +3,7 @@ using Burrow.App.Menus;
 using Burrow.App.Replay;
 using Burrow.App.Reporting;
 using Burrow.Engine;
+using Burrow.Game.hosting;
 using Burrow.Rendering;
 
 namespace Burrow.App.Hosting;
@@ -15,6 +16,8 @@ namespace Burrow.App.Hosting;
 internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, PointerRecorder? recorder, FrameStats stats,
     SceneSwitcher switcher, AppMenus? menus, HostPanels? panels)
 {
+    private readonly SettleWatch _phases = new();
+
     public void BeforeFrame(World world)
     {
         keys.BeforeFrame(world);
@@ -25,7 +28,7 @@ internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, Pointer
 
     public void AfterFrame(World world)
     {
-        stats.EndFrame(world.lastFrameWasLoad, world.time.frameCount);
+        stats.EndFrame(_phases.PhaseOf(world), world.time.frameCount, AutoplayBot.TakeMilliseconds(), AutoplayBot.TakeBytes());
         recorder?.AfterFrame(world);
         keys.AfterFrame(world);
         menus?.AfterFrame(world);

@@ -19,6 +19,9 @@ public sealed record RunReport
 
     public FrameTimeSummary FrameTime { get; init; }
 
+    /// <summary>The process's memory as the run ends.</summary>
+    public MemoryFigures Memory { get; init; }
+
     /// <summary>Reads the world (and the scene's figures, when it publishes some) as it stands now.</summary>
     public static RunReport Collect(World world, string scene, FrameTimeSummary frameTime)
     {
@@ -32,6 +35,22 @@ public sealed record RunReport
             Scene = scene,
             Figures = figures.All,
             FrameTime = frameTime,
+            Memory = MemoryFigures.Now(),
         };
+    }
+}
+
+/// <summary>
+/// Resident memory now and at its peak (what the system gave the process), and the managed heap's
+/// live objects (after a full collection, which the report's writing can afford at the run's end).
+/// </summary>
+public readonly record struct MemoryFigures(long ResidentBytes, long PeakResidentBytes, long ManagedHeapBytes)
+{
+    public static MemoryFigures Now()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        var heap = GC.GetTotalMemory(forceFullCollection: true);
+        process.Refresh();
+        return new MemoryFigures(process.WorkingSet64, process.PeakWorkingSet64, heap);
     }
 }

@@ -12,6 +12,8 @@ internal static class ObjectCloner
         where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
+        // A copy under a canvas may wait for its layout until it wakes (or, asleep, for the canvas pass).
+        Transform.NoteLayoutChange();
         if (!EngineObject.Alive(original))
         {
             throw new ArgumentException($"Cannot copy {original.name}: it has been destroyed.", nameof(original));

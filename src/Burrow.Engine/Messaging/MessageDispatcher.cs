@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using Burrow.Engine.Frame;
 using Burrow.Engine.Logging;
@@ -9,7 +10,8 @@ internal static class MessageDispatcher
 {
     public static void Send(GameObject target, string methodName, object? argument, SendMessageOptions options, MessageScope scope)
     {
-        var received = scope switch
+        // No class of behaviour has the method: nothing anywhere can receive it.
+        var received = MessageReceivers.AnyMayReceive(methodName) && scope switch
         {
             MessageScope.Self => Deliver(target, methodName, argument),
             MessageScope.Descendants => DeliverDown(target, methodName, argument),
@@ -28,10 +30,26 @@ internal static class MessageDispatcher
             return false;
         }
         var received = Deliver(go, methodName, argument);
-        // Copy: a receiver may add or remove children.
-        foreach (var child in go.transform.children.ToArray())
+        var children = go.transform.children;
+        if (children.Count == 0)
         {
-            received |= DeliverDown(child.gameObject, methodName, argument);
+            return received;
+        }
+        // Copy: a receiver may add or remove children. A pooled copy: a broadcast through a level
+        // visits every object, and a new array for each made a level's worth of garbage.
+        var count = children.Count;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(count);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                received |= DeliverDown(snapshot[i].gameObject, methodName, argument);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(snapshot, clearArray: true);
         }
         return received;
     }
@@ -53,28 +71,47 @@ internal static class MessageDispatcher
             return false;
         }
         var received = false;
-        foreach (var component in go.components.ToArray())
+        var components = go.components;
+        var count = components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
         {
-            if (component is not Behaviour b || b.destroyed)
+            snapshot[i] = components[i];
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                continue;
-            }
-            var method = Resolve(b.GetType(), methodName, argument);
-            if (method is null)
-            {
-                continue;
-            }
-            received = true;
-            try
-            {
-                method.Invoke(b, method.GetParameters().Length == 0 ? null : [argument]);
-            }
-            catch (TargetInvocationException ex) when (ex.InnerException is not null)
-            {
-                Guard.Report(b, methodName, ex.InnerException);
+                received |= DeliverTo(snapshot[i], methodName, argument);
             }
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
         return received;
+    }
+
+    private static bool DeliverTo(Component component, string methodName, object? argument)
+    {
+        if (component is not Behaviour b || b.destroyed)
+        {
+            return false;
+        }
+        var method = Resolve(b.GetType(), methodName, argument);
+        if (method is null)
+        {
+            return false;
+        }
+        try
+        {
+            method.Invoke(b, method.GetParameters().Length == 0 ? null : [argument]);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            Guard.Report(b, methodName, ex.InnerException);
+        }
+        return true;
     }
 
     private static MethodInfo? Resolve(Type type, string methodName, object? argument)

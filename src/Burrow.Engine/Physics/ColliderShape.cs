@@ -10,4 +10,10 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape primitive, JV
     public Collider owner { get; } = owner;
 
     public bool trigger { get; } = owner.isTrigger;
+
+    /// <inheritdoc />
+    public bool onStaticBody { get; set; }
+
+    /// <summary>What the tree's pair filter needs, read without a type test: see <see cref="TreePairFilter"/>.</summary>
+    internal int pairFlags => (trigger ? TreePairFilter.Trigger : 0) | (onStaticBody ? TreePairFilter.Static : 0);
 }

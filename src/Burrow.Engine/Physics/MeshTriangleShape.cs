@@ -14,6 +14,12 @@ internal sealed class MeshTriangleShape(MeshCollider owner, TriangleMesh mesh, i
 
     public bool trigger { get; } = owner.isTrigger;
 
+    /// <inheritdoc />
+    public bool onStaticBody { get; set; }
+
+    /// <summary>What the tree's pair filter needs, read without a type test: see <see cref="TreePairFilter"/>.</summary>
+    internal int pairFlags => (trigger ? TreePairFilter.Trigger : 0) | (onStaticBody ? TreePairFilter.Static : 0);
+
     public MeshCollider meshOwner { get; } = owner;
 
     public int triangle { get; } = triangle;

@@ -95,6 +95,38 @@ public sealed class PhysicsWorld : WorldSystem
         jitter.Step(step, multiThread: false);
         WriteBack();
         _triggers.Update(_bodies);
+        CountRestless();
+    }
+
+    /// <summary>
+    /// Bodies the library has kept awake since they entered the world, and static colliders' bodies
+    /// awake at all, after the last step. A body that rested once and was woken by play (a push, a
+    /// smash, a kinematic body driven) is not counted. After a load it counts down to 0 as what the
+    /// load placed comes to rest: the report's settle ends there.
+    /// </summary>
+    public int restlessBodyCount { get; private set; }
+
+    private void CountRestless()
+    {
+        var restless = 0;
+        var awake = 0;
+        foreach (var rb in _bodies)
+        {
+            if (rb.body is not { IsActive: true })
+            {
+                rb.stirred = true;
+                continue;
+            }
+            awake++;
+            if (!rb.stirred)
+            {
+                restless++;
+            }
+        }
+        // Awake library bodies that are no rigid body awake here: static colliders' own bodies (the
+        // library's own fixed body, which holds nothing, aside).
+        var others = jitter.RawData.ActiveRigidBodies.Length - awake - (jitter.NullBody.IsActive ? 1 : 0);
+        restlessBodyCount = restless + Math.Max(0, others);
     }
 
     // ---- keeping the simulation in step with the transforms ----
@@ -154,11 +186,13 @@ public sealed class PhysicsWorld : WorldSystem
             }
             if (rb.pendingPosition is { } p)
             {
+                rb.stirred = true;
                 body.Position = JitterMath.ToJ(p);
                 rb.pendingPosition = null;
             }
             if (rb.pendingRotation is { } q)
             {
+                rb.stirred = true;
                 body.Orientation = JitterMath.ToJ(q);
                 rb.pendingRotation = null;
             }
@@ -194,6 +228,7 @@ public sealed class PhysicsWorld : WorldSystem
 
     private static void PlaceAtTransform(Rigidbody rb, RigidBody body, Transform t)
     {
+        rb.stirred = true;
         body.Position = JitterMath.ToJ(t.position);
         body.Orientation = JitterMath.ToJ(t.rotation);
         rb.syncedVersion = t.version;
@@ -213,6 +248,7 @@ public sealed class PhysicsWorld : WorldSystem
         {
             body.Velocity = JitterMath.ToJ(linear);
             body.AngularVelocity = JitterMath.ToJ(angular);
+            rb.stirred = true;
         }
         rb.kinematicTarget = (targetPosition, targetRotation);
     }
@@ -463,6 +499,7 @@ public sealed class PhysicsWorld : WorldSystem
         if (asleep)
         {
             RemoveFromBodies(rb);
+            rb.stirred = true;
             rb.activeBeforeSleep = body.IsActive;
             body.SetActivationState(false);
             return;
@@ -497,6 +534,7 @@ public sealed class PhysicsWorld : WorldSystem
         rb.registryIndex = _bodies.Count;
         _bodies.Add(rb);
         rb.sleeping = false;
+        rb.stirred = false;
         _writeOrderStale = true;
         var t = rb.transform;
         var body = jitter.CreateRigidBody();
@@ -620,8 +658,11 @@ public sealed class PhysicsWorld : WorldSystem
         body.Tag = c;
         c.ownBody = body;
         c.lastRigidbody = null;
-        RebuildStandalone(c);
+        // Placed before its shapes go in, so each shape enters the tree once, where it stays.
         PlaceStandalone(c);
+        RebuildStandalone(c);
+        // A static body has nothing to simulate: asleep from the start, the step never walks it.
+        jitter.ForceSleepIsland(body.Island);
     }
 
     private static void Join(Collider c, Rigidbody rb)
@@ -685,6 +726,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 foreach (var s in c.shapes)
                 {
+                    ((IColliderShape)s).onStaticBody = false;
                     body.AddShape(s, MassInertiaUpdateMode.Preserve);
                 }
             }
@@ -696,6 +738,7 @@ public sealed class PhysicsWorld : WorldSystem
             {
                 foreach (var s in c.shapes)
                 {
+                    ((IColliderShape)s).onStaticBody = false;
                     body.AddShape(s, MassInertiaUpdateMode.Preserve);
                 }
             }
@@ -710,6 +753,7 @@ public sealed class PhysicsWorld : WorldSystem
         c.RebuildShapes(new ShapeFrame(Vector3.Zero, Quaternion.Identity, c.transform.lossyScale));
         foreach (var s in c.shapes)
         {
+            ((IColliderShape)s).onStaticBody = true;
             body.AddShape(s, MassInertiaUpdateMode.Preserve);
         }
     }

@@ -114,6 +114,7 @@ public sealed class Rigidbody : Component
             _isKinematic = value;
             if (body is not null)
             {
+                stirred = true;
                 physics!.ApplyMotionType(this);
             }
         }
@@ -140,7 +141,7 @@ public sealed class Rigidbody : Component
             if (body is { MotionType: MotionType.Dynamic })
             {
                 body.Velocity = JitterMath.ToJ(value);
-                body.SetActivationState(true);
+                Stir(body);
             }
         }
     }
@@ -155,7 +156,7 @@ public sealed class Rigidbody : Component
             if (body is { MotionType: MotionType.Dynamic })
             {
                 body.AngularVelocity = JitterMath.ToJ(value);
-                body.SetActivationState(true);
+                Stir(body);
             }
         }
     }
@@ -171,6 +172,7 @@ public sealed class Rigidbody : Component
             {
                 body.Position = JitterMath.ToJ(value);
                 syncedVersion = transform.version;
+                stirred = true;
             }
         }
     }
@@ -186,6 +188,7 @@ public sealed class Rigidbody : Component
             {
                 body.Orientation = JitterMath.ToJ(Quaternion.Normalize(value));
                 syncedVersion = transform.version;
+                stirred = true;
             }
         }
     }
@@ -200,7 +203,7 @@ public sealed class Rigidbody : Component
         {
             var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
             b.ApplyImpulse(impulse);
-            b.SetActivationState(true);
+            Stir(b);
         }
     }
 
@@ -225,7 +228,7 @@ public sealed class Rigidbody : Component
             j = JVector.Transform(j, b.Data.InverseInertiaWorld);
         }
         b.AngularVelocity += j;
-        b.SetActivationState(true);
+        Stir(b);
     }
 
     /// <summary>Spins the body about axes given in its own frame.</summary>
@@ -242,7 +245,7 @@ public sealed class Rigidbody : Component
             var impulse = JitterMath.ToJ(force * ImpulseScale(mode));
             var at = JitterMath.ToJ(worldPoint);
             b.ApplyImpulse(impulse, at);
-            b.SetActivationState(true);
+            Stir(b);
         }
     }
 
@@ -299,7 +302,20 @@ public sealed class Rigidbody : Component
     public void Sleep() => body?.SetActivationState(false);
 
     /// <summary>Wakes a resting body so it simulates again.</summary>
-    public void WakeUp() => body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (body is not null)
+        {
+            Stir(body);
+        }
+    }
+
+    /// <summary>Play moved or pushed the body: it wakes, and is no longer restless (see <see cref="PhysicsWorld.restlessBodyCount"/>).</summary>
+    private void Stir(JRigidBody b)
+    {
+        stirred = true;
+        b.SetActivationState(true);
+    }
 
     /// <summary>True while the simulation has put the body to rest (it does not move until woken or hit).</summary>
     public bool IsSleeping() => body is not null && !body.IsActive;
@@ -413,6 +429,12 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while asleep: out of the per-step lists, its simulated body deactivated.</summary>
     internal bool sleeping { get; set; }
+
+    /// <summary>
+    /// Whether, since the body entered the world, the library let it rest or play moved or pushed it
+    /// (see <see cref="PhysicsWorld.restlessBodyCount"/>).
+    /// </summary>
+    internal bool stirred { get; set; }
 
     /// <summary>Whether the simulated body was active when it fell asleep, so waking restores it.</summary>
     internal bool activeBeforeSleep { get; set; }

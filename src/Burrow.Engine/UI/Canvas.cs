@@ -127,6 +127,7 @@ public class Canvas : Behaviour
     protected override void OnEnable()
     {
         Enabled.Add(this);
+        Transform.NoteLayoutChange();
         var world = World.Require();
         world.GetOrAddSystem<CanvasSystem>();
         UpdatePlacement(world.input.screenSize);

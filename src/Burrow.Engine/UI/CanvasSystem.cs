@@ -9,6 +9,7 @@ namespace Burrow.Engine.UI;
 public sealed class CanvasSystem : WorldSystem
 {
     private readonly Stack<Transform> _walk = new();
+    private long _lookedAt = -1;
 
     /// <summary>Early in each slot: the renderer draws the canvases after they were placed.</summary>
     public override int Order => -1000;
@@ -17,15 +18,20 @@ public sealed class CanvasSystem : WorldSystem
     public override void PreUpdate()
     {
         Canvas.ForceUpdateCanvases();
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
-        var all = Canvas.allCanvases;
-        for (var i = 0; i < all.Count; i++)
+        // Nothing laid out, resized or copied since the last look: no rect can have gone stale.
+        if (Transform.layoutChanges != _lookedAt)
         {
-            var canvas = all[i];
-            if (canvas.isRootCanvas)
+            // Indexed: a foreach over the read-only list would box its enumerator every frame.
+            var all = Canvas.allCanvases;
+            for (var i = 0; i < all.Count; i++)
             {
-                RefreshStaleLayouts(canvas.transform);
+                var canvas = all[i];
+                if (canvas.isRootCanvas)
+                {
+                    RefreshStaleLayouts(canvas.transform);
+                }
             }
+            _lookedAt = Transform.layoutChanges;
         }
         EventSystem.current?.ProcessPointer();
     }

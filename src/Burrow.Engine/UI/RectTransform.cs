@@ -212,6 +212,7 @@ public class RectTransform : Transform
         _anchorReference = AnchorReference(ParentRect());
         if (sizeChanged)
         {
+            NoteLayoutChange();
             LayoutChildren();
         }
     }
@@ -221,6 +222,7 @@ public class RectTransform : Transform
 
     private void Layout(Vector2 position)
     {
+        NoteLayoutChange();
         _anchorReference = AnchorReference(ParentRect());
         var z = localPosition.Z;
         localPosition = new Vector3(_anchorReference + position, z);

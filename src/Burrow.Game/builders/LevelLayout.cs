@@ -48,17 +48,40 @@ public static class LevelLayout
             {
                 var z = entry.Z + (i * entry.Spacing);
                 var y = entry.Y ?? DefaultAltitude(entry);
-                var copy = EngineObject.Instantiate(template, level);
-                copy.transform.localPosition = new Vector3(0f, y, z);
-                if (entry.Kind is not InhabitantKind.Human and not InhabitantKind.Building and not InhabitantKind.Mine and not InhabitantKind.ExtraLife)
-                {
+                var copy = PlacedCopy(template, level, new Vector3(0f, y, z),
                     // Vehicles face either way along the level; the copy's index decides, so a row mixes them.
-                    copy.transform.localEulerAngles = new Vector3(0f, i % 2 == 0 ? 180f : 0f, 0f);
-                }
+                    entry.Kind is not InhabitantKind.Human and not InhabitantKind.Building and not InhabitantKind.Mine and not InhabitantKind.ExtraLife
+                        ? new Vector3(0f, i % 2 == 0 ? 180f : 0f, 0f)
+                        : null);
                 Apply(copy, entry);
                 Tint(copy, entry, data.Theme);
                 window?.Track(copy);
             }
+        }
+    }
+
+    /// <summary>
+    /// A copy of the template that wakes already in its place: the template takes the pose for the
+    /// copy and gets its own back. A copy moved after it woke would enter the physics tree where the
+    /// template stands, beside every other copy made there, and be moved out in the next step.
+    /// </summary>
+    private static GameObject PlacedCopy(GameObject template, Transform level, Vector3 localPosition, Vector3? localEuler)
+    {
+        var t = template.transform;
+        var (position, rotation) = (t.localPosition, t.localRotation);
+        t.localPosition = localPosition;
+        if (localEuler is { } euler)
+        {
+            t.localEulerAngles = euler;
+        }
+        try
+        {
+            return EngineObject.Instantiate(template, level);
+        }
+        finally
+        {
+            t.localPosition = position;
+            t.localRotation = rotation;
         }
     }
 

@@ -25,6 +25,9 @@ public class EventController : Behaviour
     // started with while listeners add or remove others, and delivering allocates nothing.
     private Dictionary<EventTypes, Action<string>[]>? eventList;
 
+    // Listeners that take a number as it is (the worm's progress, every frame): no text is made for them.
+    private readonly Dictionary<EventTypes, Action<float>[]> numberList = new();
+
     /// <summary>The bus in use, looked up in the scene when there is none; null without one.</summary>
     public static EventController? instance
     {
@@ -103,6 +106,70 @@ public class EventController : Behaviour
                 // One faulty listener must not keep the event from the others.
                 Log.Exception(ex, "EventController." + eventType);
             }
+        }
+    }
+
+    /// <summary>Listens to the event's number form (<see cref="TriggerNumber"/>); quiet without a bus.</summary>
+    public static void AddNumberListener(EventTypes eventType, Action<float> listener)
+    {
+        if (instance is not { } bus)
+        {
+            return;
+        }
+        bus.numberList.TryGetValue(eventType, out var current);
+        current ??= [];
+        var next = new Action<float>[current.Length + 1];
+        current.CopyTo(next, 0);
+        next[^1] = listener;
+        bus.numberList[eventType] = next;
+    }
+
+    /// <summary>Removes the most recent number registration equal to <paramref name="listener"/>; quiet when the bus is gone.</summary>
+    public static void RemoveNumberListener(EventTypes eventType, Action<float> listener)
+    {
+        if (!Alive(eventCtrl.Value) || instance is not { } bus || !bus.numberList.TryGetValue(eventType, out var current))
+        {
+            return;
+        }
+        var at = Array.LastIndexOf(current, listener);
+        if (at < 0)
+        {
+            return;
+        }
+        var next = new Action<float>[current.Length - 1];
+        Array.Copy(current, 0, next, 0, at);
+        Array.Copy(current, at + 1, next, at, current.Length - at - 1);
+        bus.numberList[eventType] = next;
+    }
+
+    /// <summary>
+    /// Announces an event whose payload is a number: number listeners get it as it is, text listeners
+    /// its text in the current culture, made only when one of them listens.
+    /// </summary>
+    public static void TriggerNumber(EventTypes eventType, float value)
+    {
+        var bus = instance;
+        if (bus is null)
+        {
+            return;
+        }
+        if (bus.numberList.TryGetValue(eventType, out var numbers))
+        {
+            foreach (var listener in numbers)
+            {
+                try
+                {
+                    listener(value);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, "EventController." + eventType);
+                }
+            }
+        }
+        if (bus.eventList is { } lists && lists.TryGetValue(eventType, out var texts) && texts.Length > 0)
+        {
+            TriggerEvent(eventType, value.ToString(System.Globalization.CultureInfo.CurrentCulture));
         }
     }
 

@@ -298,7 +298,7 @@ public partial class SandWorm : Behaviour
         }
         if (IsStartTapped)
         {
-            EventController.TriggerEvent(EventController.EventTypes.ProgressChanged, Tr.position.Z.ToString(CultureInfo.CurrentCulture));
+            EventController.TriggerNumber(EventController.EventTypes.ProgressChanged, Tr.position.Z);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Rendering;
@@ -47,10 +48,50 @@ public class AutoplayBot : Behaviour
     private float _thinkAt;
     private int _cursor;
     private Transform? _level;
+    private bool _sortPending;
     private float _shopAt;
     private float _shopping;
 
+    private static readonly WorldLocal<long> _ticks = new(static () => 0L, WorldLocalStart.EachWorld);
+    private static readonly WorldLocal<long> _bytes = new(static () => 0L, WorldLocalStart.EachWorld);
+
+    /// <summary>The bytes bots allocated in their Update since the last call; the report counts them apart too.</summary>
+    public static long TakeBytes()
+    {
+        ref var bytes = ref _bytes.Value;
+        var taken = bytes;
+        bytes = 0;
+        return taken;
+    }
+
+    /// <summary>
+    /// The time bots spent in their Update since the last call, in milliseconds: the run report
+    /// counts it apart, so the game's frame figures are the game's alone.
+    /// </summary>
+    public static double TakeMilliseconds()
+    {
+        ref var ticks = ref _ticks.Value;
+        var taken = ticks;
+        ticks = 0;
+        return taken * 1000.0 / Stopwatch.Frequency;
+    }
+
     protected override void Update()
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            Play();
+        }
+        finally
+        {
+            _ticks.Value += Stopwatch.GetTimestamp() - started;
+            _bytes.Value += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        }
+    }
+
+    private void Play()
     {
         var world = World.Current;
         if (world is null)
@@ -81,6 +122,13 @@ public class AutoplayBot : Behaviour
         }
         if (!levels.IsStartTapped)
         {
+            // The level's targets are collected while its start panel shows, so the walk of the
+            // level is not added to the start tap's frame, the slowest of a level's start.
+            if (LoadedLevel(levels) is { } waiting && waiting != _level)
+            {
+                _level = waiting;
+                Collect(waiting);
+            }
             if (Shop(world, ui))
             {
                 return;
@@ -119,6 +167,11 @@ public class AutoplayBot : Behaviour
         {
             _level = level;
             Collect(level);
+        }
+        if (_sortPending)
+        {
+            _sortPending = false;
+            _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
         }
         var head = worm.transform.position;
         while (_cursor < _targets.Count && (!_targets[_cursor].IsLive || _targets[_cursor].Source.transform.position.Z < head.Z - 4f))
@@ -166,23 +219,34 @@ public class AutoplayBot : Behaviour
         {
             return;
         }
-        foreach (var enemy in level.GetComponentsInChildren<EnemyScript>(includeInactive: false))
+        // One walk of the level for the four kinds (a level of 100,000 inhabitants has millions of
+        // objects); each kind keeps the order its own search gave, and they follow each other as before.
+        var buildings = new List<BotTarget>();
+        var mines = new List<BotTarget>();
+        var lives = new List<BotTarget>();
+        foreach (var behaviour in level.GetComponentsInChildren<Behaviour>(includeInactive: false))
         {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Food, Source = enemy, Worth = enemy.ScoreWorth, Subtype = enemy.EnemySubtype });
+            switch (behaviour)
+            {
+                case EnemyScript enemy:
+                    _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Food, Source = enemy, Worth = enemy.ScoreWorth, Subtype = enemy.EnemySubtype });
+                    break;
+                case DestructableBuilding building:
+                    buildings.Add(new BotTarget { Kind = BotTarget.Kinds.Building, Source = building, Worth = building.ScoreWorth });
+                    break;
+                case Mine mine:
+                    mines.Add(new BotTarget { Kind = BotTarget.Kinds.Mine, Source = mine });
+                    break;
+                case ExtraLife life:
+                    lives.Add(new BotTarget { Kind = BotTarget.Kinds.Life, Source = life });
+                    break;
+            }
         }
-        foreach (var building in level.GetComponentsInChildren<DestructableBuilding>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Building, Source = building, Worth = building.ScoreWorth });
-        }
-        foreach (var mine in level.GetComponentsInChildren<Mine>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Mine, Source = mine });
-        }
-        foreach (var life in level.GetComponentsInChildren<ExtraLife>(includeInactive: false))
-        {
-            _targets.Add(new BotTarget { Kind = BotTarget.Kinds.Life, Source = life });
-        }
-        _targets.Sort((a, b) => a.Source.transform.position.Z.CompareTo(b.Source.transform.position.Z));
+        _targets.AddRange(buildings);
+        _targets.AddRange(mines);
+        _targets.AddRange(lives);
+        // Sorted by where they stand when play starts (people wander while the start panel shows).
+        _sortPending = true;
     }
 
     /// <summary>What a target is worth to the bot: its points, more while it counts for the unmet objective, a life when one is missing.</summary>

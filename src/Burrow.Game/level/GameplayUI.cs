@@ -42,7 +42,7 @@ public class GameplayUI : Behaviour
             markerLaidOutX = ProgressBarWorm.anchoredPosition.X;
         }
         EventController.AddListener(EventController.EventTypes.ScoreChanged, OnScoreChanged);
-        EventController.AddListener(EventController.EventTypes.ProgressChanged, OnProgressChanged);
+        EventController.AddNumberListener(EventController.EventTypes.ProgressChanged, OnProgress);
     }
 
     protected override void Start()
@@ -59,7 +59,7 @@ public class GameplayUI : Behaviour
     protected override void OnDestroy()
     {
         EventController.RemoveListener(EventController.EventTypes.ScoreChanged, OnScoreChanged);
-        EventController.RemoveListener(EventController.EventTypes.ProgressChanged, OnProgressChanged);
+        EventController.RemoveNumberListener(EventController.EventTypes.ProgressChanged, OnProgress);
     }
 
     public void SetVisible(bool setVis) => (thisTr ?? transform).localScale = setVis ? Vector3.One : Vector3.Zero;
@@ -93,10 +93,15 @@ public class GameplayUI : Behaviour
 
     public void OnProgressChanged(string newProgress)
     {
-        if (!float.TryParse(newProgress, NumberStyles.Float, CultureInfo.CurrentCulture, out var v))
+        if (float.TryParse(newProgress, NumberStyles.Float, CultureInfo.CurrentCulture, out var v))
         {
-            return;
+            OnProgress(v);
         }
+    }
+
+    /// <summary>The worm is at <paramref name="v"/> along the level: the bar and its marker follow.</summary>
+    public void OnProgress(float v)
+    {
         var p = Mathf.Clamp01((v - pBarZeroValue) / pBarProg);
         if (float.IsNaN(p))
         {

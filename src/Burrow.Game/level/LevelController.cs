@@ -160,7 +160,7 @@ public class LevelController : Behaviour, ILevelFlowEvents
             GameplayUIObj.DefineProgressBarSizes();
         }
         EventController.TriggerEvent(EventController.EventTypes.LevelStarted, "");
-        EventController.TriggerEvent(EventController.EventTypes.ProgressChanged, wormZ.ToString(CultureInfo.CurrentCulture));
+        EventController.TriggerNumber(EventController.EventTypes.ProgressChanged, wormZ);
     }
 
     public void OnComplete()

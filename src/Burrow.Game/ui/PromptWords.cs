@@ -35,6 +35,31 @@ public class PromptWords : Behaviour
     /// <summary>Words another line takes, for the desktop and for the gamepad.</summary>
     public void Add(Text line, string desk, string pad) => _lines.Add((line, desk, pad));
 
+    // Loops, not Any with a method group: that made two delegates every frame.
+    private static bool AnyButtonDown(InputState input)
+    {
+        foreach (var button in PadButtons)
+        {
+            if (input.GetGamepadButtonDown(button))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool AnyKeyDown(InputState input)
+    {
+        foreach (var key in DeskKeys)
+        {
+            if (input.GetKeyDown(key))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void Update()
     {
         var input = World.Current?.input;
@@ -43,11 +68,11 @@ public class PromptWords : Behaviour
             return;
         }
         var pad = padLast;
-        if (PadButtons.Any(input.GetGamepadButtonDown) || input.gamepadStick.LengthSquared() > 0.25f)
+        if (AnyButtonDown(input) || input.gamepadStick.LengthSquared() > 0.25f)
         {
             pad = true;
         }
-        else if (DeskKeys.Any(input.GetKeyDown) || input.mouseDelta.LengthSquared() > 4f
+        else if (AnyKeyDown(input) || input.mouseDelta.LengthSquared() > 4f
             || (input.pointerDown && !input.GetGamepadButton(GamepadButton.South)))
         {
             pad = false;

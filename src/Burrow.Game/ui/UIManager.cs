@@ -59,6 +59,21 @@ public class UIManager : GeneratedUI
 
     protected override void Awake() => _instance.Claim(this);
 
+    // Found once, while the scene is small: searching at each start tap walked every object of the
+    // level first (tens of milliseconds at 10,000 inhabitants).
+    private LevelController? _levelController;
+
+    protected override void Start() => LevelControllerInScene();
+
+    private LevelController? LevelControllerInScene()
+    {
+        if (!Alive(_levelController))
+        {
+            _levelController = FindObjectOfType<LevelController>(includeInactive: true);
+        }
+        return _levelController;
+    }
+
     public void ShowTapToStartPanel()
     {
         DebugLine("ShowTapToStartPanel");
@@ -69,7 +84,7 @@ public class UIManager : GeneratedUI
     {
         DebugLine("HideTapToStartPanel");
         tapToStartPanel.SetPanelActive(false, isInstant);
-        if (FindObjectOfType<LevelController>(includeInactive: true) is { } levelController)
+        if (LevelControllerInScene() is { } levelController)
         {
             levelController.OnStartPanelHidden();
         }

@@ -45,6 +45,7 @@ public class BestsKeeper : Behaviour
     private Task<GhostPath?>? _ghostLoad;
     private float _lane;
     private int _level = -1;
+    private string _hash = "";
 
     /// <summary>The ghost of the level in play, while one runs.</summary>
     public GhostWorm? Ghost => Alive(_ghost) ? _ghost : null;
@@ -81,6 +82,8 @@ public class BestsKeeper : Behaviour
         _completed = false;
         _level = index;
         LastResult = null;
+        _hash = LevelHash?.Invoke(index) ?? "";
+        RequestGhost(_hash);
         var best = Daily ? null : Records.BestOf(index + 1);
         SetLine(StartBestText, best is { } b ? "BEST " + Figure(b) : null);
     }
@@ -138,22 +141,32 @@ public class BestsKeeper : Behaviour
         _tunnelled = 0;
         _kills.Clear();
         _lastPosition = worm.transform.position;
-        var hash = LevelHash?.Invoke(_level) ?? "";
-        _recording = new GhostPath(hash, LevelContentHash.GameVersion);
+        _recording = new GhostPath(_hash, LevelContentHash.GameVersion);
         _recording.Add(_lastPosition.Y, _lastPosition.Z, worm.transform.localScale.X);
-        StartGhost(hash, worm);
+        _lane = worm.transform.position.X;
+        // The file was asked for when the level loaded, so it is in long before a player taps; a
+        // tap that beats it (a bot's, a busy disk) waits a moment, so the ghost starts with the run.
+        // The settings may have turned ghosts off while the start panel showed.
+        if (!GhostsWanted())
+        {
+            _ghostLoad = null;
+        }
+        _ghostLoad?.Wait(GhostReadWait);
     }
 
-    private void StartGhost(string hash, SandWorm worm)
+    private bool GhostsWanted() =>
+        !Daily && World.Current!.GetSystem<PlayerSettings>() is not { ghosts: false } && WormTemplate is not null;
+
+    private static readonly TimeSpan GhostReadWait = TimeSpan.FromSeconds(0.5);
+
+    private void RequestGhost(string hash)
     {
-        var world = World.Current!;
-        if (Daily || world.GetSystem<PlayerSettings>() is { ghosts: false } || WormTemplate is null || hash.Length == 0)
+        if (!GhostsWanted() || hash.Length == 0)
         {
             return;
         }
-        // Read off the main thread; the ghost joins the run when its file is in, at the run's own time.
-        _ghostLoad = RecordBook.Of(world).LoadGhost(_level + 1, hash, LevelContentHash.GameVersion);
-        _lane = worm.transform.position.X;
+        // Read off the main thread while the start panel shows; the ghost joins the run once it is in.
+        _ghostLoad = RecordBook.Of(World.Current!).LoadGhost(_level + 1, hash, LevelContentHash.GameVersion);
     }
 
     private void TakeGhost()

@@ -18,7 +18,15 @@ public class RunReportTests : IDisposable
         ("levelsCompleted", JsonValueKind.Number), ("levelsFailed", JsonValueKind.Number), ("score", JsonValueKind.Number),
         ("lives", JsonValueKind.Number), ("kills", JsonValueKind.Object), ("objective", JsonValueKind.String),
         ("money", JsonValueKind.Number), ("frameTimeMs", JsonValueKind.Object), ("bytesAllocatedPerFrame", JsonValueKind.Number),
-        ("steadyFrames", JsonValueKind.Number), ("loads", JsonValueKind.Array),
+        ("steadyFrames", JsonValueKind.Number), ("loads", JsonValueKind.Array), ("phases", JsonValueKind.Object),
+        ("botMs", JsonValueKind.Object), ("frameTimeWithBotMs", JsonValueKind.Object), ("worstSteadyFrames", JsonValueKind.Array),
+        ("bytesAllocatedPerFrameWholeRun", JsonValueKind.Number), ("memory", JsonValueKind.Object),
+    ];
+
+    private static readonly string[] _runFields =
+    [
+        "frames", "gameSeconds", "scene", "frameTimeMs", "bytesAllocatedPerFrame", "steadyFrames", "loads", "phases", "botMs",
+        "frameTimeWithBotMs", "worstSteadyFrames", "bytesAllocatedPerFrameWholeRun", "memory",
     ];
 
     [Fact]
@@ -39,10 +47,22 @@ public class RunReportTests : IDisposable
         Assert.Empty(report.GetProperty("kills").EnumerateObject());
 
         var frameTime = report.GetProperty("frameTimeMs");
-        Assert.Equal(["mean", "p50", "p99", "max"], frameTime.EnumerateObject().Select(p => p.Name));
-        var (p50, p99, max) = (frameTime.GetProperty("p50").GetDouble(), frameTime.GetProperty("p99").GetDouble(), frameTime.GetProperty("max").GetDouble());
-        Assert.True(0 <= p50 && p50 <= p99 && p99 <= max, $"p50 {p50}, p99 {p99}, max {max}");
+        Assert.Equal(["mean", "p50", "p95", "p99", "max"], frameTime.EnumerateObject().Select(p => p.Name));
+        var (p50, p95, p99, max) = (frameTime.GetProperty("p50").GetDouble(), frameTime.GetProperty("p95").GetDouble(),
+            frameTime.GetProperty("p99").GetDouble(), frameTime.GetProperty("max").GetDouble());
+        Assert.True(0 <= p50 && p50 <= p95 && p95 <= p99 && p99 <= max, $"p50 {p50}, p95 {p95}, p99 {p99}, max {max}");
         Assert.True(report.GetProperty("bytesAllocatedPerFrame").GetDouble() >= 0);
+
+        // Every frame is in one phase; the game's first frames are its load.
+        var phases = report.GetProperty("phases");
+        Assert.Equal(["load", "settle", "steady"], phases.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(30, phases.EnumerateObject().Sum(p => p.Value.GetProperty("frames").GetInt64()));
+        Assert.True(phases.GetProperty("load").GetProperty("frames").GetInt64() >= 2);
+        Assert.Equal(report.GetProperty("steadyFrames").GetInt64(), phases.GetProperty("steady").GetProperty("frames").GetInt64());
+        Assert.Equal(["mean", "p99", "max", "bytesPerFrame"], report.GetProperty("botMs").EnumerateObject().Select(p => p.Name));
+        var memory = report.GetProperty("memory");
+        Assert.True(memory.GetProperty("peakResidentBytes").GetInt64() >= memory.GetProperty("residentBytes").GetInt64());
+        Assert.True(memory.GetProperty("managedHeapBytes").GetInt64() > 0);
     }
 
     [Fact]
@@ -50,7 +70,7 @@ public class RunReportTests : IDisposable
     {
         var report = Run(AppSetup.ShippedScenes(), "--scene", "demo", "--frames", "5", "--fixed-dt", "0.02");
 
-        Assert.Equal(["frames", "gameSeconds", "scene", "frameTimeMs", "bytesAllocatedPerFrame", "steadyFrames", "loads"], report.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(_runFields, report.EnumerateObject().Select(p => p.Name));
         Assert.Equal("demo", report.GetProperty("scene").GetString());
     }
 

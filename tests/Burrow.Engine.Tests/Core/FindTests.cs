@@ -94,6 +94,40 @@ public sealed class FindTests : WorldTest
         Assert.Same(_active, GameObject.FindWithTag("Worm Food"));
     }
 
+    [Fact]
+    public void Tag_searches_find_what_a_walk_of_the_scenes_would_in_its_order_through_copies_changes_and_destruction()
+    {
+        Build(activeOneToo: true);
+        var level = new GameObject("Level");
+        var rows = new List<GameObject>();
+        for (var i = 0; i < 5; i++)
+        {
+            var row = new GameObject($"Row{i}");
+            row.transform.SetParent(level.transform);
+            rows.Add(row);
+        }
+        // Tagged in an order unlike the walk's: deepest and last first.
+        var deep = new GameObject("Deep") { tag = Tags.Finish };
+        deep.transform.SetParent(rows[4].transform);
+        rows[2].tag = Tags.Finish;
+        level.tag = Tags.Finish;
+        var copy = EngineObject.Instantiate(rows[2], rows[0].transform);
+        copy.name = "Copy";
+        rows[3].tag = Tags.Finish;
+        rows[3].tag = Tags.Respawn;
+
+        Assert.Equal(["Level", "Copy", "Row2", "Deep"], GameObject.FindGameObjectsWithTag(Tags.Finish).Select(g => g.name));
+        Assert.Same(level, GameObject.FindWithTag(Tags.Finish));
+        Assert.Same(rows[3], GameObject.FindWithTag(Tags.Respawn));
+
+        level.tag = Tags.Untagged;
+        EngineObject.DestroyImmediate(copy);
+        rows[4].SetActive(false);
+        Assert.Equal(["Row2"], GameObject.FindGameObjectsWithTag(Tags.Finish).Select(g => g.name));
+        // The untagged are still found by walking.
+        Assert.Same(_active.transform.parent!.gameObject, GameObject.FindWithTag(Tags.Untagged));
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(31, true)]

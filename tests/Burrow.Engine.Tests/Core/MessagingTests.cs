@@ -17,6 +17,12 @@ public sealed class MessagingTests() : WorldTest(frameTime: 0.25f)
     {
     }
 
+    // A class made for one test only, after a broadcast of its method already found no class with it.
+    private sealed class LateListener : Behaviour
+    {
+        public void HeardOnlyHere() => Trace.Add($"{name} heard");
+    }
+
     private GameObject _root = null!;
     private GameObject _child = null!;
     private GameObject _grandchild = null!;
@@ -31,6 +37,20 @@ public sealed class MessagingTests() : WorldTest(frameTime: 0.25f)
             _child.transform.SetParent(_root.transform);
             _grandchild.transform.SetParent(_child.transform);
         });
+    }
+
+    [Fact]
+    public void A_message_no_class_had_reaches_a_class_made_later()
+    {
+        BuildFamily(typeof(Deaf));
+        _root.BroadcastMessage("HeardOnlyHere", null, SendMessageOptions.DontRequireReceiver);
+        Assert.DoesNotContain(Trace, t => t.EndsWith("heard", StringComparison.Ordinal));
+
+        _grandchild.AddComponent<LateListener>();
+        _root.BroadcastMessage("HeardOnlyHere", null, SendMessageOptions.RequireReceiver);
+
+        Assert.Contains("grandchild heard", Trace);
+        Assert.False(NoReceiverLogged("HeardOnlyHere"));
     }
 
     private bool NoReceiverLogged(string method) => world.memoryLog.Contains($"SendMessage {method} has no receiver!");

@@ -19,6 +19,31 @@ public class EventControllerTests
     }
 
     [Fact]
+    public void A_number_reaches_number_listeners_as_it_is_and_text_listeners_as_its_text_only_when_they_listen()
+    {
+        using var run = RunWithBus();
+        var numbers = new List<float>(8);
+        var texts = new List<string>();
+        Action<float> onNumber = numbers.Add;
+        AddNumberListener(EventTypes.ProgressChanged, onNumber);
+        TriggerNumber(EventTypes.ProgressChanged, 1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TriggerNumber(EventTypes.ProgressChanged, 12.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal([1f, 12.5f], numbers);
+        Assert.Equal(0, allocated);
+
+        AddListener(EventTypes.ProgressChanged, texts.Add);
+        TriggerNumber(EventTypes.ProgressChanged, 3f);
+        RemoveNumberListener(EventTypes.ProgressChanged, onNumber);
+        TriggerNumber(EventTypes.ProgressChanged, 4f);
+
+        Assert.Equal([1f, 12.5f, 3f], numbers);
+        Assert.Equal([3f.ToString(System.Globalization.CultureInfo.CurrentCulture), 4f.ToString(System.Globalization.CultureInfo.CurrentCulture)], texts);
+    }
+
+    [Fact]
     public void Triggering_an_event_nobody_listens_to_does_nothing_and_logs_nothing()
     {
         using var run = RunWithBus();

@@ -25,17 +25,17 @@ public class GameplayUITests
 
     // The shipped bar's marker is laid out at x -200, y 0 and runs to its mirror image at x 200.
     [Theory]
-    [InlineData("-20", 0f, -200f)]
-    [InlineData("25", 0.25f, -100f)]
-    [InlineData("50", 0.5f, 0f)]
-    [InlineData("100", 1f, 200f)]
-    [InlineData("400.5", 1f, 200f)]
-    public void Progress_fills_the_bar_and_runs_the_marker_to_its_mirror_image(string payload, float fill, float x)
+    [InlineData(-20f, 0f, -200f)]
+    [InlineData(25f, 0.25f, -100f)]
+    [InlineData(50f, 0.5f, 0f)]
+    [InlineData(100f, 1f, 200f)]
+    [InlineData(400.5f, 1f, 200f)]
+    public void Progress_fills_the_bar_and_runs_the_marker_to_its_mirror_image(float payload, float fill, float x)
     {
         using var run = Loaded();
         run.TapToStart();
 
-        TriggerEvent(EventTypes.ProgressChanged, payload);
+        TriggerNumber(EventTypes.ProgressChanged, payload);
 
         Assert.Equal(fill, run.Display.ProgressBarImg!.fillAmount, 4);
         Assert.Equal(x, Marker(run).anchoredPosition.X, 3);
@@ -47,7 +47,7 @@ public class GameplayUITests
     {
         using var run = Loaded();
         run.TapToStart();
-        TriggerEvent(EventTypes.ProgressChanged, "100");
+        TriggerNumber(EventTypes.ProgressChanged, 100f);
         Assert.Equal(200f, Marker(run).anchoredPosition.X, 3);
         run.Levels.OnComplete();
 
@@ -58,7 +58,7 @@ public class GameplayUITests
 
         // The start raises the worm's own progress: an empty bar, the marker back at the start.
         Assert.Equal(-200f, Marker(run).anchoredPosition.X, 3);
-        TriggerEvent(EventTypes.ProgressChanged, "100");
+        TriggerNumber(EventTypes.ProgressChanged, 100f);
         Assert.Equal(200f, Marker(run).anchoredPosition.X, 3);
     }
 
