@@ -23,13 +23,21 @@ internal static class Handedness
     {
         var near = MathF.Max(camera.nearClipPlane, 1e-4f);
         var far = MathF.Max(camera.farClipPlane, near + 1e-3f);
+        var shift = camera.lensShift;
         if (camera.orthographic)
         {
             var h = camera.orthographicSize;
             var w = h * aspect;
-            return Raymath.MatrixOrtho(-w, w, -h, h, near, far);
+            return Raymath.MatrixOrtho(w * (shift.X - 1f), w * (shift.X + 1f), h * (shift.Y - 1f), h * (shift.Y + 1f), near, far);
         }
-        return Raymath.MatrixPerspective(camera.fieldOfView * (MathF.PI / 180f), aspect, near, far);
+        if (shift == Vector2.Zero)
+        {
+            return Raymath.MatrixPerspective(camera.fieldOfView * (MathF.PI / 180f), aspect, near, far);
+        }
+        // An off-centre frustum: the same view slid by the lens shift, in halves of the view.
+        var top = near * MathF.Tan(camera.fieldOfView * (MathF.PI / 360f));
+        var right = top * aspect;
+        return Raymath.MatrixFrustum(right * (shift.X - 1f), right * (shift.X + 1f), top * (shift.Y - 1f), top * (shift.Y + 1f), near, far);
     }
 
     /// <summary>A System.Numerics matrix as raylib expects it.</summary>

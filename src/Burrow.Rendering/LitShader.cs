@@ -19,15 +19,31 @@ internal sealed class LitShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvRect;
+        uniform int instanceTint;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // A tinted batch carries each instance's colour in its matrix's bottom row, which an
+            // affine placement never uses: read it, then put the row back to (0, 0, 0, 1).
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(1.0);
+            if (instanceTint == 1)
+            {
+                tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+                model[0][3] = 0.0;
+                model[1][3] = 0.0;
+                model[2][3] = 0.0;
+                model[3][3] = 1.0;
+            }
+            // The inverse transpose of a turned and scaled placement is the placement over the squared scales.
+            mat3 m = mat3(model);
+            vec3 scales = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / max(scales, vec3(1e-12))));
             fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            fragColor = vertexColor * tint;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -78,6 +94,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _ambient;
     private readonly int _shading;
+    private readonly int _instanceTint;
+    private int _tinted = -1;
     private readonly int[] _corners = new int[4];
 
     public LitShader()
@@ -93,6 +111,7 @@ internal sealed class LitShader : IDisposable
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
         _shading = Raylib.GetShaderLocation(Shader, "shading");
+        _instanceTint = Raylib.GetShaderLocation(Shader, "instanceTint");
         _corners[0] = Raylib.GetShaderLocation(Shader, "cornerTopLeft");
         _corners[1] = Raylib.GetShaderLocation(Shader, "cornerTopRight");
         _corners[2] = Raylib.GetShaderLocation(Shader, "cornerBottomLeft");
@@ -109,6 +128,17 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _lightDirection, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>True when the instances carry their colours in their matrices' bottom rows.</summary>
+    public void SetInstanceTint(bool on)
+    {
+        var value = on ? 1 : 0;
+        if (value != _tinted)
+        {
+            _tinted = value;
+            Raylib.SetShaderValue(Shader, _instanceTint, value, ShaderUniformDataType.Int);
+        }
     }
 
     public void SetShading(ShadingMode mode) => Raylib.SetShaderValue(Shader, _shading, (int)mode, ShaderUniformDataType.Int);

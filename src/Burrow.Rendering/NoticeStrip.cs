@@ -11,6 +11,9 @@ public sealed class NoticeStrip
 {
     private const double ShownSeconds = 4;
 
+    /// <summary>The notice's text size in points.</summary>
+    public const float SizePoints = 18f;
+
     private string? _text;
     private double _until;
 
@@ -30,12 +33,20 @@ public sealed class NoticeStrip
         {
             return;
         }
-        const float Size = 22f;
+        // In points, and smaller rather than wider than the window.
+        var scale = Points.Scale;
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        var measured = text.Measure(line, Size);
-        var box = new Rectangle((w - measured.X) * 0.5f - 16f, h - measured.Y - 40f, measured.X + 32f, measured.Y + 16f);
+        var size = SizePoints * scale;
+        var room = w - (64f * scale);
+        var measured = text.Measure(line, size);
+        if (measured.X > room && measured.X > 0f)
+        {
+            size *= room / measured.X;
+            measured = text.Measure(line, size);
+        }
+        var box = new Rectangle(((w - measured.X) * 0.5f) - (16f * scale), h - measured.Y - (40f * scale), measured.X + (32f * scale), measured.Y + (16f * scale));
         Raylib.DrawRectangleRounded(box, 0.4f, 6, new Color(120, 30, 30, 220));
-        text.DrawPlain(line, new Vector2(box.X + 16f, box.Y + 8f), Size, Color.RayWhite);
+        text.DrawPlain(line, new Vector2(box.X + (16f * scale), box.Y + (8f * scale)), size, Color.RayWhite);
     }
 }

@@ -22,10 +22,14 @@ internal readonly struct ViewVolume
         _orthographic = camera.orthographic;
         _near = camera.nearClipPlane;
         _far = camera.farClipPlane;
-        _halfHeight = camera.orthographicSize;
-        _halfWidth = _halfHeight * aspect;
-        var tanY = MathF.Tan(camera.fieldOfView * (MathF.PI / 360f));
-        var tanX = tanY * aspect;
+        // A lens shift slides the view; the volume widens to hold both sides of it (a little more than is seen).
+        var shift = camera.lensShift;
+        var growX = 1f + MathF.Abs(shift.X);
+        var growY = 1f + MathF.Abs(shift.Y);
+        _halfHeight = camera.orthographicSize * growY;
+        _halfWidth = camera.orthographicSize * aspect * growX;
+        var tanY = MathF.Tan(camera.fieldOfView * (MathF.PI / 360f)) * growY;
+        var tanX = MathF.Tan(camera.fieldOfView * (MathF.PI / 360f)) * aspect * growX;
         // Unit normals (x or y part, z part) of the side planes x = z tan, y = z tan.
         _sideX = Vector2.Normalize(new Vector2(1f, -tanX));
         _sideY = Vector2.Normalize(new Vector2(1f, -tanY));

@@ -24,6 +24,7 @@ namespace Burrow.Rendering;
 /// </summary>
 public sealed class WorldRenderer : WorldSystem, IDisposable
 {
+    private static readonly Color32 _white = new(255, 255, 255, 255);
     private static readonly Vector3 _defaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.55f));
 
     private readonly GpuMeshCache _meshes = new();
@@ -31,6 +32,8 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private readonly List<(float Distance, Renderer Renderer, Matrix4x4 Model)> _blended = new();
     private readonly List<Camera> _cameras = new();
+    private readonly List<int> _lateQueues = new();
+    private readonly List<SkinnedMeshRenderer> _lateSkinned = new();
     private readonly List<(SpriteMask Mask, Matrix4x4 Model)> _masks = new();
     private readonly List<Billboard> _billboards = new();
     private readonly Stopwatch _watch = new();
@@ -48,6 +51,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     private int _objects;
     private int _frame;
     private bool _masksDrawn;
+
+    // A material's integer switch for depth writes (0: off), read for opaque queues only.
+    private const string DepthWriteProperty = "_ZWrite";
 
     // The stencil value sprite masks write; UI canvases clear the buffer before their own masks.
     private const int MaskReference = 1;
@@ -306,6 +312,9 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
                 case MeshRenderer meshRenderer:
                     CollectMesh(meshRenderer, frustum, cameraPosition);
                     break;
+                case SkinnedMeshRenderer skinned when RenderQueue(skinned.sharedMaterial) > BatchKey.DefaultQueue:
+                    _lateSkinned.Add(skinned);
+                    break;
                 case SkinnedMeshRenderer skinned:
                     DrawSkinned(skinned);
                     break;
@@ -321,15 +330,70 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
                     break;
             }
         }
+        _lateQueues.Clear();
         foreach (var (key, batch) in _batches)
         {
-            if (batch.Count > 0)
+            if (batch.Count == 0)
             {
-                DrawInstances(key, batch.Transforms, batch.Count);
-                _objects += batch.Count;
+                continue;
+            }
+            if (key.Queue > BatchKey.DefaultQueue)
+            {
+                if (!_lateQueues.Contains(key.Queue))
+                {
+                    _lateQueues.Add(key.Queue);
+                }
+                continue;
+            }
+            DrawBatch(key, batch);
+        }
+        for (var i = 0; i < _lateSkinned.Count; i++)
+        {
+            var queue = RenderQueue(_lateSkinned[i].sharedMaterial);
+            if (!_lateQueues.Contains(queue))
+            {
+                _lateQueues.Add(queue);
             }
         }
+        // Opaque queues past the default one draw after it, lowest first (the lane's walkway, then the worm over it).
+        _lateQueues.Sort();
+        for (var q = 0; q < _lateQueues.Count; q++)
+        {
+            var queue = _lateQueues[q];
+            foreach (var (key, batch) in _batches)
+            {
+                if (batch.Count > 0 && key.Queue == queue)
+                {
+                    DrawBatch(key, batch);
+                }
+            }
+            for (var i = 0; i < _lateSkinned.Count; i++)
+            {
+                if (RenderQueue(_lateSkinned[i].sharedMaterial) == queue)
+                {
+                    DrawSkinned(_lateSkinned[i]);
+                }
+            }
+        }
+        _lateSkinned.Clear();
     }
+
+    private void DrawBatch(BatchKey key, Batch batch)
+    {
+        if (!key.DepthWrite)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+        }
+        DrawInstances(key, batch.Transforms, batch.Count);
+        if (!key.DepthWrite)
+        {
+            Rlgl.EnableDepthMask();
+        }
+        _objects += batch.Count;
+    }
+
+    private static int RenderQueue(Material? material) => material?.renderQueue ?? BatchKey.DefaultQueue;
 
     private void CollectMesh(MeshRenderer renderer, ViewVolume frustum, Vector3 cameraPosition)
     {
@@ -350,12 +414,23 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
             return;
         }
         var key = KeyFor(mesh, material);
+        var placed = Handedness.ToRaylib(model);
+        if (key.Shading != ShadingMode.Gradient)
+        {
+            // The colour rides in the matrix's bottom row (see the shader), so one call draws every colour of a mesh.
+            var c = key.Color;
+            placed.M41 = c.r / 255f;
+            placed.M42 = c.g / 255f;
+            placed.M43 = c.b / 255f;
+            placed.M44 = c.a / 255f;
+            key = key with { Color = _white, Tinted = true };
+        }
         if (!_batches.TryGetValue(key, out var batch))
         {
             batch = new Batch();
             _batches[key] = batch;
         }
-        batch.Add(Handedness.ToRaylib(model));
+        batch.Add(placed);
     }
 
     private void DrawSkinned(SkinnedMeshRenderer renderer)
@@ -648,7 +723,10 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     {
         var shading = ShadingFor(material);
         var color = material?.color ?? EngineColor.white;
-        return new BatchKey(mesh, material?.mainTexture, color, shading, shading == ShadingMode.Gradient ? material : null);
+        var queue = RenderQueue(material);
+        var depthWrite = queue == BatchKey.DefaultQueue || !material!.HasProperty(DepthWriteProperty) || material.GetInt(DepthWriteProperty) != 0;
+        return new BatchKey(mesh, material?.mainTexture, color, shading, shading == ShadingMode.Gradient ? material : null,
+            queue < 3000 ? queue : BatchKey.DefaultQueue, depthWrite);
     }
 
     private Matrix4x4[] OneModel(Matrix4x4 raylibMatrix)
@@ -669,6 +747,7 @@ public sealed class WorldRenderer : WorldSystem, IDisposable
     {
         var shader = _shader!;
         shader.SetShading(key.Shading);
+        shader.SetInstanceTint(key.Tinted);
         if (key.Gradient is { } gradient)
         {
             shader.SetCorners(

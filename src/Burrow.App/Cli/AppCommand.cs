@@ -114,7 +114,7 @@ public sealed class AppCommand
         };
         _report.Description = "Write a JSON report at exit: frames, gameSeconds, scene, levelIndex, savedLevel, result, "
             + "levelsCompleted, levelsFailed, score, lives, kills, objective, money, frameTimeMs {mean,p50,p99,max}, "
-            + "bytesAllocatedPerFrame (both over steady frames), steadyFrames, loads [{frame,worstMs,worstBytes}]. Other scenes write their own figures between scene and frameTimeMs.";
+            + "bytesAllocatedPerFrame (both over steady frames), steadyFrames, in a window drawCalls (median a frame), drawCallsMax and rendererMs {mean,p50,p99} (the world renderer's main-thread time), loads [{frame,worstMs,worstBytes}]. Other scenes write their own figures between scene and frameTimeMs.";
         _audioOut.Description = "Write the run's whole mix (music, effects and interface sounds, as the player hears them) "
             + "to a mono 16-bit WAV file at exit; works headless and with --fixed-dt.";
         _menu.Description = $"Open a menu page at the start: {string.Join(", ", Menus.AppMenus.PageNames)} (for screenshots; needs a window).";

@@ -28,7 +28,12 @@ internal sealed class FrameHooks(KeyControls keys, ReplayPlayer? player, Pointer
 
     public void AfterFrame(World world)
     {
-        stats.EndFrame(_phases.PhaseOf(world), world.time.frameCount, AutoplayBot.TakeMilliseconds(), AutoplayBot.TakeBytes());
+        var phase = _phases.PhaseOf(world);
+        stats.EndFrame(phase, world.time.frameCount, AutoplayBot.TakeMilliseconds(), AutoplayBot.TakeBytes());
+        if (world.GetSystem<WorldRenderer>() is { } renderer && renderer.Stats.Cameras > 0)
+        {
+            stats.RecordDrawing(renderer.Stats.DrawCalls, renderer.Stats.FrameMilliseconds, steady: phase == FramePhase.Steady);
+        }
         recorder?.AfterFrame(world);
         keys.AfterFrame(world);
         menus?.AfterFrame(world);

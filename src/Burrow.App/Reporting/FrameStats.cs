@@ -17,6 +17,7 @@ public sealed class FrameStats
     private readonly FrameTimeHistogram _steady = new();
     private readonly FrameTimeHistogram _bot = new();
     private readonly FrameTimeHistogram _withBot = new();
+    private readonly DrawStats _drawing = new();
     private readonly Queue<LoadFrames> _loads = new();
     private long _started;
     private long _allocatedAtStart;
@@ -111,6 +112,15 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Counts what drawing the last frame cost, when it was a steady one.</summary>
+    public void RecordDrawing(int drawCalls, double milliseconds, bool steady)
+    {
+        if (steady)
+        {
+            _drawing.Add(drawCalls, milliseconds);
+        }
+    }
+
     public FrameTimeSummary Summarise()
     {
         CloseLoad();
@@ -133,6 +143,7 @@ public sealed class FrameStats
             WorstSteadyFrames = _worst.ToArray(),
             BotBytesPerFrame = count == 0 ? 0 : (double)_botAllocated / count,
             BytesAllocatedPerFrameWholeRun = count == 0 ? 0 : (double)_allAllocated / count,
+            Drawing = _drawing.Summarise(),
         };
     }
 

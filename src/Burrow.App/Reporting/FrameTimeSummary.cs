@@ -38,4 +38,7 @@ public readonly record struct FrameTimeSummary(double Mean, double P50, double P
 
     /// <summary>Mean allocation of every frame of the run, loads and settles included.</summary>
     public double BytesAllocatedPerFrameWholeRun { get; init; }
+
+    /// <summary>What drawing cost over the steady frames; null when nothing was drawn.</summary>
+    public DrawSummary? Drawing { get; init; }
 }

@@ -27,6 +27,16 @@ public static class RunReportJson
             json.WriteEndObject();
             json.WriteNumber("bytesAllocatedPerFrame", report.FrameTime.BytesAllocatedPerFrame);
             json.WriteNumber("steadyFrames", report.FrameTime.SteadyFrames);
+            if (report.FrameTime.Drawing is { } drawing)
+            {
+                json.WriteNumber("drawCalls", drawing.DrawCallsP50);
+                json.WriteNumber("drawCallsMax", drawing.DrawCallsMax);
+                json.WriteStartObject("rendererMs");
+                json.WriteNumber("mean", drawing.RendererMean);
+                json.WriteNumber("p50", drawing.RendererP50);
+                json.WriteNumber("p99", drawing.RendererP99);
+                json.WriteEndObject();
+            }
             json.WriteStartArray("loads");
             foreach (var load in report.FrameTime.Loads)
             {

@@ -24,6 +24,13 @@ public class Camera : Behaviour
     /// <summary>Half the view's height in world units, for orthographic cameras.</summary>
     public float orthographicSize = 5f;
 
+    /// <summary>
+    /// Slides the picture across the view without turning the camera (an off-centre lens), in halves
+    /// of the view: (0.5, 0) shows what lay a quarter of the view to the right at the centre. Lines that
+    /// are straight stay straight and nothing is stretched, unlike turning the camera.
+    /// </summary>
+    public Vector2 lensShift;
+
     /// <summary>Nothing closer than this distance in front of the camera is drawn.</summary>
     public float nearClipPlane = 0.3f;
 
@@ -121,8 +128,8 @@ public class Camera : Behaviour
     {
         var c = WorldToCameraPoint(world);
         var (halfW, halfH) = HalfExtentsAt(c.Z);
-        var ndcX = halfW != 0 ? c.X / halfW : 0f;
-        var ndcY = halfH != 0 ? c.Y / halfH : 0f;
+        var ndcX = (halfW != 0 ? c.X / halfW : 0f) - lensShift.X;
+        var ndcY = (halfH != 0 ? c.Y / halfH : 0f) - lensShift.Y;
         return new Vector3((ndcX + 1f) * 0.5f, (ndcY + 1f) * 0.5f, c.Z);
     }
 
@@ -130,7 +137,7 @@ public class Camera : Behaviour
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
         var (halfW, halfH) = HalfExtentsAt(viewport.Z);
-        var c = new Vector3((viewport.X * 2f - 1f) * halfW, (viewport.Y * 2f - 1f) * halfH, viewport.Z);
+        var c = new Vector3((viewport.X * 2f - 1f + lensShift.X) * halfW, (viewport.Y * 2f - 1f + lensShift.Y) * halfH, viewport.Z);
         var t = transform;
         return t.position + Vector3.Transform(c, t.rotation);
     }
@@ -184,14 +191,14 @@ public class Camera : Behaviour
                     1f / w, 0, 0, 0,
                     0, 1f / h, 0, 0,
                     0, 0, 1f / (f - n), 0,
-                    0, 0, -n / (f - n), 1);
+                    -lensShift.X, -lensShift.Y, -n / (f - n), 1);
             }
             var y = 1f / MathF.Tan(fieldOfView * Mathf.Deg2Rad * 0.5f);
             var x = y / aspect;
             return new Matrix4x4(
                 x, 0, 0, 0,
                 0, y, 0, 0,
-                0, 0, f / (f - n), 1,
+                -lensShift.X, -lensShift.Y, f / (f - n), 1,
                 0, 0, -n * f / (f - n), 0);
         }
     }

@@ -166,7 +166,11 @@ public class Canvas : Behaviour
             ? 2f * camera.orthographicSize
             : 2f * planeDistance * MathF.Tan(camera.fieldOfView * Mathf.Deg2Rad * 0.5f);
         var worldScale = viewHeight / size.Y;
-        rectTransform.DriveAsCanvas(size, t.position + (t.forward * planeDistance), t.rotation, worldScale);
+        // A lens shift slides the view off the camera's axis: the canvas slides with it, so it still fills the view.
+        var shift = camera.lensShift;
+        var centre = t.position + (t.forward * planeDistance)
+            + (t.right * (shift.X * viewHeight * 0.5f * camera.aspect)) + (t.up * (shift.Y * viewHeight * 0.5f));
+        rectTransform.DriveAsCanvas(size, centre, t.rotation, worldScale);
     }
 
     private Canvas? ParentCanvas()

@@ -266,6 +266,7 @@ public static class GameScenes
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };
         cameraObject.transform.SetParent(rig.transform, false);
         var camera = cameraObject.GetComponent<Camera>()!;
+        cameraObject.GetComponent<WideViewKeeper>()!.ComposeTall = true;
         camera.clearFlags = CameraClearFlags.Skybox;
         camera.fieldOfView = 55f;
         camera.farClipPlane = 400f;

@@ -27,6 +27,9 @@ public static class GroundSection
 
     public const float WalkwayThickness = 0.12f;
 
+    /// <summary>How far each deeper stratum's face stands in front of the one above it.</summary>
+    public const float StratumFaceStep = 0.004f;
+
     private static readonly (float Top, float Shade)[] _strata =
     [
         (0f, 1f),
@@ -69,15 +72,19 @@ public static class GroundSection
                 continue;
             }
             // Lower layers are laid in chunks of varying height, so the boundaries between strata wander.
+            // Each layer's face stands a hair nearer the camera than the one above it, so where a lifted
+            // chunk overlaps the layer above, the lower layer's face is the one seen, never a mix of both.
+            var faceLift = i * StratumFaceStep;
             for (var z = start; z < end;)
             {
                 var run = 5f + (float)(rng.NextDouble() * 9f);
                 run = Math.Min(run, end - z);
                 var lift = i + 1 < _strata.Length ? (float)(rng.NextDouble() * 0.5f) : 0f;
-                var chunkTop = top + lift;
+                // Never up to the layer above's own top: a chunk poking through the surface would flicker there.
+                var chunkTop = MathF.Min(top + lift, _strata[i - 1].Top - 0.1f);
                 kit.Shape(ground.transform, "Stratum" + i, PrimitiveType.Cube,
-                    new Vector3(slabX, (chunkTop + bottom) / 2f, z + (run / 2f) - middle),
-                    new Vector3(slabWidth, chunkTop - bottom, run), colour);
+                    new Vector3(slabX + (faceLift / 2f), (chunkTop + bottom) / 2f, z + (run / 2f) - middle),
+                    new Vector3(slabWidth + faceLift, chunkTop - bottom, run), colour);
                 z += run;
             }
         }
@@ -89,10 +96,12 @@ public static class GroundSection
 
         // The walkway: the surface in the worm's lane, in front of the cut.
         var walkway = WalkwayFront - NearFace;
-        kit.Shape(ground.transform, "Walkway", PrimitiveType.Cube,
+        var walk = kit.Shape(ground.transform, "Walkway", PrimitiveType.Cube,
             new Vector3(NearFace + (walkway / 2f), -WalkwayThickness / 2f, 0f), new Vector3(walkway, WalkwayThickness, length), sand);
-        kit.Shape(ground.transform, "WalkwayEdge", PrimitiveType.Cube,
+        var edge = kit.Shape(ground.transform, "WalkwayEdge", PrimitiveType.Cube,
             new Vector3(WalkwayFront, -WalkwayThickness / 2f, 0f), new Vector3(0.06f, WalkwayThickness * 1.2f, length), Shade(sand, 0.7f));
+        DrawOrder.Put(walk, DrawOrder.Walkway);
+        DrawOrder.Put(edge, DrawOrder.Walkway);
 
         FarDesert(kit, level, start, end, sand, rng);
         return ground;

@@ -22,8 +22,9 @@ public static class LevelLayout
         var kit = Kit.Scene;
         var start = data.RespawnZ - 40f;
         var end = data.FinishZ + 60f;
-        GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
+        var ground = GroundSection.Build(kit, level, start, end, data.GroundDepth, data.GroundColour, (int)(data.FinishZ * 13f) + data.Inhabitants.Count);
         SceneryBuilder.Build(kit, level, start, end, data);
+        StaticBake.Level(level, start, end, data.GroundDepth, data.GroundColour, (int)data.FinishZ, ground.transform, level.Find("FarDesert"));
 
         // The respawn marker is not drawn: the worm waits there, in front of the cut face.
         var respawn = kit.Node("Respawn", level, typeof(SphereCollider));
@@ -148,6 +149,8 @@ public static class LevelLayout
         const int PostTiles = 13;
         foreach (var z in new[] { -HalfSpan, HalfSpan })
         {
+            // A foot on the sand under each post, so the post plainly stands on the ground.
+            m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + 0.12f, z), new Vector3(0.9f, 0.24f, 0.9f), Look.Hex(0x3A3A3A));
             for (var i = 0; i < PostTiles; i++)
             {
                 m.Add(PrimitiveType.Cube, new Vector3(ArchX, surface + ((i + 0.5f) * Tile), z), new Vector3(0.45f, Tile, 0.45f),
@@ -175,15 +178,13 @@ public static class LevelLayout
             }
         }
 
-        // The stripe down the cut face, a hair in front of it.
+        // A dashed white line painted down the cut face, a hair in front of it, where a tunnelling worm
+        // meets the finish: thin and unlike the posts, so it never reads as a post running into the ground.
         var rows = (int)(groundDepth / Tile);
         for (var row = 0; row < rows; row++)
         {
-            for (var col = 0; col < 2; col++)
-            {
-                m.Add(PrimitiveType.Cube, new Vector3(GroundSection.NearFace + 0.03f, surface - ((row + 0.5f) * Tile), (col - 0.5f) * Tile),
-                    new Vector3(0.04f, Tile, Tile), (row + col) % 2 == 0 ? white : black);
-            }
+            m.Add(PrimitiveType.Cube, new Vector3(GroundSection.NearFace + 0.03f, surface - ((row + 0.5f) * Tile), 0f),
+                new Vector3(0.04f, Tile * 0.6f, 0.14f), white);
         }
 
         var gate = kit.Node("FinishGate", finish, typeof(MeshFilter), typeof(MeshRenderer));

@@ -27,6 +27,7 @@ public static class MachineBuilder
         enemy.EnemySubtype = subtype;
         enemy.ExplosionParticlesEffect = explosion;
         var model = kit.Node("Model", root.transform);
+        model.transform.localScale = new Vector3(LookScale.Vehicle);
         var (size, worth) = subtype switch
         {
             EnemySubtypes.Raider => (Raider(kit, model.transform), 10),

@@ -56,6 +56,7 @@ public static class PeopleBuilder
     private static GameObject Model(Kit kit, string name, Transform? parent, Color cloth, Color hat, float height, AnimatorController controller)
     {
         var model = kit.Node(name, parent, typeof(Animator));
+        model.transform.localScale = new Vector3(LookScale.Person);
         model.GetComponent<Animator>()!.controller = controller;
         Figure(kit, model.transform, cloth, hat, height);
         return model;
@@ -111,6 +112,7 @@ public static class PeopleBuilder
     {
         var kit = Kit.Templates;
         var root = kit.Node(name + "Armed", null, typeof(Animator));
+        root.transform.localScale = new Vector3(LookScale.Person);
         var figure = kit.Node("Figure", root.transform);
         Figure(kit, figure.transform, Look.Olive, Look.Hex(0x3D4A22), height);
         var aim = kit.Node("Aim", root.transform, new Vector3(0.13f, 0.46f * height, 0f));

@@ -50,7 +50,7 @@ public static class PropBuilder
                         (-size.X / 2f) + (cell.X * (ix + 0.5f)), (-size.Y / 2f) + (cell.Y * (iy + 0.5f)), (-size.Z / 2f) + (cell.Z * (iz + 0.5f)));
                     piece.transform.localScale = cell * 0.9f;
                     piece.GetComponent<MeshFilter>()!.sharedMesh = Primitives.Shared(PrimitiveType.Cube);
-                    piece.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(iy == ny - 1 ? roof : wall);
+                    piece.GetComponent<MeshRenderer>()!.sharedMaterial = Look.Lit(DebrisColour(iy == ny - 1 ? roof : wall, ix + iy + iz));
                     var body = piece.GetComponent<Rigidbody>()!;
                     body.isKinematic = true;
                     // Light enough that the smash's blast (12 to 25 over one step) throws them metres
@@ -65,6 +65,12 @@ public static class PropBuilder
         building.ScoreWorth = worth;
         return root;
     }
+
+    /// <summary>
+    /// A piece of a smashed building: its wall or roof colour, a little darker (broken faces in shade
+    /// under the sun would read white otherwise) and alternating, so the pile reads as that building's rubble.
+    /// </summary>
+    private static Color DebrisColour(Color source, int parity) => GroundSection.Shade(source, parity % 2 == 0 ? 0.78f : 0.66f);
 
     private static readonly WorldLocal<Dictionary<string, Mesh>> _buildingMeshes = new(static () => new());
 

@@ -53,6 +53,8 @@ public static class WormBuilder
         var jaws = Jaws(kit, head.transform);
         var animator = head.GetComponent<Animator>()!;
         animator.controller = JawController(jaws);
+        var mouth = head.AddComponent<WormMouth>();
+        mouth.Jaws = jaws.Select(j => j.transform).ToArray();
         animator.speed = 0f;
 
         // Child 1: the segment chain. Each segment's next segment is its first child and the tail
@@ -62,8 +64,8 @@ public static class WormBuilder
         var mids = new[]
         {
             MidPart("MidPartRinged", 0.1f, Look.WormSkin, Look.WormRing, spikes: false),
-            MidPart("MidPartSpiked", 0.096f, Look.Hex(0xA85A35), Look.WormRing, spikes: true),
-            MidPart("MidPartBanded", 0.092f, Look.Hex(0xC47446), Look.Hex(0x5E2F1A), spikes: false, band: true),
+            MidPart("MidPartSpiked", 0.096f, Look.WormSkin, Look.WormRing, spikes: true),
+            MidPart("MidPartBanded", 0.092f, Look.WormSkin, Look.Hex(0x5E2F1A), spikes: false, band: true),
         };
         var chain = new List<Transform> { first.transform };
         for (var i = 0; i < 3; i++)
@@ -77,7 +79,7 @@ public static class WormBuilder
         Tail(kit, back.transform);
         for (var i = 0; i < chain.Count; i++)
         {
-            Segment(kit, chain[i], 0.11f - (i * 0.004f), i % 2 == 1 ? Look.Hex(0xA85A35) : Look.WormSkin, Look.WormRing, spikes: i == 2, band: i == 3);
+            Segment(kit, chain[i], 0.11f - (i * 0.004f), Look.WormSkin, Look.WormRing, spikes: i == 2, band: i == 3);
         }
 
         // Child 2: the spare head that grows back after a mine.
@@ -96,6 +98,7 @@ public static class WormBuilder
         }
 
         var worm = root.GetComponent<SandWorm>()!;
+        mouth.Worm = worm;
         worm.HeadAnimator = animator;
         worm.HeadPart = headPart;
         worm.HeadRenderer = headRenderer;
@@ -109,6 +112,12 @@ public static class WormBuilder
         // The scene's growth: a segment every 25 points, so a good first level already adds one,
         // and full size at 400 points instead of the component's 1000.
         worm.PointsToMaximum = PointsToFullSize;
+        // Drawn over the walkway, so the body is whole where it breaks the surface.
+        DrawOrder.Put(root, DrawOrder.Worm);
+        foreach (var mid in mids)
+        {
+            DrawOrder.Put(mid, DrawOrder.Worm);
+        }
         return root;
     }
 
@@ -127,8 +136,8 @@ public static class WormBuilder
                 new Vector3(MathF.Cos(angle) * 0.3f, MathF.Sin(angle) * 0.26f, 0.46f), new Vector3(0.08f, 0.16f, 0.08f), Look.Tooth,
                 new Vector3(90f, 0f, 0f));
         }
-        kit.Shape(go.transform, "Ridge", PrimitiveType.Torus, new Vector3(0f, 0f, -0.1f), new Vector3(1.05f, 1.05f, 1.05f), Look.WormRing,
-            new Vector3(90f, 0f, 0f));
+        kit.Shape(go.transform, "Ridge", PrimitiveType.Torus, new Vector3(0f, 0f, -0.1f), new Vector3(1.02f, 0.5f, 1.02f),
+            GroundSection.Shade(Look.WormSkin, 0.78f), new Vector3(90f, 0f, 0f));
         return renderer;
     }
 
@@ -188,9 +197,12 @@ public static class WormBuilder
     private static void Segment(Kit kit, Transform parent, float radius, Color skin, Color ring, bool spikes, bool band = false)
     {
         var d = radius * 2f;
-        kit.Shape(parent, "Body", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.03f), new Vector3(d, d, d * 1.1f), skin);
-        kit.Shape(parent, "Ring", PrimitiveType.Torus, new Vector3(0f, 0f, -0.02f), new Vector3(d * 1.05f, d * 1.05f, d * 1.6f), ring,
-            new Vector3(90f, 0f, 0f));
+        // A long body that overlaps its neighbours, so the chain reads as one smooth body; a soft crease
+        // marks each segment. (Shapes, not new objects: what the worm grows by stays as it was.)
+        kit.Shape(parent, "Body", PrimitiveType.Sphere, new Vector3(0f, 0f, -0.03f), new Vector3(d, d, d * 1.75f), skin);
+        kit.Shape(parent, "Ring", PrimitiveType.Torus, new Vector3(0f, 0f, -0.02f), new Vector3(d * 1.02f, d * 0.45f, d * 1.02f),
+            GroundSection.Shade(skin, 0.78f), new Vector3(90f, 0f, 0f));
+        _ = ring;
         if (band)
         {
             kit.Shape(parent, "Band", PrimitiveType.Cylinder, new Vector3(0f, 0f, -0.05f), new Vector3(d * 1.02f, 0.01f, d * 1.02f), ring,

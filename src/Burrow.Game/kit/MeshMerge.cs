@@ -38,6 +38,31 @@ public sealed class MeshMerge
         return this;
     }
 
+    /// <summary>Vertices added so far.</summary>
+    public int VertexCount => _vertices.Count;
+
+    /// <summary>Adds <paramref name="mesh"/> placed by <paramref name="matrix"/> (any scale), in <paramref name="color"/>.</summary>
+    public MeshMerge Add(Mesh mesh, Matrix4x4 matrix, Color color)
+    {
+        var offset = _vertices.Count;
+        var vertices = mesh.vertices;
+        var normals = mesh.normals;
+        // Normals go by the inverse transpose, so squashed shapes keep their shading.
+        var normalMatrix = Matrix4x4.Invert(matrix, out var inverse) ? Matrix4x4.Transpose(inverse) : matrix;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            _vertices.Add(Vector3.Transform(vertices[i], matrix));
+            var n = i < normals.Length ? Vector3.TransformNormal(normals[i], normalMatrix) : Vector3.UnitY;
+            _normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : Vector3.UnitY);
+            _colors.Add(color);
+        }
+        foreach (var index in mesh.triangles)
+        {
+            _triangles.Add(offset + index);
+        }
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         var mesh = new Mesh

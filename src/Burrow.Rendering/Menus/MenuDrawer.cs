@@ -7,7 +7,8 @@ namespace Burrow.Rendering.Menus;
 /// <summary>
 /// Draws a menu page over the dimmed game in the interface's look (rounded sand-edged plates, a gold
 /// focus) and lets the mouse use it: hovering focuses a row, a click presses it, a click on a
-/// slider sets its level. Sizes follow the window's height, so the panel reads the same at any size.
+/// slider sets its level. Sizes follow the window's shorter side, so the panel reads the same at any
+/// size and fits a tall window's width.
 /// </summary>
 internal static class MenuDrawer
 {
@@ -28,7 +29,7 @@ internal static class MenuDrawer
     {
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
-        var scale = Math.Max(0.6f, h / 720f);
+        var scale = Points.MenuScale(w, h);
         var mouse = Raylib.GetMousePosition() * PanelButton.PixelScale();
         var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
 
@@ -120,7 +121,11 @@ internal static class MenuDrawer
         var over = Raylib.CheckCollisionPointRec(mouse, row);
         if (item.Kind == MenuItemKind.Slider)
         {
-            var bar = new Rectangle(row.X + (row.Width * 0.5f), row.Y + (row.Height * 0.5f) - (6f * scale), row.Width * 0.32f, 12f * scale);
+            // The bar runs from past the label to short of the widest value, so neither ever overlaps it.
+            var labelEnd = row.X + (18f * scale) + text.Measure(item.Label, labelSize).X + (16f * scale);
+            var valueStart = row.X + row.Width - (18f * scale) - text.Measure("100 %", labelSize).X - (16f * scale);
+            var barX = Math.Max(row.X + (row.Width * 0.45f), labelEnd);
+            var bar = new Rectangle(barX, row.Y + (row.Height * 0.5f) - (6f * scale), Math.Max(24f * scale, valueStart - barX), 12f * scale);
             Raylib.DrawRectangleRounded(bar, 1f, 6, focused ? new Color(120, 84, 30, 255) : new Color(40, 30, 22, 255));
             Raylib.DrawRectangleRounded(bar with { Width = Math.Max(bar.Height, bar.Width * item.Level) }, 1f, 6, focused ? _focusText : _edge);
             if (over && clicked && mouse.X >= bar.X - (10f * scale))

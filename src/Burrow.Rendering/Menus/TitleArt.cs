@@ -18,7 +18,8 @@ internal static class TitleArt
 
     public static void Draw(TextDrawer text, Rectangle area, float scale)
     {
-        var card = new Rectangle(area.X + (area.Width * 0.5f) - (330f * scale), area.Y, 660f * scale, area.Height);
+        var cardWidth = MathF.Min(660f * scale, area.Width - (16f * scale));
+        var card = new Rectangle(area.X + ((area.Width - cardWidth) * 0.5f), area.Y, cardWidth, area.Height);
         Raylib.DrawRectangleGradientV((int)card.X, (int)card.Y, (int)card.Width, (int)card.Height, _skyTop, _skyBottom);
         var ground = card.Y + (card.Height * 0.72f);
         Raylib.BeginScissorMode((int)card.X, (int)card.Y, (int)card.Width, (int)card.Height);
@@ -59,6 +60,12 @@ internal static class TitleArt
         var titleSize = 96f * scale;
         const string Name = "BURROW";
         var size = text.Measure(Name, titleSize);
+        if (size.X > card.Width - (32f * scale) && size.X > 0f)
+        {
+            // Smaller rather than cut off at the card's sides.
+            titleSize *= (card.Width - (32f * scale)) / size.X;
+            size = text.Measure(Name, titleSize);
+        }
         var at = new Vector2(card.X + ((card.Width - size.X) * 0.5f), card.Y + (card.Height * 0.06f));
         text.Draw(Name, at + new Vector2(4f * scale, 5f * scale), titleSize, _ring);
         text.Draw(Name, at, titleSize, _tooth);

@@ -80,27 +80,31 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_saved_frame_rate_setting_shows_the_counter_in_the_top_right_corner()
+    public void A_saved_frame_rate_setting_shows_the_counter_small_in_the_bottom_left_corner()
     {
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"format":1,"values":{"settings.showFrameRate":{"type":"int","value":1}}}""");
         var image = Shot("fps", "--level", "1", "--width", "640", "--height", "360");
-
-        // Rows from the bottom: the corner's plate darkens the sky behind the figures.
-        var dark = 0;
-        for (var y = 330; y < 360; y++)
-        {
-            for (var x = 560; x < 640; x++)
-            {
-                dark += image.GetPixel(x, y).b < 0.4f ? 1 : 0;
-            }
-        }
-        Assert.True(dark > 300, $"No frame-rate plate in the corner ({dark} dark pixels).");
-
         var plain = ShotIn("other", "no-fps", "--level", "1", "--width", "640", "--height", "360");
-        // The very corner, right of and above the start screen's money plate.
-        Assert.True(plain.GetPixel(634, 357).b > 0.5f, "The corner is dark without the setting.");
+
+        // Rows from the bottom: the corner's plate darkens the ground behind the figures; the top
+        // right, where the coins are, is the same with and without it.
+        int Darkened(int x0, int x1, int y0, int y1)
+        {
+            var darker = 0;
+            for (var y = y0; y < y1; y++)
+            {
+                for (var x = x0; x < x1; x++)
+                {
+                    darker += image.GetPixel(x, y).r < plain.GetPixel(x, y).r - 0.08f ? 1 : 0;
+                }
+            }
+            return darker;
+        }
+        var corner = Darkened(0, 80, 0, 40);
+        Assert.True(corner > 300, $"No frame-rate plate in the bottom left corner ({corner} pixels darker than without it).");
+        Assert.True(Darkened(540, 640, 320, 360) < 20, "The top right corner, where the coins are, changed with the counter on.");
     }
 
     [WindowFact]
