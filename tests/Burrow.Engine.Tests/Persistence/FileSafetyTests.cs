@@ -111,11 +111,18 @@ public sealed class FileSafetyTests : IDisposable
         Assert.Equal(["save.json"], Directory.GetFileSystemEntries(_temp.Path).Select(Path.GetFileName));
     }
 
+    // The device is a pipe of this test's own, never one of the machine's: a fault that let the
+    // write through would rename a file over it, and over /dev/null that breaks every program.
     [Theory]
-    [InlineData("/dev/null")]
+    [InlineData("pipe")]
     [InlineData("")]
-    public void Devices_folders_and_empty_names_are_refused_before_anything_is_written(string path)
+    public void Devices_folders_and_empty_names_are_refused_before_anything_is_written(string name)
     {
+        if (name.Length > 0 && !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        var path = name.Length > 0 ? Fifo(name) : name;
         Assert.Throws<FileRefusedException>(() => OutputFile.CheckWritable(path));
         Assert.Throws<FileRefusedException>(() => OutputFile.CheckWritable(_temp.Path));
         Assert.Throws<FileRefusedException>(() => OutputFile.ReplaceText(path, "x"));
