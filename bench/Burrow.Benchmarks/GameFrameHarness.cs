@@ -26,7 +26,13 @@ internal static class GameFrameHarness
 
     public static int Run(string[] args)
     {
-        var level = HeadlessGame.Option(args, "--level");
+        // --level N is the level the screen calls "Level N", as for the program itself.
+        var level = HeadlessGame.Option(args, "--level") - 1;
+        if (level < 0)
+        {
+            Console.Error.WriteLine("--level counts from 1 (the level the screen calls \"Level 1\")");
+            return 2;
+        }
         var stress = HeadlessGame.Option(args, "--stress");
         var warmup = HeadlessGame.Option(args, "--warmup") ?? 600;
         var frames = HeadlessGame.Option(args, "--frames") ?? 3000;
@@ -147,7 +153,7 @@ internal static class GameFrameHarness
                 loadWorstBytes = Math.Max(loadWorstBytes, used);
                 if (--loadFramesLeft == 0)
                 {
-                    loads.Add(string.Create(CultureInfo.InvariantCulture, $"level {level}: {loadWorst:F1} ms, {loadWorstBytes} B"));
+                    loads.Add(string.Create(CultureInfo.InvariantCulture, $"Level {level + 1}: {loadWorst:F1} ms, {loadWorstBytes} B"));
                 }
             }
             else
@@ -183,7 +189,7 @@ internal static class GameFrameHarness
             $"objects {objectsBefore} -> {world.AllGameObjects().Count}; heap {heapBefore / 1024} -> {GC.GetTotalMemory(false) / 1024} KB; log lines {logBefore} -> {world.memoryLog.Entries.Count}"));
         if (game is not null)
         {
-            Console.WriteLine($"level {game.LevelIndex}, completed {game.LevelsCompleted}, failed {game.LevelsFailed}, objective {game.Objective}");
+            Console.WriteLine($"Level {game.LevelIndex + 1}, completed {game.LevelsCompleted}, failed {game.LevelsFailed}, objective {game.Objective}");
         }
     }
 
