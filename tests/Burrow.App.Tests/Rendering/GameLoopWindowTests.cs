@@ -1,12 +1,9 @@
 using System.Numerics;
 using Burrow.Engine;
 using Burrow.Engine.Hosting;
-using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
-using Burrow.Game.level;
-using Burrow.Game.ui;
 using Burrow.Rendering;
 using static Burrow.App.Tests.Rendering.ScreenPixels;
 
@@ -92,73 +89,19 @@ public sealed class GameLoopWindowTests : IDisposable
     }
 
     /// <summary>Plays the loop frame by frame: one step of the script per frame, each waiting for its screen, then tapping, holding or saving the frame.</summary>
-    private sealed class LoopScript
+    private sealed class LoopScript : WindowScript
     {
         private readonly WindowHost _host;
         private readonly string _shots;
-        private readonly IEnumerator<object?> _script;
-        private World? _world;
 
         public LoopScript(WindowHost host, string shots)
+            : base(FrameTime)
         {
             _host = host;
             _shots = shots;
-            _script = Script().SelectMany(step => step).GetEnumerator();
-        }
-
-        public bool Done { get; private set; }
-
-        public string Step { get; private set; } = "";
-
-        public void BeforeFrame(World world)
-        {
-            _world = world;
-            if (!Done && !_script.MoveNext())
-            {
-                Done = true;
-            }
-        }
-
-        private static UIManager Ui => UIManager.Instance!;
-
-        private static LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
-
-        private IEnumerable<object?> Until(string what, Func<bool> condition)
-        {
-            Step = what;
-            while (UIManager.Instance is null || EngineObject.FindObjectOfType<LevelController>() is null || !condition())
-            {
-                yield return null;
-            }
-        }
-
-        /// <summary>Waits <paramref name="seconds"/> of game time, for a panel's animation to settle.</summary>
-        private static IEnumerable<object?> Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 0.001f));
-
-        private static IEnumerable<object?> Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                yield return null;
-            }
         }
 
         private void Shot(string name) => _host.RequestScreenshot(Path.Combine(_shots, name + ".png"));
-
-        private IEnumerable<object?> TapAt(Vector2 at)
-        {
-            _world!.input.SetPointerPosition(at);
-            _world.input.SetPointerButton(true);
-            yield return null;
-            _world.input.SetPointerButton(false);
-            yield return null;
-        }
-
-        private IEnumerable<object?> Tap(Button button)
-        {
-            var canvas = button.GetComponentInParent<Canvas>()!.rootCanvas;
-            return TapAt(RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, button.transform.position));
-        }
 
         /// <summary>Waits for a level's tap-to-start screen and saves it once it has settled.</summary>
         private IEnumerable<object?> StartScreen(string shot) =>
@@ -204,20 +147,8 @@ public sealed class GameLoopWindowTests : IDisposable
             }
         }
 
-        /// <summary>Runs <paramref name="action"/> as a step of its own, taking no frame.</summary>
-        private static IEnumerable<object?> Do(Action action)
-        {
-            action();
-            yield break;
-        }
-
-        private static Button CardClose() =>
-            GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>()!;
-
-        private static Button Named(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name);
-
         /// <summary>The loop, one step after another; each step is made when the one before has run to its end.</summary>
-        private IEnumerable<IEnumerable<object?>> Script()
+        protected override IEnumerable<IEnumerable<object?>> Script()
         {
             yield return StartScreen("01-start");
             yield return PlayFeast(shots: true);
@@ -262,10 +193,5 @@ public sealed class GameLoopWindowTests : IDisposable
             yield return StartScreen("14-restart");
             yield return Frames(1);
         }
-
-        private static bool Showing(Component? c) =>
-            c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
-            && c.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
-            && c.transform.lossyScale.X > 0.5f * root.lossyScale.X;
     }
 }

@@ -6,7 +6,6 @@ using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
-using Burrow.Game.level;
 using Burrow.Game.ui;
 using Burrow.Rendering;
 
@@ -89,85 +88,31 @@ public sealed class PanelFocusWindowTests : IDisposable
     }
 
     /// <summary>Goes through the panels frame by frame, walking each with Tab and pressing its first stop with Enter.</summary>
-    private sealed class FocusScript
+    private sealed class FocusScript : WindowScript
     {
         private readonly WindowHost _host;
         private readonly UiNavigation _navigation;
         private readonly string? _shots;
         private readonly string _size;
-        private readonly IEnumerator<object?> _script;
-        private World? _world;
 
         public FocusScript(WindowHost host, UiNavigation navigation, string? shots, string size)
+            : base(FrameTime)
         {
             _host = host;
             _navigation = navigation;
             _shots = shots;
             _size = size;
-            _script = Script().SelectMany(step => step).GetEnumerator();
         }
-
-        public bool Done { get; private set; }
-
-        public string Step { get; private set; } = "";
 
         public List<string> Walks { get; } = new();
 
         public List<string> Faults { get; } = new();
-
-        public void BeforeFrame(World world)
-        {
-            _world = world;
-            if (!Done && !_script.MoveNext())
-            {
-                Done = true;
-            }
-        }
-
-        private static UIManager Ui => UIManager.Instance!;
-
-        private static LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
-
-        private IEnumerable<object?> Until(string what, Func<bool> condition)
-        {
-            Step = what;
-            while (UIManager.Instance is null || EngineObject.FindObjectOfType<LevelController>() is null || !condition())
-            {
-                yield return null;
-            }
-        }
-
-        /// <summary>Waits <paramref name="seconds"/> of game time, for a panel's animation to settle.</summary>
-        private static IEnumerable<object?> Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 0.001f));
-
-        private static IEnumerable<object?> Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                yield return null;
-            }
-        }
-
-        private static IEnumerable<object?> Do(Action action)
-        {
-            action();
-            yield break;
-        }
 
         private IEnumerable<object?> Press(Key key)
         {
             _world!.input.SetKey(key, true);
             yield return null;
             _world.input.SetKey(key, false);
-            yield return null;
-        }
-
-        private IEnumerable<object?> TapAt(Vector2 at)
-        {
-            _world!.input.SetPointerPosition(at);
-            _world.input.SetPointerButton(true);
-            yield return null;
-            _world.input.SetPointerButton(false);
             yield return null;
         }
 
@@ -243,11 +188,6 @@ public sealed class PanelFocusWindowTests : IDisposable
             yield break;
         }
 
-        private static Button CardClose() =>
-            GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>()!;
-
-        private static Button Named(string name) => EngineObject.FindObjectsOfType<Button>().Single(b => b.name == name);
-
         private IEnumerable<object?> StartScreen() =>
             Until("start screen", () => Showing(Ui.tapToStartPanel.tapToPlayButton) && EngineObject.FindObjectOfType<SandWorm>() is not null && !Levels.IsStartTapped)
                 .Concat(Seconds(0.7f));
@@ -266,7 +206,7 @@ public sealed class PanelFocusWindowTests : IDisposable
             _world!.input.SetPointerButton(false);
         }
 
-        private IEnumerable<IEnumerable<object?>> Script()
+        protected override IEnumerable<IEnumerable<object?>> Script()
         {
             // The first level's start panel, without the status bar: the words are ringed, the upgrades button next.
             yield return StartScreen();
@@ -325,10 +265,5 @@ public sealed class PanelFocusWindowTests : IDisposable
             var canvas = button.GetComponentInParent<Canvas>()!.rootCanvas;
             return RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, button.transform.position);
         }
-
-        private static bool Showing(Component? c) =>
-            c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
-            && c.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
-            && c.transform.lossyScale.X > 0.5f * root.lossyScale.X;
     }
 }

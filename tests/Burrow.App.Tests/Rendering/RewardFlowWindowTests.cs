@@ -6,9 +6,7 @@ using Burrow.Engine.UI;
 using Burrow.Game.builders;
 using Burrow.Game.gameplay;
 using Burrow.Game.hosting;
-using Burrow.Game.level;
 using Burrow.Game.progression;
-using Burrow.Game.ui;
 using Burrow.Rendering;
 using static Burrow.App.Tests.Rendering.ScreenPixels;
 
@@ -158,25 +156,19 @@ public sealed class RewardFlowWindowTests : IDisposable
     private static bool IsCoinGold(Color c) => c.r > 0.6f && c.g > 0.4f * c.r && c.g < 0.92f * c.r && c.b < 0.35f * c.r;
 
     /// <summary>Plays the flow frame by frame, one step of the script per frame.</summary>
-    private sealed class FlowScript
+    private sealed class FlowScript : WindowScript
     {
         private readonly WindowHost _host;
         private readonly string _shots;
         private readonly string _size;
-        private readonly IEnumerator<object?> _script;
-        private World? _world;
 
         public FlowScript(WindowHost host, string shots, string size)
+            : base(FrameTime)
         {
             _host = host;
             _shots = shots;
             _size = size;
-            _script = Script().SelectMany(step => step).GetEnumerator();
         }
-
-        public bool Done { get; private set; }
-
-        public string Step { get; private set; } = "";
 
         /// <summary>Screen points (pixels from the bottom left) of what the shots are read at.</summary>
         public Dictionary<string, Vector2> Places { get; } = new();
@@ -189,19 +181,6 @@ public sealed class RewardFlowWindowTests : IDisposable
         /// <summary>The second level's kills.</summary>
         public int Kills { get; private set; }
 
-        public void BeforeFrame(World world)
-        {
-            _world = world;
-            if (!Done && !_script.MoveNext())
-            {
-                Done = true;
-            }
-        }
-
-        private static UIManager Ui => UIManager.Instance!;
-
-        private static LevelController Levels => EngineObject.FindObjectOfType<LevelController>()!;
-
         private static SandWorm? Worm => EngineObject.FindObjectOfType<SandWorm>();
 
         private static MainData Data => MainData.Instance!;
@@ -212,49 +191,7 @@ public sealed class RewardFlowWindowTests : IDisposable
 
         private static Text Counter => Ui.playerStatusPanel.moneyArea!.transform.Find("MoneyText")!.GetComponent<Text>()!;
 
-        private IEnumerable<object?> Until(string what, Func<bool> condition)
-        {
-            Step = what;
-            while (UIManager.Instance is null || EngineObject.FindObjectOfType<LevelController>() is null || !condition())
-            {
-                yield return null;
-            }
-        }
-
-        private static IEnumerable<object?> Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 0.001f));
-
-        private static IEnumerable<object?> Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                yield return null;
-            }
-        }
-
-        private static IEnumerable<object?> Do(Action action)
-        {
-            action();
-            yield break;
-        }
-
         private void Shot(string name) => _host.RequestScreenshot(Path.Combine(_shots, "reward-" + name + "-" + _size + ".png"));
-
-        private IEnumerable<object?> TapAt(Vector2 at)
-        {
-            _world!.input.SetPointerPosition(at);
-            _world.input.SetPointerButton(true);
-            yield return null;
-            _world.input.SetPointerButton(false);
-            yield return null;
-        }
-
-        private static Vector2 ScreenOf(Component c)
-        {
-            var canvas = c.GetComponentInParent<Canvas>()!.rootCanvas;
-            return RectTransformUtility.WorldToScreenPoint(canvas.isOverlay ? null : canvas.eventCamera, c.transform.position);
-        }
-
-        private IEnumerable<object?> Tap(Button button) => TapAt(ScreenOf(button));
 
         private static Button EarlyClose() =>
             GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdEarlyCloseButton")!.GetComponent<Button>()!;
@@ -301,7 +238,7 @@ public sealed class RewardFlowWindowTests : IDisposable
             _world.input.SetPointerButton(false);
         }
 
-        private IEnumerable<IEnumerable<object?>> Script()
+        protected override IEnumerable<IEnumerable<object?>> Script()
         {
             yield return StartScreen();
             yield return Do(() =>
@@ -382,10 +319,5 @@ public sealed class RewardFlowWindowTests : IDisposable
             yield return Do(() => Paid = Data.money - before);
             yield return Frames(1);
         }
-
-        private static bool Showing(Component? c) =>
-            c is not null && EngineObject.Alive(c) && c.gameObject.activeInHierarchy
-            && c.GetComponentInParent<Canvas>()?.rootCanvas.transform is { } root
-            && c.transform.lossyScale.X > 0.5f * root.lossyScale.X;
     }
 }
