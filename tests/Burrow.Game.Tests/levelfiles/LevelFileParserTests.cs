@@ -1,4 +1,5 @@
 using System.Text;
+using Burrow.Engine.Mathematics;
 using Burrow.Game.gameplay;
 using Burrow.Game.levelfiles;
 
@@ -52,6 +53,40 @@ public class LevelFileParserTests
         { "\"name\": \"Test\",", "\"name\": \"Test\", \"name\": \"Again\",", 2, "\"name\" appears twice" },
         { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ],", "\"goals\": [],", 5, "at least one goal" },
         { "\"name\": \"Test\",", "\"name\": \"Test\", \"theme\": \"moon\",", 2, "theme: unknown theme \"moon\" (known: desert, oasis" },
+        { "\"respawn\": { \"z\": 0 }", "\"respawn\": { \"z\": 0, \"y\": 0.5 }", 3, "respawn.y: 0.5 is out of range; expected -10 to 0" },
+        { "\"respawn\": { \"z\": 0 }", "\"respawn\": { \"y\": -1 }", 3, "respawn: \"z\" is missing" },
+        { "\"respawn\": { \"z\": 0 }", "\"respawn\": { \"z\": 0, \"w\": 1 }", 3, "respawn.w: unknown setting \"w\"" },
+        { "\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 10 }", 4, "finish.z: the finish must lie at least 10 past the respawn (0)" },
+        { "\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 100, \"y\": 1 }", 4, "finish.y: unknown setting \"y\"" },
+        { "\"name\": \"Test\",", "\"name\": \" \",", 2, "name: expected a short, non-empty text" },
+        { "\"name\": \"Test\",", "\"name\": 7,", 2, "name: expected text, found a number" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"ground\": { \"depth\": 1.5 },", 2, "ground.depth: 1.5 is out of range; expected 2 to 100" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"ground\": [],", 2, "ground: expected an object, found a list" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"ground\": { \"colour\": \"#12345\" },", 2, "ground.colour: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", found \"#12345\"" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"flashColour\": \"#12345G\",", 2, "flashColour: expected a colour" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"flashColour\": \"1122334\",", 2, "flashColour: expected a colour" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"sky\": \"blue\",", 2, "sky: expected an object, found text" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"sky\": { \"bottom\": \"#1234567\" },", 2, "sky.bottom: expected a colour" },
+        { "\"name\": \"Test\",", "\"name\": \"Test\", \"sky\": { \"top\": \"#123456\", \"middle\": \"#123456\" },", 2, "sky.middle: unknown setting" },
+        { "\"subtype\": \"Human\"", "\"subtype\": \"human\"", 5, "goals[0].subtype: unknown subtype \"human\" (known: Human," },
+        { "\"subtype\": \"Human\"", "\"subtype\": \"3\"", 5, "goals[0].subtype: unknown subtype \"3\"" },
+        { "\"subtype\": \"Human\"", "\"subtype\": \"Unidentified\"", 5, "unknown subtype" },
+        { "\"subtype\": \"Human\", \"quantity\": 2", "\"subtype\": \"Human\"", 5, "goals[0]: \"quantity\" is missing" },
+        { "{ \"subtype\": \"Human\", \"quantity\": 2 }", "5", 5, "goals[0]: expected an object, found a number" },
+        { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ]", "\"goals\": { }", 5, "goals: expected a list, found an object" },
+        { "\"kind\": \"tank\", \"z\": 40", "\"z\": 40", 8, "inhabitants[1]: \"kind\" is missing" },
+        { "\"kind\": \"tank\", \"z\": 40", "\"kind\": \"tank\"", 8, "inhabitants[1]: \"z\" is missing" },
+        { "\"kind\": \"tank\"", "\"kind\": \"Tank\"", 8, "inhabitants[1].kind: unknown kind \"Tank\" (known: human, raider, tank," },
+        { "{ \"kind\": \"human\", \"z\": 10, \"count\": 3 },", "null,", 7, "inhabitants[0]: expected an object, found null" },
+        { "\"speed\": 1", "\"speed\": 1, \"armed\": \"yes\"", 8, "inhabitants[1].armed: expected true/false, found text" },
+        { "\"kind\": \"tank\", \"z\": 40, \"speed\": 1", "\"kind\": \"building\", \"z\": 40, \"style\": \"castle\"", 8, "inhabitants[1].style: unknown building style \"castle\" (known: house, tower, silo)" },
+        { "\"speed\": 1", "\"speed\": 20.5", 8, "inhabitants[1].speed: 20.5 is out of range; expected 0 to 20" },
+        { "\"speed\": 1", "\"speed\": 1, \"amplitude\": -0.5", 8, "inhabitants[1].amplitude: -0.5 is out of range; expected 0 to 40" },
+        { "\"speed\": 1", "\"speed\": 1, \"y\": 50.5", 8, "inhabitants[1].y: 50.5 is out of range; expected -20 to 50" },
+        { "\"speed\": 1", "\"speed\": 1, \"score\": 12.5", 8, "inhabitants[1].score: expected a whole number, found 12.5" },
+        { "\"count\": 3", "\"count\": 501", 7, "inhabitants[0].count: 501 is out of range; expected 1 to 500" },
+        { "\"z\": 40", "\"z\": 150.5", 8, "inhabitants[1].z: the row runs past the finish (100) by more than 50" },
+        { "\"count\": 3", "\"count\": 3, \"spacing\": 70.5", 7, "inhabitants[0].z: the row runs past the finish (100) by more than 50" },
     };
 
     [Fact]
@@ -78,6 +113,120 @@ public class LevelFileParserTests
         Assert.Equal(line, problem.Line);
         Assert.True(problem.Column > 0);
         Assert.Contains(words, text);
+    }
+
+    [Fact]
+    public void Every_setting_a_file_gives_is_loaded_exactly_as_written()
+    {
+        const string full = """
+            {
+              "name": "Every Setting",
+              "theme": "night",
+              "respawn": { "z": 5, "y": -2.5 },
+              "finish": { "z": 400 },
+              "ground": { "depth": 12.5, "colour": "#102030" },
+              "flashColour": "#FF008040",
+              "sky": { "top": "#010203", "bottom": "#0A0B0CFF" },
+              "goals": [ { "subtype": "Human", "quantity": 3 }, { "subtype": "Ornithopter", "quantity": 1 } ],
+              "inhabitants": [
+                { "kind": "human", "z": 10, "count": 4, "spacing": 1.5, "armed": true, "score": 7 },
+                { "kind": "tank", "z": 40, "speed": 2.5, "amplitude": 3, "score": 120 },
+                { "kind": "ornithopter", "z": 60, "y": 4.25 },
+                { "kind": "building", "z": 80, "style": "silo" },
+                { "kind": "extraLife", "z": 90, "armed": false },
+                { "kind": "mine", "z": 100, "y": -3.4 }
+              ]
+            }
+            """;
+
+        var (level, problems) = LevelFileParser.Parse("full.json", Encoding.UTF8.GetBytes(full));
+
+        Assert.Empty(problems);
+        Assert.NotNull(level);
+        Assert.Equal(("Every Setting", "full.json", 5f, -2.5f, 400f, 12.5f), (level!.Name, level.Source, level.RespawnZ, level.RespawnY, level.FinishZ, level.GroundDepth));
+        Assert.Same(LevelThemes.Find("night"), level.Theme);
+        Assert.Equal(new Color(0x10 / 255f, 0x20 / 255f, 0x30 / 255f, 1f), level.GroundColour);
+        Assert.Equal(new Color(1f, 0f, 0x80 / 255f, 0x40 / 255f), level.FlashColour);
+        Assert.Equal(new Color(1 / 255f, 2 / 255f, 3 / 255f, 1f), level.SkyTop);
+        Assert.Equal(new Color(10 / 255f, 11 / 255f, 12 / 255f, 1f), level.SkyBottom);
+        Assert.Equal([new(EnemySubtypes.Human, 3), new LevelGoalData(EnemySubtypes.Ornithopter, 1)], level.Goals);
+        InhabitantData[] expected =
+        [
+            new() { Kind = InhabitantKind.Human, Z = 10f, Count = 4, Spacing = 1.5f, Armed = true, Score = 7 },
+            new() { Kind = InhabitantKind.Tank, Z = 40f, Speed = 2.5f, Amplitude = 3f, Score = 120 },
+            new() { Kind = InhabitantKind.Ornithopter, Z = 60f, Y = 4.25f },
+            new() { Kind = InhabitantKind.Building, Z = 80f, Style = "silo" },
+            new() { Kind = InhabitantKind.ExtraLife, Z = 90f },
+            new() { Kind = InhabitantKind.Mine, Z = 100f, Y = -3.4f },
+        ];
+        Assert.Equal(expected, level.Inhabitants);
+    }
+
+    [Fact]
+    public void Settings_a_file_leaves_out_take_the_theme_and_the_game_defaults()
+    {
+        var (level, _) = LevelFileParser.Parse("plain.json", Encoding.UTF8.GetBytes(Good.Replace("\"name\": \"Test\",", "\"name\": \"Test\", \"theme\": \"dusk\",")));
+        var dusk = LevelThemes.Find("dusk")!;
+
+        Assert.Equal((-1.5f, 10f), (level!.RespawnY, level.GroundDepth));
+        Assert.Equal((dusk.Ground, dusk.Flash, dusk.SkyTop, dusk.SkyBottom), (level.GroundColour, level.FlashColour, level.SkyTop, level.SkyBottom));
+        Assert.Equal(new InhabitantData { Kind = InhabitantKind.Tank, Z = 40f, Speed = 1f, Count = 1, Spacing = 2f, Style = "house" }, level.Inhabitants[1]);
+
+        var (untitled, _) = LevelFileParser.Parse("plain.json", Encoding.UTF8.GetBytes(Good));
+        Assert.Same(LevelThemes.Default, untitled!.Theme);
+    }
+
+    [Theory]
+    [InlineData("\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 20.5 }")]
+    [InlineData("\"z\": 40", "\"z\": 150")]
+    [InlineData("\"count\": 3", "\"count\": 3, \"spacing\": 70")]
+    [InlineData("\"count\": 3", "\"count\": 500, \"spacing\": 0.2")]
+    [InlineData("\"speed\": 1", "\"speed\": 20, \"amplitude\": 40, \"y\": 50, \"score\": 100000")]
+    [InlineData("\"speed\": 1", "\"speed\": 0, \"amplitude\": 0, \"y\": -20, \"score\": 0")]
+    [InlineData("\"respawn\": { \"z\": 0 }", "\"respawn\": { \"z\": -50, \"y\": -10 }")]
+    [InlineData("\"respawn\": { \"z\": 0 }", "\"respawn\": { \"z\": 0, \"y\": 0 }")]
+    [InlineData("\"quantity\": 2", "\"quantity\": 10000")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"ground\": { \"depth\": 100 }, \"sky\": { \"top\": \"#abcdef\" },")]
+    [InlineData("\"name\": \"Test\",", "\"name\": \"Test\", \"ground\": { \"depth\": 2 },")]
+    public void A_value_at_either_end_of_its_range_is_accepted(string find, string replace)
+    {
+        Assert.Contains(find, Good);
+        var (level, problems) = LevelFileParser.Parse("edge.json", Encoding.UTF8.GetBytes(Good.Replace(find, replace)));
+        Assert.Empty(problems);
+        Assert.NotNull(level);
+    }
+
+    [Fact]
+    public void Every_problem_of_a_file_is_reported_at_once_each_at_its_own_place()
+    {
+        var text = Good
+            .Replace("\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 100, \"y\": 2 }")
+            .Replace("\"quantity\": 2", "\"quantity\": -1")
+            .Replace("\"count\": 3", "\"count\": \"three\"")
+            .Replace("\"kind\": \"tank\"", "\"kind\": \"dragon\"");
+
+        var (level, problems) = LevelFileParser.Parse("many.json", Encoding.UTF8.GetBytes(text));
+
+        Assert.Null(level);
+        Assert.Equal(
+            [(4, "finish.y"), (5, "goals[0].quantity"), (7, "inhabitants[0].count"), (8, "inhabitants[1].kind")],
+            problems.Select(p => (p.Line, p.Path)));
+    }
+
+    [Theory]
+    [InlineData("\"kind\": \"tank\"", "\"kind\": \"dragon\"", "\"dragon\"")]
+    [InlineData("\"z\": 40", "\"z\": 99999", "99999")]
+    [InlineData("\"count\": 3", "\"count\": 3, \"colour\": 1", "1 }")]
+    [InlineData("\"speed\": 1", "\"speed\": 1, \"armed\": true", "true")]
+    [InlineData("{ \"kind\": \"tank\", \"z\": 40, \"speed\": 1 }", "{ \"z\": 40 }", "{ \"z\"")]
+    public void A_problem_points_at_the_column_where_its_value_starts(string find, string replace, string startsWith)
+    {
+        var text = Good.Replace(find, replace).Replace("\n", "\r\n");
+        var (_, problems) = LevelFileParser.Parse("place.json", Encoding.UTF8.GetBytes(text));
+        var problem = Assert.Single(problems);
+        var line = text.Split("\r\n")[problem.Line - 1];
+        Assert.Equal(line.IndexOf(startsWith, StringComparison.Ordinal) + 1, problem.Column);
+        Assert.StartsWith($"place.json:{problem.Line}:{problem.Column}: inhabitants[", problem.ToString());
     }
 
     [Fact]
