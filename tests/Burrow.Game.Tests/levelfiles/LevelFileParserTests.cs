@@ -278,6 +278,39 @@ public class LevelFileParserTests
         Assert.Equal(lines.Length, problem.Line);
     }
 
+    [Theory]
+    [InlineData("comments", "\"finish\": { \"z\": 100 },", "// where the level ends\n  \"finish\": { /* far */ \"z\": 100 },")]
+    [InlineData("trailing commas", "\"speed\": 1 }\n  ]", "\"speed\": 1, },\n  ],")]
+    [InlineData("Windows line ends and tabs", "\n  ", "\r\n\t")]
+    [InlineData("a byte-order mark", "{\n  \"name\"", "\uFEFF{\n  \"name\"")]
+    public void A_file_as_an_editor_may_save_it_loads_the_same_level(string what, string find, string replace)
+    {
+        Assert.Contains(find, Good);
+        var (level, problems) = LevelFileParser.Parse("edited.json", Encoding.UTF8.GetBytes(Good.Replace(find, replace)));
+        var (plain, _) = LevelFileParser.Parse("edited.json", Encoding.UTF8.GetBytes(Good));
+
+        Assert.True(problems.Count == 0, what + ": " + string.Join("; ", problems));
+        Assert.Equal((plain!.Name, plain.FinishZ), (level!.Name, level.FinishZ));
+        Assert.Equal(plain.Goals, level.Goals);
+        Assert.Equal(plain.Inhabitants, level.Inhabitants);
+    }
+
+    [Theory]
+    [InlineData("}\n{ \"name\": \"Two\" }", 11, 1, "after a single JSON value")]
+    [InlineData("}\n\n   ,", 12, 4, "")]
+    [InlineData("} ]", 10, 3, "")]
+    public void Text_after_the_level_is_refused_where_it_starts(string tail, int line, int column, string words)
+    {
+        var text = Good.TrimEnd()[..^1] + tail;
+        var (level, problems) = LevelFileParser.Parse("tail.json", Encoding.UTF8.GetBytes(text));
+
+        Assert.Null(level);
+        var problem = Assert.Single(problems);
+        Assert.Equal((line, column), (problem.Line, problem.Column));
+        Assert.Contains(words, problem.Message);
+        Assert.DoesNotContain("cut off", problem.Message);
+    }
+
     [Fact]
     public void Deep_nesting_is_refused_with_its_place()
     {
