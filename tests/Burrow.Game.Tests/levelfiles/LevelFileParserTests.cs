@@ -76,6 +76,8 @@ public class LevelFileParserTests
         { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ]", "\"goals\": { }", 5, "goals: expected a list, found an object" },
         { "\"kind\": \"tank\", \"z\": 40", "\"z\": 40", 8, "inhabitants[1]: \"kind\" is missing" },
         { "\"kind\": \"tank\", \"z\": 40", "\"kind\": \"tank\"", 8, "inhabitants[1]: \"z\" is missing" },
+        { "\"kind\": \"tank\"", "\"kind\": \"a\\u0001b\"", 8, "inhabitants[1].kind: unknown kind \"a\\u0001b\" (known:" },
+        { "\"kind\": \"tank\"", "\"kind\": \"" + new string('x', 60) + "\"", 8, "unknown kind \"" + new string('x', 40) + "...\" (known:" },
         { "\"kind\": \"tank\"", "\"kind\": \"Tank\"", 8, "inhabitants[1].kind: unknown kind \"Tank\" (known: human, raider, tank," },
         { "{ \"kind\": \"human\", \"z\": 10, \"count\": 3 },", "null,", 7, "inhabitants[0]: expected an object, found null" },
         { "\"speed\": 1", "\"speed\": 1, \"armed\": \"yes\"", 8, "inhabitants[1].armed: expected true/false, found text" },
