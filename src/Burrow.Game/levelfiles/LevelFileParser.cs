@@ -79,12 +79,15 @@ public sealed class LevelFileParser
             UnknownKeys(respawn, "respawn", ["z", "y"]);
         }
         var finishZ = 0f;
+        // Rows are checked against the finish only once it is read: a level may end at or before 0.
+        float? finishRead = null;
         if (finish is not null)
         {
             UnknownKeys(finish, "finish", ["z"]);
             if (Number(finish, "z", "finish", MinZ, MaxZ, required: true) is { } z)
             {
                 finishZ = z;
+                finishRead = z;
                 if (respawn is not null && z <= respawnZ + 10f)
                 {
                     Problem(finish["z"]!, "finish.z", $"the finish must lie at least 10 past the respawn ({Format(respawnZ)})");
@@ -121,7 +124,7 @@ public sealed class LevelFileParser
             skyBottom = Colour(sky, "bottom", "sky") ?? skyBottom;
         }
         var goals = Goals(Required(root, "goals", ""));
-        var inhabitants = Inhabitants(Required(root, "inhabitants", ""), respawnZ, finishZ);
+        var inhabitants = Inhabitants(Required(root, "inhabitants", ""), finishRead);
         return new LevelData
         {
             Name = name,
@@ -184,7 +187,7 @@ public sealed class LevelFileParser
         return goals;
     }
 
-    private List<InhabitantData> Inhabitants(JsonNodeAt? node, float respawnZ, float finishZ)
+    private List<InhabitantData> Inhabitants(JsonNodeAt? node, float? finishZ)
     {
         var list = new List<InhabitantData>();
         if (node is null || !Expect(node, "inhabitants", JsonValueKind.Array))
@@ -230,11 +233,10 @@ public sealed class LevelFileParser
             {
                 Problem(item["armed"]!, path + ".armed", "only people can be armed");
             }
-            if (z is { } first && finishZ > 0 && first + ((count - 1) * spacing) > finishZ + 50f)
+            if (z is { } first && finishZ is { } end && first + ((count - 1) * spacing) > end + 50f)
             {
-                Problem(item["z"]!, path + ".z", $"the row runs past the finish ({Format(finishZ)}) by more than 50");
+                Problem(item["z"]!, path + ".z", $"the row runs past the finish ({Format(end)}) by more than 50");
             }
-            _ = respawnZ;
             if (kind is { } k && z is { } zz)
             {
                 list.Add(new InhabitantData

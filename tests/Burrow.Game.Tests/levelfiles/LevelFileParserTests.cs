@@ -88,6 +88,7 @@ public class LevelFileParserTests
         { "\"speed\": 1", "\"speed\": 1, \"score\": 12.5", 8, "inhabitants[1].score: expected a whole number, found 12.5" },
         { "\"count\": 3", "\"count\": 501", 7, "inhabitants[0].count: 501 is out of range; expected 1 to 500" },
         { "\"z\": 40", "\"z\": 150.5", 8, "inhabitants[1].z: the row runs past the finish (100) by more than 50" },
+        { "\"respawn\": { \"z\": 0 },\n  \"finish\": { \"z\": 100 },", "\"respawn\": { \"z\": -50 },\n  \"finish\": { \"z\": -20 },", 8, "inhabitants[1].z: the row runs past the finish (-20) by more than 50" },
         { "\"count\": 3", "\"count\": 3, \"spacing\": 70.5", 7, "inhabitants[0].z: the row runs past the finish (100) by more than 50" },
     };
 
