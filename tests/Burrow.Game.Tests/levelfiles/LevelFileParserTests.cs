@@ -365,6 +365,22 @@ public class LevelFileParserTests
     }
 
     [Fact]
+    public void Each_later_round_of_generated_levels_runs_its_skies_further_toward_evening_up_to_a_limit()
+    {
+        var count = LevelThemes.All.Count;
+        static float Evening(LevelTheme t) => MathF.Abs(t.SkyTop.r - Burrow.Game.kit.Look.Hex(0x2B2457).r) + MathF.Abs(t.SkyBottom.g - Burrow.Game.kit.Look.Hex(0xF08A5D).g);
+
+        // The first two rounds show the themes as they are, three along from the authored levels.
+        Assert.All(Enumerable.Range(0, 2 * count), i => Assert.Same(LevelThemes.All[(i + 3) % count], LevelGenerator.ThemeOf(i)));
+        var byRound = Enumerable.Range(1, 9).Select(r => LevelGenerator.ThemeOf((r * count) + 4)).ToList();
+        Assert.All(byRound, t => Assert.Equal(LevelThemes.All[7].Name, t.Name));
+        Assert.All(byRound.Skip(1), t => Assert.Equal(LevelThemes.All[7].Ground, t.Ground));
+        var distances = byRound.Select(Evening).ToList();
+        Assert.True(distances[1] < distances[0] && distances[2] < distances[1] && distances[5] < distances[4], string.Join(", ", distances));
+        Assert.Equal(distances[6], distances[8]);
+    }
+
+    [Fact]
     public void Generated_levels_repeat_per_index_and_grow()
     {
         Assert.Equal(LevelGenerator.Generate(42).Inhabitants, LevelGenerator.Generate(42).Inhabitants);
