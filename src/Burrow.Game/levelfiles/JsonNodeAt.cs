@@ -79,10 +79,10 @@ public sealed class JsonNodeAt
             {
                 throw new JsonFormatException(1, 1, "the file is empty");
             }
-            var root = ReadValue(ref reader, lines);
+            var root = ReadValue(ref reader, utf8, lines);
             if (reader.Read())
             {
-                var (line, column) = Place(lines, reader.TokenStartIndex);
+                var (line, column) = Place(utf8, lines, reader.TokenStartIndex);
                 throw new JsonFormatException(line, column, "more text after the end of the level");
             }
             return root;
@@ -90,7 +90,8 @@ public sealed class JsonNodeAt
         catch (JsonException ex)
         {
             var line = (int)(ex.LineNumber ?? 0) + 1;
-            var column = (int)(ex.BytePositionInLine ?? 0) + 1;
+            var offset = lines[line - 1] + (ex.BytePositionInLine ?? 0);
+            var column = Place(utf8, lines, offset).Column;
             var message = ex.Message;
             var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
             if (cut > 0)
@@ -102,7 +103,7 @@ public sealed class JsonNodeAt
             {
                 message = $"nested deeper than {MaxDepth} levels";
             }
-            else if (lines[line - 1] + column - 1 >= EndOfContent(utf8))
+            else if (offset >= EndOfContent(utf8))
             {
                 // The reader ran out of text: the file stops before its values are closed.
                 message = "the file is cut off here (a text, list or object is not finished)";
@@ -111,9 +112,9 @@ public sealed class JsonNodeAt
         }
     }
 
-    private static JsonNodeAt ReadValue(ref Utf8JsonReader reader, List<long> lines)
+    private static JsonNodeAt ReadValue(ref Utf8JsonReader reader, ReadOnlySpan<byte> utf8, List<long> lines)
     {
-        var (line, column) = Place(lines, reader.TokenStartIndex);
+        var (line, column) = Place(utf8, lines, reader.TokenStartIndex);
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
@@ -121,14 +122,14 @@ public sealed class JsonNodeAt
                     var node = new JsonNodeAt { Kind = JsonValueKind.Object, Line = line, Column = column };
                     while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
                     {
-                        var (keyLine, keyColumn) = Place(lines, reader.TokenStartIndex);
+                        var (keyLine, keyColumn) = Place(utf8, lines, reader.TokenStartIndex);
                         var key = ReadText(ref reader, keyLine, keyColumn);
                         if (node[key] is not null)
                         {
                             throw new JsonFormatException(keyLine, keyColumn, $"\"{Shown(key)}\" appears twice");
                         }
                         reader.Read();
-                        node.Properties.Add(new(key, ReadValue(ref reader, lines)));
+                        node.Properties.Add(new(key, ReadValue(ref reader, utf8, lines)));
                     }
                     return node;
                 }
@@ -137,7 +138,7 @@ public sealed class JsonNodeAt
                     var node = new JsonNodeAt { Kind = JsonValueKind.Array, Line = line, Column = column };
                     while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                     {
-                        node.Items.Add(ReadValue(ref reader, lines));
+                        node.Items.Add(ReadValue(ref reader, utf8, lines));
                     }
                     return node;
                 }
@@ -242,13 +243,25 @@ public sealed class JsonNodeAt
         return starts;
     }
 
-    private static (int Line, int Column) Place(List<long> lines, long offset)
+    /// <summary>
+    /// The line and column of a byte offset, the column counted in characters as an editor shows it:
+    /// the bytes that continue a character written in several are not counted.
+    /// </summary>
+    private static (int Line, int Column) Place(ReadOnlySpan<byte> utf8, List<long> lines, long offset)
     {
         var index = lines.BinarySearch(offset);
         if (index < 0)
         {
             index = ~index - 1;
         }
-        return (index + 1, (int)(offset - lines[index]) + 1);
+        var column = 1;
+        for (var i = lines[index]; i < offset && i < utf8.Length; i++)
+        {
+            if ((utf8[(int)i] & 0xC0) != 0x80)
+            {
+                column++;
+            }
+        }
+        return (index + 1, column);
     }
 }

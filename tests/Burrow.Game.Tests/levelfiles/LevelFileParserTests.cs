@@ -222,6 +222,8 @@ public class LevelFileParserTests
     [InlineData("\"count\": 3", "\"count\": 3, \"colour\": 1", "1 }")]
     [InlineData("\"speed\": 1", "\"speed\": 1, \"armed\": true", "true")]
     [InlineData("{ \"kind\": \"tank\", \"z\": 40, \"speed\": 1 }", "{ \"z\": 40 }", "{ \"z\"")]
+    [InlineData("\"speed\": 1", "\"style\": \"Café ½\", \"speed\": 1, \"armed\": 3", "3 }")]
+    [InlineData("\"speed\": 1", "\"style\": \"Café ½\", \"speed\": 1 x", "x }")]
     public void A_problem_points_at_the_column_where_its_value_starts(string find, string replace, string startsWith)
     {
         var text = Good.Replace(find, replace).Replace("\n", "\r\n");
@@ -229,7 +231,7 @@ public class LevelFileParserTests
         var problem = Assert.Single(problems);
         var line = text.Split("\r\n")[problem.Line - 1];
         Assert.Equal(line.IndexOf(startsWith, StringComparison.Ordinal) + 1, problem.Column);
-        Assert.StartsWith($"place.json:{problem.Line}:{problem.Column}: inhabitants[", problem.ToString());
+        Assert.StartsWith($"place.json:{problem.Line}:{problem.Column}: ", problem.ToString());
     }
 
     [Fact]
