@@ -44,6 +44,35 @@ public class EventControllerTests
     }
 
     [Fact]
+    public void Every_number_listener_hears_the_number_past_a_failing_one_and_a_removal_takes_only_the_latest_equal_one()
+    {
+        using var run = RunWithBus();
+        var heard = new List<string>();
+        Action<float> first = v => heard.Add("first:" + v);
+        Action<float> second = v => heard.Add("second:" + v);
+        AddNumberListener(EventTypes.ProgressChanged, first);
+        AddNumberListener(EventTypes.ProgressChanged, _ => throw new InvalidOperationException("broken bar"));
+        AddNumberListener(EventTypes.ProgressChanged, second);
+        AddNumberListener(EventTypes.ProgressChanged, first);
+
+        TriggerNumber(EventTypes.ProgressChanged, 1f);
+        Assert.Equal(["first:1", "second:1", "first:1"], heard);
+        Assert.Contains(run.Errors, e => e.Contains("broken bar", StringComparison.Ordinal));
+
+        heard.Clear();
+        RemoveNumberListener(EventTypes.ProgressChanged, first);
+        RemoveNumberListener(EventTypes.ProgressChanged, v => heard.Add("never added"));
+        TriggerNumber(EventTypes.ProgressChanged, 2f);
+        Assert.Equal(["first:2", "second:2"], heard);
+
+        heard.Clear();
+        RemoveNumberListener(EventTypes.ProgressChanged, first);
+        TriggerNumber(EventTypes.ProgressChanged, 3f);
+        Assert.Equal(["second:3"], heard);
+        Assert.All(run.Errors, e => Assert.Contains("broken bar", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Triggering_an_event_nobody_listens_to_does_nothing_and_logs_nothing()
     {
         using var run = RunWithBus();
