@@ -32,6 +32,7 @@ public class UtilityTests
     [InlineData(2.5, "3")]
     [InlineData(1000.0, "1.00k")]
     [InlineData(1234.0, "1.23k")]
+    [InlineData(10000.0, "10.0k")]
     [InlineData(12345.0, "12.3k")]
     [InlineData(123456.0, "123k")]
     [InlineData(999499.0, "999k")]
@@ -42,6 +43,7 @@ public class UtilityTests
     [InlineData(-5000.0, "-5,000")]
     [InlineData(1e69, null)]
     [InlineData(double.PositiveInfinity, null)]
+    [InlineData(double.NaN, "NaN")]
     public void Money_amounts_show_in_short_notation(double amount, string? expected)
     {
         Assert.Equal(expected, InCulture("en-US", () => Money(amount)));
