@@ -312,6 +312,24 @@ public class CoroutineActionsTests
     }
 
     [Fact]
+    public void Without_the_switch_no_operation_or_task_writes_a_line()
+    {
+        using var run = RunWithHost();
+
+        CoroutineActions.ExecuteAction(0.5f, () => { });
+        CoroutineActions.DoActionUntilConditionIsTrue(() => false, () => { });
+        CoroutineActions.DoActionUntilConditionIsTrue(() => false, () => { }, () => { });
+        CoroutineActions.DoActionUntilConditionIsTrue(7, () => false, () => { });
+        CoroutineActions.WaitForConditionAndDoAction(() => true, () => { });
+        CoroutineActions.OnValueChangeEndless(() => false, () => { });
+        CoroutineActions.ChangeFloat(_ => { }, 0f, 1f, 0f, 0f, false);
+        CoroutineActions.Stop(null);
+        run.World.RunFrames(3);
+
+        Assert.Empty(run.Lines);
+    }
+
+    [Fact]
     public void With_the_switch_on_the_operations_and_their_tasks_write_their_lines()
     {
         using var on = new DebugSwitch(v => CoroutineActions.isDebug = v);

@@ -86,8 +86,16 @@ public class PoolModuleTests
         run.World.Step();
 
         Assert.Same(alive, PoolModule.Get("Coin"));
-        var fresh = PoolModule.Get("Coin");
+        var fresh = PoolModule.Get("Coin")!;
         Assert.True(EngineObject.Alive(fresh));
+
+        // Every queued copy destroyed: a new one is made.
+        PoolModule.Pool(fresh);
+        EngineObject.Destroy(fresh);
+        run.World.Step();
+        var made = PoolModule.Get("Coin");
+        Assert.True(EngineObject.Alive(made));
+        Assert.Empty(run.Lines);
     }
 
     [Fact]
@@ -131,10 +139,12 @@ public class PoolModuleTests
         PoolModule.RegisterPrefab(GameObject.CreateTemplate("Coin(Clone)"));
 
         Assert.Null(PoolModule.Get("Coin"));
+        Assert.Null(PoolModule.Get("Coin(Clone)(Clone)"));
         Assert.Equal(
             [
                 "Make sure you are adding prefab without (Clone) postfix here. What was passed: Coin(Clone)",
                 NotRegisteredCoin,
+                "Please Register(Coin(Clone)(Clone)) prefab before use it in pool system",
             ],
             run.Errors);
     }
