@@ -32,8 +32,40 @@ public class DLogTests
         public static Color Touch() => debugColor;
     }
 
+    private static class ColorProperty
+    {
+        public static Color debugColor { get; set; } = new(1f, 0.5f, 0f, 1f);
+    }
+
+    private static class TextProperty
+    {
+        public static string debugColor => "red";
+    }
+
+    private sealed class PerInstanceProperty
+    {
+        public Color debugColor => new(0f, 0f, 1f, 1f);
+    }
+
+    private static class HiddenGetter
+    {
+        public static Color debugColor { private get; set; } = new(0f, 0f, 1f, 1f);
+    }
+
+    private static class Generic<T>
+    {
+        public static Color debugColor = new(0f, 1f, 0f, 1f);
+
+        public static T? Unused => default;
+    }
+
     public static TheoryData<Type, string?, string> ClassColorLines => new()
     {
+        { typeof(ColorProperty), "Init", "<color=#FF7F00>ColorProperty: Init</color>" },
+        { typeof(TextProperty), "Init", "<color=#ffffff>TextProperty: Init</color>" },
+        { typeof(PerInstanceProperty), "Init", "<color=#ffffff>PerInstanceProperty: Init</color>" },
+        { typeof(HiddenGetter), "Init", "<color=#ffffff>HiddenGetter: Init</color>" },
+        { typeof(Generic<int>), "Init", "<color=#00FF00>Generic: Init</color>" },
         { typeof(GreenClass), "Show panel", "<color=#00FF00>GreenClass: Show panel</color>" },
         { typeof(GreenClass), "", "<color=#00FF00>GreenClass</color>" },
         { typeof(GreenClass), null, "<color=#00FF00>GreenClass</color>" },
