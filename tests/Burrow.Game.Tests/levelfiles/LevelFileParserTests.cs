@@ -364,6 +364,12 @@ public class LevelFileParserTests
         var output = new StringWriter();
         Assert.True(new LevelFileValidator().Validate(Path.Combine(AppContext.BaseDirectory, "levels"), output), output.ToString());
         Assert.Contains("10 level files", output.ToString());
+
+        // Without a folder the check and the run both read the game's own levels.
+        var own = new StringWriter();
+        Assert.True(new LevelFileValidator().Validate(null, own), own.ToString());
+        Assert.Equal($"10 level files in {LevelLibrary.DefaultFolder}: all good", own.ToString().Trim());
+        Assert.Equal(10, LevelLibrary.LoadAuthored(null).Authored.Count);
     }
 
     [Fact]
