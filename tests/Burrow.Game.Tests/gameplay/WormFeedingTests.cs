@@ -156,6 +156,44 @@ public class WormFeedingTests
         Assert.Equal(0, rig.Worm.CurrentLives);
     }
 
+    // The worm's mouth is 0.3 across its 1.5 scale (0.45); the boxes are 0.5 wide, so the mouth alone
+    // meets a box whose centre is under 0.7 away, and a reach of two (0.9) one under 1.15 away.
+    [Theory]
+    [InlineData("Enemy", 2f, 0.9f, true)]
+    [InlineData("Enemy", 1f, 0.9f, false)]
+    [InlineData("Enemy", 2f, 1.3f, false)]
+    [InlineData("ExtraLife", 2f, 0.9f, true)]
+    [InlineData("ExtraLife", 1f, 0.9f, false)]
+    [InlineData("Mine", 2f, 0.9f, false)] // mines need the mouth itself
+    [InlineData("Building", 2f, 0.9f, false)]
+    public void The_net_reach_takes_people_vehicles_and_pick_ups_beyond_the_mouth_but_never_mines_or_buildings(string tag, float reach, float away, bool taken)
+    {
+        using var rig = StandingWorm(configure: w => w.EatReach = reach);
+        var at = rig.WormTr.position + new Vector3(away, 0f, 0f);
+        var thing = tag switch
+        {
+            "Enemy" => Enemy(rig, 30, at).gameObject,
+            "ExtraLife" => rig.Thing("Heart", tag, at, typeof(ExtraLife)),
+            "Mine" => rig.Thing("Mine", tag, at, typeof(Mine)),
+            _ => rig.Thing("House", tag, at, typeof(DestructableBuilding)),
+        };
+        if (thing.GetComponent<DestructableBuilding>() is { } house)
+        {
+            house.ScoreWorth = 20;
+        }
+        rig.Frames(3);
+
+        var touched = tag switch
+        {
+            "Enemy" => !EngineObject.Alive(thing),
+            "ExtraLife" => !thing.GetComponent<BoxCollider>()!.enabled,
+            "Mine" => rig.Worm.CurrentLives < 3,
+            _ => thing.GetComponent<DestructableBuilding>()!.IsDestroyed,
+        };
+        Assert.Equal(taken, touched);
+        Assert.Equal(taken && tag == "Enemy" ? ["0", "30"] : ["0"], rig.Payloads(EventTypes.ScoreChanged));
+    }
+
     [Fact]
     public void Tagged_objects_without_their_component_are_ignored()
     {

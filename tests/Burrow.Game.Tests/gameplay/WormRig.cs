@@ -131,11 +131,17 @@ internal sealed class WormRig : IDisposable
     /// <summary>Something the worm can touch: a trigger-free box with a tag, under the level container.</summary>
     public GameObject Thing(string name, string tag, Vector3 position, params Type[] components)
     {
-        var go = new GameObject(name, [typeof(BoxCollider), .. components]);
+        // Placed before its collider joins the physics, as the level's inhabitants are: a shape made
+        // at the origin and moved later would stand there until the next physics step.
+        var go = new GameObject(name);
         go.tag = tag;
         go.transform.SetParent(Container, false);
         go.transform.localPosition = position;
-        go.GetComponent<BoxCollider>()!.size = new Vector3(0.5f, 0.5f, 0.5f);
+        go.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        foreach (var component in components)
+        {
+            go.AddComponent(component);
+        }
         return go;
     }
 
