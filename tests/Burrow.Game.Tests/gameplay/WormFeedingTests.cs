@@ -195,6 +195,45 @@ public class WormFeedingTests
     }
 
     [Fact]
+    public void The_last_life_breaks_the_body_into_pieces_thrown_up_toward_the_camera_that_shrink_away()
+    {
+        // With the level's controller (not started: the worm stands), so the pieces go to its container.
+        using var rig = new WormRig(new Vector3(0f, -1f, 0f), configure: w => w.MaxLives = 1);
+        rig.Frames(1);
+        rig.Bones.enabled = true;
+        var before = rig.Chain.Select(p => (p.position, p.lossyScale)).ToArray();
+        rig.Thing("Mine", "Mine", rig.WormTr.position, typeof(Mine));
+        rig.Frames(1);
+
+        Assert.Equal(0, rig.Worm.CurrentLives);
+        Assert.False(rig.Bones.enabled);
+        Assert.Equal(0f, rig.SpareHead.transform.localScale.X);
+        // Every segment and the tail come loose where they were, at their size, under the level.
+        for (var i = 0; i < rig.Chain.Count; i++)
+        {
+            Assert.Same(rig.Container, rig.Chain[i].parent);
+            Assert.True(Vector3.Distance(before[i].position, rig.Chain[i].position) < 0.1f, rig.Chain[i].name + " jumped");
+            Assert.Equal(before[i].lossyScale.X, rig.Chain[i].lossyScale.X, 4);
+        }
+
+        rig.Frames(20);
+        for (var i = 0; i < rig.Chain.Count; i++)
+        {
+            var moved = rig.Chain[i].position - before[i].position;
+            Assert.True(moved.Y > 1f && moved.X > 0.3f, rig.Chain[i].name + " moved " + moved);
+            Assert.Equal(before[i].lossyScale.X, rig.Chain[i].lossyScale.X, 4); // whole for the first half
+        }
+
+        rig.Frames(40); // 1.2 s in, shrinking over the second half: two thirds of the size left
+        Assert.All(rig.Chain, p => Assert.InRange(p.lossyScale.X / before[0].lossyScale.X, 0.6f, 0.72f));
+        Assert.All(rig.Chain, p => Assert.True(p.gameObject.activeSelf));
+
+        rig.Frames(31);
+        Assert.All(rig.Chain, p => Assert.False(p.gameObject.activeSelf));
+        Assert.Empty(rig.Run.Errors);
+    }
+
+    [Fact]
     public void Tagged_objects_without_their_component_are_ignored()
     {
         using var rig = StandingWorm();
