@@ -255,6 +255,59 @@ public class WormMovementTests
         Assert.Equal(expected, rig.Camera.TargetPosition);
     }
 
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(2.5f)]
+    public void A_faster_worm_draws_the_same_climbs_and_dives_only_sooner_and_the_camera_leads_it_further(float factor)
+    {
+        // From the start tap, held for 4 s, then let go for 3 s, at the made speed; the faster worm plays the same in less time.
+        static List<Vector3> Path(float speedFactor, out float cameraLead)
+        {
+            using var rig = new WormRig(new Vector3(0f, -1f, 0f), configure: w => w.ApplySpeedFactor(speedFactor));
+            rig.Frames(1);
+            rig.StartLevel();
+            var path = new List<Vector3>();
+            // Samples a tenth of a second of the slow worm's time apart.
+            var frames = (int)MathF.Round(5f / speedFactor);
+            rig.Hold(true);
+            for (var i = 0; i < 70; i++)
+            {
+                if (i == 40)
+                {
+                    rig.Hold(false);
+                }
+                rig.Frames(frames);
+                path.Add(rig.WormTr.position);
+            }
+            rig.Place(-1f, 0f, rig.WormTr.localPosition.Z);
+            rig.Frames(1);
+            cameraLead = rig.Camera.TargetPosition.Z - rig.WormTr.position.Z;
+            return path;
+        }
+
+        var slow = Path(1f, out var slowLead);
+        var fast = Path(factor, out var fastLead);
+        Assert.True(slow.Max(p => p.Y) > 2f, "the slow worm never climbed out: " + slow.Max(p => p.Y));
+        for (var i = 0; i < slow.Count; i++)
+        {
+            Assert.True(Vector3.Distance(slow[i], fast[i]) < 0.5f, $"at {i / 10f} s the paths part: {slow[i]} and {fast[i]}");
+        }
+        Assert.Equal(-8f, slowLead, 2);
+        Assert.Equal(-8f * (1f + (0.5f * (factor - 1f))), fastLead, 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_speed_factor_that_is_not_above_zero_leaves_the_worm_as_made(float factor)
+    {
+        using var rig = new WormRig(new Vector3(0f, -1f, 0f), configure: w => w.ApplySpeedFactor(factor));
+        Assert.Equal(1f, rig.Worm.SpeedFactor);
+        rig.CruiseAtFullSpeed();
+        Assert.Equal(10f, rig.Worm.CurrentSpeed);
+    }
+
     [Fact]
     public void A_destroyed_worm_no_longer_hears_the_level_start()
     {
