@@ -234,6 +234,28 @@ public class WormFeedingTests
     }
 
     [Fact]
+    public void Once_the_level_is_lost_the_worm_eats_smashes_and_takes_nothing_even_within_its_reach()
+    {
+        using var rig = new WormRig(new Vector3(0f, 0.2f, 0f), configure: w => w.EatReach = 2f);
+        rig.Frames(1);
+        rig.Level!.OnFail();
+        var at = rig.WormTr.position;
+        var enemy = Enemy(rig, 30, at);
+        var farEnemy = Enemy(rig, 30, at + new Vector3(0.9f, 0f, 0f));
+        var mine = rig.Thing("Mine", "Mine", at, typeof(Mine));
+        var heart = rig.Thing("Heart", "ExtraLife", at + new Vector3(-0.9f, 0f, 0f), typeof(ExtraLife));
+        var house = rig.Thing("House", "Building", at, typeof(DestructableBuilding)).GetComponent<DestructableBuilding>()!;
+        rig.Frames(3);
+
+        Assert.True(EngineObject.Alive(enemy.gameObject) && EngineObject.Alive(farEnemy.gameObject));
+        Assert.True(mine.GetComponent<BoxCollider>()!.enabled);
+        Assert.True(heart.GetComponent<BoxCollider>()!.enabled);
+        Assert.False(house.IsDestroyed);
+        Assert.Equal(3, rig.Worm.CurrentLives);
+        Assert.Equal(["0"], rig.Payloads(EventTypes.ScoreChanged));
+    }
+
+    [Fact]
     public void Tagged_objects_without_their_component_are_ignored()
     {
         using var rig = StandingWorm();
