@@ -31,6 +31,33 @@ public class WormFeedingTests
         rig.Frames(1);
     }
 
+    /// <summary>One thing of each kind the worm meets, worth 30 when it scores.</summary>
+    private static GameObject Touchable(WormRig rig, string tag, Vector3 at)
+    {
+        switch (tag)
+        {
+            case "Enemy":
+                return Enemy(rig, 30, at).gameObject;
+            case "ExtraLife":
+                return rig.Thing("Heart", tag, at, typeof(ExtraLife));
+            case "Mine":
+                return rig.Thing("Mine", tag, at, typeof(Mine));
+            default:
+                var house = rig.Thing("House", tag, at, typeof(DestructableBuilding), typeof(MeshRenderer));
+                house.GetComponent<DestructableBuilding>()!.ScoreWorth = 30;
+                return house;
+        }
+    }
+
+    /// <summary>Whether the worm took the thing: ate it, took the pick-up, set the mine off or smashed the building.</summary>
+    private static bool Taken(WormRig rig, string tag, GameObject thing) => tag switch
+    {
+        "Enemy" => !EngineObject.Alive(thing),
+        "ExtraLife" => !thing.GetComponent<BoxCollider>()!.enabled,
+        "Mine" => rig.Worm.CurrentLives < 3,
+        _ => thing.GetComponent<DestructableBuilding>()!.IsDestroyed && !thing.GetComponent<MeshRenderer>()!.enabled,
+    };
+
     [Fact]
     public void An_enemy_passed_underground_is_eaten_once_the_worm_surfaces_during_the_same_overlap()
     {
@@ -169,29 +196,30 @@ public class WormFeedingTests
     public void The_net_reach_takes_people_vehicles_and_pick_ups_beyond_the_mouth_but_never_mines_or_buildings(string tag, float reach, float away, bool taken)
     {
         using var rig = StandingWorm(configure: w => w.EatReach = reach);
-        var at = rig.WormTr.position + new Vector3(away, 0f, 0f);
-        var thing = tag switch
-        {
-            "Enemy" => Enemy(rig, 30, at).gameObject,
-            "ExtraLife" => rig.Thing("Heart", tag, at, typeof(ExtraLife)),
-            "Mine" => rig.Thing("Mine", tag, at, typeof(Mine)),
-            _ => rig.Thing("House", tag, at, typeof(DestructableBuilding)),
-        };
-        if (thing.GetComponent<DestructableBuilding>() is { } house)
-        {
-            house.ScoreWorth = 20;
-        }
+        var thing = Touchable(rig, tag, rig.WormTr.position + new Vector3(away, 0f, 0f));
         rig.Frames(3);
 
-        var touched = tag switch
-        {
-            "Enemy" => !EngineObject.Alive(thing),
-            "ExtraLife" => !thing.GetComponent<BoxCollider>()!.enabled,
-            "Mine" => rig.Worm.CurrentLives < 3,
-            _ => thing.GetComponent<DestructableBuilding>()!.IsDestroyed,
-        };
-        Assert.Equal(taken, touched);
+        Assert.Equal(taken, Taken(rig, tag, thing));
         Assert.Equal(taken && tag == "Enemy" ? ["0", "30"] : ["0"], rig.Payloads(EventTypes.ScoreChanged));
+    }
+
+    [Theory]
+    [InlineData("Enemy", 0.05f, true)]
+    [InlineData("Enemy", -0.05f, false)]
+    [InlineData("Building", 0.05f, true)]
+    [InlineData("Building", -0.05f, false)] // passing under a house leaves it standing
+    [InlineData("Mine", -1f, true)]
+    [InlineData("Mine", 0.5f, true)]
+    [InlineData("ExtraLife", -1f, true)]
+    public void People_vehicles_and_buildings_are_taken_only_out_of_the_ground_mines_and_pick_ups_anywhere(string tag, float altitude, bool taken)
+    {
+        using var rig = StandingWorm(altitude);
+        var thing = Touchable(rig, tag, rig.WormTr.position);
+        rig.Frames(2);
+
+        Assert.Equal(taken, Taken(rig, tag, thing));
+        var scores = taken && tag is "Enemy" or "Building";
+        Assert.Equal(scores ? ["0", "30"] : ["0"], rig.Payloads(EventTypes.ScoreChanged));
     }
 
     [Fact]
