@@ -171,6 +171,30 @@ public class WormFeedingTests
     }
 
     [Fact]
+    public void A_pick_up_gives_a_life_back_and_says_so_only_below_the_full_count()
+    {
+        using var rig = StandingWorm(altitude: -1f);
+        rig.Thing("Mine", "Mine", rig.WormTr.position, typeof(Mine));
+        rig.Frames(1);
+        var first = Touchable(rig, "ExtraLife", rig.WormTr.position);
+        rig.Frames(1);
+        Assert.Equal(["3", "2", "3"], rig.Payloads(EventTypes.LivesChanged));
+        Assert.Equal(["+1 LIFE"], rig.Labels);
+
+        // At full lives the pick-up is still taken, and gives and says nothing.
+        var second = Touchable(rig, "ExtraLife", rig.WormTr.position);
+        rig.Frames(1);
+        Assert.True(Taken(rig, "ExtraLife", second));
+        Assert.Equal(["3", "2", "3"], rig.Payloads(EventTypes.LivesChanged));
+        Assert.Equal(["+1 LIFE"], rig.Labels);
+
+        rig.Frames(148);
+        Assert.True(EngineObject.Alive(first));
+        rig.Frames(2);
+        Assert.False(EngineObject.Alive(first));
+    }
+
+    [Fact]
     public void Lives_stop_at_zero_and_each_mine_still_reports_them()
     {
         using var rig = StandingWorm(configure: w => w.MaxLives = 1);
