@@ -253,6 +253,12 @@ public class WormMovementTests
         var worm = rig.WormTr.position;
         var expected = new Vector3(0f, (worm.Y * 0.65f) + 2f, worm.Z - 8f);
         Assert.Equal(expected, rig.Camera.TargetPosition);
+
+        // A worm suddenly far ahead (a level's start, a reload) is caught up with at the camera's speed, not in a jump.
+        var before = rig.Camera.transform.localPosition;
+        rig.Place(rig.WormTr.localPosition.Y, rig.Pitch, rig.WormTr.localPosition.Z + 30f);
+        rig.Frames(1);
+        Assert.Equal(20f * Dt, Vector3.Distance(before, rig.Camera.transform.localPosition), 3);
     }
 
     [Theory]
