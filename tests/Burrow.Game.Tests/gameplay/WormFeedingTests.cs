@@ -1,5 +1,6 @@
 using System.Numerics;
 using Burrow.Engine;
+using Burrow.Engine.Mathematics;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
 using Burrow.Game.gameplay;
@@ -268,13 +269,21 @@ public class WormFeedingTests
             Assert.Equal(before[i].lossyScale.X, rig.Chain[i].lossyScale.X, 4);
         }
 
+        var turned = rig.Chain.Select(p => p.rotation).ToArray();
         rig.Frames(20);
+        // 0.4 s of flight: thrown at 2 to 4 m/s toward the camera, 9 to 13 up against a fall of 14 m/s2,
+        // at most 4 along the lane, each with a spin.
+        var spun = 0f;
         for (var i = 0; i < rig.Chain.Count; i++)
         {
             var moved = rig.Chain[i].position - before[i].position;
-            Assert.True(moved.Y > 1f && moved.X > 0.3f, rig.Chain[i].name + " moved " + moved);
+            Assert.InRange(moved.X, 0.7f, 1.7f);
+            Assert.InRange(moved.Y, 2.3f, 4.2f);
+            Assert.InRange(moved.Z, -1.7f, 1.7f);
             Assert.Equal(before[i].lossyScale.X, rig.Chain[i].lossyScale.X, 4); // whole for the first half
+            spun += Quaternions.Angle(turned[i], rig.Chain[i].rotation);
         }
+        Assert.True(spun / rig.Chain.Count > 20f, "the pieces hardly turn: " + (spun / rig.Chain.Count));
 
         rig.Frames(40); // 1.2 s in, shrinking over the second half: two thirds of the size left
         Assert.All(rig.Chain, p => Assert.InRange(p.lossyScale.X / before[0].lossyScale.X, 0.6f, 0.72f));
