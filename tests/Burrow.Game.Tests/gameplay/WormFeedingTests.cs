@@ -32,8 +32,15 @@ public class WormFeedingTests
         rig.Frames(1);
     }
 
-    /// <summary>One thing of each kind the worm meets, worth 30 when it scores.</summary>
+    /// <summary>One thing of each kind the worm meets, worth 30 when it scores, with a trigger box as the level's have.</summary>
     private static GameObject Touchable(WormRig rig, string tag, Vector3 at)
+    {
+        var thing = Made(rig, tag, at);
+        thing.GetComponent<BoxCollider>()!.isTrigger = true;
+        return thing;
+    }
+
+    private static GameObject Made(WormRig rig, string tag, Vector3 at)
     {
         switch (tag)
         {
