@@ -252,6 +252,9 @@ public class WormFeedingTests
         Assert.Equal(taken, Taken(rig, tag, thing));
         var scores = taken && tag is "Enemy" or "Building";
         Assert.Equal(scores ? ["0", "30"] : ["0"], rig.Payloads(EventTypes.ScoreChanged));
+        // A blast or a smash shakes the camera; a meal or a pick-up does not.
+        var shakes = taken && tag is "Mine" or "Building";
+        Assert.Equal(shakes, rig.Camera.RotationOffset != Vector3.Zero);
     }
 
     [Fact]
