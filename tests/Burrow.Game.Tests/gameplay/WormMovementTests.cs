@@ -114,8 +114,14 @@ public class WormMovementTests
         rig.Until(() => rig.Pitch >= 55f - 1e-3f);
         Assert.Equal(55f, rig.Pitch, 3);
 
-        // Once down at -1 the held screen climbs again.
-        rig.Until(() => rig.WormTr.localPosition.Y <= -1f);
+        // It does not climb again on the way down, through the ground, until it is back at -1; then the held screen climbs again.
+        var last = rig.Pitch;
+        rig.Until(() =>
+        {
+            Assert.True(rig.Pitch >= last - 1e-3f, "it turned up at " + rig.WormTr.localPosition.Y);
+            last = rig.Pitch;
+            return rig.WormTr.localPosition.Y <= -1f;
+        });
         rig.Frames(1);
         Assert.True(rig.Pitch < 55f);
     }
