@@ -526,6 +526,7 @@ public sealed class ControlTests : UiFixture
         world.Step();
         Assert.Equal("abcd", field.text);
 
+        TapKey(Key.End);
         field.text = "ab";
         Assert.Equal(2, field.caretPosition);
         world.input.AddTypedText("c");
