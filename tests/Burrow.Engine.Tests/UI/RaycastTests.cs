@@ -171,4 +171,86 @@ public sealed class RaycastTests : UiFixture
         flash.enabled = false;
         Assert.Same(image.material, image.materialForRendering);
     }
+
+    private static Canvas CameraCanvas(string name, Camera camera, float planeDistance, int sortingOrder = 0)
+    {
+        var c = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)).GetComponent<Canvas>()!;
+        c.renderMode = RenderMode.ScreenSpaceCamera;
+        c.worldCamera = camera;
+        c.planeDistance = planeDistance;
+        c.sortingOrder = sortingOrder;
+        Add<Image>(name + "Card", c.transform, Vector2.Zero, new Vector2(100, 100));
+        return c;
+    }
+
+    private static Camera NewCamera(string name, float depth)
+    {
+        var camera = new GameObject(name, typeof(Camera)).GetComponent<Camera>()!;
+        camera.depth = depth;
+        return camera;
+    }
+
+    public static TheoryData<string, string[]> CanvasOrders => new()
+    {
+        // What differs between two canvases; the hits come front first. The one behind is always made
+        // first or given the higher sorting order, so only the rule named puts the front one first.
+        { "an overlay over any camera canvas", ["OverlayCard", "NearCard"] },
+        { "the deeper camera over the shallower", ["FrontCamCard", "BackCamCard"] },
+        { "the higher sorting order on one camera", ["HighCard", "LowCard"] },
+        { "the nearer plane on one camera and order", ["NearCard", "FarCard"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CanvasOrders))]
+    public void Camera_canvases_come_behind_overlays_then_by_camera_depth_sorting_order_and_distance(string name, string[] expected)
+    {
+        Build(c =>
+        {
+            var main = NewCamera("Main", 0f);
+            switch (name)
+            {
+                case "an overlay over any camera canvas":
+                    // Added first and sorted low: still in front, being an overlay.
+                    Add<Image>("OverlayCard", c.transform, Vector2.Zero, new Vector2(100, 100));
+                    c.sortingOrder = -5;
+                    CameraCanvas("Near", main, 2f, sortingOrder: 10);
+                    break;
+                case "the deeper camera over the shallower":
+                    c.enabled = false;
+                    CameraCanvas("BackCam", main, 2f, sortingOrder: 10);
+                    CameraCanvas("FrontCam", NewCamera("Front", 2f), 8f);
+                    break;
+                case "the higher sorting order on one camera":
+                    c.enabled = false;
+                    CameraCanvas("Low", main, 2f, sortingOrder: 1);
+                    CameraCanvas("High", main, 8f, sortingOrder: 2);
+                    break;
+                default:
+                    c.enabled = false;
+                    CameraCanvas("Far", main, 8f);
+                    CameraCanvas("Near", main, 2f);
+                    break;
+            }
+        });
+
+        var hits = HitsAt(_centre);
+
+        Assert.Equal(expected, hits);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_card_turned_away_from_the_camera_takes_no_hit_unless_told_to(bool ignoreReversed, int hits)
+    {
+        Build(c =>
+        {
+            c.enabled = false;
+            var canvas = CameraCanvas("Turned", NewCamera("Main", 0f), 4f);
+            canvas.GetComponent<GraphicRaycaster>()!.ignoreReversedGraphics = ignoreReversed;
+            canvas.transform.Find("TurnedCard")!.localEulerAngles = new Vector3(0, 180, 0);
+        });
+
+        Assert.Equal(hits, HitsAt(_centre).Length);
+    }
 }
