@@ -253,4 +253,29 @@ public sealed class RaycastTests : UiFixture
 
         Assert.Equal(hits, HitsAt(_centre).Length);
     }
+
+    [Fact]
+    public void A_nested_canvas_with_a_raycaster_of_its_own_is_hit_where_it_is_drawn_and_a_switched_off_raycaster_hits_nothing()
+    {
+        GraphicRaycaster inner = null!, outer = null!;
+        Build(c =>
+        {
+            outer = c.GetComponent<GraphicRaycaster>()!;
+            Add<Image>("Back", c.transform, Vector2.Zero, new Vector2(300, 300));
+            var nested = Add<Canvas>("Popup", c.transform, Vector2.Zero, new Vector2(200, 200));
+            inner = nested.gameObject.AddComponent<GraphicRaycaster>();
+            Add<Image>("PopupCard", nested.transform, Vector2.Zero, new Vector2(100, 100));
+            Add<Image>("Lid", c.transform, new Vector2(40, 40), new Vector2(30, 30));
+        });
+
+        // Drawn in the root's walk: over the graphics before it, under those after it.
+        Assert.Equal(["PopupCard", "Back"], HitsAt(_centre));
+        Assert.Equal(["Lid", "PopupCard", "Back"], HitsAt(_centre + new Vector2(40, 40)));
+
+        inner.enabled = false;
+        Assert.Equal(["PopupCard", "Back"], HitsAt(_centre));
+
+        outer.enabled = false;
+        Assert.Empty(HitsAt(_centre));
+    }
 }
