@@ -244,4 +244,72 @@ public sealed class PointerFlowTests : UiFixture
         Assert.Equal(["Second:Deselect"], _heard);
         Assert.Null(system.currentSelectedGameObject);
     }
+
+    private sealed class Thrower : Behaviour, IPointerClickHandler
+    {
+        public void OnPointerClick(PointerEventData eventData) => throw new InvalidOperationException("boom in the click");
+    }
+
+    private sealed class Closer : Behaviour, IPointerClickHandler
+    {
+        public List<string> heard = null!;
+        public Behaviour victim = null!;
+
+        public void OnPointerClick(PointerEventData eventData)
+        {
+            heard.Add("Closer:Click");
+            victim.enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_click_handler_that_throws_is_logged_and_the_others_on_the_object_still_hear_it_unless_switched_off_by_one_before()
+    {
+        Tapper switchedOff = null!;
+        Build(c =>
+        {
+            var card = Add<Image>("Card", c.transform, Vector2.Zero, new Vector2(100, 100)).gameObject;
+            card.AddComponent<Thrower>();
+            var closer = card.AddComponent<Closer>();
+            switchedOff = card.AddComponent<Tapper>();
+            card.AddComponent<Tapper>().heard = _heard;
+            switchedOff.heard = new List<string>();
+            closer.heard = _heard;
+            closer.victim = switchedOff;
+        });
+
+        Click(new Vector2(400, 300));
+
+        Assert.Equal(["Card:Down", "Card:Up", "Closer:Click", "Card:Click"], _heard);
+        Assert.Equal(["Card:Down", "Card:Up"], switchedOff.heard);
+        Assert.True(world.memoryLog.Contains("boom in the click"));
+    }
+
+    [Fact]
+    public void An_event_trigger_entry_added_by_a_callback_answers_from_the_next_event_on()
+    {
+        EventTrigger trigger = null!;
+        Build(c =>
+        {
+            trigger = Add<EventTrigger>("Flash", c.transform, Vector2.Zero, new Vector2(100, 100));
+            trigger.gameObject.AddComponent<Image>();
+        });
+        var clicks = new List<string>();
+        var added = false;
+        trigger.AddEntry(EventTriggerType.PointerClick).callback.AddListener(_ =>
+        {
+            clicks.Add("first");
+            if (!added)
+            {
+                added = true;
+                trigger.AddEntry(EventTriggerType.PointerClick).callback.AddListener(_ => clicks.Add("added"));
+            }
+        });
+        trigger.AddEntry(EventTriggerType.PointerDown).callback.AddListener(_ => clicks.Add("down"));
+
+        Click(new Vector2(400, 300));
+        Click(new Vector2(400, 300));
+
+        Assert.Equal(["down", "first", "down", "first", "added"], clicks);
+    }
 }
