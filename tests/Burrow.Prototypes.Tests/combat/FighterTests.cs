@@ -180,4 +180,31 @@ public sealed class FighterTests : IDisposable
 
         Assert.Equal(opponent.stat_.maxHp, opponent.stat_.currentHp);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    [InlineData(90f)]
+    public void The_bar_over_an_enemy_shrinks_from_the_right_with_its_hit_points_and_hides_at_death(float damage)
+    {
+        var (_, enemy) = _fight.Pair();
+        var bar = enemy.GetComponent<HealthBar>()!;
+
+        enemy.TakeDamage(damage);
+        _fight.world.Step();
+
+        var share = 1f - (damage / enemy.stat_.maxHp);
+        var fill = bar.fill!;
+        Assert.Equal(bar.width * share, fill.localScale.X, 4);
+        // The left end stays where the full bar's left end is.
+        Assert.Equal(-bar.width / 2f, fill.localPosition.X - (fill.localScale.X / 2f), 4);
+
+        enemy.TakeDamage(1000f);
+        _fight.world.Step();
+        Assert.False(bar.bar!.gameObject.activeSelf);
+        enemy.Revive(enemy.transform.position, enemy.transform.rotation);
+        _fight.world.Step();
+        Assert.True(bar.bar.gameObject.activeSelf);
+        Assert.Equal(bar.width, fill.localScale.X, 4);
+    }
 }
