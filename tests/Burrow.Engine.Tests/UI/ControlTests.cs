@@ -27,6 +27,7 @@ public sealed class ControlTests : UiFixture
     public static TheoryData<Vector2, Vector2, bool> Presses => new()
     {
         { _left, _left, true },
+        { _left, _left + new Vector2(30, 0), true },
         { _left, _right, false },
         { _left, _empty, false },
         { _empty, _left, false },

@@ -157,6 +157,7 @@ public sealed class NavigationTests : UiFixture
         { "see-through", (b, _) => b.image!.color = new Color(1, 1, 1, 0) },
         { "scaled to nothing", (b, _) => b.transform.localScale = Vector3.Zero },
         { "too thin", (b, _) => ((RectTransform)b.transform).sizeDelta = new Vector2(80, 3) },
+        { "takes no pointer", (b, _) => b.image!.raycastTarget = false },
         { "off the left", (b, _) => ((RectTransform)b.transform).anchoredPosition = new Vector2(-700, 0) },
         { "off the right", (b, _) => ((RectTransform)b.transform).anchoredPosition = new Vector2(700, 0) },
         { "below the bottom", (b, _) => ((RectTransform)b.transform).anchoredPosition = new Vector2(0, -500) },
@@ -267,5 +268,25 @@ public sealed class NavigationTests : UiFixture
         close.interactable = false;
         Assert.False(_navigation.Back());
         Assert.Equal(["C"], _clicks);
+    }
+
+    [Fact]
+    public void Buttons_a_few_pixels_out_of_line_still_read_as_one_row_left_to_right()
+    {
+        Build(c =>
+        {
+            AddButton(c.transform, "Right", new Vector2(200, 6));
+            AddButton(c.transform, "Left", new Vector2(-200, 0));
+            AddButton(c.transform, "Below", new Vector2(0, -100));
+        });
+
+        var walked = new List<string?>();
+        for (var i = 0; i < 3; i++)
+        {
+            Do("Tab");
+            walked.Add(Focused);
+        }
+
+        Assert.Equal(["Left", "Right", "Below"], walked);
     }
 }

@@ -141,16 +141,23 @@ public sealed class PointerFlowTests : UiFixture
     }
 
     [Fact]
-    public void Switching_the_event_system_off_tells_what_the_pointer_was_over_that_it_left()
+    public void Switching_the_event_system_off_tells_what_the_pointer_was_over_that_it_left_and_on_again_enters_it_afresh()
     {
         Panel();
         PointerAt(_iconA);
         _heard.Clear();
 
-        EventSystem.current!.enabled = false;
+        var system = EventSystem.current!;
+        system.enabled = false;
 
         Assert.Equal(["Canvas:Exit", "IconA:Exit", "Panel:Exit"], _heard.Order());
         Assert.Null(EventSystem.current);
+
+        // Switched on again over the same icon, it is entered afresh.
+        _heard.Clear();
+        system.enabled = true;
+        world.Step();
+        Assert.Equal(["Canvas:Enter", "Panel:Enter", "IconA:Enter"], _heard);
     }
 
     [Theory]
@@ -205,6 +212,11 @@ public sealed class PointerFlowTests : UiFixture
             other = Listen("Other", c.transform, new Vector2(100, 0), new Vector2(100, 100));
         });
         var nearAt = new Vector2(300, 300);
+        // Well into the run, so the times compared are not small in themselves.
+        for (var i = 0; i < 60; i++)
+        {
+            world.Step();
+        }
 
         Click(nearAt);
         for (var i = 0; i < framesBetween; i++)
@@ -311,5 +323,58 @@ public sealed class PointerFlowTests : UiFixture
         Click(new Vector2(400, 300));
 
         Assert.Equal(["down", "first", "down", "first", "added"], clicks);
+    }
+
+    /// <summary>Answers clicks and nothing else.</summary>
+    private sealed class ClickOnly : Behaviour, IPointerClickHandler
+    {
+        public int clicks;
+
+        public void OnPointerClick(PointerEventData eventData) => clicks++;
+    }
+
+    [Fact]
+    public void An_object_that_takes_only_clicks_still_gets_its_click()
+    {
+        ClickOnly card = null!;
+        Build(c =>
+        {
+            card = Add<ClickOnly>("Card", c.transform, Vector2.Zero, new Vector2(100, 100));
+            card.gameObject.AddComponent<Image>();
+        });
+
+        Click(new Vector2(400, 300));
+
+        Assert.Equal(1, card.clicks);
+    }
+
+    /// <summary>Asks in each fixed step whether the pointer is over the UI, as the worm's controls do.</summary>
+    private sealed class FixedAsker : Behaviour
+    {
+        public List<bool> answers = new();
+
+        protected override void FixedUpdate() => answers.Add(EventSystem.current!.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void Asked_in_a_fixed_step_before_the_frames_pass_the_event_system_looks_afresh_instead_of_answering_from_the_last_frame()
+    {
+        FixedAsker asker = null!;
+        Listener popup = null!;
+        Build(c =>
+        {
+            popup = Listen("Popup", c.transform, Vector2.Zero, new Vector2(100, 100));
+            asker = new GameObject("Asker", typeof(FixedAsker)).GetComponent<FixedAsker>()!;
+        });
+        PointerAt(new Vector2(400, 300));
+        Assert.True(EventSystem.current!.IsPointerOverGameObject());
+        asker.answers.Clear();
+
+        // The popup closes between frames; the next frame's fixed step asks before its pass.
+        popup.gameObject.SetActive(false);
+        world.Step();
+
+        Assert.NotEmpty(asker.answers);
+        Assert.DoesNotContain(true, asker.answers);
     }
 }

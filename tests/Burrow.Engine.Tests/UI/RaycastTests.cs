@@ -261,14 +261,14 @@ public sealed class RaycastTests : UiFixture
         Build(c =>
         {
             outer = c.GetComponent<GraphicRaycaster>()!;
-            Add<Image>("Back", c.transform, Vector2.Zero, new Vector2(300, 300));
-            var nested = Add<Canvas>("Popup", c.transform, Vector2.Zero, new Vector2(200, 200));
+            var back = Add<Image>("Back", c.transform, Vector2.Zero, new Vector2(300, 300));
+            var nested = Add<Canvas>("Popup", back.transform, Vector2.Zero, new Vector2(200, 200));
             inner = nested.gameObject.AddComponent<GraphicRaycaster>();
             Add<Image>("PopupCard", nested.transform, Vector2.Zero, new Vector2(100, 100));
             Add<Image>("Lid", c.transform, new Vector2(40, 40), new Vector2(30, 30));
         });
 
-        // Drawn in the root's walk: over the graphics before it, under those after it.
+        // Drawn in the root's walk: over the graphic that holds it, under those drawn after it.
         Assert.Equal(["PopupCard", "Back"], HitsAt(_centre));
         Assert.Equal(["Lid", "PopupCard", "Back"], HitsAt(_centre + new Vector2(40, 40)));
 
