@@ -429,6 +429,24 @@ public sealed class ControlTests : UiFixture
         Assert.True(field.isFocused);
     }
 
+    [Fact]
+    public void Selecting_a_field_from_code_focuses_it_for_typing()
+    {
+        InputField field = null!;
+        Build(c =>
+        {
+            field = Add<InputField>("Name", c.transform, Vector2.Zero, new Vector2(200, 40));
+            field.gameObject.AddComponent<Image>();
+        });
+
+        EventSystem.current!.SetSelectedGameObject(field.gameObject);
+        world.input.AddTypedText("hi");
+        world.Step();
+
+        Assert.True(field.isFocused);
+        Assert.Equal("hi", field.text);
+    }
+
     private InputField FocusedField(Action<InputField>? setUp = null)
     {
         InputField field = null!;
@@ -451,7 +469,7 @@ public sealed class ControlTests : UiFixture
     }
 
     [Fact]
-    public void Escape_puts_back_the_text_from_before_the_edit_and_ends_it_without_a_submit()
+    public void Every_change_is_told_and_escape_puts_back_the_text_from_before_the_edit_and_ends_it_without_a_submit()
     {
         var field = FocusedField(f => f.SetTextWithoutNotify("old"));
         var ended = new List<string>();
@@ -463,10 +481,13 @@ public sealed class ControlTests : UiFixture
 
         world.input.AddTypedText("er");
         world.Step();
+        TapKey(Key.Backspace);
+        TapKey(Key.Home);
+        TapKey(Key.Delete);
         TapKey(Key.Escape);
 
         Assert.Equal("old", field.text);
-        Assert.Equal(["olde", "older", "old"], changed);
+        Assert.Equal(["olde", "older", "olde", "lde", "old"], changed);
         Assert.Equal(["old"], ended);
         Assert.Empty(submitted);
         Assert.False(field.isFocused);
@@ -534,19 +555,25 @@ public sealed class ControlTests : UiFixture
         world.Step();
         Assert.Equal("abc", field.text);
 
+        var changed = new List<string>();
+        field.onValueChanged.AddListener(changed.Add);
         field.text = "";
         Assert.True(placeholder.enabled);
         field.text = "vwxyz";
         Assert.Equal("vwxy", field.text);
         Assert.False(placeholder.enabled);
+        field.SetTextWithoutNotify("quiet");
+        field.characterLimit = 2;
+        Assert.Equal("qu", field.text);
+        Assert.Equal(["", "vwxy", "qu"], changed);
     }
 
     public static TheoryData<SliderDirection, Vector2, float> SliderPresses => new()
     {
         { SliderDirection.LeftToRight, new Vector2(350, 300), 25f },
         { SliderDirection.RightToLeft, new Vector2(350, 300), 75f },
-        { SliderDirection.BottomToTop, new Vector2(400, 250), 25f },
-        { SliderDirection.TopToBottom, new Vector2(400, 250), 75f },
+        { SliderDirection.BottomToTop, new Vector2(400, 275), 25f },
+        { SliderDirection.TopToBottom, new Vector2(400, 275), 75f },
     };
 
     [Theory]
@@ -557,9 +584,9 @@ public sealed class ControlTests : UiFixture
         RectTransform fill = null!, handle = null!;
         Build(c =>
         {
-            slider = Add<Slider>("Level", c.transform, Vector2.Zero, new Vector2(200, 200));
+            slider = Add<Slider>("Level", c.transform, Vector2.Zero, new Vector2(200, 100));
             slider.gameObject.AddComponent<Image>();
-            var area = Add<RectTransform>("Area", slider.transform, Vector2.Zero, new Vector2(200, 200));
+            var area = Add<RectTransform>("Area", slider.transform, Vector2.Zero, new Vector2(200, 100));
             fill = Add<Image>("Fill", area, Vector2.Zero, Vector2.Zero).rectTransform;
             handle = Add<Image>("Handle", area, Vector2.Zero, new Vector2(10, 10)).rectTransform;
             slider.fillRect = fill;
@@ -587,9 +614,12 @@ public sealed class ControlTests : UiFixture
     public void Changing_a_sliders_range_or_rounding_keeps_its_value_inside_and_tells_the_listeners()
     {
         Slider slider = null!;
+        RectTransform fill = null!;
         Build(c =>
         {
             slider = Add<Slider>("Level", c.transform, Vector2.Zero, new Vector2(200, 20));
+            fill = Add<Image>("Fill", slider.transform, Vector2.Zero, Vector2.Zero).rectTransform;
+            slider.fillRect = fill;
             slider.maxValue = 10f;
             slider.SetValueWithoutNotify(7.4f);
         });
@@ -606,6 +636,12 @@ public sealed class ControlTests : UiFixture
         Assert.Equal(5f, slider.value);
         slider.minValue = 0f;
         slider.maxValue = 10f;
+        Assert.Equal(0.5f, fill.anchorMax.X, 4);
+        slider.maxValue = 20f;
+        Assert.Equal(0.25f, fill.anchorMax.X, 4);
+        slider.minValue = 8f;
+        Assert.Equal([5f, 5f, 8f], seen);
+        slider.minValue = 0f;
         slider.value = float.NaN;
         Assert.Equal(0f, slider.value);
         Assert.Equal(0f, slider.normalizedValue);

@@ -142,6 +142,10 @@ public sealed class MenuPageTests
         Assert.Equal("Last", page.Focused!.Label);
         page.Handle(new MenuInput(true, false, false, false, false, false));
         Assert.Equal("First", page.Focused!.Label);
+        page.Handle(new MenuInput(false, true, false, false, false, false));
+        Assert.Equal("Last", page.Focused!.Label);
+        page.Focus = 0;
+        Assert.Equal("First", page.Focused!.Label);
     }
 
     [Fact]
