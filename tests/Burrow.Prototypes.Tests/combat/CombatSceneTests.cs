@@ -180,4 +180,52 @@ public sealed class CombatSceneTests : IDisposable
 
         Assert.Equal(1, round.restarts);
     }
+
+    private static Dictionary<string, object> Figures()
+    {
+        var figures = new Burrow.Engine.Hosting.RunFigures();
+        EngineObject.FindObjectOfType<CombatRound>()!.WriteFigures(figures);
+        return figures.All.ToDictionary(f => f.Key, f => f.Value);
+    }
+
+    [Fact]
+    public void The_display_and_the_run_figures_follow_the_fight_from_the_first_blow_to_the_arena_cleared_and_the_game_over()
+    {
+        var hud = EngineObject.FindObjectOfType<CombatHud>()!;
+        Assert.True(hud.hint!.activeSelf);
+        Assert.False(hud.crosshair!.activeSelf);
+        Assert.Equal("fighting", Figures()["result"]);
+
+        Click();
+        Assert.False(hud.hint.activeSelf);
+        Assert.True(hud.crosshair.activeSelf);
+
+        // Hit points show rounded up, so a player with any left never reads 0.
+        Player.TakeDamage(Player.stat_.maxHp - 0.5f);
+        world.Step();
+        Assert.Equal("1 / 100", hud.healthText!.text);
+        Assert.Equal(0.005f, hud.healthFill!.fillAmount, 4);
+
+        EnemyBase.enemies[0].TakeDamage(1000f);
+        world.Step();
+        Assert.Equal("ENEMIES 3", hud.enemiesText!.text);
+        var figures = Figures();
+        Assert.Equal((1L, 3L, "fighting"), ((long)figures["enemiesDown"], (long)figures["enemiesStanding"], figures["result"]));
+
+        foreach (var enemy in EnemyBase.enemies)
+        {
+            enemy.TakeDamage(1000f);
+        }
+        world.Step();
+        Assert.Equal("ARENA CLEAR", hud.enemiesText.text);
+        Assert.Equal("arena clear", Figures()["result"]);
+
+        Player.TakeDamage(1000f);
+        world.RunSeconds(2.2f);
+        Assert.Equal("0 / 100", hud.healthText.text);
+        Assert.False(hud.crosshair.activeSelf);
+        Assert.False(hud.hint.activeSelf);
+        figures = Figures();
+        Assert.Equal(("game over", "no", 0.0), (figures["result"], figures["playerAlive"], (double)figures["playerHp"]));
+    }
 }
