@@ -221,6 +221,10 @@ public sealed class CombatSceneTests : IDisposable
         Assert.Equal("arena clear", Figures()["result"]);
 
         Player.TakeDamage(1000f);
+        world.Step();
+        // Dead with the mouse still taken: no crosshair to aim with.
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.False(hud.crosshair.activeSelf);
         world.RunSeconds(2.2f);
         Assert.Equal("0 / 100", hud.healthText.text);
         Assert.False(hud.crosshair.activeSelf);
