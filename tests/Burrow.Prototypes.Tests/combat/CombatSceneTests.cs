@@ -75,6 +75,10 @@ public sealed class CombatSceneTests : IDisposable
         Assert.Equal(200f * controls.lookSensitivity, controls.view.Yaw, 3);
         Assert.Equal(30f, Player.transform.eulerAngles.Y, 2);
 
+        world.input.AddMouseDelta(new Vector2(0f, 40f));
+        world.Step();
+        Assert.Equal(-40f * controls.lookSensitivity, controls.view.Pitch, 3);
+
         world.input.AddMouseDelta(new Vector2(0f, 5000f));
         world.Step();
         Assert.Equal(-controls.pitchLimit, controls.view.Pitch);
@@ -99,6 +103,29 @@ public sealed class CombatSceneTests : IDisposable
         var moved = Player.transform.position - start;
         Assert.True(Vector3.Dot(moved, new Vector3(x, 0f, z)) > 1f, $"{key} moved the player by {moved}");
         Assert.Equal(FirstPersonBuilder.Walk, Player.animationStrId);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    public void Either_shift_runs_at_the_running_speed_with_the_run_clip_and_a_death_stops_the_walk(Key? shift)
+    {
+        if (shift is { } key)
+        {
+            world.input.SetKey(key, true);
+        }
+        world.input.SetKey(Key.W, true);
+        world.RunSeconds(0.3f);
+
+        var speed = Player.rb!.velocity with { Y = 0f };
+        var running = shift is not null;
+        Assert.Equal(running ? Player.stat_.runSpeed : Player.stat_.walkSpeed, speed.Length(), 2);
+        Assert.Equal(running ? FirstPersonBuilder.Run : FirstPersonBuilder.Walk, Player.animationStrId);
+
+        Player.TakeDamage(1000f);
+        world.Step();
+        Assert.Equal(0f, (Player.rb.velocity with { Y = 0f }).Length(), 3);
     }
 
     [Fact]
@@ -199,6 +226,7 @@ public sealed class CombatSceneTests : IDisposable
         Click();
         Assert.False(hud.hint.activeSelf);
         Assert.True(hud.crosshair.activeSelf);
+        Assert.False(Cursor.visible);
 
         // Hit points show rounded up, so a player with any left never reads 0.
         Player.TakeDamage(Player.stat_.maxHp - 0.5f);
