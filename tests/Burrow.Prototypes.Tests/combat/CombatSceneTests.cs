@@ -109,8 +109,10 @@ public sealed class CombatSceneTests : IDisposable
     [InlineData(null)]
     [InlineData(Key.LeftShift)]
     [InlineData(Key.RightShift)]
-    public void Either_shift_runs_at_the_running_speed_with_the_run_clip_and_a_death_stops_the_walk(Key? shift)
+    public void A_still_player_idles_either_shift_runs_at_the_running_speed_with_the_run_clip_and_a_death_stops_the_walk(Key? shift)
     {
+        world.Step();
+        Assert.Equal(FirstPersonBuilder.Idle, Player.animationStrId);
         if (shift is { } key)
         {
             world.input.SetKey(key, true);

@@ -30,6 +30,7 @@ public sealed class EnemyBrainTests : IDisposable
         { "noticed far runs", 6f, true, EnemyBuilder.Run, true },
         { "noticed near walks", 3f, true, EnemyBuilder.Walk, true },
         { "within reach strikes", 1.2f, true, EnemyBuilder.Punch, false },
+        { "within reach behind it turns and strikes", -1.2f, true, EnemyBuilder.Punch, false },
         { "a dead player is left alone", 1.2f, false, EnemyBuilder.Idle, false },
     };
 
@@ -51,6 +52,10 @@ public sealed class EnemyBrainTests : IDisposable
         var moved = enemy.transform.position - start;
         Assert.True(moves ? moved.Z > 0.1f : moved.Length() < 1e-3f, $"{name}: moved {moved}");
         Assert.Equal(clip == EnemyBuilder.Punch, enemy.stat_.isAttacking);
+        if (clip == EnemyBuilder.Punch)
+        {
+            Assert.True(Vector3.Dot(enemy.transform.forward, new Vector3(0f, 0f, MathF.Sign(distance))) > 0.99f, $"{name}: faces {enemy.transform.forward}");
+        }
     }
 
     [Fact]
