@@ -185,6 +185,10 @@ public sealed class TriggerTests : PhysicsFixture
         trigger.gameObject.AddComponent<TriggerLog>();
         Box("Center", Vector3.Zero);
         Box("Side", new Vector3(1.2f, 0f, 0f)); // near face at x = 0.7
+        // A building's hidden debris beside it, shrunk to nothing: it has no shape for a trigger to meet.
+        var debris = new GameObject("Debris");
+        debris.transform.localScale = Vector3.Zero;
+        Box("Hidden", Vector3.Zero).transform.SetParent(debris.transform, worldPositionStays: false);
 
         world.Step();
         Assert.Empty(TriggerLog.Lines);
