@@ -478,6 +478,8 @@ public sealed class PhysicsWorld : WorldSystem
         }
         _colliders.Add(c);
         _colliders.MarkStale(c);
+        // Still triggers keep what they found while it slept: those it reaches now must look again.
+        _triggers.Touch(c);
         if (c.isTrigger)
         {
             _triggers.Add(c);

@@ -168,6 +168,47 @@ public sealed class TriggerKeepTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_collider_that_sleeps_leaves_every_check_and_wakes_where_its_transform_now_is()
+    {
+        var window = world.GetOrAddSystem<ActivityWindow>();
+        Sphere("T", Vector3.Zero, 0.5f, trigger: true).gameObject.AddComponent<TriggerLog>();
+        var sleeper = Box("S", new Vector3(0.8f, 0f, 0f));
+        window.Track(sleeper.gameObject);
+        window.SetRange(-10f, 10f);
+        world.RunFrames(2);
+        var awake = physics.colliderCount;
+        Assert.Equal(["Enter T>S", "Stay T>S"], TriggerLog.Lines);
+
+        // Asleep: out of the per-step checks and of the trigger's pairs; awake again: back in both.
+        // (The window applies its range at the end of a frame: the first frame still stays.)
+        for (var round = 0; round < 2; round++)
+        {
+            TriggerLog.Lines.Clear();
+            window.SetRange(40f, 60f);
+            world.RunFrames(2);
+            Assert.Equal(awake - 1, physics.colliderCount);
+            Assert.Equal(["Stay T>S", "Exit T>S"], TriggerLog.Lines);
+
+            window.SetRange(-10f, 10f);
+            world.RunFrames(3);
+            Assert.Equal(awake, physics.colliderCount);
+            Assert.Equal(["Stay T>S", "Exit T>S", "Enter T>S", "Stay T>S"], TriggerLog.Lines);
+        }
+
+        // Moved while asleep, it is placed at its transform when it wakes, out of the trigger's reach.
+        window.SetRange(40f, 60f);
+        world.RunFrames(2);
+        TriggerLog.Lines.Clear();
+        sleeper.transform.position = new Vector3(4f, 0f, 0f);
+        world.Step();
+        window.SetRange(-10f, 10f);
+        world.RunFrames(2);
+        Assert.Empty(TriggerLog.Lines);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(4f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(sleeper, hit.collider);
+    }
+
+    [Fact]
     public void TwoStillTriggersKeepStayingAndAThirdArrivingJoinsThem()
     {
         var a = Sphere("A", Vector3.Zero, 0.5f, trigger: true);
