@@ -201,6 +201,30 @@ public sealed class BodyInPlayTests : PhysicsFixture
         Assert.DoesNotContain(world.memoryLog.Entries, e => e.Level >= Burrow.Engine.Logging.LogLevel.Warning);
     }
 
+    [Fact]
+    public void A_falling_body_that_sleeps_hangs_where_it_was_and_falls_on_from_there_when_it_wakes()
+    {
+        var crate = Box("Crate", new Vector3(0f, 10f, 0f));
+        var body = Body(crate);
+        window.Track(crate.gameObject);
+        window.SetRange(-10f, 10f);
+        world.RunFrames(5);
+
+        window.SetRange(40f, 60f);
+        world.Step(); // it falls asleep at the end of this frame
+        var hung = crate.transform.position.Y;
+        world.RunFrames(20);
+        Assert.Equal(hung, crate.transform.position.Y);
+        // (The library had the next step's pull of gravity worked out already: a few millimetres.)
+        Assert.InRange(body.position.Y, hung - 0.01f, hung);
+
+        window.SetRange(-10f, 10f);
+        world.RunFrames(6);
+        // Five steps on from where it hung at the speed it had, about 1 m/s: 0.1 m, and 0.05 m more
+        // of gravity (from a standstill it would be the 0.05 m alone).
+        Assert.InRange(crate.transform.position.Y, hung - 0.25f, hung - 0.1f);
+    }
+
     public enum Placement
     {
         MovedWithinItsBody,
