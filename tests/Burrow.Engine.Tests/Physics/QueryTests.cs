@@ -43,6 +43,80 @@ public sealed class QueryTests : PhysicsFixture
         Assert.False(PhysicsQueries.Raycast(target + new Vector3(0f, 0f, 20f), -Vector3.UnitZ, 100f));
     }
 
+    // One triangle, corners (-0.5, -0.5), (-0.5, 0.5) and (0.5, -0.5), turned 30 degrees about the ray's
+    // axis so that its box reaches past each of its edges: only the triangle itself stops a ray.
+    [Theory]
+    [InlineData(-0.45f, 0f, true)]
+    [InlineData(-0.55f, 0f, false)] // past the left edge
+    [InlineData(0f, -0.45f, true)]
+    [InlineData(0f, -0.55f, false)] // past the bottom edge
+    [InlineData(-0.05f, -0.05f, true)]
+    [InlineData(0.1f, 0.1f, false)] // past the long edge
+    public void ARayHitsATurnedMeshTriangleOnlyWithinItsEdges(float x, float y, bool hits)
+    {
+        var go = new GameObject("Triangle");
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
+        go.transform.rotation = turn;
+        go.AddComponent<MeshCollider>().SetMesh([new(-0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f)], [0, 1, 2]);
+        world.Step();
+
+        var through = Vector3.Transform(new Vector3(x, y, 0f), turn);
+
+        Assert.Equal(hits, PhysicsQueries.Raycast(through - new Vector3(0f, 0f, 10f), Vector3.UnitZ, 20f));
+    }
+
+    public enum Kind
+    {
+        Box,
+        Sphere,
+        CapsuleAlongX,
+        CapsuleAlongY,
+        CapsuleAlongZ,
+    }
+
+    // A unit box, a sphere of radius 0.5 and capsules of radius 0.5 and height 4, on an object of the
+    // given scale: how far each reaches along x, y and z (-1: it has no shape at all).
+    [Theory]
+    [InlineData(Kind.Box, 2f, 1f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(Kind.Box, -2f, 1f, 3f, 1f, 0.5f, 1.5f)] // mirrored
+    [InlineData(Kind.Box, 1f, 0f, 1f, -1f, -1f, -1f)] // squashed flat by its scale
+    [InlineData(Kind.Sphere, 1f, 3f, 1f, 1.5f, 1.5f, 1.5f)] // the largest axis sets the radius
+    [InlineData(Kind.Sphere, -2f, 1f, 1f, 1f, 1f, 1f)]
+    [InlineData(Kind.CapsuleAlongX, 1f, 1f, 1f, 2f, 0.5f, 0.5f)]
+    [InlineData(Kind.CapsuleAlongY, 1f, 1f, 1f, 0.5f, 2f, 0.5f)]
+    [InlineData(Kind.CapsuleAlongY, 2f, 1f, 1f, 1f, 2f, 1f)] // wider: the caps grow, the length stays
+    [InlineData(Kind.CapsuleAlongZ, 1f, 1f, 2f, 0.5f, 0.5f, 4f)]
+    public void EachShapeReachesAsFarAsItsSizeAndItsObjectsScaleSay(Kind kind, float sx, float sy, float sz, float reachX, float reachY, float reachZ)
+    {
+        var go = new GameObject("Shape");
+        go.transform.localScale = new Vector3(sx, sy, sz);
+        switch (kind)
+        {
+            case Kind.Box:
+                go.AddComponent<BoxCollider>();
+                break;
+            case Kind.Sphere:
+                go.AddComponent<SphereCollider>();
+                break;
+            default:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.5f;
+                capsule.height = 4f;
+                capsule.direction = kind - Kind.CapsuleAlongX;
+                break;
+        }
+
+        foreach (var (axis, reach) in new[] { (Vector3.UnitX, reachX), (Vector3.UnitY, reachY), (Vector3.UnitZ, reachZ) })
+        {
+            var found = PhysicsQueries.Raycast(axis * 10f, -axis, out var hit, 20f);
+            Assert.Equal(reach >= 0f, found);
+            if (found)
+            {
+                Assert.Equal(10f - reach, hit.distance, 3);
+            }
+        }
+    }
+
     [Fact]
     public void AMeshColliderOnATurnedObjectStillMapsTheTextureCoordinate()
     {

@@ -22,6 +22,19 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(body.position, cube.transform.position);
     }
 
+    [Fact]
+    public void A_mesh_floor_holds_a_dynamic_box_that_falls_on_it()
+    {
+        var floor = new GameObject("Floor").AddComponent<MeshCollider>();
+        floor.SetMesh([new(-5f, 0f, -5f), new(5f, 0f, -5f), new(-5f, 0f, 5f), new(5f, 0f, 5f)], [0, 2, 1, 1, 2, 3]);
+        var cube = Box("Cube", new Vector3(0f, 2f, 0f));
+        Body(cube);
+
+        world.RunFrames(100);
+
+        Assert.InRange(cube.transform.position.Y, 0.4f, 0.6f);
+    }
+
     [Theory]
     [InlineData(false, false, 0.9f, 1.1f)] // a solid floor holds the cube
     [InlineData(true, false, -100f, -2f)] // a trigger floor pushes nothing: the cube falls through
@@ -140,23 +153,27 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(10f * (1f - 2.5f / 5f), v.Length(), 3); // falloff from the real centre
     }
 
+    // A unit cube of 4 kg: its inertia about an axis is 4 * (1 + 1) / 12 = 2/3, so a torque turns it 1.5 times as fast.
     [Theory]
-    [InlineData(ForceMode.Force, 0.02f / 4f)]
-    [InlineData(ForceMode.Acceleration, 0.02f)]
-    [InlineData(ForceMode.Impulse, 1f / 4f)]
-    [InlineData(ForceMode.VelocityChange, 1f)]
-    public void ForceModesScaleByMassAndStep(ForceMode mode, float expectedSpeedPerUnit)
+    [InlineData(ForceMode.Force, 0.02f / 4f, 0.02f * 1.5f)]
+    [InlineData(ForceMode.Acceleration, 0.02f, 0.02f)]
+    [InlineData(ForceMode.Impulse, 1f / 4f, 1.5f)]
+    [InlineData(ForceMode.VelocityChange, 1f, 1f)]
+    public void ForceModesScaleByMassAndStep(ForceMode mode, float expectedSpeedPerUnit, float expectedSpinPerUnit)
     {
         Engine.Physics.Physics.gravity = Vector3.Zero;
         var body = Body(Box("Crate", Vector3.Zero), mass: 4f);
         body.drag = 0f;
+        body.angularDrag = 0f;
 
         body.AddForce(new Vector3(0f, 0f, 10f), mode);
         body.AddRelativeForce(new Vector3(10f, 0f, 0f), mode);
+        body.AddTorque(new Vector3(0f, 10f, 0f), mode);
         world.Step();
 
         Assert.Equal(10f * expectedSpeedPerUnit, body.velocity.Z, 3);
         Assert.Equal(10f * expectedSpeedPerUnit, body.velocity.X, 3);
+        Assert.Equal(10f * expectedSpinPerUnit, body.angularVelocity.Y, 3);
     }
 
     [Fact]
