@@ -92,6 +92,28 @@ public sealed class BodyInPlayTests : PhysicsFixture
         Assert.True(MathF.Abs(Quaternion.Dot(body.rotation, turn)) > 0.9999f);
     }
 
+    [Fact]
+    public void A_kinematic_arm_turned_by_its_transform_sweeps_a_ball_along_at_the_speed_of_its_turn()
+    {
+        Engine.Physics.Physics.gravity = Vector3.Zero;
+        var arm = Box("Arm", Vector3.Zero, new Vector3(4f, 1f, 0.4f));
+        Body(arm, kinematic: true);
+        var ball = Body(Sphere("Ball", new Vector3(1.5f, 0f, -0.6f), 0.3f));
+        world.Step();
+
+        // 3 degrees a step about +y turns the arm's +x half toward -z: 2.6 rad/s, 3.9 m/s at the ball.
+        var step = MathF.PI / 60f;
+        for (var i = 1; i <= 10; i++)
+        {
+            arm.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * step);
+            world.Step();
+        }
+
+        // Shoved along the sweep (-z) at about the arm's own speed there, not flicked away or left behind.
+        Assert.InRange(-ball.velocity.Z, 3f, 7f);
+        Assert.InRange(MathF.Abs(ball.velocity.X), 0f, 2f);
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
