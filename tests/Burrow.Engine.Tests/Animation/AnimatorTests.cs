@@ -307,4 +307,172 @@ public sealed class AnimatorTests : HeadlessWorldTest
             animator.SetIKPosition(AvatarIKGoal.LeftHand, new Vector3(1f, 2f, 3f));
         }
     }
+
+    /// <summary>As <see cref="Controller"/>, with Idle walking x from 0 to 2 over two seconds, once or looping.</summary>
+    private static AnimatorController TwoSecondController(bool looping, out AnimatorState idle)
+    {
+        var controller = Controller(out idle, out _);
+        var clip = new AnimationClip("Stroll") { isLooping = looping };
+        clip.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, 2f, 2f));
+        idle.motion = clip;
+        return controller;
+    }
+
+    [Fact]
+    public void A_two_second_clip_at_double_speed_counts_its_time_and_loops_by_its_own_length()
+    {
+        var controller = TwoSecondController(looping: true, out var idle);
+        idle.speed = 2f;
+        var animator = Spawn(controller);
+
+        world.RunFrames(3); // 0.375 s at double speed: 0.75 s into the clip
+        var info = animator.GetCurrentAnimatorStateInfo(0);
+        Assert.Equal(0.375f, info.normalizedTime, 4);
+        Assert.Equal(1f, info.length, 4); // two seconds played twice as fast
+        Assert.Equal(0.75f, X(animator), 4);
+
+        world.RunFrames(9); // 1.5 s: 3 s into the clip, 1 s into its second pass
+        Assert.Equal(1.5f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+        Assert.Equal(1f, X(animator), 4);
+    }
+
+    // Idle lasts two seconds (one at double speed); each fade is asked for as 0.25.
+    [Theory]
+    [InlineData("transition", 1f, 4)] // a quarter of Idle's length: half a second, four frames
+    [InlineData("transition", 2f, 2)] // at double speed Idle lasts one second: a quarter second
+    [InlineData("fixed transition", 1f, 2)] // a quarter second whatever Idle's length
+    [InlineData("CrossFade", 1f, 4)]
+    [InlineData("CrossFadeInFixedTime", 1f, 2)]
+    public void A_fade_lasts_its_share_of_the_source_states_length_or_its_seconds(string how, float idleSpeed, int frames)
+    {
+        var controller = TwoSecondController(looping: true, out var idle);
+        idle.speed = idleSpeed;
+        var t = idle.AddTransition(controller.layers[0].FindState("Walk")!);
+        t.AddCondition(AnimatorConditionMode.If, 0f, "Walking");
+        t.duration = 0.25f;
+        t.hasFixedDuration = how == "fixed transition";
+        var animator = Spawn(controller);
+        world.Step();
+
+        switch (how)
+        {
+            case "CrossFade":
+                animator.CrossFade("Walk", 0.25f);
+                break;
+            case "CrossFadeInFixedTime":
+                animator.CrossFadeInFixedTime("Walk", 0.25f);
+                break;
+            default:
+                animator.SetBool("Walking", true);
+                world.Step(); // the transition is taken in this frame
+                break;
+        }
+        var fading = 0;
+        while (animator.IsInTransition(0) && fading < 20)
+        {
+            world.Step();
+            fading++;
+        }
+
+        Assert.Equal(frames, fading);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+    }
+
+    [Fact]
+    public void CrossFadeInFixedTime_starts_the_next_state_the_given_seconds_into_its_clip()
+    {
+        var animator = Spawn(TwoSecondController(looping: true, out _));
+        world.Step();
+
+        animator.CrossFadeInFixedTime("Idle", 0f, 0, 1.5f);
+        world.Step();
+
+        // 1.5 s into the two-second clip, and one frame on.
+        Assert.Equal(1.625f, X(animator), 4);
+        Assert.Equal(1.625f / 2f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+    }
+
+    // Idle lasts one second (an eighth a frame); Walking is set after the given frame (-1: no condition).
+    [Theory]
+    [InlineData(true, 0.5f, -1, 4)]
+    [InlineData(true, 1.5f, -1, 12)] // past one pass of a loop: once, in the second pass
+    [InlineData(false, 0.5f, 6, 7)] // a clip that plays once: past its exit time the condition alone decides
+    [InlineData(true, 0.5f, 6, 12)] // a looping one waits for the next pass of its exit time
+    public void An_exit_time_transition_leaves_at_its_exit_time_once_its_condition_holds(bool looping, float exitTime, int conditionAfter, int leavesAt)
+    {
+        var controller = Controller(out var idle, out var walk);
+        idle.motion!.isLooping = looping;
+        var t = idle.AddTransition(walk);
+        t.hasExitTime = true;
+        t.exitTime = exitTime;
+        t.duration = 0f;
+        if (conditionAfter >= 0)
+        {
+            t.AddCondition(AnimatorConditionMode.If, 0f, "Walking");
+        }
+        var animator = Spawn(controller);
+
+        var frame = 0;
+        while (!animator.GetCurrentAnimatorStateInfo(0).IsName("Walk") && frame < 30)
+        {
+            if (frame == conditionAfter)
+            {
+                animator.SetBool("Walking", true);
+            }
+            world.Step();
+            frame++;
+        }
+
+        Assert.Equal(leavesAt, frame);
+    }
+
+    [Theory]
+    [InlineData("Speed", AnimatorConditionMode.Greater, 3f, true)]
+    [InlineData("Speed", AnimatorConditionMode.Greater, 2f, false)]
+    [InlineData("Speed", AnimatorConditionMode.Less, 1f, true)]
+    [InlineData("Speed", AnimatorConditionMode.Less, 2f, false)]
+    [InlineData("Speed", AnimatorConditionMode.Equals, 2f, true)]
+    [InlineData("Speed", AnimatorConditionMode.Equals, 2.5f, false)]
+    [InlineData("Speed", AnimatorConditionMode.NotEqual, 2.5f, true)]
+    [InlineData("Speed", AnimatorConditionMode.NotEqual, 2f, false)]
+    [InlineData("Firing", AnimatorConditionMode.Equals, 2.7f, true)] // an int parameter keeps the whole part
+    [InlineData("Walking", AnimatorConditionMode.IfNot, 0f, true)]
+    [InlineData("Walking", AnimatorConditionMode.IfNot, 1f, false)]
+    public void Each_condition_mode_compares_the_parameter_with_its_threshold_of_2(string parameter, AnimatorConditionMode mode, float value, bool switches)
+    {
+        var controller = Controller(out var idle, out var walk);
+        controller.AddParameter("Speed", AnimatorControllerParameterType.Float);
+        var t = idle.AddTransition(walk);
+        t.duration = 0f;
+        t.AddCondition(mode, 2f, parameter);
+        var animator = Spawn(controller);
+
+        animator.SetFloat(parameter, value);
+        world.RunFrames(2);
+
+        Assert.Equal(switches, animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, 5f)]
+    [InlineData(1f, 10f)]
+    public void A_second_layer_blends_over_the_first_by_its_weight_and_the_first_always_counts_in_full(float weight, float expectedX)
+    {
+        // The base layer holds x at 0; the second layer's state holds it at 10.
+        var controller = Controller(out var idle, out _);
+        idle.speed = 0f;
+        var hold = new AnimationClip("Hold") { isLooping = true };
+        hold.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Constant(0f, 1f, 10f));
+        controller.AddLayer("Upper").AddState("Hold", hold);
+        controller.layers[0].defaultWeight = 0f;
+        var animator = Spawn(controller);
+        animator.transform.localPosition = new Vector3(-3f, 0f, 0f);
+
+        animator.SetLayerWeight(0, 0f);
+        animator.SetLayerWeight(1, weight);
+        world.RunFrames(2);
+
+        Assert.Equal(expectedX, X(animator), 4);
+    }
 }
