@@ -475,4 +475,55 @@ public sealed class AnimatorTests : HeadlessWorldTest
 
         Assert.Equal(expectedX, X(animator), 4);
     }
+
+    /// <summary>A controller whose base layer animates nothing and whose second layer, at the weight, plays the clip.</summary>
+    private Animator SpawnWithUpperLayer(AnimationClip clip, float weight)
+    {
+        var controller = new AnimatorController();
+        controller.AddState("Still", null);
+        controller.AddLayer("Upper").AddState("Clip", clip);
+        var animator = Spawn(controller);
+        animator.SetLayerWeight(1, weight);
+        return animator;
+    }
+
+    // A layer short of full weight leaves the rest to the object's own state: it shows (or hides) the
+    // panel only with more than half the say.
+    [Theory]
+    [InlineData(false, 1f, 0.75f, true)]
+    [InlineData(false, 1f, 0.25f, false)]
+    [InlineData(true, 0f, 0.75f, false)]
+    [InlineData(true, 0f, 0.25f, true)]
+    public void A_part_weight_layer_switches_an_object_only_with_more_than_half_the_say(bool startsActive, float clipValue, float weight, bool expected)
+    {
+        var clip = new AnimationClip("Show");
+        clip.SetCurve("Panel", typeof(GameObject), "m_IsActive", AnimationCurve.Constant(0f, 1f, clipValue));
+        var animator = SpawnWithUpperLayer(clip, weight);
+        var panel = new GameObject("Panel");
+        panel.transform.SetParent(animator.transform, false);
+        panel.SetActive(startsActive);
+
+        world.RunFrames(2);
+
+        Assert.Equal(expected, panel.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(350f, 10f, 0.5f, 0f)] // the short way round, through 0
+    [InlineData(10f, 350f, 0.5f, 0f)]
+    [InlineData(0f, 90f, 0.25f, 22.5f)]
+    [InlineData(0f, 90f, 1f, 90f)]
+    public void A_part_weight_layer_turns_an_angle_part_way_the_short_way_round(float start, float target, float weight, float expected)
+    {
+        var clip = new AnimationClip("Turn");
+        clip.SetCurve("", typeof(Transform), "localEulerAngles.y", AnimationCurve.Constant(0f, 1f, target));
+        var animator = SpawnWithUpperLayer(clip, weight);
+        animator.transform.localEulerAngles = new Vector3(0f, start, 0f);
+
+        // One frame: each further one takes the same share again of what is left.
+        world.Step();
+
+        var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, expected * MathF.PI / 180f);
+        Assert.True(MathF.Abs(Quaternion.Dot(animator.transform.localRotation, turned)) > 0.9999f, $"at {animator.transform.localEulerAngles}");
+    }
 }
