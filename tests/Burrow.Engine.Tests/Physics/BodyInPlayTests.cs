@@ -296,15 +296,16 @@ public sealed class BodyInPlayTests : PhysicsFixture
     }
 
     [Theory]
-    [InlineData(20f, 0f, 10f, 0f)] // a radius of 0 reaches any distance with the full force
-    [InlineData(0.3f, 5f, 10f, 0f)] // a blast inside a body pushes it away from its own centre
-    [InlineData(0f, 5f, 0f, 10f)] // a body right on the blast is thrown straight up
-    public void Blasts_of_no_reach_and_blasts_right_on_a_body_still_push(float bodyX, float radius, float expectedX, float expectedY)
+    [InlineData(20f, 0f, 0f, 10f, 0f)] // a radius of 0 reaches any distance with the full force
+    [InlineData(0.3f, 0f, 5f, 10f, 0f)] // a blast inside a body pushes it away from its own centre
+    [InlineData(0.3f, 0.6f, 5f, -10f, 0f)]
+    [InlineData(0f, 0f, 5f, 0f, 10f)] // a body right on the blast is thrown straight up
+    public void Blasts_of_no_reach_and_blasts_right_on_a_body_still_push(float bodyX, float blastX, float radius, float expectedX, float expectedY)
     {
         Engine.Physics.Physics.gravity = Vector3.Zero;
         var body = Body(Sphere("Debris", new Vector3(bodyX, 0f, 0f), 0.5f));
 
-        body.AddExplosionForce(10f, Vector3.Zero, radius, 0f, ForceMode.VelocityChange);
+        body.AddExplosionForce(10f, new Vector3(blastX, 0f, 0f), radius, 0f, ForceMode.VelocityChange);
 
         Assert.Equal(expectedX, body.velocity.X, 3);
         Assert.Equal(expectedY, body.velocity.Y, 3);

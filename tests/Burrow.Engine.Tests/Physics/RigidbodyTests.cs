@@ -279,8 +279,24 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.True(piece.transform.position.X > 4.5f, $"piece at {piece.transform.position}");
     }
 
-    [Fact]
-    public void SleepingBodiesWakeWhenPushed()
+    public enum Push
+    {
+        Force,
+        ForceAtPosition,
+        Torque,
+        Velocity,
+        AngularVelocity,
+        WakeUp,
+    }
+
+    [Theory]
+    [InlineData(Push.Force)]
+    [InlineData(Push.ForceAtPosition)]
+    [InlineData(Push.Torque)]
+    [InlineData(Push.Velocity)]
+    [InlineData(Push.AngularVelocity)]
+    [InlineData(Push.WakeUp)]
+    public void SleepingBodiesWakeWhenPushed(Push push)
     {
         Box("Floor", Vector3.Zero, new Vector3(10f, 1f, 10f));
         var body = Body(Box("Cube", new Vector3(0f, 1f, 0f)));
@@ -288,10 +304,43 @@ public sealed class RigidbodyTests : PhysicsFixture
         world.RunFrames(2);
         Assert.True(body.IsSleeping());
 
-        body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
-        world.Step();
+        switch (push)
+        {
+            case Push.Force:
+                body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+                break;
+            case Push.ForceAtPosition:
+                body.AddForceAtPosition(Vector3.UnitY * 5f, new Vector3(0.2f, 1f, 0f), ForceMode.VelocityChange);
+                break;
+            case Push.Torque:
+                body.AddTorque(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+                break;
+            case Push.Velocity:
+                body.velocity = Vector3.UnitY * 5f;
+                break;
+            case Push.AngularVelocity:
+                body.angularVelocity = Vector3.UnitY * 5f;
+                break;
+            case Push.WakeUp:
+                // Lifted while it slept: once woken it falls back.
+                body.position = new Vector3(0f, 1.5f, 0f);
+                body.WakeUp();
+                break;
+        }
+        world.RunFrames(2);
 
         Assert.False(body.IsSleeping());
-        Assert.True(body.transform.position.Y > 1.05f);
+        if (push is Push.Torque or Push.AngularVelocity)
+        {
+            Assert.True(MathF.Abs(Quaternion.Dot(body.rotation, Quaternion.Identity)) < 0.999f, "it never turned");
+        }
+        else if (push == Push.WakeUp)
+        {
+            Assert.True(body.position.Y < 1.5f, $"still at {body.position.Y}");
+        }
+        else
+        {
+            Assert.True(body.transform.position.Y > 1.05f);
+        }
     }
 }

@@ -299,4 +299,23 @@ public sealed class TriggerTests : PhysicsFixture
         Assert.Equal(["Enter Worm>Enemy", "Stay Worm>Enemy"], TriggerLog.Lines);
         Assert.Equal(1, physics.triggerOverlapCount);
     }
+
+    private sealed class Throws : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_reported_and_everyone_else_still_hears()
+    {
+        var trigger = Sphere("T", Vector3.Zero, 0.5f, trigger: true);
+        trigger.gameObject.AddComponent<Throws>();
+        trigger.gameObject.AddComponent<TriggerLog>();
+        Box("B", new Vector3(0.5f, 0f, 0f)).gameObject.AddComponent<TriggerLog>();
+
+        world.RunFrames(2);
+
+        Assert.Equal(["Enter B>T", "Enter T>B", "Stay B>T", "Stay T>B"], TriggerLog.Lines.Order());
+        Assert.Contains(world.memoryLog.Entries, e => e.Level >= Burrow.Engine.Logging.LogLevel.Error && e.Message.Contains("OnTriggerEnter", StringComparison.Ordinal));
+    }
 }
