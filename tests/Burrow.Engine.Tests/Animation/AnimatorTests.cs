@@ -168,9 +168,18 @@ public sealed class AnimatorTests : HeadlessWorldTest
     [InlineData(0.5f, 20, 3)]
     [InlineData(0f, 20, 3)]
     [InlineData(0.99f, 8, 1)]
-    public void Clip_events_fire_once_per_pass(float eventTime, int frames, int expected)
+    [InlineData(0.5f, 20, 1, false)] // a clip that plays once
+    [InlineData(1f, 20, 1, false)] // at its very end
+    [InlineData(1.5f, 20, 1, true, 2f)] // a two-second loop: 2.5 s pass the event once
+    [InlineData(0.25f, 20, 2, true, 2f)]
+    public void Clip_events_fire_once_per_pass(float eventTime, int frames, int expected, bool looping = true, float length = 1f)
     {
         var controller = Controller(out var idle, out _);
+        if (!looping || length != 1f)
+        {
+            idle.motion = new AnimationClip("Stroll") { isLooping = looping };
+            idle.motion.SetCurve("", typeof(Transform), "localPosition.x", AnimationCurve.Linear(0f, 0f, length, length));
+        }
         idle.motion!.AddEvent(new AnimationEvent(eventTime, "OnMark") { intParameter = 7 });
         var animator = Spawn(controller);
 
@@ -525,5 +534,37 @@ public sealed class AnimatorTests : HeadlessWorldTest
 
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, expected * MathF.PI / 180f);
         Assert.True(MathF.Abs(Quaternion.Dot(animator.transform.localRotation, turned)) > 0.9999f, $"at {animator.transform.localEulerAngles}");
+    }
+
+    [Fact]
+    public void An_event_at_the_end_of_a_clip_that_plays_once_fires_once_each_time_the_state_is_played()
+    {
+        // As the level's opening camera sweep: a trigger from any state, back to Idle at exit time 1.
+        var controller = new AnimatorController();
+        controller.AddParameter("Play", AnimatorControllerParameterType.Trigger);
+        var idle = controller.AddState("Idle");
+        var clip = new AnimationClip("Sweep");
+        clip.SetCurve("", typeof(Transform), "localPosition.y", AnimationCurve.Linear(0f, 4f, 1.2f, 0f));
+        clip.AddEvent(new AnimationEvent(1.2f, "OnMark"));
+        var sweep = controller.AddState("Sweep", clip);
+        controller.layers[0].defaultState = idle;
+        var go = controller.layers[0].AddAnyStateTransition(sweep);
+        go.AddCondition(AnimatorConditionMode.If, 0f, "Play");
+        go.duration = 0f;
+        go.canTransitionToSelf = false;
+        var back = sweep.AddTransition(idle);
+        back.hasExitTime = true;
+        back.exitTime = 1f;
+        back.duration = 0f;
+        var animator = Spawn(controller);
+        var counter = animator.GetComponent<EventCounter>()!;
+
+        for (var round = 1; round <= 2; round++)
+        {
+            animator.SetTrigger("Play");
+            world.RunFrames(20);
+            Assert.Equal(round, counter.count);
+            Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        }
     }
 }
