@@ -387,6 +387,26 @@ public sealed class AnimatorTests : HeadlessWorldTest
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
     }
 
+    [Theory]
+    [InlineData("Idle")] // the state the fade was leaving
+    [InlineData("Walk")] // the state it was heading to
+    public void Play_during_a_fade_ends_the_fade_in_the_state_played(string played)
+    {
+        var controller = Controller(out var idle, out _);
+        idle.speed = 0f;
+        var animator = Spawn(controller);
+        world.Step();
+        animator.CrossFadeInFixedTime("Walk", 0.5f);
+        world.Step();
+
+        animator.Play(played);
+        world.RunFrames(6);
+
+        Assert.False(animator.IsInTransition(0));
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(played));
+        Assert.Equal(played == "Walk" ? 10f : 0f, X(animator), 4);
+    }
+
     [Fact]
     public void CrossFadeInFixedTime_starts_the_next_state_the_given_seconds_into_its_clip()
     {
@@ -447,16 +467,22 @@ public sealed class AnimatorTests : HeadlessWorldTest
     [InlineData("Firing", AnimatorConditionMode.Equals, 2.7f, true)] // an int parameter keeps the whole part
     [InlineData("Walking", AnimatorConditionMode.IfNot, 0f, true)]
     [InlineData("Walking", AnimatorConditionMode.IfNot, 1f, false)]
+    [InlineData("Shown", AnimatorConditionMode.If, float.NaN, true)] // not set: its default, true
+    [InlineData("Speed", AnimatorConditionMode.Equals, float.NaN, true)] // not set: its default, 2
     public void Each_condition_mode_compares_the_parameter_with_its_threshold_of_2(string parameter, AnimatorConditionMode mode, float value, bool switches)
     {
         var controller = Controller(out var idle, out var walk);
-        controller.AddParameter("Speed", AnimatorControllerParameterType.Float);
+        controller.AddParameter("Speed", AnimatorControllerParameterType.Float).defaultFloat = 2f;
+        controller.AddParameter("Shown", AnimatorControllerParameterType.Bool).defaultBool = true;
         var t = idle.AddTransition(walk);
         t.duration = 0f;
         t.AddCondition(mode, 2f, parameter);
         var animator = Spawn(controller);
 
-        animator.SetFloat(parameter, value);
+        if (!float.IsNaN(value))
+        {
+            animator.SetFloat(parameter, value);
+        }
         world.RunFrames(2);
 
         Assert.Equal(switches, animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
