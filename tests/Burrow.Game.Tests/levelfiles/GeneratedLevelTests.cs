@@ -58,6 +58,22 @@ public class GeneratedLevelTests
     }
 
     [Fact]
+    public void Levels_no_file_holds_start_the_worm_as_deep_as_a_file_that_names_no_respawn_height()
+    {
+        const string plain = """
+            { "name": "Plain", "respawn": { "z": 0 }, "finish": { "z": 100 },
+              "goals": [ { "subtype": "Human", "quantity": 1 } ], "inhabitants": [ { "kind": "human", "z": 10 } ] }
+            """;
+        var (file, _) = LevelFileParser.Parse("plain.json", System.Text.Encoding.UTF8.GetBytes(plain));
+
+        Assert.True(file!.RespawnY < 0f);
+        Assert.Equal(file.RespawnY, LevelGenerator.Generate(12).RespawnY);
+        Assert.Equal(file.RespawnY, DailyLevel.For(new DateOnly(2027, 1, 2)).RespawnY);
+        Assert.Equal(file.RespawnY, StressLevel.Build(50).RespawnY);
+        Assert.Equal(file.GroundDepth, LevelGenerator.Generate(12).GroundDepth);
+    }
+
+    [Fact]
     public void Generated_levels_grow_longer_up_to_their_longest_and_then_stay_that_long()
     {
         var lengths = Enumerable.Range(10, 90).Select(i => LevelGenerator.Generate(i).FinishZ).ToList();
