@@ -72,6 +72,8 @@ public class LevelFileParserTests
         { "\"subtype\": \"Human\"", "\"subtype\": \"3\"", 5, "goals[0].subtype: unknown subtype \"3\"" },
         { "\"subtype\": \"Human\"", "\"subtype\": \"Unidentified\"", 5, "unknown subtype" },
         { "\"subtype\": \"Human\", \"quantity\": 2", "\"subtype\": \"Human\"", 5, "goals[0]: \"quantity\" is missing" },
+        { "\"subtype\": \"Human\", \"quantity\": 2", "\"quantity\": 2", 5, "goals[0]: \"subtype\" is missing" },
+        { "\"name\": \"Test\",", "", 1, "bad.json:1:1: \"name\" is missing" },
         { "{ \"subtype\": \"Human\", \"quantity\": 2 }", "5", 5, "goals[0]: expected an object, found a number" },
         { "\"goals\": [ { \"subtype\": \"Human\", \"quantity\": 2 } ]", "\"goals\": { }", 5, "goals: expected a list, found an object" },
         { "\"kind\": \"tank\", \"z\": 40", "\"z\": 40", 8, "inhabitants[1]: \"kind\" is missing" },
@@ -203,6 +205,7 @@ public class LevelFileParserTests
     public void Every_problem_of_a_file_is_reported_at_once_each_at_its_own_place()
     {
         var text = Good
+            .Replace("\"name\": \"Test\",", "\"name\": \"Test\", \"flashColour\": \"red\",")
             .Replace("\"finish\": { \"z\": 100 }", "\"finish\": { \"z\": 100, \"y\": 2 }")
             .Replace("\"quantity\": 2", "\"quantity\": -1")
             .Replace("\"count\": 3", "\"count\": \"three\"")
@@ -212,8 +215,8 @@ public class LevelFileParserTests
 
         Assert.Null(level);
         Assert.Equal(
-            [(4, "finish.y"), (5, "goals[0].quantity"), (7, "inhabitants[0].count"), (8, "inhabitants[1].kind")],
-            problems.Select(p => (p.Line, p.Path)));
+            [(2, "flashColour"), (4, "finish.y"), (5, "goals[0].quantity"), (7, "inhabitants[0].count"), (8, "inhabitants[1].kind")],
+            problems.Select(p => (p.Line, p.Path)).OrderBy(p => p.Line));
     }
 
     [Theory]
