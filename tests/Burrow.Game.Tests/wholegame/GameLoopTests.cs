@@ -171,6 +171,31 @@ public sealed class GameLoopTests : IDisposable
         Assert.Contains("LevelUp 152", run.Analytics);
     }
 
+    [Fact]
+    public void A_lost_levels_bar_fills_to_how_far_the_worm_got_labelled_and_the_lose_panel_gives_the_figures()
+    {
+        using var run = Run([TestLevels.Minefield]);
+        WholeGameTests.PlayMinefield(run);
+        var fill = run.Ui.playerStatusPanel.progressFill!;
+        var label = run.Ui.playerStatusPanel.progressArea!.transform.Find(UIManager.DistanceLabelName)!.GetComponent<Text>()!;
+        var reached = run.Display.Reached;
+        Assert.InRange(reached, 0.05f, 0.5f);
+
+        var highest = 0f;
+        run.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, fill.fillAmount);
+            return false;
+        }, 4f);
+        Assert.True(GameRun.Showing(label), "the lost level's bar has no label");
+        Assert.Equal("DISTANCE " + MathF.Round(reached * 100f) + " %", label.text);
+        Assert.Equal(reached, fill.fillAmount, 0.01f);
+        Assert.True(highest < reached + 0.01f, $"the bar went to {highest}, past the {reached} reached");
+        // The lose panel's own lines: the figures, and the objective's count with what it asks for.
+        Assert.Equal("SCORE 0   KILLS 0", TextOf("LevelLoseMoneyText"));
+        Assert.Equal("HUMAN 0 / 1", TextOf("LevelLoseObjectiveText"));
+    }
+
     [Theory]
     [InlineData(-3)]
     [InlineData(int.MinValue)]
