@@ -196,6 +196,77 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("HUMAN 0 / 1", TextOf("LevelLoseObjectiveText"));
     }
 
+    [Fact]
+    public void The_climb_hint_waits_for_the_first_climb_of_the_first_level_and_the_objective_cue_names_its_bonus_for_its_time()
+    {
+        using var run = Run([TestLevels.Feast, TestLevels.Feast]);
+        var cues = run.Display.GetComponent<PlayCues>()!;
+        var (hint, cue, count) = (cues.ClimbHint!, cues.ObjectiveCue!, cues.ObjectiveText!);
+        var countColour = count.color;
+
+        foreach (var (level, bonus) in new[] { (0, "300"), (1, "330") })
+        {
+            var frame = 0;
+            int? firstHold = null, met = null, lastHint = null, cueFrom = null, cueTo = null;
+            var hintBeforeHold = false;
+            WholeGameTests.PlayFeast(run, () =>
+            {
+                frame++;
+                if (firstHold is null && run.World.input.pointerHeld)
+                {
+                    firstHold = frame;
+                }
+                if (GameRun.Showing(hint))
+                {
+                    lastHint = frame;
+                    hintBeforeHold |= firstHold is null;
+                }
+                if (met is null && run.Levels.ObjectiveMet)
+                {
+                    met = frame;
+                }
+                if (GameRun.Showing(cue))
+                {
+                    cueFrom ??= frame;
+                    cueTo = frame;
+                    Assert.Equal("OBJECTIVE MET!  BONUS +" + bonus, cue.text);
+                }
+                // The count turns gold with the cue (a frame after the meal, at the latest) and stays so.
+                if (met is { } m && frame > m && run.Levels.IsLevelActive)
+                {
+                    Assert.Equal(Burrow.Game.kit.Look.Gold, count.color);
+                }
+                else if (met is null)
+                {
+                    Assert.Equal(countColour, count.color);
+                }
+            });
+
+            Assert.NotNull(firstHold);
+            if (level == 0)
+            {
+                Assert.True(hintBeforeHold, "the first level shows no climb hint");
+                Assert.True(lastHint < firstHold, $"the climb hint stayed past the first climb (frame {firstHold}) to frame {lastHint}");
+            }
+            else
+            {
+                Assert.Null(lastHint);
+            }
+            Assert.NotNull(met);
+            Assert.InRange(cueFrom!.Value, met!.Value, met.Value + 1);
+            // Up for its time, unless the finish comes first.
+            Assert.True(cueTo == frame || (cueTo - cueFrom + 1) * GameRun.FrameTime is > 2.4f and < 2.6f, $"the cue showed from frame {cueFrom} to {cueTo} of {frame}");
+            run.World.Step();
+            Assert.False(GameRun.Showing(cue), "the objective cue stays over the complete banner");
+            Assert.Equal(countColour, count.color);
+            if (level == 0)
+            {
+                Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 8f), "no plain reward");
+                run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(-3)]
     [InlineData(int.MinValue)]
