@@ -416,27 +416,46 @@ public sealed class GameLoopTests : IDisposable
         Assert.False(MathF.Abs(face.r - face.g) < 0.05f && MathF.Abs(face.g - face.b) < 0.05f, $"the switch is a grey face ({face})");
     }
 
+    // What the player used, in order: a gamepad button, a key, the stick or the mouse moved so far, a click.
     [Theory]
     [InlineData("pad", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
-    [InlineData("pad then key", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
-    [InlineData("nothing", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad key:Tab", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("stick:0.6", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("stick:0.4", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad mouse:3", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad mouse:1.5", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("pad key:Escape", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
     public void The_start_panel_names_the_inputs_last_used(string used, string prompt, string hint)
     {
         using var run = Run([TestLevels.Feast]);
         var input = run.World.input;
-        if (used.StartsWith("pad", StringComparison.Ordinal))
+        input.SetGamepadConnected(true, "Pad");
+        foreach (var step in used.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            input.SetGamepadConnected(true, "Pad");
-            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
-            run.World.RunFrames(1);
-            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
-            run.World.RunFrames(1);
-        }
-        if (used.EndsWith("key", StringComparison.Ordinal))
-        {
-            input.SetKey(Burrow.Engine.Inputs.Key.Tab, true);
-            run.World.RunFrames(1);
-            input.SetKey(Burrow.Engine.Inputs.Key.Tab, false);
+            var (what, amount) = (step.Split(':')[0], step.Contains(':') ? step.Split(':')[1] : "");
+            switch (what)
+            {
+                case "pad":
+                    input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
+                    run.World.RunFrames(1);
+                    input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
+                    break;
+                case "key":
+                    var key = Enum.Parse<Burrow.Engine.Inputs.Key>(amount);
+                    input.SetKey(key, true);
+                    run.World.RunFrames(1);
+                    input.SetKey(key, false);
+                    break;
+                case "stick":
+                    input.SetGamepadStick(new Vector2(float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture), 0f));
+                    run.World.RunFrames(1);
+                    input.SetGamepadStick(Vector2.Zero);
+                    break;
+                case "mouse":
+                    input.AddMouseDelta(new Vector2(0f, float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture)));
+                    break;
+            }
             run.World.RunFrames(1);
         }
         Assert.Equal(prompt, GameObject.Find("TapToPlayText")!.GetComponent<Text>()!.text);
