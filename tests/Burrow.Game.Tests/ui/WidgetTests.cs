@@ -269,5 +269,6 @@ public class WidgetTests
         panel.OpenPanel("unused");
         panel.closePanelButton!.onClick.Invoke();
         Assert.False(panel.panelIsOpen);
+        Assert.DoesNotContain(run.Lines, l => l.Contains("replaced at start", StringComparison.Ordinal));
     }
 }

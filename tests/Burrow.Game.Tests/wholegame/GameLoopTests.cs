@@ -426,6 +426,7 @@ public sealed class GameLoopTests : IDisposable
     [InlineData("pad mouse:3", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
     [InlineData("pad mouse:1.5", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
     [InlineData("pad key:Escape", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad click", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
     public void The_start_panel_names_the_inputs_last_used(string used, string prompt, string hint)
     {
         using var run = Run([TestLevels.Feast]);
@@ -451,6 +452,11 @@ public sealed class GameLoopTests : IDisposable
                     input.SetGamepadStick(new Vector2(float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture), 0f));
                     run.World.RunFrames(1);
                     input.SetGamepadStick(Vector2.Zero);
+                    break;
+                case "click":
+                    input.SetPointerButton(true);
+                    run.World.RunFrames(1);
+                    input.SetPointerButton(false);
                     break;
                 case "mouse":
                     input.AddMouseDelta(new Vector2(0f, float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture)));
