@@ -201,7 +201,7 @@ public sealed class WindowHost : IFrameHost, IScreenshotHost
         }
         if (Panels.Menus.Current is { } page)
         {
-            _pointerOnPanel |= MenuDrawer.Draw(text, page);
+            _pointerOnPanel |= MenuDrawer.Draw(text, page, Panels.Menus.OverTitle);
         }
         Rlgl.DrawRenderBatchActive();
     }

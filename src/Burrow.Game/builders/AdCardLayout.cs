@@ -23,9 +23,9 @@ public static class AdCardLayout
         canvas.sortingOrder = 100;
         var scaler = canvasRect.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 720f);
+        // Scaled as the game's canvas is, so the card is as large beside its panels on any screen.
+        scaler.referenceResolution = new Vector2(GameCanvasBuilder.NarrowestWidth, 720f);
         scaler.matchWidthOrHeight = 0.5f;
-        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         var blocker = Fill("AdBlocker", canvasRect, typeof(Image));
         blocker.GetComponent<Image>()!.color = Look.Hex(0x000000, 0.75f);

@@ -25,6 +25,9 @@ public static class GameCanvasBuilder
     private static readonly Color Green = Look.Hex(0x4CB050);
     private static readonly Color White = Color.white;
 
+    /// <summary>The narrowest canvas, in units, the layout is made to fit: a tall window's canvas is this wide.</summary>
+    public const float NarrowestWidth = 800f;
+
     public static Result Build()
     {
         var canvasRect = Rect("MainCanvas", null!, Center, Vector2.Zero, new Vector2(1280f, 720f), typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster));
@@ -32,9 +35,11 @@ public static class GameCanvasBuilder
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         var scaler = canvasRect.GetComponent<CanvasScaler>()!;
         scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = new Vector2(1280f, 720f);
+        // The layout is 720 units tall and everything in it that must show fits 800 units across (the
+        // corners' plates hold to the edges): the canvas keeps 720 units of height on any screen at least
+        // that wide and grows on the longer side, so a tall window's panels are as large as fits its width.
+        scaler.referenceResolution = new Vector2(NarrowestWidth, 720f);
         scaler.matchWidthOrHeight = 0.5f;
-        // The whole 1280x720 layout stays on screen at any aspect: the canvas grows on the longer side.
         scaler.screenMatchMode = ScreenMatchMode.Expand;
         var root = canvasRect.transform;
         var words = canvasRect.gameObject.AddComponent<PromptWords>();
@@ -72,9 +77,11 @@ public static class GameCanvasBuilder
     {
         var displayRect = Fill("GameplayUI", root, typeof(GameplayUI));
         var d = displayRect.transform;
-        var name = Text("LevelNameText", d, V(0.5f, 1f), V(0, -22), V(460, 32), "Level 1", 26, White);
+        // The top centre's pieces share the top edge with the corner plates, or go under them on a narrow screen.
+        var top = Rect("TopCentre", d, V(0.5f, 1f), Vector2.Zero, V(700, 0), typeof(NarrowScreenDrop));
+        var name = Text("LevelNameText", top, V(0.5f, 1f), V(0, -22), V(460, 32), "Level 1", 26, White);
         name.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
-        var bar = Rect("ProgressBar", d, V(0.5f, 1f), V(0, -56), V(460, 26));
+        var bar = Rect("ProgressBar", top, V(0.5f, 1f), V(0, -56), V(460, 26));
         Plate("ProgressBack", bar, Center, Vector2.Zero, V(468, 30), Look.Hex(0x000000, 0.45f));
         var fill = Image("ProgressFill", bar, Center, Vector2.Zero, V(452, 18), Accent);
         fill.type = ImageType.Filled;
@@ -86,18 +93,18 @@ public static class GameCanvasBuilder
         Icon("Eye", marker.rectTransform, V(6, 4), V(9, 9), HudSprites.Disc, Look.Mouth);
 
         // What to eat and how many so far: "EAT: HUMAN" beside "0 / 2".
-        var objective = Rect("Objective", d, V(0.5f, 1f), V(0, -94), V(330, 40));
+        var objective = Rect("Objective", top, V(0.5f, 1f), V(0, -94), V(330, 40));
         Plate("ObjectiveBack", objective, Center, Vector2.Zero, V(330, 40), Look.Hex(0x000000, 0.35f));
         Text("ObjName", objective, Center, V(-62, 0), V(200, 40), "", 24, Look.Hex(0xFFE0A8));
         var objText = Text("ObjText", objective, Center, V(100, 0), V(120, 40), "0 / 0", 30, White);
         objText.gameObject.AddComponent<Outline>().effectDistance = V(2, -2);
 
-        var score = Text("ScoreText", d, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
+        var score = Text("ScoreText", top, V(0.5f, 1f), V(0, -158), V(300, 70), "0", 60, White);
         score.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
 
-        var cueText = Text("ObjectiveCueText", d, V(0.5f, 1f), V(0, -232), V(700, 60), "OBJECTIVE MET!", 44, Look.Gold);
+        var cueText = Text("ObjectiveCueText", top, V(0.5f, 1f), V(0, -232), V(700, 60), "OBJECTIVE MET!", 44, Look.Gold);
         cueText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
-        var hintText = Text("ClimbHintText", d, V(0.5f, 0.22f), Vector2.Zero, V(900, 60), PlayCues.HintText, 40, White);
+        var hintText = AcrossScreen(Text("ClimbHintText", d, V(0.5f, 0.22f), Vector2.Zero, V(900, 60), PlayCues.HintText, 40, White), 24);
         hintText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
         words.Add(hintText, PromptWords.ClimbHint, PromptWords.ClimbHintPad);
         var cues = displayRect.gameObject.AddComponent<PlayCues>();
@@ -120,6 +127,22 @@ public static class GameCanvasBuilder
         ui.LivesCtr = lives;
         ui.ScoreLabelTemplate = labelTemplate;
         return ui;
+    }
+
+    /// <summary>
+    /// Widens a one-line text, centred on its height, to the whole width of its parent but
+    /// <paramref name="margin"/> at each side, and shrinks its size where the words would not fit.
+    /// </summary>
+    private static Text AcrossScreen(Text text, float margin)
+    {
+        var rect = text.rectTransform;
+        var y = rect.anchorMin.Y;
+        rect.SetLayout(V(0f, y), V(1f, y), V(-2f * margin, rect.sizeDelta.Y), Center, rect.anchoredPosition);
+        text.horizontalOverflow = HorizontalWrapMode.Overflow;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = text.fontSize;
+        text.resizeTextMinSize = Math.Max(10, text.fontSize / 2);
+        return text;
     }
 
     /// <summary>A dark plate with rounded corners at any size.</summary>
@@ -155,9 +178,13 @@ public static class GameCanvasBuilder
 
     private static GameObject Banner(Transform root, string name, string text, Color color)
     {
+        // The ribbon runs from edge to edge of any screen, and the words shrink to fit a narrow one.
         var banner = Rect(name, root, V(0.5f, 0.6f), Vector2.Zero, V(1280, 170)).gameObject;
-        Image("Ribbon", banner.transform, Center, Vector2.Zero, V(1280, 170), new Color(color.r, color.g, color.b, 0.85f));
-        Text("BannerText", banner.transform, Center, Vector2.Zero, V(1200, 160), text, 88, White).gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
+        banner.GetComponent<RectTransform>()!.SetLayout(V(0f, 0.6f), V(1f, 0.6f), V(0, 170), Center, Vector2.Zero);
+        var ribbon = Fill("Ribbon", banner.transform, typeof(Image)).GetComponent<Image>()!;
+        ribbon.color = new Color(color.r, color.g, color.b, 0.85f);
+        ribbon.raycastTarget = false;
+        AcrossScreen(Text("BannerText", banner.transform, Center, Vector2.Zero, V(1200, 160), text, 88, White), 24).gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
         banner.SetActive(false);
         return banner;
     }
@@ -182,9 +209,9 @@ public static class GameCanvasBuilder
         var tap = Fill("TapToPlayButton", c, typeof(Image), typeof(Button));
         tap.GetComponent<Image>()!.color = Color.clear;
         tap.GetComponent<Image>()!.raycastTarget = true;
-        var tapText = Text("TapToPlayText", tap, V(0.5f, 0.22f), Vector2.Zero, V(800, 80), PromptWords.StartPrompt, 56, White);
+        var tapText = AcrossScreen(Text("TapToPlayText", tap, V(0.5f, 0.22f), Vector2.Zero, V(800, 80), PromptWords.StartPrompt, 56, White), 24);
         tapText.gameObject.AddComponent<Outline>().effectDistance = V(3, -3);
-        var hold = Text("HoldHint", tap, V(0.5f, 0.13f), Vector2.Zero, V(900, 40), PromptWords.HoldHint, 28, Look.Hex(0xFFF1D6));
+        var hold = AcrossScreen(Text("HoldHint", tap, V(0.5f, 0.13f), Vector2.Zero, V(900, 40), PromptWords.HoldHint, 28, Look.Hex(0xFFF1D6)), 24);
         words.Bind(tapText, hold);
         // The whole screen is the button, so the keyboard's ring goes round its words.
         Focus(tap.GetComponent<Button>()!, 2).ring = tapText.rectTransform;
@@ -328,20 +355,21 @@ public static class GameCanvasBuilder
     private static Button Upgrades(Transform root)
     {
         var c = PanelRoot(root, "UpgradesPanel");
-        var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(900, 300), Panel, raycast: true).rectTransform;
+        // 780 units wide, so it fits the narrowest canvas whole.
+        var back = Plate("UpgradesBack", c, V(0.5f, 0f), V(0, 170), V(780, 300), Panel, raycast: true).rectTransform;
         Text("UpgradesTitle", back, V(0.5f, 1f), V(0, -30), V(600, 50), "UPGRADES", 40, White);
-        var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(860, 220));
+        var horizontal = Rect("Horizontal", back, Center, V(0, -20), V(760, 220));
         foreach (var (key, label, what, x, color) in new[]
         {
-            ("Amount", "Net", "a wider bite", -280f, Look.Hex(0x3F88C5)),
+            ("Amount", "Net", "a wider bite", -252f, Look.Hex(0x3F88C5)),
             ("Move", "Speed", "a faster worm", 0f, Look.Hex(0x4CB050)),
-            ("Earnings", "Earning", "+30 a kill", 280f, Look.Gold),
+            ("Earnings", "Earning", "+30 a kill", 252f, Look.Gold),
         })
         {
-            var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(250, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
-            Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -26), V(230, 40), label, 34, White);
-            Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -62), V(230, 30), "LVL 1", 24, Look.Hex(0xFFE0A8));
-            Text(key + "UpgradeWhatText", price, V(0.5f, 1f), V(0, -92), V(230, 26), what, 20, Look.Hex(0xD8C8B8));
+            var price = Plate(key + "UpgradePricePanel", horizontal, Center, V(x, 0), V(236, 210), Look.Hex(0x000000, 0.35f)).rectTransform;
+            Text(key + "UpgradeNameText", price, V(0.5f, 1f), V(0, -26), V(220, 40), label, 34, White);
+            Text(key + "UpgradeLevelText", price, V(0.5f, 1f), V(0, -62), V(220, 30), "LVL 1", 24, Look.Hex(0xFFE0A8));
+            Text(key + "UpgradeWhatText", price, V(0.5f, 1f), V(0, -92), V(220, 26), what, 20, Look.Hex(0xD8C8B8));
             var button = Button(key + "UpgradeButton", price, V(0.5f, 0f), V(0, 50), V(200, 70), color, null, "");
             Focus(button, 0);
             var cost = Text(key + "UpgradeCostText", button.transform, Center, Vector2.Zero, V(200, 70), "100", 34, White);

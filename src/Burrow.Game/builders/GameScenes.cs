@@ -140,7 +140,7 @@ public static class GameScenes
         var report = controllerObject.GetComponent<GameReport>()!;
         report.Levels = controller;
         report.Data = player;
-        report.ObjectiveText = canvas.Display.transform.Find("Objective/ObjText")?.GetComponent<Text>();
+        report.ObjectiveText = canvas.Display.transform.Find("TopCentre/Objective/ObjText")?.GetComponent<Text>();
         var wiring = controllerObject.GetComponent<GameLoopWiring>()!;
         wiring.Levels = controller;
         wiring.Data = player;
@@ -166,7 +166,7 @@ public static class GameScenes
         var lose = canvas.Canvas.transform.Find("LevelLosePanel/Content/MainArea");
         lines.LoseFiguresText = lose?.Find("LevelLoseMoneyText")?.GetComponent<Text>();
         lines.LoseObjectiveText = lose?.Find("LevelLoseObjectiveText")?.GetComponent<Text>();
-        lines.ObjectiveNameText = canvas.Display.transform.Find("Objective/ObjName")?.GetComponent<Text>();
+        lines.ObjectiveNameText = canvas.Display.transform.Find("TopCentre/Objective/ObjName")?.GetComponent<Text>();
         BestsBuilder.Add(controllerObject, controller, canvas.Canvas, levels).Daily = daily is not null;
         if (daily is not null)
         {

@@ -13,7 +13,8 @@ namespace Burrow.Rendering.Menus;
 internal static class MenuDrawer
 {
     private static readonly Color _dim = new(10, 8, 6, 150);
-    // The start screen hides the game's own start panel behind it: nothing of it reads through.
+    // The start screen and the pages opened from it hide the game behind them: its tap-to-start panel
+    // waits there half-way through its opening, held with the game until Play, and must not read through.
     private static readonly Color _titleDim = new(10, 8, 6, 242);
     private static readonly Color _plate = new(46, 34, 26, 238);
     private static readonly Color _edge = new(232, 185, 106, 255);
@@ -24,8 +25,11 @@ internal static class MenuDrawer
     private static readonly Color _note = new(214, 196, 168, 255);
     private static readonly Burrow.Engine.WorldLocal<Vector2?> _lastMouse = new(static () => null);
 
-    /// <summary>Draws <paramref name="page"/>; the mouse's press runs this frame. True: the pointer belongs to the menu.</summary>
-    public static bool Draw(TextDrawer text, MenuPage page)
+    /// <summary>
+    /// Draws <paramref name="page"/>; the mouse's press runs this frame. True: the pointer belongs to the menu.
+    /// <paramref name="hideGame"/>: the page is on the start screen, so the game under it is hidden, not dimmed.
+    /// </summary>
+    public static bool Draw(TextDrawer text, MenuPage page, bool hideGame)
     {
         var w = Raylib.GetRenderWidth();
         var h = Raylib.GetRenderHeight();
@@ -39,7 +43,7 @@ internal static class MenuDrawer
         var moved = lastMouse is { } last && last != mouse && last != Vector2.Zero;
         lastMouse = mouse;
 
-        Raylib.DrawRectangle(0, 0, w, h, page.Style == MenuPageStyle.Title ? _titleDim : _dim);
+        Raylib.DrawRectangle(0, 0, w, h, hideGame || page.Style == MenuPageStyle.Title ? _titleDim : _dim);
         var width = Math.Min(w - (40f * scale), 600f * scale);
         var artHeight = page.Style == MenuPageStyle.Title ? Math.Min(h * 0.42f, 300f * scale) : 0f;
         var chrome = page.Style == MenuPageStyle.Title ? (h * 0.04f) + artHeight + (24f * scale) : (40f + 64f + 16f) * scale;

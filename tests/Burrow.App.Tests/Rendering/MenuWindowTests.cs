@@ -40,11 +40,12 @@ public sealed class MenuWindowTests : IDisposable
         return world;
     }
 
-    private static int RunWindow(Burrow.Engine.World world, int frames, string shot, Action<Burrow.Engine.World> beforeFrame, Action<Burrow.Engine.World> afterFrame) =>
-        new Burrow.Rendering.WindowHost().Run(world, new Burrow.Engine.Hosting.HostSettings
+    private static int RunWindow(Burrow.Engine.World world, int frames, string shot, Action<Burrow.Engine.World> beforeFrame, Action<Burrow.Engine.World> afterFrame,
+        Burrow.Rendering.WindowHost? host = null, int width = 640, int height = 360) =>
+        (host ?? new Burrow.Rendering.WindowHost()).Run(world, new Burrow.Engine.Hosting.HostSettings
         {
-            Width = 640,
-            Height = 360,
+            Width = width,
+            Height = height,
             VSync = false,
             MaxFrames = frames,
             ScreenshotPath = shot,
@@ -162,5 +163,47 @@ public sealed class MenuWindowTests : IDisposable
         var plain = new Texture2D(1, 1);
         Assert.True(plain.LoadImage(File.ReadAllBytes(before)));
         Assert.True(Gold(ring) > Gold(plain) + 150, $"No ring: {Gold(ring)} gold pixels against {Gold(plain)} before.");
+    }
+
+    [WindowTheory]
+    [InlineData(640, 360)]
+    [InlineData(360, 640)]
+    public void A_page_opened_from_the_start_screen_hides_the_game_under_it_as_the_start_screen_does(int width, int height)
+    {
+        using var world = GameWorld("start-" + width);
+        var settings = world.AddSystem(new Burrow.Engine.Settings.PlayerSettings());
+        var host = new Burrow.Rendering.WindowHost();
+        var keys = new Burrow.App.Controls.KeyControls(host, Path.Combine(_dir, "keys-" + width)) { menusTakeEscape = true };
+        var menus = new Burrow.App.Menus.AppMenus(host.Panels.Menus, keys, settings, [new Burrow.App.Menus.SceneChoice("game", "The worm game")],
+            _ => { }, () => "game", () => { });
+        var path = Path.Combine(_dir, $"records-{width}x{height}.png");
+        var frames = 0;
+
+        var code = RunWindow(world, 40, path, w =>
+        {
+            if (++frames == 2)
+            {
+                menus.ShowStartScreen(w);
+            }
+            else if (frames == 20)
+            {
+                // Records from the start screen, as the player presses it; the game's start panel waits
+                // under it, half opened, until Play.
+                menus.stack.Current!.Press(menus.stack.Current.Item("Records"));
+            }
+        }, menus.AfterFrame, host, width, height);
+
+        Assert.Equal(0, code);
+        Assert.Equal("Records", menus.stack.Current?.Title);
+        var image = new Texture2D(1, 1);
+        Assert.True(image.LoadImage(File.ReadAllBytes(path)));
+        Assert.True(Gold(image) > 500, "No focused row on the records page.");
+        // The top corners lie outside the page's plate: the game's sky there would read through a dim
+        // (and with it the half-opened start panel's plate); under the start screen's cover it is near black.
+        foreach (var (x, y) in new[] { (4, height - 5), (width - 5, height - 5), (4, height - 30), (width - 5, height - 30) })
+        {
+            var c = image.GetPixel(x, y);
+            Assert.True(c.r + c.g + c.b < 0.25f, $"The game reads through beside the records page at ({x}, {y}) of {width}x{height}: {c}.");
+        }
     }
 }

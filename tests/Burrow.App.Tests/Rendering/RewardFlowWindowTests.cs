@@ -64,8 +64,8 @@ public sealed class RewardFlowWindowTests : IDisposable
         Assert.Equal(0, code);
         Assert.True(flow.Done, "the flow stopped at: " + flow.Step);
         string Shot(string name) => Path.Combine(shots, "reward-" + name + "-" + size + ".png");
-        // One canvas unit is this many pixels: the 1280x720 layout grows to fill the shorter side.
-        var unit = MathF.Min(width / 1280f, height / 720f);
+        // One canvas unit is this many pixels: the layout keeps 720 units of height, down to its narrowest width.
+        var unit = MathF.Min(width / GameCanvasBuilder.NarrowestWidth, height / 720f);
 
         // The first start screen has no status bar, so its own plate shows the money, top right.
         var plate = flow.Places["start money"];

@@ -58,7 +58,7 @@ public sealed class GameCanvasTests : IDisposable
         Assert.Equal([false, true, true], new[] { "LifeEmpty0", "LifeEmpty1", "LifeEmpty2" }.Select(n => plate.Find(n)!.gameObject.activeSelf));
     }
 
-    public static TheoryData<int, int> ScreenSizes => new() { { 1280, 720 }, { 1920, 1080 }, { 800, 600 }, { 1024, 768 } };
+    public static TheoryData<int, int> ScreenSizes => new() { { 1280, 720 }, { 1920, 1080 }, { 800, 600 }, { 1024, 768 }, { 720, 1280 }, { 1080, 2340 }, { 2560, 1080 } };
 
     [Theory]
     [MemberData(nameof(ScreenSizes))]
@@ -88,8 +88,8 @@ public sealed class GameCanvasTests : IDisposable
         Assert.True(rects["ProgressBack"].yMin >= rects["Objective"].yMax);
         Assert.True(rects["Objective"].yMin >= rects["ScoreText"].yMax);
         Assert.Equal(width / 2f, rects["Objective"].center.X, 1f);
-        // The whole 1280x720 layout fits the screen: the canvas scales by the smaller of the two ratios.
-        var scale = MathF.Min(width / 1280f, height / 720f);
+        // The layout keeps its 720 units of height down to 800 units of width, and fits that width on a narrower screen.
+        var scale = MathF.Min(width / GameCanvasBuilder.NarrowestWidth, height / 720f);
         Assert.Equal(56f * scale, rects["HealthArea"].height, 0.5f);
     }
 

@@ -14,6 +14,9 @@ public sealed class MenuStack
     /// <summary>How many pages are open.</summary>
     public int Depth => _pages.Count;
 
+    /// <summary>Whether the pages sit on the start screen (its page is the bottom one), which hides the game under all of them.</summary>
+    public bool OverTitle => _pages.Count > 0 && _pages[0].Style == MenuPageStyle.Title;
+
     /// <summary>Runs whenever a row of any open page is pressed or changed: where the click sound goes.</summary>
     public Action? Used { get; set; }
 
