@@ -129,7 +129,7 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("+300 OBJECTIVE BONUS \u00b7 PAID", TextOf("LevelRewardObjectiveBonusText"));
         Assert.Equal(200 + 300, run.Data.money);
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
-        Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
+        Assert.Equal("KILLS " + kills + " \u00b7 HUMAN " + kills + " / 3", TextOf("LevelRewardKillsText"));
         Assert.Equal("TOTAL +" + RewardPanelTotals.Money(600 + (kills * 60)), TextOf("LevelRewardTotalText"));
         Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * 600) + (kills * 60)), TextOf("LevelRewardX3PaysText"));
 
@@ -161,6 +161,8 @@ public sealed class GameLoopTests : IDisposable
         var bonusLine = GameObject.Find("LevelRewardEarningText")?.transform.parent?.Find("LevelRewardObjectiveBonusText")
             ?? GameObject.Find("LevelRewardScoreText")!.transform.parent!.Find("LevelRewardObjectiveBonusText")!;
         Assert.False(bonusLine.gameObject.activeInHierarchy, "an objective bonus of 0 has a line");
+        // No kills, no Earning: that line goes too.
+        Assert.False(bonusLine.parent!.Find("LevelRewardEarningText")!.gameObject.activeInHierarchy, "an Earning of 0 has a line");
         run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
         run.World.RunFrames(3);
 
