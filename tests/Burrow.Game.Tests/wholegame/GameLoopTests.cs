@@ -132,6 +132,10 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("KILLS " + kills + " \u00b7 HUMAN " + kills + " / 3", TextOf("LevelRewardKillsText"));
         Assert.Equal("TOTAL +" + RewardPanelTotals.Money(600 + (kills * 60)), TextOf("LevelRewardTotalText"));
         Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * 600) + (kills * 60)), TextOf("LevelRewardX3PaysText"));
+        // Past a thousand the short form still reads the whole amount: "PAYS +2.04k", not "2k".
+        var pays = TextOf("LevelRewardX3PaysText")["PAYS +".Length..];
+        Assert.EndsWith("k", pays, StringComparison.Ordinal);
+        Assert.Equal((3 * 600) + (kills * 60), double.Parse(pays.TrimEnd('k'), System.Globalization.CultureInfo.InvariantCulture) * 1000, 6);
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
         var close = GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>();
