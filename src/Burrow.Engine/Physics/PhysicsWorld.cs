@@ -478,6 +478,8 @@ public sealed class PhysicsWorld : WorldSystem
         }
         _colliders.Add(c);
         _colliders.MarkStale(c);
+        // Still triggers keep what they found while it slept: those it reaches now must look again.
+        _triggers.Touch(c);
         if (c.isTrigger)
         {
             _triggers.Add(c);
@@ -501,6 +503,11 @@ public sealed class PhysicsWorld : WorldSystem
             RemoveFromBodies(rb);
             rb.stirred = true;
             rb.activeBeforeSleep = body.IsActive;
+            // The library lets only a slow body rest: one put to sleep in flight would fly on unseen
+            // and jump to where it got when it wakes. It stops here and takes its motion up on waking.
+            rb.motionBeforeSleep = (body.Velocity, body.AngularVelocity);
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
             body.SetActivationState(false);
             return;
         }
@@ -509,6 +516,7 @@ public sealed class PhysicsWorld : WorldSystem
         _writeOrderStale = true;
         if (rb.activeBeforeSleep)
         {
+            (body.Velocity, body.AngularVelocity) = rb.motionBeforeSleep;
             body.SetActivationState(true);
         }
     }

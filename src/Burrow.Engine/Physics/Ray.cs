@@ -5,7 +5,7 @@ namespace Burrow.Engine.Physics;
 /// <summary>A half-line from an origin along a normalised direction.</summary>
 public readonly struct Ray
 {
-    /// <summary>A ray from the origin along the direction, normalised (a zero direction becomes up).</summary>
+    /// <summary>A ray from the origin along the direction, normalised (a zero direction becomes +z, forward).</summary>
     public Ray(Vector3 origin, Vector3 direction)
     {
         this.origin = origin;

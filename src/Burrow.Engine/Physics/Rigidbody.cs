@@ -438,4 +438,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>Whether the simulated body was active when it fell asleep, so waking restores it.</summary>
     internal bool activeBeforeSleep { get; set; }
+
+    /// <summary>The simulated body's velocity and spin when it fell asleep, given back when it wakes.</summary>
+    internal (JVector linear, JVector angular) motionBeforeSleep { get; set; }
 }

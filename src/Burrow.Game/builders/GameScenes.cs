@@ -30,9 +30,6 @@ public static class GameScenes
     /// <summary>Where every level puts the worm; the camera markers are placed from it.</summary>
     public static readonly Vector3 StandardRespawn = new(0f, -1.5f, 0f);
 
-    /// <summary>How far the camera pulls back along its view at the worm's full growth.</summary>
-    public const float CameraBackShift = 16f;
-
     /// <summary>Loads the game scene into <paramref name="world"/>.</summary>
     public static void Build(World world)
     {
@@ -260,7 +257,7 @@ public static class GameScenes
     {
         var rig = new GameObject("CameraRig", typeof(CameraController));
         // Pulls back far enough that a full-grown worm (over twice its first size) still fills at most a third of the screen.
-        rig.GetComponent<CameraController>()!.BackShift = CameraBackShift;
+        rig.GetComponent<CameraController>()!.BackShift = CameraFraming.GrowthPullBack;
         rig.transform.localPosition = StandardRespawn + CameraFraming.NearOffset;
         rig.transform.localEulerAngles = new Vector3(8f, -90f, 0f);
         var cameraObject = new GameObject("GameCamera", typeof(Camera), typeof(Animator), typeof(StartSweepRelay), typeof(WideViewKeeper)) { tag = Tags.MainCamera };

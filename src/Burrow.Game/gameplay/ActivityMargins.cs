@@ -13,9 +13,6 @@ public static class ActivityMargins
     /// <summary>The game camera's vertical field of view, in degrees.</summary>
     public const float VerticalFieldOfView = 55f;
 
-    /// <summary>The camera's greatest growth pull-back (its back shift at full growth), in metres.</summary>
-    public const float GrowthPullBack = 2f;
-
     /// <summary>The worm's top forward speed before upgrades, metres a second.</summary>
     public const float BaseTopSpeed = 10f;
 
@@ -33,7 +30,7 @@ public static class ActivityMargins
     {
         get
         {
-            var distance = CameraFraming.FarOffset.X + GrowthPullBack;
+            var distance = CameraFraming.FarOffset.X + CameraFraming.GrowthPullBack;
             var halfVertical = MathF.Tan(VerticalFieldOfView * 0.5f * MathF.PI / 180f);
             return distance * halfVertical * WidestAspect;
         }

@@ -10,4 +10,7 @@ public static class CameraFraming
 {
     public static readonly Vector3 NearOffset = new(12.5f, 2.2f, 5.5f);
     public static readonly Vector3 FarOffset = new(18f, 4.8f, 7f);
+
+    /// <summary>How far the camera pulls back along its view at the worm's full growth, in metres.</summary>
+    public const float GrowthPullBack = 16f;
 }

@@ -45,11 +45,30 @@ public sealed class AnimationCurveTests
     [InlineData(WrapMode.Clamp, -0.5f, 0f)]
     [InlineData(WrapMode.Loop, -0.25f, 0.75f)]
     [InlineData(WrapMode.PingPong, -0.25f, 0.25f)]
-    public void Wrap_modes_decide_outside_the_keys(WrapMode mode, float time, float expected)
+    // A line from 0 at t = 1 to 1 at t = 4: the wraps count from the first key, over the keys' span.
+    [InlineData(WrapMode.Loop, 4.75f, 0.25f, 1f, 4f)]
+    [InlineData(WrapMode.Loop, 0.25f, 0.75f, 1f, 4f)]
+    [InlineData(WrapMode.PingPong, 4.75f, 0.75f, 1f, 4f)]
+    [InlineData(WrapMode.Clamp, 0.5f, 0f, 1f, 4f)]
+    public void Wrap_modes_decide_outside_the_keys(WrapMode mode, float time, float expected, float start = 0f, float end = 1f)
     {
-        var curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        var curve = AnimationCurve.Linear(start, 0f, end, 1f);
         curve.preWrapMode = mode;
         curve.postWrapMode = mode;
+
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    // Flat keys at 0, 10, 0, 10, 0 one second apart: each time is read on its own segment.
+    [Theory]
+    [InlineData(0.5f, 5f)]
+    [InlineData(1f, 10f)]
+    [InlineData(2.5f, 5f)]
+    [InlineData(3.25f, 8.4375f)]
+    [InlineData(3.75f, 1.5625f)]
+    public void A_curve_of_many_keys_reads_each_time_on_the_segment_that_holds_it(float time, float expected)
+    {
+        var curve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 10f), new Keyframe(2f, 0f), new Keyframe(3f, 10f), new Keyframe(4f, 0f));
 
         Assert.Equal(expected, curve.Evaluate(time), 4);
     }

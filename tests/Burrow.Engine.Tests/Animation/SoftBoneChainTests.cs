@@ -100,4 +100,32 @@ public sealed class SoftBoneChainTests : HeadlessWorldTest
 
         Assert.Equal(new Vector3(0f, 0f, -1f), tail.localPosition);
     }
+
+    [Theory]
+    [InlineData(false)] // switched off, moved, switched on: as the worm is placed at a new start
+    [InlineData(true)] // rebuilt after the move
+    public void A_chain_moved_while_off_or_rebuilt_starts_at_rest_where_it_now_is(bool rebuilt)
+    {
+        var chain = Spawn(3, out var tail);
+        world.Step();
+        var head = chain.transform;
+
+        if (!rebuilt)
+        {
+            chain.enabled = false;
+        }
+        head.position += new Vector3(50f, 0f, 0f);
+        if (rebuilt)
+        {
+            chain.Rebuild();
+        }
+        else
+        {
+            chain.enabled = true;
+        }
+        world.Step();
+
+        // No whip in from the old place: every segment is at rest behind the head.
+        Assert.Equal(new Vector3(50f, 0f, -3f), tail.position);
+    }
 }

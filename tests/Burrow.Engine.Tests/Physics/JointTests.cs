@@ -148,6 +148,33 @@ public sealed class JointTests : PhysicsFixture
     }
 
     [Fact]
+    public void Of_two_joints_on_one_pair_the_bodies_push_each_other_only_once_both_are_gone()
+    {
+        Engine.Physics.Physics.gravity = Vector3.Zero;
+        var a = Ball("A", Vector3.Zero);
+        var b = Ball("B", new Vector3(0.1f, 0f, 0f));
+        var joints = new List<CharacterJoint>();
+        foreach (var anchor in new[] { new Vector3(-0.05f, 0.15f, 0f), new Vector3(-0.05f, -0.15f, 0f) })
+        {
+            var joint = b.gameObject.AddComponent<CharacterJoint>();
+            joint.connectedBody = a;
+            joint.anchor = anchor;
+            joint.swingLimit = 180f;
+            joints.Add(joint);
+        }
+        world.Step();
+        float Drift() => Vector3.Distance(a.position, Vector3.Zero) + Vector3.Distance(b.position, new Vector3(0.1f, 0f, 0f));
+
+        EngineObject.Destroy(joints[0]);
+        world.RunFrames(30);
+        Assert.Equal(0f, Drift(), 3);
+
+        EngineObject.Destroy(joints[1]);
+        world.RunFrames(30);
+        Assert.True(Drift() > 0.05f, $"drift {Drift()}");
+    }
+
+    [Fact]
     public void A_nested_chain_falls_together_with_every_child_at_its_pivot()
     {
         var torso = Ball("Torso", new Vector3(0f, 5f, 0f));

@@ -22,6 +22,19 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(body.position, cube.transform.position);
     }
 
+    [Fact]
+    public void A_mesh_floor_holds_a_dynamic_box_that_falls_on_it()
+    {
+        var floor = new GameObject("Floor").AddComponent<MeshCollider>();
+        floor.SetMesh([new(-5f, 0f, -5f), new(5f, 0f, -5f), new(-5f, 0f, 5f), new(5f, 0f, 5f)], [0, 2, 1, 1, 2, 3]);
+        var cube = Box("Cube", new Vector3(0f, 2f, 0f));
+        Body(cube);
+
+        world.RunFrames(100);
+
+        Assert.InRange(cube.transform.position.Y, 0.4f, 0.6f);
+    }
+
     [Theory]
     [InlineData(false, false, 0.9f, 1.1f)] // a solid floor holds the cube
     [InlineData(true, false, -100f, -2f)] // a trigger floor pushes nothing: the cube falls through
@@ -140,23 +153,27 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.Equal(10f * (1f - 2.5f / 5f), v.Length(), 3); // falloff from the real centre
     }
 
+    // A unit cube of 4 kg: its inertia about an axis is 4 * (1 + 1) / 12 = 2/3, so a torque turns it 1.5 times as fast.
     [Theory]
-    [InlineData(ForceMode.Force, 0.02f / 4f)]
-    [InlineData(ForceMode.Acceleration, 0.02f)]
-    [InlineData(ForceMode.Impulse, 1f / 4f)]
-    [InlineData(ForceMode.VelocityChange, 1f)]
-    public void ForceModesScaleByMassAndStep(ForceMode mode, float expectedSpeedPerUnit)
+    [InlineData(ForceMode.Force, 0.02f / 4f, 0.02f * 1.5f)]
+    [InlineData(ForceMode.Acceleration, 0.02f, 0.02f)]
+    [InlineData(ForceMode.Impulse, 1f / 4f, 1.5f)]
+    [InlineData(ForceMode.VelocityChange, 1f, 1f)]
+    public void ForceModesScaleByMassAndStep(ForceMode mode, float expectedSpeedPerUnit, float expectedSpinPerUnit)
     {
         Engine.Physics.Physics.gravity = Vector3.Zero;
         var body = Body(Box("Crate", Vector3.Zero), mass: 4f);
         body.drag = 0f;
+        body.angularDrag = 0f;
 
         body.AddForce(new Vector3(0f, 0f, 10f), mode);
         body.AddRelativeForce(new Vector3(10f, 0f, 0f), mode);
+        body.AddTorque(new Vector3(0f, 10f, 0f), mode);
         world.Step();
 
         Assert.Equal(10f * expectedSpeedPerUnit, body.velocity.Z, 3);
         Assert.Equal(10f * expectedSpeedPerUnit, body.velocity.X, 3);
+        Assert.Equal(10f * expectedSpinPerUnit, body.angularVelocity.Y, 3);
     }
 
     [Fact]
@@ -262,8 +279,24 @@ public sealed class RigidbodyTests : PhysicsFixture
         Assert.True(piece.transform.position.X > 4.5f, $"piece at {piece.transform.position}");
     }
 
-    [Fact]
-    public void SleepingBodiesWakeWhenPushed()
+    public enum Push
+    {
+        Force,
+        ForceAtPosition,
+        Torque,
+        Velocity,
+        AngularVelocity,
+        WakeUp,
+    }
+
+    [Theory]
+    [InlineData(Push.Force)]
+    [InlineData(Push.ForceAtPosition)]
+    [InlineData(Push.Torque)]
+    [InlineData(Push.Velocity)]
+    [InlineData(Push.AngularVelocity)]
+    [InlineData(Push.WakeUp)]
+    public void SleepingBodiesWakeWhenPushed(Push push)
     {
         Box("Floor", Vector3.Zero, new Vector3(10f, 1f, 10f));
         var body = Body(Box("Cube", new Vector3(0f, 1f, 0f)));
@@ -271,10 +304,43 @@ public sealed class RigidbodyTests : PhysicsFixture
         world.RunFrames(2);
         Assert.True(body.IsSleeping());
 
-        body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
-        world.Step();
+        switch (push)
+        {
+            case Push.Force:
+                body.AddForce(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+                break;
+            case Push.ForceAtPosition:
+                body.AddForceAtPosition(Vector3.UnitY * 5f, new Vector3(0.2f, 1f, 0f), ForceMode.VelocityChange);
+                break;
+            case Push.Torque:
+                body.AddTorque(Vector3.UnitY * 5f, ForceMode.VelocityChange);
+                break;
+            case Push.Velocity:
+                body.velocity = Vector3.UnitY * 5f;
+                break;
+            case Push.AngularVelocity:
+                body.angularVelocity = Vector3.UnitY * 5f;
+                break;
+            case Push.WakeUp:
+                // Lifted while it slept: once woken it falls back.
+                body.position = new Vector3(0f, 1.5f, 0f);
+                body.WakeUp();
+                break;
+        }
+        world.RunFrames(2);
 
         Assert.False(body.IsSleeping());
-        Assert.True(body.transform.position.Y > 1.05f);
+        if (push is Push.Torque or Push.AngularVelocity)
+        {
+            Assert.True(MathF.Abs(Quaternion.Dot(body.rotation, Quaternion.Identity)) < 0.999f, "it never turned");
+        }
+        else if (push == Push.WakeUp)
+        {
+            Assert.True(body.position.Y < 1.5f, $"still at {body.position.Y}");
+        }
+        else
+        {
+            Assert.True(body.transform.position.Y > 1.05f);
+        }
     }
 }

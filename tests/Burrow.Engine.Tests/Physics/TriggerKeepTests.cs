@@ -17,6 +17,7 @@ public sealed class TriggerKeepTests : PhysicsFixture
         DynamicBodyFallingUnderGravity,
         SolidScaledUp,
         TriggerScaledUp,
+        MeshMovedByTransform,
     }
 
     public enum Hold
@@ -38,10 +39,18 @@ public sealed class TriggerKeepTests : PhysicsFixture
     [InlineData(Arrival.SolidScaledUp, Hold.TriggerDrifts)]
     [InlineData(Arrival.TriggerScaledUp, Hold.NothingMoves)]
     [InlineData(Arrival.TriggerScaledUp, Hold.PartnerDrifts)]
-    public void AStillTriggerHearsOfEveryArrivalStaysEveryStepAndExitsOnce(Arrival arrival, Hold hold)
+    [InlineData(Arrival.MeshMovedByTransform, Hold.NothingMoves)]
+    // With many heard triggers, a moved solid finds the ones it may reach through the tree.
+    [InlineData(Arrival.SolidMovedByTransform, Hold.NothingMoves, 12)]
+    [InlineData(Arrival.MeshMovedByTransform, Hold.NothingMoves, 12)]
+    public void AStillTriggerHearsOfEveryArrivalStaysEveryStepAndExitsOnce(Arrival arrival, Hold hold, int farTriggers = 0)
     {
         var trigger = Sphere("T", Vector3.Zero, 0.5f, trigger: true);
         trigger.gameObject.AddComponent<TriggerLog>();
+        for (var i = 0; i < farTriggers; i++)
+        {
+            Sphere($"Far{i}", new Vector3(0f, 0f, 20f + 2f * i), 0.5f, trigger: true).gameObject.AddComponent<TriggerLog>();
+        }
         // Out of reach: 1.2 puts the box's near face at 0.7, beyond the sphere's 0.5 (but within reach at scale 2).
         var start = arrival switch
         {
@@ -49,7 +58,7 @@ public sealed class TriggerKeepTests : PhysicsFixture
             Arrival.DynamicBodyFallingUnderGravity => new Vector3(0f, 1.5f, 0f),
             _ => new Vector3(4f, 0f, 0f),
         };
-        var partner = Box("P", start);
+        Collider partner = arrival == Arrival.MeshMovedByTransform ? TwoTriangles("P", start) : Box("P", start);
         partner.gameObject.AddComponent<TriggerLog>();
         Rigidbody? body = arrival switch
         {
@@ -72,6 +81,7 @@ public sealed class TriggerKeepTests : PhysicsFixture
         {
             case Arrival.SolidMovedByTransform:
             case Arrival.KinematicBodyMovedByTransform:
+            case Arrival.MeshMovedByTransform:
                 partner.transform.position = new Vector3(0.8f, 0f, 0f);
                 break;
             case Arrival.DynamicBodyPlacedThroughRigidbody:
@@ -127,6 +137,75 @@ public sealed class TriggerKeepTests : PhysicsFixture
         world.RunFrames(3);
         Assert.Equal(["Exit P>T", "Exit T>P"], TriggerLog.Lines.Order());
         Assert.Equal(0, physics.triggerOverlapCount);
+    }
+
+    /// <summary>
+    /// A mesh whose first triangle lies far off along z and whose second, a unit triangle, sits on the
+    /// object's origin: only the second can reach a trigger near the object.
+    /// </summary>
+    private static MeshCollider TwoTriangles(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var mesh = go.AddComponent<MeshCollider>();
+        mesh.SetMesh(
+            [new(-0.5f, -0.5f, -30f), new(0.5f, -0.5f, -30f), new(-0.5f, 0.5f, -30f), new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f)],
+            [0, 2, 1, 3, 5, 4]);
+        return mesh;
+    }
+
+    [Fact]
+    public void A_solid_inside_a_still_triggers_box_but_outside_its_shape_never_enters()
+    {
+        Sphere("T", Vector3.Zero, 0.5f, trigger: true).gameObject.AddComponent<TriggerLog>();
+        // The box's nearest corner, (0.4, 0.4, 0), is 0.57 from the sphere's centre; their boxes overlap.
+        Box("P", new Vector3(0.9f, 0.9f, 0f)).gameObject.AddComponent<TriggerLog>();
+
+        world.RunFrames(6);
+
+        Assert.Empty(TriggerLog.Lines);
+        Assert.Equal(0, physics.triggerOverlapCount);
+    }
+
+    [Fact]
+    public void A_collider_that_sleeps_leaves_every_check_and_wakes_where_its_transform_now_is()
+    {
+        var window = world.GetOrAddSystem<ActivityWindow>();
+        Sphere("T", Vector3.Zero, 0.5f, trigger: true).gameObject.AddComponent<TriggerLog>();
+        var sleeper = Box("S", new Vector3(0.8f, 0f, 0f));
+        window.Track(sleeper.gameObject);
+        window.SetRange(-10f, 10f);
+        world.RunFrames(2);
+        var awake = physics.colliderCount;
+        Assert.Equal(["Enter T>S", "Stay T>S"], TriggerLog.Lines);
+
+        // Asleep: out of the per-step checks and of the trigger's pairs; awake again: back in both.
+        // (The window applies its range at the end of a frame: the first frame still stays.)
+        for (var round = 0; round < 2; round++)
+        {
+            TriggerLog.Lines.Clear();
+            window.SetRange(40f, 60f);
+            world.RunFrames(2);
+            Assert.Equal(awake - 1, physics.colliderCount);
+            Assert.Equal(["Stay T>S", "Exit T>S"], TriggerLog.Lines);
+
+            window.SetRange(-10f, 10f);
+            world.RunFrames(3);
+            Assert.Equal(awake, physics.colliderCount);
+            Assert.Equal(["Stay T>S", "Exit T>S", "Enter T>S", "Stay T>S"], TriggerLog.Lines);
+        }
+
+        // Moved while asleep, it is placed at its transform when it wakes, out of the trigger's reach.
+        window.SetRange(40f, 60f);
+        world.RunFrames(2);
+        TriggerLog.Lines.Clear();
+        sleeper.transform.position = new Vector3(4f, 0f, 0f);
+        world.Step();
+        window.SetRange(-10f, 10f);
+        world.RunFrames(2);
+        Assert.Empty(TriggerLog.Lines);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(4f, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(sleeper, hit.collider);
     }
 
     [Fact]

@@ -65,15 +65,21 @@ public sealed class TriggerTests : PhysicsFixture
         DeactivateOther,
         DestroyTrigger,
         DisableTrigger,
+        OtherFallsAsleep,
+        TriggerFallsAsleep,
     }
 
+    // The side that is gone hears of the exit only while its object is still active and awake (a
+    // switched-off collider's behaviours still hear); destroyed, deactivated or asleep, it hears nothing.
     [Theory]
-    [InlineData(Ending.DestroyOther, "T", "B")]
-    [InlineData(Ending.DisableOtherCollider, "T", "B")]
-    [InlineData(Ending.DeactivateOther, "T", "B")]
-    [InlineData(Ending.DestroyTrigger, "B", "T")]
-    [InlineData(Ending.DisableTrigger, "B", "T")]
-    public void AnOverlapThatEndsByRemovalExitsOnceOnTheSideThatRemains(Ending ending, string survivor, string gone)
+    [InlineData(Ending.DestroyOther, "T", "B", false)]
+    [InlineData(Ending.DisableOtherCollider, "T", "B", true)]
+    [InlineData(Ending.DeactivateOther, "T", "B", false)]
+    [InlineData(Ending.DestroyTrigger, "B", "T", false)]
+    [InlineData(Ending.DisableTrigger, "B", "T", true)]
+    [InlineData(Ending.OtherFallsAsleep, "T", "B", false)]
+    [InlineData(Ending.TriggerFallsAsleep, "B", "T", false)]
+    public void AnOverlapThatEndsByRemovalExitsOnceOnTheSideThatRemains(Ending ending, string survivor, string gone, bool goneHearsTheExit)
     {
         var trigger = Sphere("T", Vector3.Zero, 0.5f, trigger: true);
         trigger.gameObject.AddComponent<TriggerLog>();
@@ -100,12 +106,19 @@ public sealed class TriggerTests : PhysicsFixture
             case Ending.DisableTrigger:
                 trigger.enabled = false;
                 break;
+            case Ending.OtherFallsAsleep:
+            case Ending.TriggerFallsAsleep:
+                var window = world.GetOrAddSystem<ActivityWindow>();
+                window.Track((ending == Ending.OtherFallsAsleep ? (Collider)other : trigger).gameObject);
+                window.SetRange(40f, 60f);
+                break;
         }
         world.RunFrames(4);
 
         var lines = LinesOf(survivor);
         Assert.Single(lines, l => l == $"Exit {survivor}>{gone}");
         Assert.Equal($"Exit {survivor}>{gone}", lines[^1]);
+        Assert.Equal(goneHearsTheExit ? [$"Exit {gone}>{survivor}"] : [], LinesOf(gone).Where(l => l.StartsWith("Exit", StringComparison.Ordinal)));
         Assert.Equal(0, physics.triggerOverlapCount);
     }
 
@@ -172,6 +185,10 @@ public sealed class TriggerTests : PhysicsFixture
         trigger.gameObject.AddComponent<TriggerLog>();
         Box("Center", Vector3.Zero);
         Box("Side", new Vector3(1.2f, 0f, 0f)); // near face at x = 0.7
+        // A building's hidden debris beside it, shrunk to nothing: it has no shape for a trigger to meet.
+        var debris = new GameObject("Debris");
+        debris.transform.localScale = Vector3.Zero;
+        Box("Hidden", Vector3.Zero).transform.SetParent(debris.transform, worldPositionStays: false);
 
         world.Step();
         Assert.Empty(TriggerLog.Lines);
@@ -204,5 +221,101 @@ public sealed class TriggerTests : PhysicsFixture
 
         Assert.Same(body, head.attachedRigidbody);
         Assert.Equal(["Enter Worm>Enemy"], TriggerLog.Lines);
+    }
+
+    [Theory]
+    [InlineData(true)] // made a trigger: its overlap with the box enters, then stays
+    [InlineData(false)] // made solid: its overlap exits once and nothing more is told
+    public void Switching_a_collider_between_trigger_and_solid_starts_or_ends_its_reports(bool becomesTrigger)
+    {
+        var switched = Sphere("T", Vector3.Zero, 0.5f, trigger: !becomesTrigger);
+        switched.gameObject.AddComponent<TriggerLog>();
+        Box("B", new Vector3(0.5f, 0f, 0f)).gameObject.AddComponent<TriggerLog>();
+        world.RunFrames(2);
+        TriggerLog.Lines.Clear();
+
+        switched.isTrigger = becomesTrigger;
+        world.RunFrames(3);
+
+        if (becomesTrigger)
+        {
+            Assert.Equal(["Enter T>B", "Stay T>B"], Folded(LinesOf("T")));
+            Assert.Equal(["Enter B>T", "Stay B>T"], Folded(LinesOf("B")));
+            Assert.Equal(1, physics.triggerOverlapCount);
+        }
+        else
+        {
+            Assert.Equal(["Exit B>T", "Exit T>B"], TriggerLog.Lines.Order());
+            Assert.Equal(0, physics.triggerOverlapCount);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)] // a heard trigger over an unheard solid
+    [InlineData(false)] // a heard solid over an unheard trigger
+    public void A_collider_switched_off_and_on_again_enters_again(bool heardIsTrigger)
+    {
+        var heard = Box("H", Vector3.Zero, trigger: heardIsTrigger);
+        heard.gameObject.AddComponent<TriggerLog>();
+        Box("O", new Vector3(0.5f, 0f, 0f), trigger: !heardIsTrigger);
+        world.RunFrames(2);
+        Assert.Equal(["Enter H>O", "Stay H>O"], TriggerLog.Lines);
+
+        TriggerLog.Lines.Clear();
+        heard.enabled = false;
+        world.Step();
+        heard.enabled = true;
+        world.RunFrames(2);
+
+        Assert.Equal(["Exit H>O", "Enter H>O", "Stay H>O"], TriggerLog.Lines);
+    }
+
+    [Theory]
+    [InlineData(false)] // a trigger and a solid on one static object
+    [InlineData(true)] // the worm's head trigger and a segment, children of one body
+    public void A_trigger_hears_nothing_of_the_colliders_of_its_own_object_or_body(bool onOneBody)
+    {
+        var root = new GameObject("Worm");
+        root.AddComponent<TriggerLog>();
+        Collider trigger;
+        if (onOneBody)
+        {
+            root.AddComponent<Rigidbody>().isKinematic = true;
+            trigger = Sphere("Head", Vector3.Zero, 0.5f, trigger: true);
+            trigger.transform.SetParent(root.transform);
+            Box("Segment", new Vector3(0.5f, 0f, 0f)).transform.SetParent(root.transform);
+        }
+        else
+        {
+            trigger = root.AddComponent<SphereCollider>();
+            trigger.isTrigger = true;
+            root.AddComponent<BoxCollider>();
+        }
+        // Something of its own that it does reach, so the step is seen to report.
+        Box("Enemy", new Vector3(0f, 0.5f, 0f));
+
+        world.RunFrames(2);
+
+        Assert.Equal(["Enter Worm>Enemy", "Stay Worm>Enemy"], TriggerLog.Lines);
+        Assert.Equal(1, physics.triggerOverlapCount);
+    }
+
+    private sealed class Throws : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_reported_and_everyone_else_still_hears()
+    {
+        var trigger = Sphere("T", Vector3.Zero, 0.5f, trigger: true);
+        trigger.gameObject.AddComponent<Throws>();
+        trigger.gameObject.AddComponent<TriggerLog>();
+        Box("B", new Vector3(0.5f, 0f, 0f)).gameObject.AddComponent<TriggerLog>();
+
+        world.RunFrames(2);
+
+        Assert.Equal(["Enter B>T", "Enter T>B", "Stay B>T", "Stay T>B"], TriggerLog.Lines.Order());
+        Assert.Contains(world.memoryLog.Entries, e => e.Level >= Burrow.Engine.Logging.LogLevel.Error && e.Message.Contains("OnTriggerEnter", StringComparison.Ordinal));
     }
 }
