@@ -221,10 +221,12 @@ public class WidgetTests
         vibration.buttonOff.onClick.Invoke();
         Assert.False(mainData.isVibration);
         Assert.True(vibration.buttonOn.gameObject.activeSelf);
+        Assert.False(vibration.buttonOff.gameObject.activeSelf);
         Assert.Equal(0, PlayerPrefs.GetInt("isVibration", 5));
 
         vibration.buttonOn.onClick.Invoke();
         Assert.True(mainData.isVibration);
+        Assert.Equal((false, true), (vibration.buttonOn.gameObject.activeSelf, vibration.buttonOff.gameObject.activeSelf));
         Assert.True(CacheUtil.Get("isVibration", false));
         Assert.Equal(1, PlayerPrefs.GetInt("isVibration", 5));
 
