@@ -301,6 +301,13 @@ public class EventSystem : Behaviour
         {
             var ca = a.module!.canvas;
             var cb = b.module!.canvas;
+            // A nested canvas with a raycaster of its own is drawn in its root canvas's walk, in
+            // place among the root's graphics: what is drawn later there is in front.
+            if (ca is not null && cb is not null && ReferenceEquals(ca.rootCanvas, cb.rootCanvas)
+                && a.gameObject is { } ga && b.gameObject is { } gb)
+            {
+                return CompareDrawOrder(ga.transform, gb.transform);
+            }
             var overlayA = ca?.isOverlay ?? true;
             var overlayB = cb?.isOverlay ?? true;
             if (overlayA != overlayB)
@@ -331,5 +338,48 @@ public class EventSystem : Behaviour
             return b.depth.CompareTo(a.depth);
         }
         return a.index.CompareTo(b.index);
+    }
+
+    // Front first by the order a walk of the hierarchy draws them: parents before children, earlier
+    // siblings before later ones.
+    private static int CompareDrawOrder(Transform x, Transform y)
+    {
+        if (ReferenceEquals(x, y))
+        {
+            return 0;
+        }
+        var depthX = HierarchyDepth(x);
+        var depthY = HierarchyDepth(y);
+        var ax = x;
+        var ay = y;
+        for (var d = depthX; d > depthY; d--)
+        {
+            ax = ax.parent!;
+        }
+        for (var d = depthY; d > depthX; d--)
+        {
+            ay = ay.parent!;
+        }
+        if (ReferenceEquals(ax, ay))
+        {
+            // One holds the other: the inner one is drawn after, over it.
+            return depthX > depthY ? -1 : 1;
+        }
+        while (!ReferenceEquals(ax.parent, ay.parent))
+        {
+            ax = ax.parent!;
+            ay = ay.parent!;
+        }
+        return ay.GetSiblingIndex().CompareTo(ax.GetSiblingIndex());
+    }
+
+    private static int HierarchyDepth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.parent; p is not null; p = p.parent)
+        {
+            depth++;
+        }
+        return depth;
     }
 }

@@ -22,7 +22,9 @@ public class DestructableBuilding : Behaviour
     /// <summary>Set by the worm when it smashes the building, so the smash happens once.</summary>
     public bool IsDestroyed;
 
-    protected override void Start() => IsDestroyed = false;
+    // A copy starts standing whatever its template says. Cleared on waking rather than at the first
+    // frame: the worm may smash a building in the physics step before that frame, and the smash stays.
+    protected override void Awake() => IsDestroyed = false;
 
     /// <summary>Hides the building and sends its debris flying.</summary>
     public void Destruct()

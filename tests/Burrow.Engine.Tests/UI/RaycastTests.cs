@@ -171,4 +171,111 @@ public sealed class RaycastTests : UiFixture
         flash.enabled = false;
         Assert.Same(image.material, image.materialForRendering);
     }
+
+    private static Canvas CameraCanvas(string name, Camera camera, float planeDistance, int sortingOrder = 0)
+    {
+        var c = new GameObject(name, typeof(RectTransform), typeof(Canvas), typeof(GraphicRaycaster)).GetComponent<Canvas>()!;
+        c.renderMode = RenderMode.ScreenSpaceCamera;
+        c.worldCamera = camera;
+        c.planeDistance = planeDistance;
+        c.sortingOrder = sortingOrder;
+        Add<Image>(name + "Card", c.transform, Vector2.Zero, new Vector2(100, 100));
+        return c;
+    }
+
+    private static Camera NewCamera(string name, float depth)
+    {
+        var camera = new GameObject(name, typeof(Camera)).GetComponent<Camera>()!;
+        camera.depth = depth;
+        return camera;
+    }
+
+    public static TheoryData<string, string[]> CanvasOrders => new()
+    {
+        // What differs between two canvases; the hits come front first. The one behind is always made
+        // first or given the higher sorting order, so only the rule named puts the front one first.
+        { "an overlay over any camera canvas", ["OverlayCard", "NearCard"] },
+        { "the deeper camera over the shallower", ["FrontCamCard", "BackCamCard"] },
+        { "the higher sorting order on one camera", ["HighCard", "LowCard"] },
+        { "the nearer plane on one camera and order", ["NearCard", "FarCard"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CanvasOrders))]
+    public void Camera_canvases_come_behind_overlays_then_by_camera_depth_sorting_order_and_distance(string name, string[] expected)
+    {
+        Build(c =>
+        {
+            var main = NewCamera("Main", 0f);
+            switch (name)
+            {
+                case "an overlay over any camera canvas":
+                    // Added first and sorted low: still in front, being an overlay.
+                    Add<Image>("OverlayCard", c.transform, Vector2.Zero, new Vector2(100, 100));
+                    c.sortingOrder = -5;
+                    CameraCanvas("Near", main, 2f, sortingOrder: 10);
+                    break;
+                case "the deeper camera over the shallower":
+                    c.enabled = false;
+                    CameraCanvas("BackCam", main, 2f, sortingOrder: 10);
+                    CameraCanvas("FrontCam", NewCamera("Front", 2f), 8f);
+                    break;
+                case "the higher sorting order on one camera":
+                    c.enabled = false;
+                    CameraCanvas("Low", main, 2f, sortingOrder: 1);
+                    CameraCanvas("High", main, 8f, sortingOrder: 2);
+                    break;
+                default:
+                    c.enabled = false;
+                    CameraCanvas("Far", main, 8f);
+                    CameraCanvas("Near", main, 2f);
+                    break;
+            }
+        });
+
+        var hits = HitsAt(_centre);
+
+        Assert.Equal(expected, hits);
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void A_card_turned_away_from_the_camera_takes_no_hit_unless_told_to(bool ignoreReversed, int hits)
+    {
+        Build(c =>
+        {
+            c.enabled = false;
+            var canvas = CameraCanvas("Turned", NewCamera("Main", 0f), 4f);
+            canvas.GetComponent<GraphicRaycaster>()!.ignoreReversedGraphics = ignoreReversed;
+            canvas.transform.Find("TurnedCard")!.localEulerAngles = new Vector3(0, 180, 0);
+        });
+
+        Assert.Equal(hits, HitsAt(_centre).Length);
+    }
+
+    [Fact]
+    public void A_nested_canvas_with_a_raycaster_of_its_own_is_hit_where_it_is_drawn_and_a_switched_off_raycaster_hits_nothing()
+    {
+        GraphicRaycaster inner = null!, outer = null!;
+        Build(c =>
+        {
+            outer = c.GetComponent<GraphicRaycaster>()!;
+            var back = Add<Image>("Back", c.transform, Vector2.Zero, new Vector2(300, 300));
+            var nested = Add<Canvas>("Popup", back.transform, Vector2.Zero, new Vector2(200, 200));
+            inner = nested.gameObject.AddComponent<GraphicRaycaster>();
+            Add<Image>("PopupCard", nested.transform, Vector2.Zero, new Vector2(100, 100));
+            Add<Image>("Lid", c.transform, new Vector2(40, 40), new Vector2(30, 30));
+        });
+
+        // Drawn in the root's walk: over the graphic that holds it, under those drawn after it.
+        Assert.Equal(["PopupCard", "Back"], HitsAt(_centre));
+        Assert.Equal(["Lid", "PopupCard", "Back"], HitsAt(_centre + new Vector2(40, 40)));
+
+        inner.enabled = false;
+        Assert.Equal(["PopupCard", "Back"], HitsAt(_centre));
+
+        outer.enabled = false;
+        Assert.Empty(HitsAt(_centre));
+    }
 }

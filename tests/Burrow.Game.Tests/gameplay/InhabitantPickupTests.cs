@@ -62,19 +62,24 @@ public class InhabitantPickupTests
     }
 
     [Fact]
-    public void A_copied_enemy_starts_uneaten()
+    public void A_copied_enemy_starts_uneaten_and_a_copied_building_standing()
     {
         EnemyScript enemy = null!;
+        DestructableBuilding building = null!;
         using var run = new TestRun(_ =>
         {
             var template = GameObject.CreateTemplate("Tank", typeof(EnemyScript));
             template.GetComponent<EnemyScript>()!.Killed = true;
             enemy = EngineObject.Instantiate(template).GetComponent<EnemyScript>()!;
+            var house = GameObject.CreateTemplate("House", typeof(DestructableBuilding));
+            house.GetComponent<DestructableBuilding>()!.IsDestroyed = true;
+            building = EngineObject.Instantiate(house).GetComponent<DestructableBuilding>()!;
         });
         Assert.True(enemy.Killed);
 
         run.World.Step();
 
         Assert.False(enemy.Killed);
+        Assert.False(building.IsDestroyed);
     }
 }

@@ -114,8 +114,14 @@ public class WormMovementTests
         rig.Until(() => rig.Pitch >= 55f - 1e-3f);
         Assert.Equal(55f, rig.Pitch, 3);
 
-        // Once down at -1 the held screen climbs again.
-        rig.Until(() => rig.WormTr.localPosition.Y <= -1f);
+        // It does not climb again on the way down, through the ground, until it is back at -1; then the held screen climbs again.
+        var last = rig.Pitch;
+        rig.Until(() =>
+        {
+            Assert.True(rig.Pitch >= last - 1e-3f, "it turned up at " + rig.WormTr.localPosition.Y);
+            last = rig.Pitch;
+            return rig.WormTr.localPosition.Y <= -1f;
+        });
         rig.Frames(1);
         Assert.True(rig.Pitch < 55f);
     }
@@ -253,6 +259,65 @@ public class WormMovementTests
         var worm = rig.WormTr.position;
         var expected = new Vector3(0f, (worm.Y * 0.65f) + 2f, worm.Z - 8f);
         Assert.Equal(expected, rig.Camera.TargetPosition);
+
+        // A worm suddenly far ahead (a level's start, a reload) is caught up with at the camera's speed, not in a jump.
+        var before = rig.Camera.transform.localPosition;
+        rig.Place(rig.WormTr.localPosition.Y, rig.Pitch, rig.WormTr.localPosition.Z + 30f);
+        rig.Frames(1);
+        Assert.Equal(20f * Dt, Vector3.Distance(before, rig.Camera.transform.localPosition), 3);
+    }
+
+    [Theory]
+    [InlineData(1.25f)]
+    [InlineData(2.5f)]
+    public void A_faster_worm_draws_the_same_climbs_and_dives_only_sooner_and_the_camera_leads_it_further(float factor)
+    {
+        // From the start tap, held for 4 s, then let go for 3 s, at the made speed; the faster worm plays the same in less time.
+        static List<Vector3> Path(float speedFactor, out float cameraLead)
+        {
+            using var rig = new WormRig(new Vector3(0f, -1f, 0f), configure: w => w.ApplySpeedFactor(speedFactor));
+            rig.Frames(1);
+            rig.StartLevel();
+            var path = new List<Vector3>();
+            // Samples a tenth of a second of the slow worm's time apart.
+            var frames = (int)MathF.Round(5f / speedFactor);
+            rig.Hold(true);
+            for (var i = 0; i < 70; i++)
+            {
+                if (i == 40)
+                {
+                    rig.Hold(false);
+                }
+                rig.Frames(frames);
+                path.Add(rig.WormTr.position);
+            }
+            rig.Place(-1f, 0f, rig.WormTr.localPosition.Z);
+            rig.Frames(1);
+            cameraLead = rig.Camera.TargetPosition.Z - rig.WormTr.position.Z;
+            return path;
+        }
+
+        var slow = Path(1f, out var slowLead);
+        var fast = Path(factor, out var fastLead);
+        Assert.True(slow.Max(p => p.Y) > 2f, "the slow worm never climbed out: " + slow.Max(p => p.Y));
+        for (var i = 0; i < slow.Count; i++)
+        {
+            Assert.True(Vector3.Distance(slow[i], fast[i]) < 0.5f, $"at {i / 10f} s the paths part: {slow[i]} and {fast[i]}");
+        }
+        Assert.Equal(-8f, slowLead, 2);
+        Assert.Equal(-8f * (1f + (0.5f * (factor - 1f))), fastLead, 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_speed_factor_that_is_not_above_zero_leaves_the_worm_as_made(float factor)
+    {
+        using var rig = new WormRig(new Vector3(0f, -1f, 0f), configure: w => w.ApplySpeedFactor(factor));
+        Assert.Equal(1f, rig.Worm.SpeedFactor);
+        rig.CruiseAtFullSpeed();
+        Assert.Equal(10f, rig.Worm.CurrentSpeed);
     }
 
     [Fact]

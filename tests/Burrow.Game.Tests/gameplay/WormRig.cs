@@ -4,6 +4,7 @@ using Burrow.Engine.Animation;
 using Burrow.Engine.Particles;
 using Burrow.Engine.Physics;
 using Burrow.Engine.Rendering;
+using Burrow.Engine.UI;
 using Burrow.Game.core;
 using Burrow.Game.gameplay;
 using Burrow.Game.level;
@@ -76,6 +77,11 @@ internal sealed class WormRig : IDisposable
 
     public List<(EventTypes Type, string Payload)> Events { get; } = new();
 
+    public Transform LabelCanvas { get; private set; } = null!;
+
+    /// <summary>The texts of the floating labels showing now.</summary>
+    public string[] Labels => LabelCanvas.GetComponentsInChildren<Text>().Select(t => t.text).Where(t => t.Length > 0).ToArray();
+
     public Vector3 NearMarker { get; } = new(0f, 1f, -8f);
 
     public Vector3 FarMarker { get; } = new(0f, 4f, -14f);
@@ -131,11 +137,17 @@ internal sealed class WormRig : IDisposable
     /// <summary>Something the worm can touch: a trigger-free box with a tag, under the level container.</summary>
     public GameObject Thing(string name, string tag, Vector3 position, params Type[] components)
     {
-        var go = new GameObject(name, [typeof(BoxCollider), .. components]);
+        // Placed before its collider joins the physics, as the level's inhabitants are: a shape made
+        // at the origin and moved later would stand there until the next physics step.
+        var go = new GameObject(name);
         go.tag = tag;
         go.transform.SetParent(Container, false);
         go.transform.localPosition = position;
-        go.GetComponent<BoxCollider>()!.size = new Vector3(0.5f, 0.5f, 0.5f);
+        go.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+        foreach (var component in components)
+        {
+            go.AddComponent(component);
+        }
         return go;
     }
 
@@ -155,6 +167,10 @@ internal sealed class WormRig : IDisposable
         rig.transform.localEulerAngles = new Vector3(10f, 0f, 0f);
         Camera = rig.GetComponent<CameraController>()!;
         Shake = new GameObject("Camera shake", typeof(CameraShakeLight)).GetComponent<CameraShakeLight>()!;
+        // The floating labels the worm puts up, on a canvas of their own.
+        var view = new GameObject("Main Camera", typeof(Camera)).GetComponent<Camera>()!;
+        LabelCanvas = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas)).transform;
+        ScoreLabels.SetUpLabels(GameObject.CreateTemplate("ScoreLabel", typeof(RectTransform), typeof(Text), typeof(ScoreLabel)), view, LabelCanvas);
         Marker("Near", "CameraNormalPosition", NearMarker);
         Marker("Far", "CameraJumpPosition", FarMarker);
 

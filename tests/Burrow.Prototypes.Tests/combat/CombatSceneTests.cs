@@ -75,6 +75,10 @@ public sealed class CombatSceneTests : IDisposable
         Assert.Equal(200f * controls.lookSensitivity, controls.view.Yaw, 3);
         Assert.Equal(30f, Player.transform.eulerAngles.Y, 2);
 
+        world.input.AddMouseDelta(new Vector2(0f, 40f));
+        world.Step();
+        Assert.Equal(-40f * controls.lookSensitivity, controls.view.Pitch, 3);
+
         world.input.AddMouseDelta(new Vector2(0f, 5000f));
         world.Step();
         Assert.Equal(-controls.pitchLimit, controls.view.Pitch);
@@ -99,6 +103,31 @@ public sealed class CombatSceneTests : IDisposable
         var moved = Player.transform.position - start;
         Assert.True(Vector3.Dot(moved, new Vector3(x, 0f, z)) > 1f, $"{key} moved the player by {moved}");
         Assert.Equal(FirstPersonBuilder.Walk, Player.animationStrId);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(Key.LeftShift)]
+    [InlineData(Key.RightShift)]
+    public void A_still_player_idles_either_shift_runs_at_the_running_speed_with_the_run_clip_and_a_death_stops_the_walk(Key? shift)
+    {
+        world.Step();
+        Assert.Equal(FirstPersonBuilder.Idle, Player.animationStrId);
+        if (shift is { } key)
+        {
+            world.input.SetKey(key, true);
+        }
+        world.input.SetKey(Key.W, true);
+        world.RunSeconds(0.3f);
+
+        var speed = Player.rb!.velocity with { Y = 0f };
+        var running = shift is not null;
+        Assert.Equal(running ? Player.stat_.runSpeed : Player.stat_.walkSpeed, speed.Length(), 2);
+        Assert.Equal(running ? FirstPersonBuilder.Run : FirstPersonBuilder.Walk, Player.animationStrId);
+
+        Player.TakeDamage(1000f);
+        world.Step();
+        Assert.Equal(0f, (Player.rb.velocity with { Y = 0f }).Length(), 3);
     }
 
     [Fact]
@@ -179,5 +208,58 @@ public sealed class CombatSceneTests : IDisposable
         restart.onClick.Invoke();
 
         Assert.Equal(1, round.restarts);
+    }
+
+    private static Dictionary<string, object> Figures()
+    {
+        var figures = new Burrow.Engine.Hosting.RunFigures();
+        EngineObject.FindObjectOfType<CombatRound>()!.WriteFigures(figures);
+        return figures.All.ToDictionary(f => f.Key, f => f.Value);
+    }
+
+    [Fact]
+    public void The_display_and_the_run_figures_follow_the_fight_from_the_first_blow_to_the_arena_cleared_and_the_game_over()
+    {
+        var hud = EngineObject.FindObjectOfType<CombatHud>()!;
+        Assert.True(hud.hint!.activeSelf);
+        Assert.False(hud.crosshair!.activeSelf);
+        Assert.Equal("fighting", Figures()["result"]);
+
+        Click();
+        Assert.False(hud.hint.activeSelf);
+        Assert.True(hud.crosshair.activeSelf);
+        Assert.False(Cursor.visible);
+
+        // Hit points show rounded up, so a player with any left never reads 0.
+        Player.TakeDamage(Player.stat_.maxHp - 0.5f);
+        world.Step();
+        Assert.Equal("1 / 100", hud.healthText!.text);
+        Assert.Equal(0.005f, hud.healthFill!.fillAmount, 4);
+
+        EnemyBase.enemies[0].TakeDamage(1000f);
+        world.Step();
+        Assert.Equal("ENEMIES 3", hud.enemiesText!.text);
+        var figures = Figures();
+        Assert.Equal((1L, 3L, "fighting"), ((long)figures["enemiesDown"], (long)figures["enemiesStanding"], figures["result"]));
+
+        foreach (var enemy in EnemyBase.enemies)
+        {
+            enemy.TakeDamage(1000f);
+        }
+        world.Step();
+        Assert.Equal("ARENA CLEAR", hud.enemiesText.text);
+        Assert.Equal("arena clear", Figures()["result"]);
+
+        Player.TakeDamage(1000f);
+        world.Step();
+        // Dead with the mouse still taken: no crosshair to aim with.
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.False(hud.crosshair.activeSelf);
+        world.RunSeconds(2.2f);
+        Assert.Equal("0 / 100", hud.healthText.text);
+        Assert.False(hud.crosshair.activeSelf);
+        Assert.False(hud.hint.activeSelf);
+        figures = Figures();
+        Assert.Equal(("game over", "no", 0.0), (figures["result"], figures["playerAlive"], (double)figures["playerHp"]));
     }
 }

@@ -11,13 +11,13 @@ public sealed class EnemyMovementTests : IDisposable
 
     public void Dispose() => _fight.Dispose();
 
-    private (EnemyBase Enemy, FirstPersonPlayer Player) EnemyAndPlayer(Vector3 playerAt)
+    private (EnemyBase Enemy, FirstPersonPlayer Player) EnemyAndPlayer(Vector3 playerAt, Vector3 enemyAt = default)
     {
         EnemyBase? enemy = null;
         FirstPersonPlayer? player = null;
         _fight.Load(() =>
         {
-            enemy = CombatFixture.Still(EnemyBuilder.Build("E", Vector3.Zero, 0f, Burrow.Engine.Mathematics.Color.white));
+            enemy = CombatFixture.Still(EnemyBuilder.Build("E", enemyAt, 0f, Burrow.Engine.Mathematics.Color.white));
             player = FirstPersonBuilder.Build(playerAt, 0f);
         });
         _fight.world.Step();
@@ -29,13 +29,15 @@ public sealed class EnemyMovementTests : IDisposable
     [InlineData(true)]
     public void Walking_to_the_player_goes_level_at_the_speed_faces_them_and_plays_the_clip(bool run)
     {
-        var (enemy, _) = EnemyAndPlayer(new Vector3(6f, 3f, 0f));
+        // Away from the origin, so the way to the player is not just the player's place.
+        var (enemy, _) = EnemyAndPlayer(new Vector3(8f, 3f, -3f), new Vector3(2f, 0f, -3f));
         var start = enemy.transform.position;
 
         enemy.TransformToPlayer(run);
 
         var moved = enemy.transform.position - start;
-        Assert.Equal(enemy.GetSpeed(run) * Time.deltaTime, moved.X, 4);
+        Assert.Equal((run ? enemy.stat_.runSpeed : enemy.stat_.walkSpeed) * Time.deltaTime, moved.X, 4);
+        Assert.Equal(0f, moved.Z, 5);
         Assert.Equal(0f, moved.Y, 5);
         Assert.Equal(1f, Vector3.Dot(enemy.transform.forward, Vector3.UnitX), 3);
         Assert.Equal(run ? EnemyBuilder.Run : EnemyBuilder.Walk, enemy.animationStrId);

@@ -110,6 +110,9 @@ public sealed class FighterTests : IDisposable
         enemy.PlayAnimation(enemy.idleClip, 0f);
         Assert.Equal((-1, EnemyBuilder.Idle), (enemy.animationId, enemy.animationStrId));
 
+        Assert.Equal(punch.length, enemy.PlayAnimationIfNot(0, 0f));
+        Assert.Equal(0f, enemy.PlayAnimation(enemy.animations.Count, 0f));
+        enemy.PlayAnimation(enemy.idleClip, 0f);
         Assert.Equal(0f, enemy.PlayAnimation(5, 0f));
         Assert.Equal(0f, enemy.PlayAnimation(-1, 0f));
         Assert.Equal(0f, enemy.PlayAnimation(null, 0f));
@@ -170,7 +173,7 @@ public sealed class FighterTests : IDisposable
     }
 
     [Fact]
-    public void A_blow_from_before_a_revival_lands_on_nobody()
+    public void A_blow_from_before_a_revival_lands_on_nobody_and_the_revived_one_stands_idle()
     {
         var (attacker, opponent) = _fight.Pair();
         attacker.Hit(opponent);
@@ -179,5 +182,54 @@ public sealed class FighterTests : IDisposable
         _fight.RunSeconds(attacker.stat_.attackDelay + 0.1f);
 
         Assert.Equal(opponent.stat_.maxHp, opponent.stat_.currentHp);
+        Assert.Equal(EnemyBuilder.Idle, opponent.animationStrId);
+    }
+
+    [Fact]
+    public void A_blow_that_leaves_exactly_no_hit_points_kills()
+    {
+        var (_, enemy) = _fight.Pair();
+
+        enemy.TakeDamage(enemy.stat_.currentHp);
+
+        Assert.False(enemy.stat_.isAlive);
+    }
+
+    [Fact]
+    public void A_clip_cross_faded_into_takes_over_the_body()
+    {
+        var (enemy, _) = _fight.Pair();
+
+        enemy.PlayAnimation(enemy.runClip, EnemyBase.MoveCrossFade);
+        _fight.RunSeconds(0.5f);
+
+        Assert.True(enemy.animator!.GetCurrentAnimatorStateInfo(0).IsName(EnemyBuilder.Run));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(25f)]
+    [InlineData(90f)]
+    public void The_bar_over_an_enemy_shrinks_from_the_right_with_its_hit_points_and_hides_at_death(float damage)
+    {
+        var (_, enemy) = _fight.Pair();
+        var bar = enemy.GetComponent<HealthBar>()!;
+
+        enemy.TakeDamage(damage);
+        _fight.world.Step();
+
+        var share = 1f - (damage / enemy.stat_.maxHp);
+        var fill = bar.fill!;
+        Assert.Equal(bar.width * share, fill.localScale.X, 4);
+        // The left end stays where the full bar's left end is.
+        Assert.Equal(-bar.width / 2f, fill.localPosition.X - (fill.localScale.X / 2f), 4);
+
+        enemy.TakeDamage(1000f);
+        _fight.world.Step();
+        Assert.False(bar.bar!.gameObject.activeSelf);
+        enemy.Revive(enemy.transform.position, enemy.transform.rotation);
+        _fight.world.Step();
+        Assert.True(bar.bar.gameObject.activeSelf);
+        Assert.Equal(bar.width, fill.localScale.X, 4);
     }
 }

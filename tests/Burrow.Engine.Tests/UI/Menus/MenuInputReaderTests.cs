@@ -43,13 +43,23 @@ public sealed class MenuInputReaderTests : HeadlessWorldTest
         { "pad A", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadButton(GamepadButton.South, true); }, new MenuInput(false, false, false, false, true, false) },
         { "pad B", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadButton(GamepadButton.East, true); }, new MenuInput(false, false, false, false, false, true) },
         { "pad start", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadButton(GamepadButton.Start, true); }, new MenuInput(false, false, false, false, false, true) },
+        { "left arrow", i => i.SetKey(Key.Left, true), new MenuInput(false, false, true, false, false, false) },
+        { "right arrow", i => i.SetKey(Key.Right, true), new MenuInput(false, false, false, true, false, false) },
+        { "space", i => i.SetKey(Key.Space, true), new MenuInput(false, false, false, false, true, false) },
+        { "pad left", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadButton(GamepadButton.DpadLeft, true); }, new MenuInput(false, false, true, false, false, false) },
+        { "pad right", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadButton(GamepadButton.DpadRight, true); }, new MenuInput(false, false, false, true, false, false) },
+        { "stick left", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadStick(new System.Numerics.Vector2(-0.8f, 0f)); }, new MenuInput(false, false, true, false, false, false) },
+        { "stick right", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadStick(new System.Numerics.Vector2(0.8f, 0.2f)); }, new MenuInput(false, false, false, true, false, false) },
+        { "stick up", i => { i.SetGamepadConnected(true, "Pad"); i.SetGamepadStick(new System.Numerics.Vector2(0.2f, 0.8f)); }, new MenuInput(true, false, false, false, false, false) },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
     public void Keys_and_gamepad_buttons_read_as_menu_commands(string name, Action<InputState> press, MenuInput expected)
     {
-        Assert.True(expected == Frame(press), name);
+        var read = Frame(press);
+        Assert.True(expected == read, $"{name}: {read}");
+        Assert.True(read.Any, name);
     }
 
     [Fact]
@@ -67,6 +77,18 @@ public sealed class MenuInputReaderTests : HeadlessWorldTest
         Assert.Equal(3, moves);
         world.input.SetGamepadStick(System.Numerics.Vector2.Zero);
         world.Step();
+        Assert.False(_reader.Read(world.input, 1f / 60f).Any);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(-0.5f)]
+    public void The_stick_at_exactly_half_way_is_not_a_push(float at)
+    {
+        world.input.SetGamepadConnected(true, "Pad");
+        world.input.SetGamepadStick(new System.Numerics.Vector2(at, at));
+        world.Step();
+
         Assert.False(_reader.Read(world.input, 1f / 60f).Any);
     }
 }
