@@ -125,8 +125,23 @@ public class EffectsManager : Behaviour
     /// <summary>
     /// The money not yet landed: what the bursts in the air carry, less what their coins already
     /// brought to the money icon. The money counter holds this back, so it climbs as the coins land.
+    /// Summed over the bursts in the air, so it is exactly 0 once the last has landed (one running
+    /// total kept the rounding of bursts that overlap).
     /// </summary>
-    public double moneyInFlight { get; private set; }
+    public double moneyInFlight
+    {
+        get
+        {
+            var left = 0d;
+            foreach (var flight in _inAir)
+            {
+                left += flight.Left;
+            }
+            return left;
+        }
+    }
+
+    private readonly List<Flight> _inAir = new();
 
     /// <summary>
     /// The burst as above, starting from <paramref name="fromCanvasPoint"/> (a point in the main
@@ -159,7 +174,7 @@ public class EffectsManager : Behaviour
             directions.Add(Random.onUnitSphere);
         }
         var flight = new Flight(Math.Max(0, addMoney), count);
-        moneyInFlight += flight.Left;
+        _inAir.Add(flight);
         StartCoroutine(Scatter(coins, directions, flight));
     }
 
@@ -171,12 +186,7 @@ public class EffectsManager : Behaviour
         private readonly double _perCoin = coins > 0 ? money / coins : money;
 
         /// <summary>One coin landed; the last one brings whatever is left, so rounding never strands money.</summary>
-        public double Land(bool last)
-        {
-            var landed = last ? Left : Math.Min(Left, _perCoin);
-            Left -= landed;
-            return landed;
-        }
+        public void Land(bool last) => Left = last ? 0 : Math.Max(0, Left - _perCoin);
     }
 
     /// <summary>The holder's place under the money icon's parent: over the money's source when there is one, else at the icon.</summary>
@@ -193,7 +203,14 @@ public class EffectsManager : Behaviour
         return start;
     }
 
-    private void Landed(Flight flight, bool last) => moneyInFlight = Math.Max(0, moneyInFlight - flight.Land(last));
+    private void Landed(Flight flight, bool last)
+    {
+        flight.Land(last);
+        if (last)
+        {
+            _inAir.Remove(flight);
+        }
+    }
 
     [DeveloperCommand]
     public void TestMoneySpawn() => SpawnMoneyEffect3D(m_testMoney);

@@ -64,8 +64,14 @@ public class EffectsAndLayoutTests
         var iconScreen = new Vector2(1220, 660);
         Vector2? arrivedAt = null;
         var sawShrinkToTarget = false;
+        // The money in the air comes down a coin's share at a time as each coin lands.
+        var inFlight = new List<double> { burst.manager.moneyInFlight };
         Assert.True(run.World.RunUntil(() =>
         {
+            if (inFlight[^1] != burst.manager.moneyInFlight)
+            {
+                inFlight.Add(burst.manager.moneyInFlight);
+            }
             if (coins.All(c => !c.gameObject.activeSelf))
             {
                 return true;
@@ -88,6 +94,32 @@ public class EffectsAndLayoutTests
         Assert.Equal(RenderMode.ScreenSpaceOverlay, burst.canvas.renderMode);
         run.World.Step();
         Assert.False(EngineObject.Alive(holder));
+        Assert.Equal(0, burst.manager.moneyInFlight);
+        Assert.Equal(600, inFlight[0]);
+        // Coins landing in one frame bring their shares together; there is money left in the air between.
+        Assert.InRange(inFlight.Count, 3, coins.Count + 1);
+        var share = 600.0 / coins.Count;
+        Assert.All(inFlight.Zip(inFlight.Skip(1)), p =>
+        {
+            var coinsLanded = (p.First - p.Second) / share;
+            Assert.True(coinsLanded >= 0.999 && Math.Abs(coinsLanded - Math.Round(coinsLanded)) < 1e-6, $"{p.First} to {p.Second} is no whole number of shares");
+        });
+    }
+
+    [Fact]
+    public void Two_bursts_in_the_air_carry_their_sum_and_a_burst_of_nothing_carries_nothing()
+    {
+        var burst = new Burst();
+        // Three coins to share 100: the last one brings what rounding left, so nothing stays in the air.
+        using var run = BurstScene(burst, (3, 3));
+
+        burst.manager.SpawnMoneyEffect3D(-50);
+        Assert.Equal(0, burst.manager.moneyInFlight);
+        burst.manager.SpawnMoneyEffect3D(100);
+        burst.manager.SpawnMoneyEffect3D(35);
+        Assert.Equal(135, burst.manager.moneyInFlight);
+
+        Assert.True(run.World.RunUntil(() => burst.manager.moneyInFlight == 0, 600), "the coins never landed: " + burst.manager.moneyInFlight.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

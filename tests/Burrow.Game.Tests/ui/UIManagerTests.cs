@@ -37,6 +37,23 @@ public class UIManagerTests
         Assert.True(Ui.levelRewardPanel.background!.transform.IsChildOf(Ui.levelRewardPanel.current!.transform));
         Assert.Equal("LevelRewardTitleText_2", Ui.levelRewardPanel.levelRewardTitleText_2!.name);
         Assert.Equal("MainCanvas", Ui.canvas!.name);
+        // Every control of every panel record, each to the object of its own name under its own panel.
+        foreach (var (record, panel) in new object[] { Ui.tapToStartPanel, Ui.levelRewardPanel, Ui.levelLosePanel, Ui.playerStatusPanel, Ui.upgradesPanel }
+            .Select(r => (r, r.GetType().Name)))
+        {
+            foreach (var field in record.GetType().GetFields().Where(f => f.Name is not "current" and not "currentAnimator"))
+            {
+                var bound = field.GetValue(record) switch
+                {
+                    Component c => c.gameObject,
+                    GameObject g => g,
+                    _ => null,
+                };
+                Assert.True(bound is not null, $"{panel}.{field.Name} is not bound");
+                Assert.Equal(char.ToUpperInvariant(field.Name[0]) + field.Name[1..], bound!.name);
+                Assert.True(bound.transform.IsChildOf(Ui.canvas.transform.Find(panel)!), $"{panel}.{field.Name} is bound outside its panel");
+            }
+        }
     }
 
     [Theory]
@@ -87,6 +104,27 @@ public class UIManagerTests
         Ui.levelLosePanel.SetPanelActive(false, true);
         Assert.False(animator.GetBool("IsShow"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
+
+    // As the game sets the bar: in play, at a completed level, on a lost level, at a daily run's end, and off.
+    [Theory]
+    [InlineData(true, true, true, true, false)]
+    [InlineData(true, true, true, false, false)]
+    [InlineData(true, true, true, false, true)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(false, false, false, false, false)]
+    public void The_status_bar_shows_each_part_by_its_own_flag(bool enabled, bool settings, bool money, bool health, bool progress)
+    {
+        using var run = RunWithCanvas(withAnimators: false);
+        var status = Ui.playerStatusPanel;
+        // From the opposite of each flag, so a part left alone shows.
+        Ui.SetPlayerStatsPanel(!enabled, !settings, !money, !health, !progress);
+
+        Ui.SetPlayerStatsPanel(enabled, settings, money, health, progress);
+
+        Assert.Equal(enabled ? Vector3.One : Vector3.Zero, status.current!.transform.GetChild(0).localScale);
+        Assert.Equal((settings, money, health, progress),
+            (status.settingsArea!.activeSelf, status.moneyArea!.activeSelf, status.healthArea!.activeSelf, status.progressArea!.activeSelf));
     }
 
     [Fact]

@@ -203,6 +203,12 @@ public class WidgetTests
             vibration.button = new GameObject("Settings", typeof(Button)).GetComponent<Button>();
             vibration.buttonOn = new GameObject("On", typeof(Button)).GetComponent<Button>();
             vibration.buttonOff = new GameObject("Off", typeof(Button)).GetComponent<Button>();
+            vibration.button!.gameObject.AddComponent<FocusStyle>();
+            var controller = new Burrow.Engine.Animation.AnimatorController("Settings");
+            controller.layers[0].defaultState = controller.AddState("Hide");
+            controller.AddState("Show");
+            vibration.animator = vibration.gameObject.AddComponent<Burrow.Engine.Animation.Animator>();
+            vibration.animator.controller = controller;
         });
         ((SceneSingleton<MainData>)typeof(MainData).GetField("_instance", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!).Place(mainData);
         mainData!.isVibration = true;
@@ -215,12 +221,31 @@ public class WidgetTests
         vibration.buttonOff.onClick.Invoke();
         Assert.False(mainData.isVibration);
         Assert.True(vibration.buttonOn.gameObject.activeSelf);
+        Assert.False(vibration.buttonOff.gameObject.activeSelf);
         Assert.Equal(0, PlayerPrefs.GetInt("isVibration", 5));
 
         vibration.buttonOn.onClick.Invoke();
         Assert.True(mainData.isVibration);
+        Assert.Equal((false, true), (vibration.buttonOn.gameObject.activeSelf, vibration.buttonOff.gameObject.activeSelf));
         Assert.True(CacheUtil.Get("isVibration", false));
         Assert.Equal(1, PlayerPrefs.GetInt("isVibration", 5));
+
+        // Open, the back key shuts the settings before it pauses; a second press of the button shuts them too.
+        var focus = vibration.button.GetComponent<FocusStyle>()!;
+        Assert.True(focus.pressedOnBack);
+        Assert.True(vibration.animator!.GetCurrentAnimatorStateInfo(0).IsName("Show"));
+        vibration.button.onClick.Invoke();
+        Assert.False(vibration.isOpenedSettings);
+        Assert.False(focus.pressedOnBack);
+        Assert.True(vibration.animator.GetCurrentAnimatorStateInfo(0).IsName("Hide"));
+        Assert.True(vibration.buttonOff.gameObject.activeSelf);
+
+        // Opened again, it offers the switch away from the setting now stored.
+        mainData.isVibration = false;
+        vibration.button.onClick.Invoke();
+        Assert.True(vibration.isOpenedSettings);
+        Assert.True(vibration.buttonOn.gameObject.activeSelf);
+        Assert.False(vibration.buttonOff.gameObject.activeSelf);
     }
 
     [Fact]
@@ -246,5 +271,6 @@ public class WidgetTests
         panel.OpenPanel("unused");
         panel.closePanelButton!.onClick.Invoke();
         Assert.False(panel.panelIsOpen);
+        Assert.DoesNotContain(run.Lines, l => l.Contains("replaced at start", StringComparison.Ordinal));
     }
 }

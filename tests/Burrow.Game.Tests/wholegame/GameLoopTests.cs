@@ -129,9 +129,13 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("+300 OBJECTIVE BONUS \u00b7 PAID", TextOf("LevelRewardObjectiveBonusText"));
         Assert.Equal(200 + 300, run.Data.money);
         Assert.Equal("SCORE " + score, TextOf("LevelRewardScoreText"));
-        Assert.StartsWith("KILLS " + kills, TextOf("LevelRewardKillsText"), StringComparison.Ordinal);
+        Assert.Equal("KILLS " + kills + " \u00b7 HUMAN " + kills + " / 3", TextOf("LevelRewardKillsText"));
         Assert.Equal("TOTAL +" + RewardPanelTotals.Money(600 + (kills * 60)), TextOf("LevelRewardTotalText"));
         Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * 600) + (kills * 60)), TextOf("LevelRewardX3PaysText"));
+        // Past a thousand the short form still reads the whole amount: "PAYS +2.04k", not "2k".
+        var pays = TextOf("LevelRewardX3PaysText")["PAYS +".Length..];
+        Assert.EndsWith("k", pays, StringComparison.Ordinal);
+        Assert.Equal((3 * 600) + (kills * 60), double.Parse(pays.TrimEnd('k'), System.Globalization.CultureInfo.InvariantCulture) * 1000, 6);
 
         run.Tap(run.Ui.levelRewardPanel.levelRewardX3Button);
         var close = GameObject.Find("AdCardCanvas")!.transform.Find("AdBlocker/AdCard/AdCloseButton")!.GetComponent<Button>();
@@ -161,6 +165,8 @@ public sealed class GameLoopTests : IDisposable
         var bonusLine = GameObject.Find("LevelRewardEarningText")?.transform.parent?.Find("LevelRewardObjectiveBonusText")
             ?? GameObject.Find("LevelRewardScoreText")!.transform.parent!.Find("LevelRewardObjectiveBonusText")!;
         Assert.False(bonusLine.gameObject.activeInHierarchy, "an objective bonus of 0 has a line");
+        // No kills, no Earning: that line goes too.
+        Assert.False(bonusLine.parent!.Find("LevelRewardEarningText")!.gameObject.activeInHierarchy, "an Earning of 0 has a line");
         run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
         run.World.RunFrames(3);
 
@@ -169,6 +175,102 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("level:151", run.Level!.name);
         Assert.Equal("Level 152", run.Levels.LevelNameObj!.transform.GetChild(0).GetComponent<Text>()!.text);
         Assert.Contains("LevelUp 152", run.Analytics);
+    }
+
+    [Fact]
+    public void A_lost_levels_bar_fills_to_how_far_the_worm_got_labelled_and_the_lose_panel_gives_the_figures()
+    {
+        using var run = Run([TestLevels.Minefield]);
+        WholeGameTests.PlayMinefield(run);
+        var fill = run.Ui.playerStatusPanel.progressFill!;
+        var label = run.Ui.playerStatusPanel.progressArea!.transform.Find(UIManager.DistanceLabelName)!.GetComponent<Text>()!;
+        var reached = run.Display.Reached;
+        Assert.InRange(reached, 0.05f, 0.5f);
+
+        var highest = 0f;
+        run.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, fill.fillAmount);
+            return false;
+        }, 4f);
+        Assert.True(GameRun.Showing(label), "the lost level's bar has no label");
+        Assert.Equal("DISTANCE " + MathF.Round(reached * 100f) + " %", label.text);
+        Assert.Equal(reached, fill.fillAmount, 0.01f);
+        Assert.True(highest < reached + 0.01f, $"the bar went to {highest}, past the {reached} reached");
+        // The lose panel's own lines: the figures, and the objective's count with what it asks for.
+        Assert.Equal("SCORE 0   KILLS 0", TextOf("LevelLoseMoneyText"));
+        Assert.Equal("HUMAN 0 / 1", TextOf("LevelLoseObjectiveText"));
+    }
+
+    [Fact]
+    public void The_climb_hint_waits_for_the_first_climb_of_the_first_level_and_the_objective_cue_names_its_bonus_for_its_time()
+    {
+        using var run = Run([TestLevels.Feast, TestLevels.Feast]);
+        var cues = run.Display.GetComponent<PlayCues>()!;
+        var (hint, cue, count) = (cues.ClimbHint!, cues.ObjectiveCue!, cues.ObjectiveText!);
+        var countColour = count.color;
+
+        foreach (var (level, bonus) in new[] { (0, "300"), (1, "330") })
+        {
+            var frame = 0;
+            int? firstHold = null, met = null, lastHint = null, cueFrom = null, cueTo = null;
+            var hintBeforeHold = false;
+            WholeGameTests.PlayFeast(run, () =>
+            {
+                frame++;
+                if (firstHold is null && run.World.input.pointerHeld)
+                {
+                    firstHold = frame;
+                }
+                if (GameRun.Showing(hint))
+                {
+                    lastHint = frame;
+                    hintBeforeHold |= firstHold is null;
+                }
+                if (met is null && run.Levels.ObjectiveMet)
+                {
+                    met = frame;
+                }
+                if (GameRun.Showing(cue))
+                {
+                    cueFrom ??= frame;
+                    cueTo = frame;
+                    Assert.Equal("OBJECTIVE MET!  BONUS +" + bonus, cue.text);
+                }
+                // The count turns gold with the cue (a frame after the meal, at the latest) and stays so.
+                if (met is { } m && frame > m && run.Levels.IsLevelActive)
+                {
+                    Assert.Equal(Burrow.Game.kit.Look.Gold, count.color);
+                }
+                else if (met is null)
+                {
+                    Assert.Equal(countColour, count.color);
+                }
+            });
+
+            Assert.NotNull(firstHold);
+            if (level == 0)
+            {
+                Assert.True(hintBeforeHold, "the first level shows no climb hint");
+                Assert.True(lastHint < firstHold, $"the climb hint stayed past the first climb (frame {firstHold}) to frame {lastHint}");
+            }
+            else
+            {
+                Assert.Null(lastHint);
+            }
+            Assert.NotNull(met);
+            Assert.InRange(cueFrom!.Value, met!.Value, met.Value + 1);
+            // Up for its time, unless the finish comes first.
+            Assert.True(cueTo == frame || (cueTo - cueFrom + 1) * GameRun.FrameTime is > 2.4f and < 2.6f, $"the cue showed from frame {cueFrom} to {cueTo} of {frame}");
+            run.World.Step();
+            Assert.False(GameRun.Showing(cue), "the objective cue stays over the complete banner");
+            Assert.Equal(countColour, count.color);
+            if (level == 0)
+            {
+                Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.levelRewardPanel.levelRewardButton), 8f), "no plain reward");
+                run.Tap(run.Ui.levelRewardPanel.levelRewardButton);
+            }
+        }
     }
 
     [Theory]
@@ -320,27 +422,52 @@ public sealed class GameLoopTests : IDisposable
         Assert.False(MathF.Abs(face.r - face.g) < 0.05f && MathF.Abs(face.g - face.b) < 0.05f, $"the switch is a grey face ({face})");
     }
 
+    // What the player used, in order: a gamepad button, a key, the stick or the mouse moved so far, a click.
     [Theory]
     [InlineData("pad", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
-    [InlineData("pad then key", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
-    [InlineData("nothing", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad key:Tab", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("stick:0.6", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("stick:0.4", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad mouse:3", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad mouse:1.5", "PRESS A TO PLAY", "hold A to climb, let go to dive")]
+    [InlineData("pad key:Escape", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
+    [InlineData("pad click", "CLICK OR HOLD SPACE", "hold to climb, let go to dive")]
     public void The_start_panel_names_the_inputs_last_used(string used, string prompt, string hint)
     {
         using var run = Run([TestLevels.Feast]);
         var input = run.World.input;
-        if (used.StartsWith("pad", StringComparison.Ordinal))
+        input.SetGamepadConnected(true, "Pad");
+        foreach (var step in used.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            input.SetGamepadConnected(true, "Pad");
-            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
-            run.World.RunFrames(1);
-            input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
-            run.World.RunFrames(1);
-        }
-        if (used.EndsWith("key", StringComparison.Ordinal))
-        {
-            input.SetKey(Burrow.Engine.Inputs.Key.Tab, true);
-            run.World.RunFrames(1);
-            input.SetKey(Burrow.Engine.Inputs.Key.Tab, false);
+            var (what, amount) = (step.Split(':')[0], step.Contains(':') ? step.Split(':')[1] : "");
+            switch (what)
+            {
+                case "pad":
+                    input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, true);
+                    run.World.RunFrames(1);
+                    input.SetGamepadButton(Burrow.Engine.Inputs.GamepadButton.DpadLeft, false);
+                    break;
+                case "key":
+                    var key = Enum.Parse<Burrow.Engine.Inputs.Key>(amount);
+                    input.SetKey(key, true);
+                    run.World.RunFrames(1);
+                    input.SetKey(key, false);
+                    break;
+                case "stick":
+                    input.SetGamepadStick(new Vector2(float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture), 0f));
+                    run.World.RunFrames(1);
+                    input.SetGamepadStick(Vector2.Zero);
+                    break;
+                case "click":
+                    input.SetPointerButton(true);
+                    run.World.RunFrames(1);
+                    input.SetPointerButton(false);
+                    break;
+                case "mouse":
+                    input.AddMouseDelta(new Vector2(0f, float.Parse(amount, System.Globalization.CultureInfo.InvariantCulture)));
+                    break;
+            }
             run.World.RunFrames(1);
         }
         Assert.Equal(prompt, GameObject.Find("TapToPlayText")!.GetComponent<Text>()!.text);

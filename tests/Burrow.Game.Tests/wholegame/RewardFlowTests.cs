@@ -76,6 +76,37 @@ public sealed class RewardFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_next_levels_panel_counts_down_afresh_and_totals_its_own_reward()
+    {
+        using var run = Run(earning: 2);
+        var plain = run.Ui.levelRewardPanel.levelRewardButton!;
+        var totals = EngineObject.FindObjectOfType<RewardPanelTotals>()!;
+        foreach (var reward in new[] { 600.0, 660.0 })
+        {
+            WholeGameTests.PlayFeast(run);
+            var earning = run.Bonuses.Earning;
+            var seen = new List<(string Text, float At)>();
+            Assert.True(run.RunUntil(() =>
+            {
+                if (totals.Wait!.activeInHierarchy && (seen.Count == 0 || seen[^1].Text != totals.WaitText!.text))
+                {
+                    seen.Add((totals.WaitText!.text, Time.time));
+                }
+                return GameRun.Showing(plain);
+            }, 8f), "the plain button never came");
+
+            Assert.Equal(["NO, THANKS  3", "NO, THANKS  2", "NO, THANKS  1"], seen.Select(s => s.Text));
+            // A second for each number: the plain button comes a second after the 1.
+            Assert.All(new[] { seen[1].At - seen[0].At, seen[2].At - seen[1].At, Time.time - seen[2].At }, gap => Assert.InRange(gap, 0.95f, 1.05f));
+            Assert.Equal("TOTAL +" + RewardPanelTotals.Money(reward + earning), totals.TotalText!.text);
+            Assert.Equal("PAYS +" + RewardPanelTotals.Money((3 * reward) + earning), totals.X3PaysText!.text);
+            run.Tap(plain);
+            Assert.True(run.RunUntil(() => GameRun.Showing(run.Ui.tapToStartPanel.tapToPlayButton), 3f), "no start screen after the reward");
+            Assert.False(totals.Wait!.activeInHierarchy, "the countdown stayed after the panel closed");
+        }
+    }
+
+    [Fact]
     public void Money_paid_while_the_x3_card_is_up_waits_for_its_end_and_then_flies_to_the_counter_in_one_burst()
     {
         using var run = Run(earning: 2);
