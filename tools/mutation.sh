@@ -53,6 +53,11 @@ for f in "$@"; do
   label="$label-$(echo "$f" | tr '/' '_')"
 done
 
+# Many files make a name longer than a path part may be: keep its start and tell runs apart by a hash.
+if [ ${#label} -gt 100 ]; then
+  label="${label:0:80}-$(printf '%s' "$label" | sha1sum | cut -c1-12)"
+fi
+
 extra=()
 out="$root/artifacts/mutation/$label"
 rm -rf "$out"; mkdir -p "$out"
