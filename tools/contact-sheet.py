@@ -57,17 +57,18 @@ def shrink(image, out_width):
     width, height, channels, rows = image
     step = max(1, width // out_width)
     out_height = height // step
+    stride = max(1, step // 2)
+    n = len(range(0, step, stride)) ** 2
     out = []
     for oy in range(out_height):
         line = bytearray()
         for ox in range(width // step):
             r = g = b = 0
-            for y in range(oy * step, oy * step + step, max(1, step // 2)):
+            for y in range(oy * step, oy * step + step, stride):
                 row = rows[y]
-                for x in range(ox * step, ox * step + step, max(1, step // 2)):
+                for x in range(ox * step, ox * step + step, stride):
                     i = x * channels
                     r, g, b = r + row[i], g + row[i + 1], b + row[i + 2]
-            n = len(range(0, step, max(1, step // 2))) ** 2
             line += bytes((r // n, g // n, b // n))
         out.append(line)
     return out

@@ -78,16 +78,14 @@ public sealed class LevelFileParser
         {
             UnknownKeys(respawn, "respawn", ["z", "y"]);
         }
-        var finishZ = 0f;
         // Rows are checked against the finish only once it is read: a level may end at or before 0.
-        float? finishRead = null;
+        float? finishZ = null;
         if (finish is not null)
         {
             UnknownKeys(finish, "finish", ["z"]);
             if (Number(finish, "z", "finish", MinZ, MaxZ, required: true) is { } z)
             {
                 finishZ = z;
-                finishRead = z;
                 if (respawn is not null && z <= respawnZ + 10f)
                 {
                     Problem(finish["z"]!, "finish.z", $"the finish must lie at least 10 past the respawn ({Format(respawnZ)})");
@@ -124,14 +122,14 @@ public sealed class LevelFileParser
             skyBottom = Colour(sky, "bottom", "sky") ?? skyBottom;
         }
         var goals = Goals(Required(root, "goals", ""));
-        var inhabitants = Inhabitants(Required(root, "inhabitants", ""), finishRead);
+        var inhabitants = Inhabitants(Required(root, "inhabitants", ""), finishZ);
         return new LevelData
         {
             Name = name,
             Source = _file,
             RespawnZ = respawnZ,
             RespawnY = respawnY,
-            FinishZ = finishZ,
+            FinishZ = finishZ ?? 0f,
             GroundDepth = groundDepth,
             GroundColour = groundColour,
             Theme = theme,
